@@ -1,0 +1,58 @@
+using Runner.Engine;
+using Rl = Raylib_cs.Raylib;
+
+namespace Runner.Engine.Raylib;
+
+/// <summary>A native window through Raylib: GL context, frame begin/end, screenshots and device input.</summary>
+public sealed class RaylibWindow : IWindow
+{
+    private bool _disposed;
+
+    public RaylibWindow(int width, int height, string title)
+    {
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.VSyncHint);
+        Rl.InitWindow(width, height, title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Input = new RaylibInputSource();
+    }
+
+    public int Width => Rl.GetScreenWidth();
+    public int Height => Rl.GetScreenHeight();
+    public bool CloseRequested => Rl.WindowShouldClose();
+    public bool IsFocused => Rl.IsWindowFocused();
+    public bool IsMinimized => Rl.IsWindowMinimized();
+    public bool IsHeadless => false;
+    public IInputSource Input { get; set; }
+
+    public void BeginFrame(Color clear)
+    {
+        var (r, g, b, a) = clear.ToBytes();
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+    }
+
+    public void EndFrame() => Rl.EndDrawing();
+
+    public void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            if (!Rl.ExportImage(image, full)) Log.Error($"Could not write screenshot '{full}'.");
+        }
+        finally { Rl.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Rl.CloseWindow();
+    }
+}

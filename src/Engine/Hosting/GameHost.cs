@@ -1,0 +1,74 @@
+namespace Runner.Engine;
+
+/// <summary>
+/// Runs the frame loop until the window closes, the frame budget is spent or the game asks to quit.
+/// The executable builds one with real backends; tests and the headless mode use the null ones.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly HostOptions _options;
+    private bool _quitRequested;
+
+    public GameHost(HostOptions options, IWindow window, Timing.IClock clock)
+    {
+        _options = options;
+        Runtime = new EngineRuntime(clock, window, options.Seed);
+        foreach (var (path, frame) in options.Screenshots) Runtime.Loop.RequestScreenshot(frame, path);
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>Set when a fatal error stops the game; the process exits non-zero with it.</summary>
+    public string? FatalError { get; private set; }
+
+    public void RequestQuit() => _quitRequested = true;
+
+    public void Fail(string reason)
+    {
+        FatalError ??= reason;
+        _quitRequested = true;
+    }
+
+    /// <summary>Runs frames; returns the process exit code.</summary>
+    public int Run()
+    {
+        var clock = Runtime.Clock as Timing.FixedStepClock;
+        while (!_quitRequested && !Runtime.Window.CloseRequested)
+        {
+            if (_options.Frames >= 0 && Runtime.Time.FrameCount >= _options.Frames) break;
+            clock?.Advance();
+            Runtime.Loop.RunFrame();
+        }
+        return FatalError == null ? 0 : 1;
+    }
+
+    /// <summary>Steps exactly <paramref name="frames"/> frames (tests).</summary>
+    public void Step(int frames)
+    {
+        var clock = Runtime.Clock as Timing.FixedStepClock;
+        for (int i = 0; i < frames && !_quitRequested; i++)
+        {
+            clock?.Advance();
+            Runtime.Loop.RunFrame();
+        }
+    }
+
+    /// <summary>Steps until the condition holds or the frame limit is reached; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        var clock = Runtime.Clock as Timing.FixedStepClock;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            clock?.Advance();
+            Runtime.Loop.RunFrame();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Runtime.Window.Dispose();
+    }
+}

@@ -1,0 +1,20 @@
+using System.Collections;
+
+namespace Runner.Engine;
+
+/// <summary>A running routine. Yield it from another routine to wait until it finishes.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Frames = new();
+    internal object? Waiting;
+    internal long LastStepFrame = -1;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Frames.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsDone { get; internal set; }
+}
