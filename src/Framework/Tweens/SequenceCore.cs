@@ -30,6 +30,8 @@ internal sealed class SequenceCore : TweenCore
         Duration = (float)Math.Max(Duration, _appendAt);
     }
 
+    internal double AppendTime => _appendAt;
+
     internal void AddCallback(double at, Action callback, bool append)
     {
         EnsureOpen();
@@ -101,7 +103,7 @@ internal sealed class SequenceCore : TweenCore
 
     protected override void Apply(float eased, float raw, int loop, bool callbacks)
     {
-        double time = (double)eased * Duration;
+        double time = Curve == null && Ease == Ease.Linear ? LoopTime : (double)eased * Duration;
         double prev = _lastTime;
         _lastTime = time;
         bool backwards = time < prev;

@@ -91,7 +91,7 @@ public readonly struct Sequence : ITweenHandle
     public Sequence Wait(float seconds) { Live?.AppendInterval(seconds); return this; }
 
     /// <summary>Calls back when the sequence reaches the end of what was added so far.</summary>
-    public Sequence Call(Action callback) { if (Live is { } s) s.AddCallback(s.Duration, callback, append: true); return this; }
+    public Sequence Call(Action callback) { if (Live is { } s) s.AddCallback(s.AppendTime, callback, append: true); return this; }
 
     /// <summary>Calls back when the sequence reaches the given time.</summary>
     public Sequence CallAt(float seconds, Action callback) { Live?.AddCallback(seconds, callback, append: false); return this; }

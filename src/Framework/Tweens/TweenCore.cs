@@ -36,6 +36,9 @@ internal abstract class TweenCore : IReference
     internal bool Paused;
     internal int LastLoop;
 
+    /// <summary>Seconds into the current loop in the direction it plays, kept in double so time lines stay exact.</summary>
+    protected double LoopTime;
+
     internal bool IsInfinite => Loops < 0;
 
     /// <summary>Delay plus every loop; infinite for endless loops.</summary>
@@ -52,6 +55,7 @@ internal abstract class TweenCore : IReference
     {
         if (Started) Apply(EaseAt(0f), 0f, 0, callbacks);
         Position = 0;
+        LoopTime = 0;
         Started = false;
         Completed = false;
         LastLoop = 0;
@@ -82,17 +86,19 @@ internal abstract class TweenCore : IReference
 
         double active = time - Delay;
         int loop;
-        double frac;
+        double frac, inLoop;
         if (Duration <= 0f)
         {
             loop = IsInfinite ? 0 : Loops - 1;
             frac = 1;
+            inLoop = 0;
         }
         else
         {
             loop = (int)Math.Floor(active / Duration);
-            frac = (active - (double)loop * Duration) / Duration;
-            if (!IsInfinite && loop >= Loops) { loop = Loops - 1; frac = 1; }
+            inLoop = active - (double)loop * Duration;
+            frac = inLoop / Duration;
+            if (!IsInfinite && loop >= Loops) { loop = Loops - 1; frac = 1; inLoop = Duration; }
         }
 
         if (loop != LastLoop)
@@ -107,6 +113,7 @@ internal abstract class TweenCore : IReference
 
         bool reversed = LoopMode == LoopMode.Yoyo && (loop & 1) == 1;
         float f = (float)(reversed ? 1 - frac : frac);
+        LoopTime = reversed ? Duration - inLoop : inLoop;
         Apply(EaseAt(f), f, LoopMode == LoopMode.Incremental ? loop : 0, callbacks);
         if (Killed) return;
         if (callbacks) UpdateCallback?.Invoke();
@@ -175,6 +182,7 @@ internal abstract class TweenCore : IReference
         Position = 0;
         Started = Completed = Killed = Paused = false;
         LastLoop = 0;
+        LoopTime = 0;
     }
 }
 
