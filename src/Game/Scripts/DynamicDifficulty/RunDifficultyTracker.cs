@@ -99,10 +99,11 @@ public sealed class RunDifficultyTracker
         Context.RecentInputLoad = Math.Clamp(live / MathF.Max(1f, window * 4f), 0f, 1f);
     }
 
-    /// <summary>A normal block was placed. Without a block record only the counters move.</summary>
+    /// <summary>The track placed a normal block.</summary>
     public void OnNormalBlockSpawned(string? name, int threatLevel, RecoveryType recovery) =>
         OnNormalBlockSpawned(true, name, threatLevel, recovery);
 
+    /// <summary>A normal block was placed without a block record: only the counters move.</summary>
     public void OnNormalBlockSpawned() => OnNormalBlockSpawned(false, null, 0, RecoveryType.None);
 
     private void OnNormalBlockSpawned(bool known, string? name, int threatLevel, RecoveryType recovery)
