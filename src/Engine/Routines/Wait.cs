@@ -8,6 +8,9 @@ public abstract class Wait
 {
     internal virtual bool AtEndOfFrame => false;
 
+    // Summed frame deltas drift by a few ulps; without slack a wait of exactly N frames would take N + 1.
+    private const double Slack = 1e-6;
+
     /// <summary>Resumes after this many seconds of scaled game time.</summary>
     public static Wait Seconds(float seconds) => new ScaledSeconds(seconds);
     /// <summary>Resumes after this many real seconds, whatever the time scale.</summary>
@@ -26,13 +29,13 @@ public abstract class Wait
     private sealed class ScaledSeconds(float seconds) : Wait
     {
         internal override double Begin(Timing.TimeState time) => time.Time + seconds;
-        internal override bool IsReady(Timing.TimeState time, double deadline) => time.Time >= deadline;
+        internal override bool IsReady(Timing.TimeState time, double deadline) => time.Time >= deadline - Slack;
     }
 
     private sealed class RealSecondsWait(float seconds) : Wait
     {
         internal override double Begin(Timing.TimeState time) => time.RealtimeSinceStartup + seconds;
-        internal override bool IsReady(Timing.TimeState time, double deadline) => time.RealtimeSinceStartup >= deadline;
+        internal override bool IsReady(Timing.TimeState time, double deadline) => time.RealtimeSinceStartup >= deadline - Slack;
     }
 
     private sealed class Condition(Func<bool> condition, bool until) : Wait
