@@ -38,9 +38,14 @@ public static class Launcher
             if (script != null) runtime.AddInputSource(new ScriptedInputSource(script, runtime));
             // Backends of the other subsystems are installed here, one line each.
 
+            // Ctrl+C stops like closing the window: quit handlers run and settings are saved.
+            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestQuit(); };
+            Console.CancelKeyPress += stop;
             Log.Info($"Run start: {(options.Headless ? "headless" : "windowed")} {window.Width}x{window.Height}, seed {runtime.Seed}, data in {data.Root}");
             Boot.Start(host, options);
-            int code = host.Run();
+            int code;
+            try { code = host.Run(); }
+            finally { Console.CancelKeyPress -= stop; }
             Log.Info($"Run end after {runtime.Time.FrameCount} frames");
             if (!options.Headless && runtime.Loop.PendingScreenshots > 0)
                 Log.Warning($"{runtime.Loop.PendingScreenshots} screenshot(s) not taken: the run ended before their frame.");

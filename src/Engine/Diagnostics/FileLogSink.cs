@@ -30,13 +30,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Called under the log's lock, so one writer is enough.</summary>
     public void Write(LogLevel level, string message)
     {
-        if (level < _min || _disposed) return;
+        if (level < _min) return;
+        lock (_line)
+        {
+            if (_disposed) return;
+            Append(level, message);
+        }
+    }
+
+    private void Append(LogLevel level, string message)
+    {
         var now = DateTime.Now;
         _line.Clear();
-        _line.Append(now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
+        _line.Append(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff}")
             .Append(" [").Append(ConsoleLogSink.LevelTag(level)).Append("] ").Append(message);
         try
         {
@@ -48,14 +56,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Flush()
     {
-        if (!_disposed) _writer.Flush();
+        lock (_line)
+        {
+            if (_disposed) return;
+            try { _writer.Flush(); }
+            catch (IOException) { }
+        }
     }
 
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        try { _writer.Dispose(); }
-        catch (IOException) { }
+        lock (_line)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            try { _writer.Dispose(); }
+            catch (IOException) { }
+        }
     }
 }
