@@ -120,6 +120,17 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void RuntimeTeardown_SavesUnsavedChanges()
+    {
+        var runtime = new EngineRuntime(new Runner.Engine.Timing.FixedStepClock(), new HeadlessWindow());
+        var store = new SettingsStore(StorePath);
+        runtime.AddService(store);
+        store.SetString("left", "unsaved");
+        runtime.Dispose();
+        Assert.Equal("unsaved", new SettingsStore(StorePath).GetString("left"));
+    }
+
+    [Fact]
     public void DataFolder_PrefersOverride_ThenXdg_ThenHome()
     {
         string? Env(string name) => name switch { "XDG_DATA_HOME" => "/xdg", "HOME" => "/home/u", _ => null };
