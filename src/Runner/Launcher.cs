@@ -36,6 +36,8 @@ public static class Launcher
             runtime.AddService(SettingsStore.Open(data));
             runtime.AddService(new DeviceInfo(window, data));
             if (script != null) runtime.AddInputSource(new ScriptedInputSource(script, runtime));
+            if (script != null && options.Frames >= 0 && script.LastFrame > options.Frames)
+                Log.Warning($"{script.Source} goes on to frame {script.LastFrame}, past --frames {options.Frames}.");
             // Backends of the other subsystems are installed here, one line each.
 
             // Ctrl+C stops like closing the window: quit handlers run and settings are saved.
