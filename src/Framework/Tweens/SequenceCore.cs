@@ -139,7 +139,8 @@ internal sealed class SequenceCore : TweenCore
         double local = time - e.Start;
         if (local < 0)
         {
-            if (t.Started) t.Goto(0, callbacks);
+            // Played back past its start: show its first moment again.
+            if (t.Started) t.Goto(t.Delay, callbacks);
             return;
         }
         double total = t.TotalDuration;
