@@ -242,7 +242,11 @@ public class ContentCheckTests
     [Fact]
     public void BuildInfo_IsJsonWithEveryField()
     {
-        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFiles.Root, "BuiltinData", "BuildInfo.txt")));
+        string text = File.ReadAllText(Path.Combine(ContentFiles.Root, "BuiltinData", "BuildInfo.txt"));
+        BuildInfo info = Assert.IsType<BuildInfo>(BuildInfo.Parse(text));
+        Assert.False(string.IsNullOrEmpty(info.GameVersion));
+        Assert.Null(BuildInfo.Parse("  "));
+        using var json = JsonDocument.Parse(text);
         JsonElement root = json.RootElement;
         Assert.Equal(JsonValueKind.String, root.GetProperty("GameVersion").ValueKind);
         Assert.True(root.GetProperty("InternalGameVersion").GetInt32() > 0);
