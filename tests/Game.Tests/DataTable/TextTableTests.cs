@@ -52,10 +52,25 @@ public class TextTableTests
         Assert.Equal(0, row.MinDistance);
     }
 
-    [Fact]
-    public void Row_MissingACell_IsAnError()
+    [Theory]
+    [InlineData("\t1\tnote\tasset", "cell 4 is missing")]
+    [InlineData("\tx\tnote\tasset\t1\tfalse\t1\tfalse", "not an integer")]
+    public void BadRow_ParsesFalse_WithTheReason(string line, string reason)
     {
-        Assert.Throws<DataTableFormatException>(() => new DRSound().ParseDataRow("\t1\tnote\tasset", null));
+        var row = new DRSound();
+        Assert.False(row.ParseDataRow(line, null));
+        Assert.Contains(reason, row.ParseError);
+    }
+
+    [Fact]
+    public void BadBinaryRow_ParsesFalse_WithTheReason()
+    {
+        var row = new DRSound();
+        Assert.False(row.ParseDataRow(new byte[] { 0x01, 0x09, (byte)'a' }, 0, 3, null));
+        Assert.NotNull(row.ParseError);
+        Assert.True(row.ParseDataRow(new byte[] { 0x01, 0x01, (byte)'a', 0x05, 0x00, 0, 0, 0x80, 0x3F, 0x01 }, 0, 10, null));
+        Assert.Null(row.ParseError);
+        Assert.Equal(1f, row.Volume);
     }
 
     [Fact]

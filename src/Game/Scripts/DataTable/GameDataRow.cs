@@ -6,7 +6,8 @@ namespace Runner;
 /// <summary>
 /// Base of the game's table rows. A row reads the same columns from a text line (cells after the ignored cell 0)
 /// or from its binary form (the id, then the columns in order), and can write its binary form, which the build
-/// tool uses to turn the text tables into bytes. Malformed data throws <see cref="DataTableFormatException"/>.
+/// tool uses to turn the text tables into bytes. A malformed row makes the parse return false with the reason in
+/// <see cref="ParseError"/>, so whoever reads the table can stop it with a load failure instead of crashing.
 /// </summary>
 public abstract class GameDataRow : DataRowBase
 {
@@ -14,28 +15,25 @@ public abstract class GameDataRow : DataRowBase
 
     public override int Id => _id;
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    /// <summary>Why the last parse returned false; null after a successful parse.</summary>
+    public string? ParseError { get; private set; }
+
+    public override bool ParseDataRow(string dataRowString, object? userData) => Guard(() =>
     {
         string[] cells = TextRowCells.Split(dataRowString);
         _id = TextRowCells.ReadId(cells);
         ReadCells(cells);
-        return true;
-    }
+    });
 
-    public override bool ParseDataRow(byte[] dataRowBytes, int startIndex, int length, object? userData)
+    public override bool ParseDataRow(byte[] dataRowBytes, int startIndex, int length, object? userData) => Guard(() =>
     {
         using var stream = new MemoryStream(dataRowBytes, startIndex, length, writable: false);
         using var reader = new BinaryReader(stream, Encoding.UTF8);
-        return ParseDataRow(reader);
-    }
+        ReadBinary(reader);
+    });
 
-    /// <summary>Reads the row from a reader placed at the row's first byte (the table reader's shared reader).</summary>
-    public virtual bool ParseDataRow(BinaryReader reader)
-    {
-        _id = reader.Read7BitInt32();
-        ReadColumns(reader);
-        return true;
-    }
+    /// <summary>Reads the row from a reader placed at the row's first byte.</summary>
+    public bool ParseDataRow(BinaryReader reader) => Guard(() => ReadBinary(reader));
 
     /// <summary>Writes the row's binary form: the id, then the columns in order.</summary>
     public virtual void WriteDataRow(BinaryWriter writer)
@@ -44,7 +42,12 @@ public abstract class GameDataRow : DataRowBase
         WriteColumns(writer);
     }
 
-    protected void SetId(int id) => _id = id;
+    /// <summary>The binary form: the id, then the columns.</summary>
+    protected virtual void ReadBinary(BinaryReader reader)
+    {
+        _id = reader.Read7BitInt32();
+        ReadColumns(reader);
+    }
 
     /// <summary>Reads every column from its cell; cell 1 (the id) is already read.</summary>
     protected abstract void ReadCells(string[] cells);
@@ -52,4 +55,19 @@ public abstract class GameDataRow : DataRowBase
     protected abstract void ReadColumns(BinaryReader reader);
 
     protected abstract void WriteColumns(BinaryWriter writer);
+
+    private bool Guard(Action read)
+    {
+        try
+        {
+            read();
+            ParseError = null;
+            return true;
+        }
+        catch (Exception e) when (e is DataTableFormatException or EndOfStreamException or ArgumentException)
+        {
+            ParseError = e.Message;
+            return false;
+        }
+    }
 }

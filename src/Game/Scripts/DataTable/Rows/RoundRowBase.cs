@@ -11,10 +11,10 @@ public abstract class RoundRowBase : GameDataRow
     public int[] Monster { get; private set; } = Array.Empty<int>();
     public int[] MonsterNumber { get; private set; } = Array.Empty<int>();
 
-    public override bool ParseDataRow(BinaryReader reader)
+    protected override void ReadBinary(BinaryReader reader)
     {
         reader.Read7BitInt32();
-        return base.ParseDataRow(reader);
+        base.ReadBinary(reader);
     }
 
     public override void WriteDataRow(BinaryWriter writer)
