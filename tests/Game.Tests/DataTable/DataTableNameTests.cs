@@ -21,6 +21,7 @@ public class DataTableNameTests
     [InlineData("Nothing", "fail Nothing a.bytes me")]
     [InlineData("", "fail  a.bytes me")]
     [InlineData("_Role", "fail _Role a.bytes me")]
+    [InlineData("Role_", "fail Role_ a.bytes me")]
     public void LoadDataTable_LoadsKnownNames_AndReportsEveryOtherAsAFailure(string name, string expected)
     {
         var loader = new RecordingLoader();

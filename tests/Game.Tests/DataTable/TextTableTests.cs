@@ -55,22 +55,22 @@ public class TextTableTests
     [Theory]
     [InlineData("\t1\tnote\tasset", "cell 4 is missing")]
     [InlineData("\tx\tnote\tasset\t1\tfalse\t1\tfalse", "not an integer")]
-    public void BadRow_ParsesFalse_WithTheReason(string line, string reason)
+    public void BadRow_ThrowsWithTheReason(string line, string reason)
     {
-        var row = new DRSound();
-        Assert.False(row.ParseDataRow(line, null));
-        Assert.Contains(reason, row.ParseError);
+        var e = Assert.Throws<DataTableFormatException>(() => new DRSound().ParseDataRow(line, null));
+        Assert.Contains(reason, e.Message);
     }
 
     [Fact]
-    public void BadBinaryRow_ParsesFalse_WithTheReason()
+    public void BinaryRow_ReadsFromItsByteRange_AndACutShortRowThrows()
     {
         var row = new DRSound();
-        Assert.False(row.ParseDataRow(new byte[] { 0x01, 0x09, (byte)'a' }, 0, 3, null));
-        Assert.NotNull(row.ParseError);
-        Assert.True(row.ParseDataRow(new byte[] { 0x01, 0x01, (byte)'a', 0x05, 0x00, 0, 0, 0x80, 0x3F, 0x01 }, 0, 10, null));
-        Assert.Null(row.ParseError);
+        Assert.Throws<DataTableFormatException>(() => row.ParseDataRow(new byte[] { 0x01, 0x09, (byte)'a' }, 0, 3, null));
+        byte[] bytes = { 0xFF, 0x01, 0x01, (byte)'a', 0x05, 0x00, 0, 0, 0x80, 0x3F, 0x01, 0xFF };
+        Assert.True(row.ParseDataRow(bytes, 1, 10, null));
+        Assert.Equal("a", row.AssetName);
         Assert.Equal(1f, row.Volume);
+        Assert.True(row.WavFormat);
     }
 
     [Fact]

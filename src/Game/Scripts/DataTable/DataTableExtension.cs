@@ -37,9 +37,9 @@ public static class DataTableExtension
             return false;
         }
         string[] parts = dataTableName.Split(VariantSeparator);
-        if (parts.Length > 2)
+        if (parts.Length > 2 || parts[0].Length == 0 || (parts.Length == 2 && parts[1].Length == 0))
         {
-            error = $"Data table name '{dataTableName}' has more than one '{VariantSeparator}'.";
+            error = $"Data table name '{dataTableName}' is not Name or Name{VariantSeparator}Variant.";
             return false;
         }
         rowType = typeof(DataTableExtension).Assembly.GetType(RowClassPrefix + parts[0]);

@@ -25,8 +25,14 @@ public static class DataTableReader
             lineNumber++;
             if (line.Length == 0 || line[0] == '#' || string.IsNullOrWhiteSpace(line)) continue;
             var row = new T();
-            if (!row.ParseDataRow(line, null))
-                throw new DataTableFormatException($"{typeof(T).Name}, line {lineNumber}: {row.ParseError}");
+            try
+            {
+                if (!row.ParseDataRow(line, null)) throw new DataTableFormatException("The row class refused the line.");
+            }
+            catch (DataTableFormatException e)
+            {
+                throw new DataTableFormatException($"{typeof(T).Name}, line {lineNumber}: {e.Message}", e);
+            }
             rows.Add(row);
         }
         return Build(rows, variant);
@@ -52,7 +58,7 @@ public static class DataTableReader
                 using (var rowStream = new MemoryStream(bytes, (int)start, length, writable: false))
                 using (var rowReader = new BinaryReader(rowStream, Encoding.UTF8))
                 {
-                    if (!row.ParseDataRow(rowReader)) throw new DataTableFormatException(row.ParseError ?? "The row was refused.");
+                    if (!row.ParseDataRow(rowReader)) throw new DataTableFormatException("The row class refused the row.");
                 }
                 stream.Position = start + length;
                 rows.Add(row);

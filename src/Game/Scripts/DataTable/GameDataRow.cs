@@ -6,8 +6,8 @@ namespace Runner;
 /// <summary>
 /// Base of the game's table rows. A row reads the same columns from a text line (cells after the ignored cell 0)
 /// or from its binary form (the id, then the columns in order), and can write its binary form, which the build
-/// tool uses to turn the text tables into bytes. A malformed row makes the parse return false with the reason in
-/// <see cref="ParseError"/>, so whoever reads the table can stop it with a load failure instead of crashing.
+/// tool uses to turn the text tables into bytes. A malformed row throws <see cref="DataTableFormatException"/> with the
+/// reason; the table readers catch it and stop the table with a load failure that carries the reason.
 /// </summary>
 public abstract class GameDataRow : DataRowBase
 {
@@ -15,25 +15,34 @@ public abstract class GameDataRow : DataRowBase
 
     public override int Id => _id;
 
-    /// <summary>Why the last parse returned false; null after a successful parse.</summary>
-    public string? ParseError { get; private set; }
-
-    public override bool ParseDataRow(string dataRowString, object? userData) => Guard(() =>
+    public override bool ParseDataRow(string dataRowString, object? userData)
     {
         string[] cells = TextRowCells.Split(dataRowString);
         _id = TextRowCells.ReadId(cells);
         ReadCells(cells);
-    });
+        return true;
+    }
 
-    public override bool ParseDataRow(byte[] dataRowBytes, int startIndex, int length, object? userData) => Guard(() =>
+    public override bool ParseDataRow(byte[] dataRowBytes, int startIndex, int length, object? userData)
     {
         using var stream = new MemoryStream(dataRowBytes, startIndex, length, writable: false);
         using var reader = new BinaryReader(stream, Encoding.UTF8);
-        ReadBinary(reader);
-    });
+        return ParseDataRow(reader);
+    }
 
     /// <summary>Reads the row from a reader placed at the row's first byte.</summary>
-    public bool ParseDataRow(BinaryReader reader) => Guard(() => ReadBinary(reader));
+    public bool ParseDataRow(BinaryReader reader)
+    {
+        try
+        {
+            ReadBinary(reader);
+        }
+        catch (EndOfStreamException e)
+        {
+            throw new DataTableFormatException("The row ends in the middle of a column.", e);
+        }
+        return true;
+    }
 
     /// <summary>Writes the row's binary form: the id, then the columns in order.</summary>
     public virtual void WriteDataRow(BinaryWriter writer)
@@ -55,19 +64,4 @@ public abstract class GameDataRow : DataRowBase
     protected abstract void ReadColumns(BinaryReader reader);
 
     protected abstract void WriteColumns(BinaryWriter writer);
-
-    private bool Guard(Action read)
-    {
-        try
-        {
-            read();
-            ParseError = null;
-            return true;
-        }
-        catch (Exception e) when (e is DataTableFormatException or EndOfStreamException or ArgumentException)
-        {
-            ParseError = e.Message;
-            return false;
-        }
-    }
 }
