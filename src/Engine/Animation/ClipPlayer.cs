@@ -51,7 +51,7 @@ public sealed class ClipPlayer : Component
         if (s == null) return false;
         foreach (var o in _states)
             if (o != s && o.Layer == s.Layer) o.Halt();
-        s.Enabled = true;
+        s.Join();
         s.Time = 0;
         s.CurrentWeight = s.Weight;
         s.FadeRate = 0;
@@ -68,8 +68,8 @@ public sealed class ClipPlayer : Component
         foreach (var o in _states)
             if (o != s && o.Layer == s.Layer && o.Enabled) o.FadeRate = -MathF.Max(o.CurrentWeight, 1e-6f) / seconds;
         if (!wasPlaying) { s.Time = 0; s.CurrentWeight = 0; }
-        s.Enabled = true;
         s.FadeRate = MathF.Max(s.Weight - s.CurrentWeight, 0) / seconds;
+        s.Join();
         return true;
     }
 
@@ -196,14 +196,34 @@ public sealed class ClipPlayerState
         set { _layer = value; _owner.MaskChanged(); }
     }
 
+    private float _weight = 1f;
+    private bool _enabled;
+
     /// <summary>The weight the clip plays at when fully faded in (0..1).</summary>
-    public float Weight { get; set; } = 1f;
+    public float Weight
+    {
+        get => _weight;
+        set
+        {
+            _weight = MathX.Clamp01(value);
+            if (_enabled && FadeRate == 0) CurrentWeight = _weight;
+        }
+    }
 
     /// <summary>The weight now, during fades.</summary>
     public float CurrentWeight { get; internal set; }
 
-    /// <summary>Whether the clip takes part; a disabled clip keeps its time and weight settings.</summary>
-    public bool Enabled { get; set; }
+    /// <summary>Whether the clip takes part. Enabling a clip that is not fading plays it at its weight, from where its time is.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value == _enabled) return;
+            _enabled = value;
+            if (value && FadeRate == 0) CurrentWeight = _weight;
+        }
+    }
 
     /// <summary>Seconds played (unwrapped).</summary>
     public float Time { get; set; }
@@ -228,9 +248,11 @@ public sealed class ClipPlayerState
         _owner.MaskChanged();
     }
 
+    internal void Join() => _enabled = true;
+
     internal void Halt()
     {
-        Enabled = false;
+        _enabled = false;
         CurrentWeight = 0;
         FadeRate = 0;
         Time = 0;

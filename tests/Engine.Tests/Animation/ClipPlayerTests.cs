@@ -72,6 +72,13 @@ public sealed class ClipPlayerTests
         Assert.Equal(81f, rig.ArmRoll, 1e-2f);
         Assert.Equal(0f, rig.Body.LocalPosition.Y, 1e-4f); // Wave's push on Body is masked out
 
+        magnet.Enabled = false;                             // the magnet put away
+        p.Advance(0);
+        Assert.Equal(0f, rig.ArmRoll, 1e-2f);
+        magnet.Enabled = true;
+        p.Advance(0);
+        Assert.Equal(81f, rig.ArmRoll, 1e-2f);
+
         p.Stop();
         p.Advance(0);
         Assert.False(p.IsPlayingAny);
