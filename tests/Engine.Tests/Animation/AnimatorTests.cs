@@ -18,14 +18,15 @@ internal sealed class AnimRig : IDisposable
 
     public AnimRig()
     {
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new Timing.FixedStepClock());
+        Test = new TestHost();
         Model = new SceneObject("Model");
         Body = new SceneObject("Body", parent: Model.Transform).Transform;
         Arm = new SceneObject("Arm", parent: Body).Transform;
         Body.LocalPosition = new Vector3(0, 1, 0); // rest pose
     }
 
-    public GameHost Host { get; }
+    public TestHost Test { get; }
+    public GameHost Host => Test.Host;
     public SceneObject Model { get; }
     public Transform Body { get; }
     public Transform Arm { get; }
@@ -44,7 +45,7 @@ internal sealed class AnimRig : IDisposable
 
     public float ArmRoll => MathX.DeltaAngle(0, MathX.ToEuler(Arm.LocalRotation).Z);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Test.Dispose();
 }
 
 [Collection("Runtime")]
