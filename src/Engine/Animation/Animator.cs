@@ -16,6 +16,7 @@ public sealed class Animator : Component
 
     private AnimatorGraph? _graph;
     private PoseRig? _rig;
+    private PoseRig? _lastRig;
     private LayerRun[] _layers = Array.Empty<LayerRun>();
     private float[] _parameters = Array.Empty<float>();
     private Pose? _output;
@@ -353,7 +354,8 @@ public sealed class Animator : Component
     {
         if (_rig != null) return true;
         if (_graph == null || SceneObject == null) return false;
-        _rig = new PoseRig(Transform, _graph.Clips);
+        _rig = new PoseRig(Transform, _graph.Clips, _lastRig);
+        _lastRig = _rig;
         _output = new Pose(_rig);
         var layers = _graph.Layers;
         _layers = new LayerRun[layers.Count];

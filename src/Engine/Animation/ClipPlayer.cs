@@ -11,6 +11,7 @@ public sealed class ClipPlayer : Component
     private readonly List<ClipPlayerState> _states = new();
     private readonly Dictionary<string, ClipPlayerState> _byName = new(StringComparer.Ordinal);
     private PoseRig? _rig;
+    private PoseRig? _lastRig;
     private Pose? _output, _layerPose, _statePose;
     private int[] _layerOrder = Array.Empty<int>();
 
@@ -131,7 +132,8 @@ public sealed class ClipPlayer : Component
         if (_rig != null) return;
         var clips = new List<AnimationClip>(_states.Count);
         foreach (var s in _states) clips.Add(s.Clip);
-        _rig = new PoseRig(Transform, clips);
+        _rig = new PoseRig(Transform, clips, _lastRig);
+        _lastRig = _rig;
         _output = new Pose(_rig);
         _layerPose = new Pose(_rig);
         _statePose = new Pose(_rig);
