@@ -99,7 +99,10 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _count; i++)
         {
             var c = _colliders[i];
-            if (!c.Refresh()) continue;
+            // Someone may have read the bounds (and so refreshed the box) since it moved: compare versions.
+            c.Refresh();
+            if (c.BoxVersion == c.BucketedVersion) continue;
+            c.BucketedVersion = c.BoxVersion;
             var b = c.Bounds;
             CellRange(b.Min.Z, b.Max.Z, out int lo, out int hi);
             bool oversize = hi - lo >= MaxCellSpan;
@@ -264,6 +267,7 @@ public sealed class PhysicsWorld
     private void Insert(BoxCollider c)
     {
         var b = c.Bounds;
+        c.BucketedVersion = c.BoxVersion;
         CellRange(b.Min.Z, b.Max.Z, out int lo, out int hi);
         c.CellMin = lo;
         c.CellMax = hi;
