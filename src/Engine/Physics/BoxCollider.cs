@@ -86,7 +86,7 @@ public sealed class BoxCollider : Component
     private void ShapeChanged()
     {
         _shapeVersion++;
-        World?.MarkShapeChanged();
+        World?.MarkShapeChanged(this);
     }
 
     protected internal override void OnEnabled()
