@@ -9,7 +9,7 @@ namespace Runner.Engine.Animation;
 /// <see cref="Play(int, int, float)"/> and the cross-fades take effect at the next update, or at once with
 /// <see cref="Advance"/>(0).
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IPoseFlushable
 {
     // Event passes covered in one update at most; a huge step on a short clip would otherwise loop for long.
     private const int MaxLoopsPerUpdate = 16;
@@ -36,6 +36,9 @@ public sealed class Animator : Component
     /// <summary>Multiplies the speed of every state; 0 holds the pose, negative plays backwards.</summary>
     public float Speed { get; set; } = 1f;
 
+    private long _posedFrame = -1;
+    private bool _flushPending;
+
     public AnimationTimeMode TimeMode { get; set; } = AnimationTimeMode.Scaled;
 
     public override int ExecutionOrder => -1000;
@@ -58,6 +61,7 @@ public sealed class Animator : Component
         run.CurrentTime = normalizedTime;
         run.Next = null;
         run.FromSnapshot = false;
+        PoseChanged();
         return true;
     }
 
@@ -88,6 +92,7 @@ public sealed class Animator : Component
 
     private bool FadeTo(LayerRun run, GraphState state, float seconds, float offset, float progress)
     {
+        PoseChanged();
         if (run.Current == null || !(seconds > 0))
         {
             run.Current = state;
@@ -143,7 +148,9 @@ public sealed class Animator : Component
     public void SetLayerWeight(int layer, float weight)
     {
         var run = Layer(layer);
-        if (run != null) run.Weight = MathX.Clamp01(weight);
+        if (run == null) return;
+        run.Weight = MathX.Clamp01(weight);
+        PoseChanged();
     }
 
     public int LayerIndex(string name) => _graph?.LayerIndex(name) ?? -1;
@@ -193,10 +200,32 @@ public sealed class Animator : Component
         Compose();
     }
 
+    protected internal override void OnEnabled()
+    {
+        if (EngineRuntime.HasCurrent) PoseFlush.Of(EngineRuntime.Current);
+    }
+
     protected internal override void OnLateUpdate()
     {
         var time = EngineRuntime.Current.Time;
         Advance(TimeMode == AnimationTimeMode.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime);
+        _posedFrame = time.FrameCount;
+    }
+
+    // Changes after this frame's late update are posed again after the tween passes (see PoseFlush).
+    private void PoseChanged()
+    {
+        if (_flushPending || !IsActiveAndEnabled || !EngineRuntime.HasCurrent) return;
+        if (_posedFrame != EngineRuntime.Current.Time.FrameCount) return;
+        _flushPending = true;
+        PoseFlush.Of(EngineRuntime.Current).Request(this);
+    }
+
+    void IPoseFlushable.FlushPose()
+    {
+        // Still marked pending while posing, so that the pose update itself asks for nothing more.
+        if (IsActiveAndEnabled) Advance(0);
+        _flushPending = false;
     }
 
     private void Step(LayerRun run, float dt)

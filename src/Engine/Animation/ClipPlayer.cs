@@ -6,7 +6,7 @@ namespace Runner.Engine.Animation;
 /// others of its layer; <see cref="CrossFade"/> fades them out while it fades in. Higher layers are drawn over
 /// lower ones by their weight. Runs in the late phase like <see cref="Animator"/>.
 /// </summary>
-public sealed class ClipPlayer : Component
+public sealed class ClipPlayer : Component, IPoseFlushable
 {
     private readonly List<ClipPlayerState> _states = new();
     private readonly Dictionary<string, ClipPlayerState> _byName = new(StringComparer.Ordinal);
@@ -16,6 +16,9 @@ public sealed class ClipPlayer : Component
     private int[] _layerOrder = Array.Empty<int>();
 
     public float Speed { get; set; } = 1f;
+
+    private long _posedFrame = -1;
+    private bool _flushPending;
     public AnimationTimeMode TimeMode { get; set; } = AnimationTimeMode.Scaled;
     public override int ExecutionOrder => -1000;
 
@@ -56,6 +59,7 @@ public sealed class ClipPlayer : Component
         s.Time = 0;
         s.CurrentWeight = s.Weight;
         s.FadeRate = 0;
+        PoseChanged();
         return true;
     }
 
@@ -71,15 +75,21 @@ public sealed class ClipPlayer : Component
         if (!wasPlaying) { s.Time = 0; s.CurrentWeight = 0; }
         s.FadeRate = MathF.Max(s.Weight - s.CurrentWeight, 0) / seconds;
         s.Join();
+        PoseChanged();
         return true;
     }
 
     public void Stop()
     {
         foreach (var s in _states) s.Halt();
+        PoseChanged();
     }
 
-    public void Stop(string name) => Get(name)?.Halt();
+    public void Stop(string name)
+    {
+        Get(name)?.Halt();
+        PoseChanged();
+    }
 
     public bool IsPlaying(string name) => _byName.TryGetValue(name, out var s) && s.IsPlaying;
 
@@ -101,7 +111,7 @@ public sealed class ClipPlayer : Component
         foreach (var s in _states)
         {
             if (!s.Enabled) continue;
-            s.Time += dt * s.Speed;
+            s.AdvanceTime(dt * s.Speed);
             if (s.FadeRate != 0)
             {
                 s.CurrentWeight += s.FadeRate * MathF.Abs(dt);
@@ -112,10 +122,32 @@ public sealed class ClipPlayer : Component
         Compose();
     }
 
+    protected internal override void OnEnabled()
+    {
+        if (EngineRuntime.HasCurrent) PoseFlush.Of(EngineRuntime.Current);
+    }
+
     protected internal override void OnLateUpdate()
     {
         var time = EngineRuntime.Current.Time;
         Advance(TimeMode == AnimationTimeMode.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime);
+        _posedFrame = time.FrameCount;
+    }
+
+    // Changes after this frame's late update are posed again after the tween passes (see PoseFlush).
+    internal void PoseChanged()
+    {
+        if (_flushPending || !IsActiveAndEnabled || !EngineRuntime.HasCurrent) return;
+        if (_posedFrame != EngineRuntime.Current.Time.FrameCount) return;
+        _flushPending = true;
+        PoseFlush.Of(EngineRuntime.Current).Request(this);
+    }
+
+    void IPoseFlushable.FlushPose()
+    {
+        // Still marked pending while posing, so that the pose update itself asks for nothing more.
+        if (IsActiveAndEnabled) Advance(0);
+        _flushPending = false;
     }
 
     internal void MaskChanged() => _rig = null;
@@ -209,6 +241,7 @@ public sealed class ClipPlayerState
         {
             _weight = MathX.Clamp01(value);
             if (_enabled && FadeRate == 0) CurrentWeight = _weight;
+            _owner.PoseChanged();
         }
     }
 
@@ -224,11 +257,22 @@ public sealed class ClipPlayerState
             if (value == _enabled) return;
             _enabled = value;
             if (value && FadeRate == 0) CurrentWeight = _weight;
+            _owner.PoseChanged();
         }
     }
 
+    private float _time;
+
     /// <summary>Seconds played (unwrapped).</summary>
-    public float Time { get; set; }
+    public float Time
+    {
+        get => _time;
+        set
+        {
+            _time = value;
+            _owner.PoseChanged();
+        }
+    }
 
     public float Length => Clip.Length;
 
@@ -252,12 +296,14 @@ public sealed class ClipPlayerState
 
     internal void Join() => _enabled = true;
 
+    internal void AdvanceTime(float seconds) => _time += seconds;
+
     internal void Halt()
     {
         _enabled = false;
         CurrentWeight = 0;
         FadeRate = 0;
-        Time = 0;
+        _time = 0;
     }
 
     public override string ToString() => $"ClipPlayerState '{Name}'";

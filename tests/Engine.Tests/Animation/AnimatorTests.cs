@@ -169,6 +169,32 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void ScrubbingFromAPassAfterTheLatePhase_IsShownInTheSameFrame()
+    {
+        using var rig = new AnimRig();
+        var a = rig.AddAnimator(g => g.AddState("Wave", AnimRig.Wave));
+        var other = new SceneObject("Other");
+        var otherBody = new SceneObject("Body", parent: other.Transform).Transform;
+        var c = other.AddComponent<ClipPlayer>();
+        c.Add(AnimRig.Run);
+        c.Play("Run");
+        float n = 1f;
+        // Stands in for a tween: it runs after the players' late update.
+        rig.Host.Runtime.AddPass(FramePhase.AfterLateUpdate, 0, () =>
+        {
+            a.Play("Wave", 0, n);
+            c["Run"]!.NormalizedTime = n * 0.5f;
+        });
+
+        for (n = 1f; n >= 0f; n -= 0.25f)
+        {
+            rig.Host.Step(1);
+            Assert.Equal(90f * n, rig.ArmRoll, 1e-2f);
+            Assert.Equal(5f * n, otherBody.LocalPosition.X, 1e-3f);
+        }
+    }
+
+    [Fact]
     public void Layer_WithAMask_MovesOnlyTheMaskedObjects_ByItsWeight()
     {
         using var rig = new AnimRig();
