@@ -1,0 +1,118 @@
+namespace Runner.Engine.Audio.Synthesis;
+
+/// <summary>A note on the step grid. <see cref="Key"/> is a MIDI note number (ignored by drums).</summary>
+public readonly record struct Note(float Step, float Steps, int Key, float Velocity = 1f);
+
+/// <summary>One instrument's notes in a song, with its level, stereo place and how much goes to the echo.</summary>
+public sealed class Track
+{
+    public Track(string name, Instrument instrument, float gain = 1f, float pan = 0f, float echoSend = 0f)
+    {
+        Name = name;
+        Instrument = instrument;
+        Gain = gain;
+        Pan = pan;
+        EchoSend = echoSend;
+    }
+
+    public string Name { get; }
+    public Instrument Instrument { get; }
+    public float Gain { get; }
+    public float Pan { get; }
+    public float EchoSend { get; }
+    public List<Note> Notes { get; } = new();
+
+    public Track Add(float step, float steps, int key, float velocity = 1f)
+    {
+        Notes.Add(new Note(step, steps, key, velocity));
+        return this;
+    }
+}
+
+/// <summary>
+/// Notes on a tempo grid, rendered to a stereo loop. The loop is a whole number of samples, and everything that
+/// rings past the end (note tails, echoes) wraps round to the start, so the clip repeats without a click.
+/// </summary>
+public sealed class Song
+{
+    public Song(float beatsPerMinute, int bars, int beatsPerBar = 4, int stepsPerBeat = 4)
+    {
+        if (beatsPerMinute <= 0 || bars <= 0 || beatsPerBar <= 0 || stepsPerBeat <= 0) throw new ArgumentOutOfRangeException(nameof(bars));
+        BeatsPerMinute = beatsPerMinute;
+        Bars = bars;
+        BeatsPerBar = beatsPerBar;
+        StepsPerBeat = stepsPerBeat;
+    }
+
+    public float BeatsPerMinute { get; }
+    public int Bars { get; }
+    public int BeatsPerBar { get; }
+    public int StepsPerBeat { get; }
+    public int StepsPerBar => BeatsPerBar * StepsPerBeat;
+    public int TotalSteps => Bars * StepsPerBar;
+    public double StepSeconds => 60.0 / BeatsPerMinute / StepsPerBeat;
+    public List<Track> Tracks { get; } = new();
+
+    public float EchoSeconds { get; set; } = 0.375f;
+    public float EchoFeedback { get; set; } = 0.35f;
+    /// <summary>Loudest sample of the finished loop.</summary>
+    public float Peak { get; set; } = 0.5f;
+
+    public int LoopFrames(int sampleRate = AudioClip.StandardSampleRate) => (int)Math.Round(TotalSteps * StepSeconds * sampleRate);
+
+    public Track AddTrack(Track track)
+    {
+        Tracks.Add(track);
+        return track;
+    }
+
+    /// <summary>
+    /// Renders <paramref name="periods"/> loop lengths. One period wraps tails into the start (the playable loop);
+    /// more periods without wrapping show what continuous playback sounds like, which the seam can be checked against.
+    /// </summary>
+    public float[] RenderInterleaved(bool wrap = true, int periods = 1, int sampleRate = AudioClip.StandardSampleRate)
+    {
+        int loop = LoopFrames(sampleRate);
+        int frames = loop * periods;
+        var mix = new float[frames * 2];
+        var send = new float[frames * 2];
+        var scratch = Array.Empty<float>();
+        double framesPerStep = StepSeconds * sampleRate;
+        for (int ti = 0; ti < Tracks.Count; ti++)
+        {
+            var track = Tracks[ti];
+            var (l, r) = Signal.PanGains(track.Pan);
+            for (int p = 0; p < periods; p++)
+            {
+                for (int ni = 0; ni < track.Notes.Count; ni++)
+                {
+                    var note = track.Notes[ni];
+                    // The seed depends on the note, not the period, so every repeat sounds the same.
+                    uint seed = (uint)(ti * 7919 + ni * 31 + 1);
+                    float gate = (float)(note.Steps * StepSeconds);
+                    int length = (int)((gate + track.Instrument.Tail) * sampleRate) + 1;
+                    if (scratch.Length < length) scratch = new float[length];
+                    var span = scratch.AsSpan(0, length);
+                    span.Clear();
+                    track.Instrument.Render(span, Pitch.MidiToHz(note.Key), note.Velocity, gate, seed, sampleRate);
+                    int start = (int)Math.Round(note.Step * framesPerStep) + p * loop;
+                    Signal.MixMono(mix, 2, span, start, l * track.Gain, r * track.Gain, wrap);
+                    if (track.EchoSend > 0) Signal.MixMono(send, 2, span, start, l * track.Gain * track.EchoSend, r * track.Gain * track.EchoSend, wrap);
+                }
+            }
+        }
+        if (EchoFeedback > 0 && Tracks.Exists(t => t.EchoSend > 0))
+        {
+            Echo.Apply(send, 2, EchoSeconds, EchoFeedback, 1f, wrap, sampleRate, dry: 0f);
+            for (int i = 0; i < mix.Length; i++) mix[i] += send[i];
+        }
+        return mix;
+    }
+
+    public AudioClip Render(string name, int sampleRate = AudioClip.StandardSampleRate)
+    {
+        var pcm = RenderInterleaved(true, 1, sampleRate);
+        Signal.Normalize(pcm, Peak);
+        return AudioClip.FromFloat(name, pcm, 2, sampleRate);
+    }
+}
