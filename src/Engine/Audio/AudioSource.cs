@@ -183,6 +183,7 @@ public sealed class AudioSource
         _fadeDuration = seconds;
         _fadeElapsed = 0;
         _stopAfterFade = stopAfter;
+        PushParameters();
     }
 
     private void CancelFade(float level)

@@ -25,8 +25,8 @@ public static class SoundRecipes
         int key = 83 + 12 * (s / 7) + scale[s % 7];
         var b = Buffer(0.42f);
         Voices.Tone(b, 0f, 0.06f, Waveform.Square, Pitch.MidiToHz(key), Pitch.MidiToHz(key), new Envelope(0.002f, 0.05f, 0.5f, 0.02f), 0.25f, 0.25f);
-        Voices.Tone(b, 0.065f, 0.01f, Waveform.Sine, Pitch.MidiToHz(key + 5), Pitch.MidiToHz(key + 5), new Envelope(0.002f, 0.3f, 0f, 0.02f), 0.7f);
-        Voices.Tone(b, 0.065f, 0.01f, Waveform.Sine, Pitch.MidiToHz(key + 17), Pitch.MidiToHz(key + 17), new Envelope(0.002f, 0.15f, 0f, 0.02f), 0.2f);
+        Voices.Tone(b, 0.065f, 0.33f, Waveform.Sine, Pitch.MidiToHz(key + 5), Pitch.MidiToHz(key + 5), Envelope.Pluck(0.002f, 0.33f), 0.7f);
+        Voices.Tone(b, 0.065f, 0.15f, Waveform.Sine, Pitch.MidiToHz(key + 17), Pitch.MidiToHz(key + 17), Envelope.Pluck(0.002f, 0.15f), 0.2f);
         return Finish($"coin@{s}", b);
     }
 
