@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Runner.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Runner.Engine.Audio.Synthesis;
 /// </summary>
 public static class Echo
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(float[] interleaved, int channels, float delaySeconds, float feedback, float wet, bool wrap,
         int sampleRate = AudioClip.StandardSampleRate, float dry = 1f)
     {

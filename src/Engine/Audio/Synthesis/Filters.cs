@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Runner.Engine.Audio.Synthesis;
 
 /// <summary>6 dB/octave low-pass: softens noise and takes the edge off saws. Cutoff may move per sample.</summary>
@@ -5,6 +7,7 @@ public struct LowPass
 {
     private float _y;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x, float cutoffHz, int sampleRate = AudioClip.StandardSampleRate)
     {
         float a = Coefficient(cutoffHz, sampleRate);
@@ -24,6 +27,7 @@ public struct HighPass
 {
     private LowPass _low;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x, float cutoffHz, int sampleRate = AudioClip.StandardSampleRate) => x - _low.Process(x, cutoffHz, sampleRate);
 }
 
@@ -43,6 +47,7 @@ public struct Biquad
 
     public BiquadMode Mode { get; set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x, float cutoffHz, float q, int sampleRate = AudioClip.StandardSampleRate)
     {
         if (cutoffHz != _lastCutoff || q != _lastQ) Design(cutoffHz, q, sampleRate);

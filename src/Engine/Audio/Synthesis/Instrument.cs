@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Runner.Engine.Audio.Synthesis;
 
 /// <summary>Turns one note into mono samples. Instruments are stateless between notes, so notes render in any order.</summary>
@@ -36,24 +38,37 @@ public sealed class ToneInstrument : Instrument
 
     public override float Tail => Envelope.Release;
 
+    // Sounds are made once, at load, so the render loops are compiled optimised at once rather than tiered.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, double frequency, float velocity, float gateSeconds, uint seed, int sampleRate)
     {
         var a = new Oscillator(Wave, Duty, seed);
         var b = new Oscillator(Wave2 ?? Wave, Duty, seed * 7 + 3, 0.25);
         var filter = new Biquad(BiquadMode.LowPass);
+        var envelope = Envelope;
         double ratio2 = Math.Pow(2, Octave2 + Detune / 1200.0);
-        float inv = 1f / sampleRate;
-        int n = Math.Min(dest.Length, (int)(Envelope.Length(gateSeconds) * sampleRate) + 1);
+        float inv = 1f / sampleRate, mix2 = Mix2, gain = velocity * Gain;
+        float baseCutoff = Cutoff, cutoffEnv = CutoffEnvelope, resonance = Resonance;
+        // 1731 cents per unit of relative frequency, near enough for a few cents of vibrato.
+        float vibrato = VibratoCents / 1731f, vibratoW = 2 * MathF.PI * VibratoHz;
+        int n = Math.Min(dest.Length, (int)(envelope.Length(gateSeconds) * sampleRate) + 1);
+        bool second = Wave2 != null || Detune != 0 || Octave2 != 0;
+        float cutoff = baseCutoff;
         for (int i = 0; i < n; i++)
         {
             float t = i * inv;
-            float env = Envelope.Level(t, gateSeconds);
+            float env = envelope.Level(t, gateSeconds);
             double f = frequency;
-            if (VibratoCents > 0) f *= 1 + VibratoCents / 1731f * MathF.Sin(2 * MathF.PI * VibratoHz * t) * MathF.Min(1f, t * 4f);
+            if (vibrato > 0) f *= 1 + vibrato * MathF.Sin(vibratoW * t) * MathF.Min(1f, t * 4f);
             float v = a.Next(f, sampleRate);
-            if (Wave2 != null || Detune != 0 || Octave2 != 0) v = v * (1 - Mix2) + b.Next(f * ratio2, sampleRate) * Mix2;
-            if (Cutoff > 0) v = filter.Process(v, Cutoff + CutoffEnvelope * env, Resonance, sampleRate);
-            dest[i] += v * env * velocity * Gain;
+            if (second) v = v * (1 - mix2) + b.Next(f * ratio2, sampleRate) * mix2;
+            if (baseCutoff > 0)
+            {
+                // The cutoff follows the envelope at a control rate: redesigning the filter costs a sine and a cosine.
+                if ((i & 31) == 0) cutoff = baseCutoff + cutoffEnv * env;
+                v = filter.Process(v, cutoff, resonance, sampleRate);
+            }
+            dest[i] += v * env * gain;
         }
     }
 }
@@ -77,50 +92,57 @@ public sealed class DrumInstrument : Instrument
         _ => 0.06f,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> dest, double frequency, float velocity, float gateSeconds, uint seed, int sampleRate)
     {
         var osc = new Oscillator(Waveform.Sine);
         var noise = new Noise(seed);
         var hp = new HighPass();
         var bp = new Biquad(BiquadMode.BandPass);
-        float inv = 1f / sampleRate;
-        int n = Math.Min(dest.Length, (int)(Tail * sampleRate));
+        float inv = 1f / sampleRate, tail = Tail, gain = velocity * Gain;
+        int n = Math.Min(dest.Length, (int)(tail * sampleRate));
+        // Exponential decays as per-sample multipliers: (rate in 1/s) -> factor per sample.
+        float K(float rate) => MathF.Exp(-rate * inv);
+        var (k1, k2, k3) = Kind switch
+        {
+            DrumKind.Kick => (K(28f), K(9f), K(300f)),
+            DrumKind.Snare => (K(40f), K(22f), K(16f)),
+            DrumKind.Clap => (K(18f), 1f, 1f),
+            DrumKind.OpenHat => (K(14f), 1f, 1f),
+            _ => (K(60f), 1f, 1f),
+        };
+        float d1 = 1f, d2 = 1f, d3 = 1f;
         for (int i = 0; i < n; i++)
         {
             float t = i * inv;
-            float u = t / Tail;
+            float u = t / tail;
             float fade = (1 - u) * (1 - u); // every hit ends at exactly zero
             float v;
             switch (Kind)
             {
                 case DrumKind.Kick:
-                {
-                    double f = 45 + 110 * Math.Exp(-t * 28);
-                    v = osc.Next(f, sampleRate) * MathF.Exp(-t * 9f);
-                    v += noise.Next() * 0.15f * MathF.Exp(-t * 300f); // the beater's click
+                    v = osc.Next(45 + 110 * d1, sampleRate) * d2;
+                    v += noise.Next() * 0.15f * d3; // the beater's click
                     break;
-                }
                 case DrumKind.Snare:
-                {
-                    float body = osc.Next(185 * (1 + 0.3 * Math.Exp(-t * 40)), sampleRate) * MathF.Exp(-t * 22f) * 0.6f;
-                    float rattle = bp.Process(noise.Next(), 3200f, 0.6f, sampleRate) * MathF.Exp(-t * 16f) * 1.4f;
-                    v = body + rattle;
+                    v = osc.Next(185 * (1 + 0.3f * d1), sampleRate) * d2 * 0.6f;
+                    v += bp.Process(noise.Next(), 3200f, 0.6f, sampleRate) * d3 * 1.4f;
                     break;
-                }
                 case DrumKind.Clap:
                 {
-                    float bursts = t < 0.03f ? (MathF.Sin(t * 2 * MathF.PI * 100f) > 0 ? 1f : 0.3f) : 1f;
-                    v = bp.Process(noise.Next(), 1400f, 1.2f, sampleRate) * bursts * MathF.Exp(-t * 18f) * 1.6f;
+                    // A clap is a few hands in quick succession: chop the first 30 ms at 100 Hz.
+                    float bursts = t < 0.03f && (int)(t * 200f) % 2 == 1 ? 0.3f : 1f;
+                    v = bp.Process(noise.Next(), 1400f, 1.2f, sampleRate) * bursts * d1 * 1.6f;
                     break;
                 }
                 default:
-                {
-                    float decay = Kind == DrumKind.OpenHat ? 14f : 60f;
-                    v = hp.Process(noise.Next(), 7000f, sampleRate) * MathF.Exp(-t * decay);
+                    v = hp.Process(noise.Next(), 7000f, sampleRate) * d1;
                     break;
-                }
             }
-            dest[i] += v * fade * velocity * Gain;
+            d1 *= k1;
+            d2 *= k2;
+            d3 *= k3;
+            dest[i] += v * fade * gain;
         }
     }
 }

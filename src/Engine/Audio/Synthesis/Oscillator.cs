@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Runner.Engine.Audio.Synthesis;
 
 public enum Waveform { Sine, Square, Saw, Triangle, Noise }
@@ -25,6 +27,7 @@ public struct Oscillator
     public double Phase => _phase;
 
     /// <summary>The next sample in [-1, 1] at <paramref name="frequency"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(double frequency, int sampleRate = AudioClip.StandardSampleRate)
     {
         double dt = frequency / sampleRate;
@@ -33,7 +36,7 @@ public struct Oscillator
         switch (Shape)
         {
             case Waveform.Sine:
-                v = (float)Math.Sin(p * (2 * Math.PI));
+                v = MathF.Sin((float)p * (2 * MathF.PI));
                 break;
             case Waveform.Saw:
                 v = (float)(2 * p - 1 - PolyBlep(p, dt));
@@ -87,6 +90,7 @@ public struct Noise
 
     public Noise(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next()
     {
         uint x = _state;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Runner.Engine.Audio.Synthesis;
 
 /// <summary>Whole-buffer helpers used by the recipes.</summary>
@@ -38,6 +40,7 @@ public static class Signal
     }
 
     /// <summary>Adds a mono signal into a buffer at a frame offset, wrapping past the end when <paramref name="wrap"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void MixMono(float[] dest, int destChannels, ReadOnlySpan<float> mono, int startFrame, float gainL, float gainR, bool wrap)
     {
         int frames = dest.Length / destChannels;

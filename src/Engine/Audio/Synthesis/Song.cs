@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Runner.Engine.Audio.Synthesis;
 
 /// <summary>A note on the step grid. <see cref="Key"/> is a MIDI note number (ignored by drums).</summary>
@@ -35,6 +37,8 @@ public sealed class Track
 /// </summary>
 public sealed class Song
 {
+    private const int RenderBatch = 32;
+
     public Song(float beatsPerMinute, int bars, int beatsPerBar = 4, int stepsPerBeat = 4)
     {
         if (beatsPerMinute <= 0 || bars <= 0 || beatsPerBar <= 0 || stepsPerBeat <= 0) throw new ArgumentOutOfRangeException(nameof(bars));
@@ -76,29 +80,43 @@ public sealed class Song
         int frames = loop * periods;
         var mix = new float[frames * 2];
         var send = new float[frames * 2];
-        var scratch = Array.Empty<float>();
         double framesPerStep = StepSeconds * sampleRate;
+
+        var jobs = new List<(int Track, int Note, int Period)>();
         for (int ti = 0; ti < Tracks.Count; ti++)
-        {
-            var track = Tracks[ti];
-            var (l, r) = Signal.PanGains(track.Pan);
             for (int p = 0; p < periods; p++)
+                for (int ni = 0; ni < Tracks[ti].Notes.Count; ni++) jobs.Add((ti, ni, p));
+
+        // Notes render in parallel in batches, then mix in a fixed order, so the sum is the same on every run.
+        var rendered = new float[RenderBatch][];
+        var lengths = new int[RenderBatch];
+        for (int first = 0; first < jobs.Count; first += RenderBatch)
+        {
+            int count = Math.Min(RenderBatch, jobs.Count - first);
+            Parallel.For(0, count, k =>
             {
-                for (int ni = 0; ni < track.Notes.Count; ni++)
-                {
-                    var note = track.Notes[ni];
-                    // The seed depends on the note, not the period, so every repeat sounds the same.
-                    uint seed = (uint)(ti * 7919 + ni * 31 + 1);
-                    float gate = (float)(note.Steps * StepSeconds);
-                    int length = (int)((gate + track.Instrument.Tail) * sampleRate) + 1;
-                    if (scratch.Length < length) scratch = new float[length];
-                    var span = scratch.AsSpan(0, length);
-                    span.Clear();
-                    track.Instrument.Render(span, Pitch.MidiToHz(note.Key), note.Velocity, gate, seed, sampleRate);
-                    int start = (int)Math.Round(note.Step * framesPerStep) + p * loop;
-                    Signal.MixMono(mix, 2, span, start, l * track.Gain, r * track.Gain, wrap);
-                    if (track.EchoSend > 0) Signal.MixMono(send, 2, span, start, l * track.Gain * track.EchoSend, r * track.Gain * track.EchoSend, wrap);
-                }
+                var (ti, ni, _) = jobs[first + k];
+                var track = Tracks[ti];
+                var note = track.Notes[ni];
+                float gate = (float)(note.Steps * StepSeconds);
+                int length = (int)((gate + track.Instrument.Tail) * sampleRate) + 1;
+                var buf = ArrayPool<float>.Shared.Rent(length);
+                Array.Clear(buf, 0, length);
+                // The seed depends on the note, not the period, so every repeat sounds the same.
+                track.Instrument.Render(buf.AsSpan(0, length), Pitch.MidiToHz(note.Key), note.Velocity, gate, (uint)(ti * 7919 + ni * 31 + 1), sampleRate);
+                rendered[k] = buf;
+                lengths[k] = length;
+            });
+            for (int k = 0; k < count; k++)
+            {
+                var (ti, ni, p) = jobs[first + k];
+                var track = Tracks[ti];
+                var (l, r) = Signal.PanGains(track.Pan);
+                var span = rendered[k].AsSpan(0, lengths[k]);
+                int start = (int)Math.Round(track.Notes[ni].Step * framesPerStep) + p * loop;
+                Signal.MixMono(mix, 2, span, start, l * track.Gain, r * track.Gain, wrap);
+                if (track.EchoSend > 0) Signal.MixMono(send, 2, span, start, l * track.Gain * track.EchoSend, r * track.Gain * track.EchoSend, wrap);
+                ArrayPool<float>.Shared.Return(rendered[k]);
             }
         }
         if (EchoFeedback > 0 && Tracks.Exists(t => t.EchoSend > 0))

@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Runner.Engine.Audio.Synthesis;
 
 /// <summary>The two building blocks of the effects: a swept tone and a swept, filtered noise burst.</summary>
 public static class Voices
 {
     /// <summary>Adds a tone whose frequency glides exponentially from <paramref name="from"/> to <paramref name="to"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tone(float[] dest, float start, float duration, Waveform wave, double from, double to, Envelope env,
         float gain, float duty = 0.5f, float vibratoHz = 0, float vibratoDepth = 0, uint seed = 1)
     {
@@ -22,6 +25,7 @@ public static class Voices
     }
 
     /// <summary>Adds noise through a filter whose cutoff glides from <paramref name="fromHz"/> to <paramref name="toHz"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Noise(float[] dest, float start, float duration, BiquadMode mode, float fromHz, float toHz, float q,
         Envelope env, float gain, uint seed = 7)
     {
