@@ -23,11 +23,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public RaylibAudioBackend()
     {
         Raylib_cs.Raylib.InitAudioDevice();
-        if (!Raylib_cs.Raylib.IsAudioDeviceReady())
-        {
-            Raylib_cs.Raylib.CloseAudioDevice();
-            throw new AudioDeviceException("the device did not start");
-        }
+        if (!Raylib_cs.Raylib.IsAudioDeviceReady()) throw new AudioDeviceException("the device did not start");
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
     }
 

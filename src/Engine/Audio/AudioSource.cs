@@ -201,7 +201,7 @@ public sealed class AudioSource
         var clip = _clip!;
         var kind = _loop || frame > 0 || clip.PrefersStreaming ? VoiceKind.Streamed : VoiceKind.Resident;
         if (_voice != null && _voice.Kind != kind) ReleaseVoice();
-        _voice ??= _system.Backend.CreateVoice(clip, kind);
+        _voice ??= _system.RentVoice(clip, kind);
         _appliedGain = -1f;
         PushParameters();
         _voice.Start(frame, _loop);
@@ -211,7 +211,9 @@ public sealed class AudioSource
 
     internal void ReleaseVoice()
     {
-        _voice?.Dispose();
+        if (_voice == null) return;
+        _voice.Stop();
+        _system.ReturnVoice(_voice);
         _voice = null;
     }
 

@@ -16,6 +16,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<AudioSource> _sources = new();
     private readonly Stack<AudioSource> _idleOneShots = new();
     private readonly Dictionary<string, AudioBus> _buses = new(StringComparer.Ordinal);
+    private readonly Dictionary<(AudioClip, VoiceKind), Stack<IAudioVoice>> _idleVoices = new();
     private EngineRuntime? _runtime;
     private Action? _pass;
     private float _masterVolume = 1f;
@@ -80,6 +81,30 @@ public sealed class AudioSystem : IDisposable
         runtime.AddPass(FramePhase.AfterLateUpdate, PassOrder, _pass);
     }
 
+    /// <summary>Idle voices kept per clip, so that pooled one-shots switching clips neither allocate nor reload.</summary>
+    public const int IdleVoicesPerClip = 8;
+
+    internal IAudioVoice RentVoice(AudioClip clip, VoiceKind kind)
+    {
+        if (_idleVoices.TryGetValue((clip, kind), out var idle) && idle.Count > 0) return idle.Pop();
+        return Backend.CreateVoice(clip, kind);
+    }
+
+    internal void ReturnVoice(IAudioVoice voice)
+    {
+        var key = (voice.Clip, voice.Kind);
+        if (!_idleVoices.TryGetValue(key, out var idle)) _idleVoices[key] = idle = new Stack<IAudioVoice>();
+        if (idle.Count < IdleVoicesPerClip) idle.Push(voice);
+        else voice.Dispose();
+    }
+
+    /// <summary>Frees the device voices kept for reuse (after a scene change, say).</summary>
+    public void TrimIdleVoices()
+    {
+        foreach (var idle in _idleVoices.Values)
+            while (idle.Count > 0) idle.Pop().Dispose();
+    }
+
     /// <summary>The bus with this name, made on first use.</summary>
     public AudioBus Bus(string name)
     {
@@ -102,6 +127,7 @@ public sealed class AudioSystem : IDisposable
         source.ReleaseVoice();
         source.Released = true;
         _sources.Remove(source);
+        if (source.OneShotBusy) source.OneShotBusy = false;
     }
 
     /// <summary>
@@ -110,7 +136,13 @@ public sealed class AudioSystem : IDisposable
     /// </summary>
     public AudioSource PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f, AudioBus? bus = null)
     {
-        var s = _idleOneShots.Count > 0 ? _idleOneShots.Pop() : CreateSource("OneShot");
+        AudioSource? s = null;
+        while (_idleOneShots.Count > 0 && s == null)
+        {
+            s = _idleOneShots.Pop();
+            if (s.Released) s = null;
+        }
+        s ??= CreateSource("OneShot");
         s.OneShotBusy = true;
         s.Bus = bus ?? DefaultBus;
         s.Loop = false;
@@ -158,6 +190,7 @@ public sealed class AudioSystem : IDisposable
         if (_runtime != null && _pass != null) _runtime.RemovePass(_pass);
         foreach (var s in _sources) s.ReleaseVoice();
         _sources.Clear();
+        TrimIdleVoices();
         _idleOneShots.Clear();
         Backend.Dispose();
     }

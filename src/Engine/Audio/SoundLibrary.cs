@@ -75,14 +75,27 @@ public sealed class SoundLibrary
 
     public bool TryGet(string name, out AudioClip clip)
     {
+        if (_cache.TryGetValue(name, out var made))
+        {
+            clip = made.Value;
+            return true;
+        }
+        return TryMake(name, out clip);
+    }
+
+    // Kept apart from the cached path: the closure below would otherwise be allocated on every lookup.
+    private bool TryMake(string name, out AudioClip clip)
+    {
         clip = null!;
         if (!TryParse(name, out string recipe, out int arg) || !_recipes.TryGetValue(recipe, out var make)) return false;
         clip = _cache.GetOrAdd(name, _ => new Lazy<AudioClip>(() => make(arg), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
         return true;
     }
 
-    /// <summary>The chime for the <paramref name="step"/>th coin of a line.</summary>
-    public AudioClip CoinChime(int step) => Get(step <= 0 ? Coin : $"{Coin}@{step}");
+    private readonly string[] _coinNames = Enumerable.Range(0, SoundRecipes.CoinSteps).Select(i => i == 0 ? Coin : $"{Coin}@{i}").ToArray();
+
+    /// <summary>The chime for the <paramref name="step"/>th coin of a line; no allocation once made.</summary>
+    public AudioClip CoinChime(int step) => Get(_coinNames[Math.Clamp(step, 0, SoundRecipes.CoinSteps - 1)]);
 
     private static bool TryParse(string name, out string recipe, out int arg)
     {

@@ -149,7 +149,7 @@ public class AudioSourceTests
         src.Loop = true;
         Assert.Equal(VoiceKind.Streamed, VoiceOf(src).Kind);
         Assert.True(VoiceOf(src).Looping);
-        Assert.Equal(1, backend.LiveVoices);
+        Assert.Equal(2, backend.LiveVoices); // the resident voice waits in the pool for the next short play
     }
 
     public static TheoryData<float, float, float> Distances => new()
@@ -208,7 +208,7 @@ public class AudioSourceTests
     [Fact]
     public void OneShots_ReturnToThePool_WhenTheyEnd()
     {
-        var (sys, backend) = Make();
+        var (sys, _) = Make();
         var first = sys.PlayOneShot(Clip(0.1), volume: 0.5f, pitch: 1.5f);
         Assert.Equal(1.5f, VoiceOf(first).Pitch);
         var second = sys.PlayOneShot(Clip(0.1));
@@ -224,20 +224,41 @@ public class AudioSourceTests
         Assert.True(ReferenceEquals(sys.PlayOneShot(Clip(0.1)), stopped));
         Assert.Equal(2, sys.Sources.Count);
         Assert.Equal(1f, third.Pitch); // settings of the last use do not leak
-        Assert.True(backend.LiveVoices <= 2);
     }
 
     [Fact]
-    public void Release_FreesTheVoice_AndForbidsFurtherPlay()
+    public void Release_ParksTheVoiceForReuse_AndForbidsFurtherPlay()
     {
         var (sys, backend) = Make();
+        var clip = Clip(1);
         var src = sys.CreateSource();
-        src.Play(Clip(1));
+        src.Play(clip);
+        var voice = src.Voice;
         sys.Release(src);
 
-        Assert.Equal(0, backend.LiveVoices);
         Assert.Empty(sys.Sources);
+        Assert.False(voice!.IsPlaying);
         Assert.Throws<InvalidOperationException>(() => src.Play());
+        var next = sys.CreateSource();
+        next.Play(clip);
+        Assert.Same(voice, next.Voice);
+        Assert.Equal(1, backend.LiveVoices);
+
+        sys.Dispose();
+        Assert.Equal(0, backend.LiveVoices);
+    }
+
+    [Fact]
+    public void SwitchingClips_ReusesIdleVoices_InsteadOfMakingNewOnes()
+    {
+        var (sys, backend) = Make();
+        var clips = Enumerable.Range(0, 4).Select(_ => Clip(0.05)).ToArray();
+        for (int i = 0; i < 200; i++)
+        {
+            sys.PlayOneShot(clips[i % clips.Length]);
+            sys.Update(Frame);
+        }
+        Assert.True(backend.LiveVoices <= sys.Sources.Count + clips.Length, $"{backend.LiveVoices} voices for {sys.Sources.Count} sources");
     }
 
     [Fact]

@@ -9,6 +9,8 @@ public static class SoundRecipes
 {
     public const float EffectPeak = 0.9f;
     public const float MusicPeak = 0.5f;
+    /// <summary>Distinct coin chimes: two octaves of the major scale and the top note.</summary>
+    public const int CoinSteps = 15;
 
     private const int Sr = AudioClip.StandardSampleRate;
 
@@ -21,7 +23,7 @@ public static class SoundRecipes
     public static AudioClip CoinChime(int step = 0)
     {
         int[] scale = { 0, 2, 4, 5, 7, 9, 11 };
-        int s = Math.Clamp(step, 0, 14);
+        int s = Math.Clamp(step, 0, CoinSteps - 1);
         int key = 83 + 12 * (s / 7) + scale[s % 7];
         var b = Buffer(0.42f);
         Voices.Tone(b, 0f, 0.06f, Waveform.Square, Pitch.MidiToHz(key), Pitch.MidiToHz(key), new Envelope(0.002f, 0.05f, 0.5f, 0.02f), 0.25f, 0.25f);
