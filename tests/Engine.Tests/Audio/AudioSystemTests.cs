@@ -76,4 +76,34 @@ public class AudioSystemTests
         host.Step(62);
         Assert.False(music.IsPlaying);
     }
+
+    [Fact]
+    public void Emitter_FollowsItsObject_FadesWithDistance_AndPausesWhileInactive()
+    {
+        using var host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        var audio = AudioSystem.Install(host.Runtime, null);
+        new SceneObject("camera").AddComponent<AudioListener>();
+        var train = new SceneObject("train");
+        var emitter = train.AddComponent<AudioEmitter>();
+        var horn = emitter.Source!;
+        horn.MinDistance = 10;
+        horn.MaxDistance = 110;
+        horn.Loop = true;
+        horn.Play(audio.Library.Get(SoundLibrary.TrainHorn));
+
+        host.Step(2);
+        Assert.Equal(1f, horn.EffectiveGain, 3);
+        train.Transform.Position = new System.Numerics.Vector3(0, 0, 60);
+        host.Step(1);
+        Assert.Equal(0.5f, horn.EffectiveGain, 3);
+
+        train.SetActive(false);
+        Assert.True(horn.IsPaused);
+        train.SetActive(true);
+        Assert.True(horn.IsPlaying);
+
+        SceneObject.Destroy(train);
+        host.Step(1);
+        Assert.DoesNotContain(horn, audio.Sources);
+    }
 }
