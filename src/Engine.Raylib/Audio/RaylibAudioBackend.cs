@@ -96,8 +96,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
         _disposed = true;
     }
 
-    /// <summary>Raylib pans 0 (left) to 1 (right) around 0.5.</summary>
-    internal static float DevicePan(float pan) => 0.5f + 0.5f * Math.Clamp(pan, -1f, 1f);
+    /// <summary>Raylib's pan runs from 1 (left) to 0 (right) around 0.5; checked by recording the device output.</summary>
+    internal static float DevicePan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 }
 
 /// <summary>A resident voice: an alias of the clip's uploaded sound.</summary>
@@ -172,6 +172,8 @@ internal sealed class RaylibStreamVoice : IAudioVoice
 
     public void Start(int frame, bool loop)
     {
+        // Stopping only clears the queued chunks of a stream that is running, so a paused one is resumed first.
+        Raylib_cs.Raylib.ResumeAudioStream(_stream);
         Raylib_cs.Raylib.StopAudioStream(_stream);
         _cursor = Math.Clamp(frame, 0, Clip.FrameCount);
         _loop = loop;
