@@ -48,9 +48,9 @@ public sealed class SoundLibrary
         Add(Star, _ => SoundRecipes.Star());
         Add(Finish, _ => SoundRecipes.FinishJingle());
         Add(GameStart, _ => SoundRecipes.GameStart());
-        Add(MenuMusic, _ => SoundRecipes.MenuMusic());
-        Add(RunMusic, _ => SoundRecipes.RunMusic());
-        Add(AltMusic, _ => SoundRecipes.AltMusic());
+        Add(MenuMusic, _ => MusicRecipes.MenuLoop());
+        Add(RunMusic, _ => MusicRecipes.RunLoop());
+        Add(AltMusic, _ => MusicRecipes.AltLoop());
     }
 
     /// <summary>Names of the recipes (without parameters).</summary>

@@ -47,11 +47,11 @@ public class SynthesisTests
     public void MusicLoop_IsStereo_QuieterThanEffects_AndAWholeNumberOfBars(string name)
     {
         var clip = Library.Get(name);
-        var song = name switch { "music_menu" => SoundRecipes.MenuSong(), "music_run" => SoundRecipes.RunSong(), _ => SoundRecipes.AltSong() };
+        var song = name switch { "music_menu" => MusicRecipes.Menu(), "music_run" => MusicRecipes.Run(), _ => MusicRecipes.Alt() };
 
         Assert.Equal(2, clip.Channels);
         Assert.Equal(song.LoopFrames(), clip.FrameCount);
-        Assert.True(clip.Peak() <= SoundRecipes.MusicPeak + 1e-4f);
+        Assert.True(clip.Peak() <= MusicRecipes.MusicPeak + 1e-4f);
         Assert.True(clip.Peak() < Library.Get("coin").Peak());
     }
 
@@ -82,7 +82,7 @@ public class SynthesisTests
     [Fact]
     public void WrappedLoop_EqualsContinuousPlayback_OnceTheMusicHasSettled()
     {
-        var song = SoundRecipes.RunSong();
+        var song = MusicRecipes.Run();
         var loop = song.RenderInterleaved(wrap: true, periods: 1);
         var continuous = song.RenderInterleaved(wrap: false, periods: 3);
 
@@ -124,7 +124,7 @@ public class SynthesisTests
     public void Recipes_AreDeterministic()
     {
         Assert.Equal(SoundRecipes.HitCrunch().Samples.ToArray(), SoundRecipes.HitCrunch().Samples.ToArray());
-        Assert.Equal(SoundRecipes.AltMusic().Samples.ToArray(), SoundRecipes.AltMusic().Samples.ToArray());
+        Assert.Equal(MusicRecipes.AltLoop().Samples.ToArray(), MusicRecipes.AltLoop().Samples.ToArray());
     }
 
     [Theory]

@@ -82,31 +82,3 @@ public struct Oscillator
         return 0;
     }
 }
-
-/// <summary>White noise from a 32-bit xorshift: the same seed gives the same sound on every machine.</summary>
-public struct Noise
-{
-    private uint _state;
-
-    public Noise(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Next()
-    {
-        uint x = _state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _state = x;
-        return (x >> 8) * (2f / 16777216f) - 1f;
-    }
-}
-
-public static class Pitch
-{
-    /// <summary>Frequency of a MIDI note number (69 = A 440 Hz).</summary>
-    public static double MidiToHz(double note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
-
-    /// <summary>Playback rate that shifts by <paramref name="semitones"/>.</summary>
-    public static float SemitonesToRate(float semitones) => MathF.Pow(2f, semitones / 12f);
-}
