@@ -14,7 +14,7 @@ public sealed class SoundLibrary
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _cache = new(StringComparer.Ordinal);
 
     public const string Coin = "coin", Jump = "jump", Roll = "roll", Land = "land", Hit = "hit", Stumble = "stumble",
-        TrainHorn = "train_horn", PowerUp = "powerup", Revive = "revive", Click = "click", Fanfare = "fanfare",
+        TrainHorn = "train_horn", TrainLoop = "train_loop", PowerUp = "powerup", Revive = "revive", Click = "click", Fanfare = "fanfare",
         Countdown = "countdown", GameOver = "game_over", NewScore = "new_score", Death = "death", Splash = "splash",
         Buy = "buy", Upgrade = "upgrade", Plane = "plane", FlyLoop = "fly_loop", Catch = "catch", Magnet = "magnet",
         Teleport = "teleport", Star = "star", Finish = "finish", GameStart = "game_start",
@@ -29,6 +29,7 @@ public sealed class SoundLibrary
         Add(Hit, _ => SoundRecipes.HitCrunch());
         Add(Stumble, _ => SoundRecipes.Stumble());
         Add(TrainHorn, _ => SoundRecipes.TrainHorn());
+        Add(TrainLoop, _ => SoundRecipes.TrainRumble());
         Add(PowerUp, _ => SoundRecipes.PowerUpSparkle());
         Add(Revive, _ => SoundRecipes.Revive());
         Add(Click, _ => SoundRecipes.ButtonClick());
@@ -61,7 +62,18 @@ public sealed class SoundLibrary
     {
         if (name.Contains('@')) throw new ArgumentException($"Recipe names cannot hold '@': '{name}'.", nameof(name));
         _recipes[name] = recipe;
-        _cache.Clear();
+        foreach (var key in _cache.Keys)
+            if (key == name || key.StartsWith(name + "@", StringComparison.Ordinal)) _cache.TryRemove(key, out _);
+    }
+
+    /// <summary>
+    /// Lets another name reach a recipe ("Sound/getCoin" for "coin", "Music/menu" for "music_menu"): the game's asset
+    /// names stay in the game, the recipes stay here. The target may carry a parameter ("jump@1").
+    /// </summary>
+    public void Alias(string alias, string target)
+    {
+        if (!Has(target)) throw new KeyNotFoundException($"No sound recipe is called '{target}'.");
+        Add(alias, _ => Get(target)); // the same clip object as the target, made once
     }
 
     public bool Has(string name) => TryParse(name, out var recipe, out _) && _recipes.ContainsKey(recipe);

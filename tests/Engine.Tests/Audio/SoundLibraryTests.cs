@@ -45,6 +45,18 @@ public class SoundLibraryTests
     }
 
     [Fact]
+    public void Alias_ReachesTheSameClipAsItsTarget()
+    {
+        var lib = new SoundLibrary();
+        lib.Alias("Sound/runJump2", "jump@1");
+        lib.Alias("Music/menu", SoundLibrary.MenuMusic);
+
+        Assert.Same(lib.Get("jump@1"), lib.Get("Sound/runJump2"));
+        Assert.Same(lib.Get("music_menu"), lib.Get("Music/menu"));
+        Assert.Throws<KeyNotFoundException>(() => lib.Alias("Sound/none", "no_such_sound"));
+    }
+
+    [Fact]
     public void Wav_RoundTripsFramesChannelsAndSamples()
     {
         var clip = new SoundLibrary().Get("music_alt");

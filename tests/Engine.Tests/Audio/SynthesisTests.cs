@@ -11,8 +11,8 @@ public class SynthesisTests
     // name, shortest and longest acceptable length in seconds
     public static TheoryData<string, double, double> Recipes => new()
     {
-        { "coin", 0.3, 0.6 }, { "coin@6", 0.3, 0.6 }, { "jump", 0.2, 0.5 }, { "jump@1", 0.2, 0.5 }, { "roll", 0.25, 0.6 },
-        { "land", 0.15, 0.5 }, { "hit", 0.3, 0.8 }, { "stumble", 0.3, 0.8 }, { "train_horn", 1.0, 2.5 }, { "powerup", 0.5, 1.5 },
+        { "coin", 0.3, 0.6 }, { "coin@6", 0.3, 0.6 }, { "jump", 0.2, 0.5 }, { "jump@1", 0.2, 0.5 }, { "jump@2", 0.4, 0.6 }, { "roll", 0.25, 0.6 },
+        { "land", 0.15, 0.5 }, { "hit", 0.3, 0.8 }, { "stumble", 0.3, 0.8 }, { "train_horn", 1.0, 2.5 }, { "train_loop", 1.9, 2.1 }, { "powerup", 0.5, 1.5 },
         { "revive", 0.8, 2.0 }, { "click", 0.02, 0.1 }, { "fanfare", 1.0, 2.5 }, { "countdown", 0.1, 0.3 }, { "countdown@1", 0.3, 0.8 },
         { "game_over", 1.0, 2.0 }, { "new_score", 1.5, 3.0 }, { "death", 0.6, 1.5 }, { "splash", 0.5, 1.2 }, { "buy", 0.4, 1.0 },
         { "upgrade", 0.6, 1.5 }, { "plane", 1.0, 2.0 }, { "fly_loop", 1.9, 2.1 }, { "catch", 0.5, 1.2 }, { "magnet", 0.5, 1.2 },
@@ -60,6 +60,7 @@ public class SynthesisTests
     [InlineData("music_run")]
     [InlineData("music_alt")]
     [InlineData("fly_loop")]
+    [InlineData("train_loop")]
     public void LoopSeam_JumpsNoMoreThanTheSamplesAroundIt(string name)
     {
         var clip = Library.Get(name);

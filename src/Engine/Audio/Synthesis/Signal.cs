@@ -68,6 +68,24 @@ public static class Signal
         return (MathF.Cos(a) * MathF.Sqrt(2f), MathF.Sin(a) * MathF.Sqrt(2f));
     }
 
+    /// <summary>
+    /// Makes a seamless mono loop of <paramref name="loopFrames"/> from a longer render: what was rendered past the loop
+    /// end is cross-faded (equal power) over the start, so the last sample leads into the first as it did in the render.
+    /// </summary>
+    public static float[] FoldLoop(float[] render, int loopFrames)
+    {
+        int fade = Math.Min(render.Length - loopFrames, loopFrames);
+        if (fade < 0) throw new ArgumentException("The render is shorter than the loop.", nameof(render));
+        var loop = new float[loopFrames];
+        Array.Copy(render, loop, loopFrames);
+        for (int i = 0; i < fade; i++)
+        {
+            float k = (float)i / fade;
+            loop[i] = render[loopFrames + i] * MathF.Cos(k * MathF.PI / 2) + render[i] * MathF.Sin(k * MathF.PI / 2);
+        }
+        return loop;
+    }
+
     /// <summary>Gentle saturation: linear near zero, never beyond ±1.</summary>
     public static float SoftClip(float x) => MathF.Tanh(x);
 }

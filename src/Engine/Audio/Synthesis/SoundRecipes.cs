@@ -30,14 +30,19 @@ public static class SoundRecipes
         return Finish($"coin@{s}", b);
     }
 
-    /// <summary>An airy upward whoosh. <paramref name="variant"/> 1 is brighter, for a second jump in quick succession.</summary>
+    /// <summary>
+    /// An airy upward whoosh. <paramref name="variant"/> 1 is brighter, for a second jump in quick succession;
+    /// 2 is the springy high jump, with a rising "boing" under the whoosh.
+    /// </summary>
     public static AudioClip JumpWhoosh(int variant = 0)
     {
-        float lift = variant == 0 ? 1f : 1.35f;
-        var b = Buffer(0.34f);
+        int v = Math.Clamp(variant, 0, 2);
+        float lift = v == 1 ? 1.35f : 1f;
+        var b = Buffer(v == 2 ? 0.5f : 0.34f);
         Voices.Noise(b, 0, 0.28f, BiquadMode.BandPass, 450 * lift, 2600 * lift, 2.2f, new Envelope(0.04f, 0.24f, 0f, 0.03f), 1f);
         Voices.Tone(b, 0, 0.2f, Waveform.Sine, 280 * lift, 720 * lift, new Envelope(0.01f, 0.18f, 0f, 0.02f), 0.22f);
-        return Finish(variant == 0 ? "jump" : "jump@1", b);
+        if (v == 2) Voices.Tone(b, 0, 0.42f, Waveform.Triangle, 160, 640, new Envelope(0.005f, 0.3f, 0.3f, 0.05f), 0.5f, vibratoHz: 18, vibratoDepth: 0.06f);
+        return Finish(v == 0 ? "jump" : $"jump@{v}", b);
     }
 
     /// <summary>A downward, lower whoosh for the roll.</summary>
@@ -263,17 +268,38 @@ public static class SoundRecipes
             v += air.Process(noise.Next(), 1200, 0.8f) * 0.35f;
             b[i] = v * flutter;
         }
-        var clip = new float[loop];
-        Array.Copy(b, clip, loop);
-        // The tail past the loop end is blended into the start (equal power), replacing the start's own noise.
-        for (int i = 0; i < fade; i++)
-        {
-            float k = (float)i / fade;
-            float a = MathF.Cos(k * MathF.PI / 2), c = MathF.Sin(k * MathF.PI / 2);
-            clip[i] = b[loop + i] * a + b[i] * c;
-        }
+        var clip = Signal.FoldLoop(b, loop);
         Signal.Normalize(clip, 0.6f);
         return AudioClip.FromFloat("fly_loop", clip);
+    }
+
+    /// <summary>
+    /// A moving train as a two-second loop: a low rumble and the wheels' double clack on the rail joints twice a
+    /// second. The clacks are laid out past the loop end too, so the folded tail lines up with the start.
+    /// </summary>
+    public static AudioClip TrainRumble()
+    {
+        int loop = Signal.Frames(2f);
+        var b = new float[loop + Signal.Frames(0.25f)];
+        float seconds = b.Length / (float)Sr;
+        var rumble = new Biquad(BiquadMode.LowPass);
+        var noise = new Noise(17);
+        var hum = new Oscillator(Waveform.Triangle);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Sr;
+            // 55 Hz and a 2 Hz sway both complete whole cycles in 2 s.
+            b[i] = rumble.Process(noise.Next(), 180f, 0.9f) * 1.2f + hum.Next(55) * 0.15f * (0.8f + 0.2f * MathF.Sin(2 * MathF.PI * 2f * t));
+        }
+        for (float t = 0; t < seconds; t += 0.5f)
+        {
+            Voices.Noise(b, t, 0.05f, BiquadMode.BandPass, 2400, 1600, 2.5f, Envelope.Pluck(0.001f, 0.05f), 0.5f, (uint)(t * 8) % 4 + 31);
+            Voices.Noise(b, t + 0.11f, 0.05f, BiquadMode.BandPass, 2200, 1500, 2.5f, Envelope.Pluck(0.001f, 0.05f), 0.4f, (uint)(t * 8) % 4 + 41);
+            Voices.Tone(b, t, 0.06f, Waveform.Sine, 90, 60, Envelope.Pluck(0.001f, 0.06f), 0.3f);
+        }
+        var clip = Signal.FoldLoop(b, loop);
+        Signal.Normalize(clip, 0.6f);
+        return AudioClip.FromFloat("train_loop", clip);
     }
 
     /// <summary>A sliding "gotcha" and a thump: the pursuer catches the runner.</summary>
