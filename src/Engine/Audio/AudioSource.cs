@@ -67,11 +67,8 @@ public sealed class AudioSource
         {
             if (_loop == value) return;
             _loop = value;
-            if (IsPlaying && _voice != null)
-            {
-                if (value && _voice.Kind == VoiceKind.Resident) StartVoice(FrameAt(_time));
-                else if (_voice.Kind == VoiceKind.Streamed) StartVoice(FrameAt(_time));
-            }
+            // A stream takes the new loop flag by restarting at the same place; a resident voice cannot loop.
+            if ((IsPlaying || IsPaused) && _voice != null && (value || _voice.Kind == VoiceKind.Streamed)) StartVoice(FrameAt(_time));
         }
     }
 
