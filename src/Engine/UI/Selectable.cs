@@ -30,7 +30,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
 
-    protected internal override void OnCreated() => TargetGraphic ??= GetComponent<Graphic>();
+    protected internal override void OnCreated()
+    {
+        if (TargetGraphic != null) return;
+        var comps = SceneObject.Components;
+        for (int i = 0; i < comps.Count && TargetGraphic == null; i++)
+            if (comps[i] is Graphic g && g is not DropShadow) TargetGraphic = g;
+    }
 
     protected internal override void OnDisabled()
     {

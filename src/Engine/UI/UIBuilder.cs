@@ -22,25 +22,18 @@ public static class UIBuilder
         return (RectTransform)o.Transform;
     }
 
-    /// <summary>A rounded panel; with a shadow, a soft blurred copy is placed behind it as its first child.</summary>
+    /// <summary>A rounded panel; with a shadow, a soft <see cref="DropShadow"/> is drawn under it.</summary>
     public static UIImage Panel(Transform parent, string name, Color color, bool shadow = false)
     {
         var rt = Create(name, parent);
-        if (shadow && Sprites != null)
-        {
-            var s = Create("Shadow", rt);
-            s.Stretch(-40, -40, -52, -28);
-            var si = s.SceneObject.AddComponent<UIImage>();
-            si.Sprite = Sprites.Shadow; si.Mode = ImageMode.Sliced; si.RaycastTarget = false;
-            s.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        }
+        if (shadow) rt.SceneObject.AddComponent<DropShadow>();
         var img = rt.SceneObject.AddComponent<UIImage>();
         img.Color = color;
         if (Sprites != null) { img.Sprite = Sprites.Panel; img.Mode = ImageMode.Sliced; }
         return img;
     }
 
-    /// <summary>A drop shadow drawn behind; add as the first child of the panel's parent or use Panel(shadow: true).</summary>
+    /// <summary>An image of a sprite at its native size (or a flat colour rect without one).</summary>
     public static UIImage Image(Transform parent, string name, Sprite? sprite, Color color)
     {
         var rt = Create(name, parent);
