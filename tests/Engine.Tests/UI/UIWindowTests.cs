@@ -16,6 +16,37 @@ public sealed class UIWindowTests
         return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     }
 
+    [Fact]
+    public void SystemFont_LoadsCyrillicAndSmallGlyphSetsWithoutCrashing()
+    {
+        if (NoDisplay(out var reason)) { Console.WriteLine(reason); return; }
+        var window = new RaylibWindow(320, 240, "Fonts");
+        var backend = new RaylibUIBackend();
+        try
+        {
+            var lib = FontLibrary.FromSystem(null, FontFace.CreateApproximate("Built-in"));
+            Assert.True(lib.HasSystemFont, "no system font found (CI installs fonts-dejavu-core)");
+            var face = lib.Default;
+            Assert.True(face.HasGlyph('Ж'));
+            Assert.True(face.Advance('W') > face.Advance('i'));
+            face.Require("Жук");
+            var cache = new RaylibFontCache();
+            // A handful of extra glyphs at 48 px once crashed Raylib's packer when baked alone.
+            foreach (float px in new[] { 12f, 41.2f, 48f, 100f })
+            {
+                var e = cache.Get(face, px);
+                Assert.True(e.Owned, $"atlas at {px} px fell back to the built-in font");
+                Assert.True(cache.TryGlyph(e, 'Ж', out var rec, out _) && rec.Width > 0);
+            }
+            cache.Dispose();
+        }
+        finally
+        {
+            backend.Dispose();
+            window.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
@@ -36,6 +67,7 @@ public sealed class UIWindowTests
             Assert.True(ui.Fonts.HasSystemFont, "no system font found (CI installs fonts-dejavu-core)");
             int clicks = 0;
             SampleScreen.Build(ui).Clicked.Add(() => clicks++);
+            ui.Overlay.Add(new SampleToast());
             host.Runtime.Loop.RequestScreenshot(3, shot);
             host.Step(4);
             Assert.True(ui.TryClick("Sample/Card/Play", out var err), err);
@@ -49,6 +81,22 @@ public sealed class UIWindowTests
         }
         Assert.True(File.Exists(shot));
         Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot looks blank");
+    }
+}
+
+/// <summary>A toast drawn by the immediate-mode overlay, in window pixels.</summary>
+internal sealed class SampleToast : IOverlayDrawer
+{
+    public int Depth => 30000;
+    public void DrawOverlay(ImmediateUI ui)
+    {
+        const string text = "Видео ещё не готово · Video not ready yet";
+        float w = ui.ScreenWidth, h = ui.ScreenHeight;
+        float size = h / 60f;
+        var m = ui.MeasureText(text, size);
+        var bg = new UIRect((w - m.X) / 2 - size, h * 0.7f, m.X + size * 2, m.Y + size);
+        ui.DrawRoundedRect(bg, bg.Height / 2, new Color(0.08f, 0.1f, 0.16f, 0.9f));
+        ui.DrawText(bg, text, size, Color.White, TextAlign.Center);
     }
 }
 
