@@ -340,6 +340,7 @@ public sealed class UISystem : IPathClicker, IDisposable
         _runtime.RemoveRenderLayer(_uiLayer);
         _runtime.RemoveRenderLayer(_overlayLayer);
         Sprites.Dispose();
+        (Backend as IDisposable)?.Dispose(); // font atlases go before the window closes
     }
 
     private sealed class Layer : IRenderLayer
