@@ -33,7 +33,7 @@ internal sealed class UIFixture : IDisposable
         var window = new HeadlessWindow(width, height) { Input = Pointer };
         Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), window, new FixedStepClock());
         UI = UISystem.Install(Host.Runtime, Backend);
-        var o = new SceneObject("Canvas", new RectTransform(), (Scene?)null);
+        var o = new SceneObject("Canvas", new RectTransform(), (Runner.Engine.Scene?)null);
         Canvas = o.AddComponent<Canvas>();
         Canvas.Match = match;
     }

@@ -199,3 +199,31 @@ internal static class ScrollViewExt_
 {
     public static RectTransform RectOf(ScrollView sv) => (RectTransform)sv.Transform;
 }
+
+[Collection("Runtime")]
+public sealed class UIScriptedInputTests
+{
+    [Fact]
+    public void InputScript_ClicksByPath_AndTapsHitTheSameButton()
+    {
+        using var f = new UIFixture();
+        var menu = UIBuilder.Create("Menu", f.UI.Root.Transform);
+        menu.Stretch();
+        var play = UIBuilder.Button(menu, "Play", "Play", UIBuilder.PositiveGreen, new Vector2(400, 160));
+        ((RectTransform)play.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(400, 160));
+        int clicks = 0;
+        play.Clicked.Add(() => clicks++);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            // Script coordinates are reference units from the top-left: the centre of a 1080 x 1920 canvas.
+            var script = InputScript.Parse("2 click Menu/Play\n4 click Menu/Missing\n6 tap 540 960\n", "test");
+            f.Host.Runtime.AddInputSource(new ScriptedInputSource(script, f.Host.Runtime));
+            f.Host.Step(12);
+        }
+        finally { Log.RemoveSink(sink); }
+        Assert.Equal(2, clicks);
+        Assert.Contains(sink.Errors(), e => e.Contains("Menu/Missing"));
+    }
+}

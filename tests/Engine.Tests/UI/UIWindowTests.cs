@@ -10,16 +10,9 @@ namespace Runner.Engine.Tests.UI;
 [Collection("Runtime")]
 public sealed class UIWindowTests
 {
-    private static bool NoDisplay(out string reason)
-    {
-        reason = "UI window test skipped: DISPLAY is not set (run under xvfb-run).";
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-    }
-
-    [Fact]
+    [Runner.Engine.Tests.Window.DisplayFact]
     public void SystemFont_LoadsCyrillicAndSmallGlyphSetsWithoutCrashing()
     {
-        if (NoDisplay(out var reason)) { Console.WriteLine(reason); return; }
         var window = new RaylibWindow(320, 240, "Fonts");
         var backend = new RaylibUIBackend();
         try
@@ -47,12 +40,11 @@ public sealed class UIWindowTests
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     public void SampleScreen_RendersWithASystemFont(int width, int height)
     {
-        if (NoDisplay(out var reason)) { Console.WriteLine(reason); return; }
         var dir = Environment.GetEnvironmentVariable("UI_SCREENSHOT_DIR") ?? Path.Combine(Path.GetTempPath(), "runner-ui-shots");
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, $"sample-{width}x{height}.png");
