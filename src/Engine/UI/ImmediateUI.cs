@@ -28,7 +28,7 @@ public sealed class ImmediateUI
     private long _frame;
     private Vector2 _pressAt;
     private bool _pressedThisFrame, _releasedThisFrame, _held;
-    private Vector2 _pointer;
+    private Vector2 _pointer, _lastPointer;
     private int _control, _focused = -1;
     private UIRectInt? _clip;
     // layout cursor
@@ -71,6 +71,7 @@ public sealed class ImmediateUI
         if (_dirty) { _drawers.Sort(s_byDepth); _snapshot = _drawers.ToArray(); _dirty = false; }
         var input = _system.Runtime.Input;
         _frame++;
+        _lastPointer = _pointer;
         _pointer = input.PointerPosition;
         _pressedThisFrame = input.PointerPressed;
         _releasedThisFrame = input.PointerReleased;
@@ -206,11 +207,9 @@ public sealed class ImmediateUI
     public void BeginScrollArea(UIRect r, ref Vector2 scroll)
     {
         var input = _system.Runtime.Input;
-        if (IsHover(r))
-        {
-            scroll.Y -= input.WheelDelta * 40;
-            if (_held && !_pressedThisFrame && r.Contains(_pressAt)) scroll.Y -= 0; // drag scrolling is left to the wheel
-        }
+        if (IsHover(r)) scroll.Y -= input.WheelDelta * 40;
+        // Dragging inside the area scrolls it, as a finger would.
+        if (_held && !_pressedThisFrame && r.Contains(_pressAt)) scroll.Y -= _pointer.Y - _lastPointer.Y;
         if (scroll.Y < 0) scroll.Y = 0;
         var clip = new UIRectInt((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         _areas.Push((_cx, _cy, _cw, _clip, r.Y));

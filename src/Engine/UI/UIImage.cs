@@ -19,9 +19,12 @@ public sealed class UIImage : Graphic
     /// <summary>0..1 of the image shown when filled.</summary>
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
 
-    /// <summary>Fill from the far end: right for horizontal, top for vertical, counter-clockwise for radial.</summary>
+    /// <summary>
+    /// Fill from the far end: right for horizontal, top for vertical, counter-clockwise for radial
+    /// (radial fills start at the top and turn clockwise otherwise).
+    /// </summary>
     public bool FillReversed { get; set; }
-    /// <summary>Radial fills start at the top and turn clockwise unless reversed.</summary>
+    /// <summary>Letterboxes the sprite inside the rect instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
     /// <summary>Canvas units per sprite border pixel for sliced drawing.</summary>
     public float BorderScale { get; set; } = 1f;

@@ -116,7 +116,7 @@ public sealed class UISprites : IDisposable
 
     private static void PaintGem(Image img, UIRectInt r)
     {
-        Vector2 top = new(64, 10), left = new(10, 46), right = new(118, 46), bottom = new(64, 120);
+        Vector2 left = new(10, 46), right = new(118, 46), bottom = new(64, 120);
         Vector2 tl = new(38, 10), tr = new(90, 10);
         SpritePainter.Fill(img, r, SpritePainter.Polygon(tl, tr, right, bottom, left), Color.FromHex("#7A4BE0"));
         SpritePainter.Fill(img, r, SpritePainter.Polygon(tl, tr, new(90, 46), new(38, 46)), Color.FromHex("#8FE6FF"));
@@ -124,7 +124,6 @@ public sealed class UISprites : IDisposable
         SpritePainter.Fill(img, r, SpritePainter.Polygon(left, tl, new(38, 46)), Color.FromHex("#C9A8FF"));
         SpritePainter.Fill(img, r, SpritePainter.Polygon(right, tr, new(90, 46)), Color.FromHex("#A46BFF"));
         SpritePainter.Fill(img, r, SpritePainter.Polygon(left, new(38, 46), bottom), Color.FromHex("#A46BFF"));
-        _ = top;
     }
 
     private static void PaintLock(Image img, UIRectInt r)

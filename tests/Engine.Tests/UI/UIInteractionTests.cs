@@ -227,3 +227,24 @@ public sealed class UIScriptedInputTests
         Assert.Contains(sink.Errors(), e => e.Contains("Menu/Missing"));
     }
 }
+
+[Collection("Runtime")]
+public sealed class UICanvasOrderTests
+{
+    [Fact]
+    public void HigherSortOrderCanvas_DrawsLast_AndTakesThePointerFirst()
+    {
+        using var f = new UIFixture();
+        var popup = new SceneObject("Popup", new RectTransform(), (Runner.Engine.Scene?)null).AddComponent<Canvas>();
+        int under = 0, over = 0;
+        UIBuilder.Button(f.Root, "Under", "u", Color.White, new Vector2(400, 400)).Clicked.Add(() => under++);
+        UIBuilder.Button(popup.Rect, "Over", "o", Color.White, new Vector2(400, 400)).Clicked.Add(() => over++);
+        popup.SortOrder = -1;
+        f.Tap(f.Canvas.Size / 2);
+        Assert.Equal((1, 0), (under, over));
+        popup.SortOrder = 5;
+        f.Tap(f.Canvas.Size / 2);
+        Assert.Equal((1, 1), (under, over));
+        Assert.Same(popup, f.UI.Canvases[^1]);
+    }
+}
