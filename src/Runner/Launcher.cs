@@ -18,6 +18,7 @@ public static class Launcher
                 : new Runner.Engine.Raylib.RaylibWindow(options.Width, options.Height, "Runner");
             IClock clock = options.Headless ? new FixedStepClock() : new StopwatchClock();
             using var host = new GameHost(options, window, clock);
+            Runner.Engine.Rendering.RenderSystem.Install(host.Runtime, options.Headless ? new Runner.Engine.Rendering.NullRenderBackend() : new Runner.Engine.Raylib.Rendering.RaylibRenderBackend());
             Boot.Start(host, options);
             int code = host.Run();
             if (host.FatalError != null) Console.Error.WriteLine(host.FatalError);

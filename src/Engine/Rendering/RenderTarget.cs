@@ -10,6 +10,9 @@ public abstract class RenderTarget : Texture
 
     /// <summary>True when row 0 of the device copy is the bottom row (GL render targets): draw it flipped.</summary>
     public virtual bool IsFlippedVertically => false;
+
+    /// <summary>Copies what was drawn back to the CPU, row 0 at the top (tests, thumbnails); null when nothing draws.</summary>
+    public virtual Image? ReadPixels() => null;
 }
 
 public sealed class NullRenderTarget : RenderTarget
