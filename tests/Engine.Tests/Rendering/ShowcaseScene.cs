@@ -58,8 +58,8 @@ internal static class ShowcaseScene
         marker.Transform.Position = new Vector3(31, 8, 95);
         MeshRenderer.AddTo(marker, Shapes.Box(new Vector3(8, 16, 8)), Material.Lit(MarkerRed, "Marker"));
 
-        h.Coins = new SceneObject("Coins").AddComponent<CoinField>();
-        h.Coins.Setup(instancedCoins);
+        h.Coins = new CoinField(new SceneObject("Coins").Transform, instancedCoins);
+        EngineRuntime.Current.AddPass(FramePhase.AfterLateUpdate, 0, h.Coins.Update);
 
         var glowObj = new SceneObject("PowerUp");
         glowObj.Transform.Position = new Vector3(0, 6, 60);
@@ -219,16 +219,16 @@ internal static class ShowcaseScene
 }
 
 /// <summary>1,000 spinning coins: queued as instanced batches every frame, or one renderer per coin.</summary>
-internal sealed class CoinField : Component
+internal sealed class CoinField
 {
     private readonly Matrix4x4[] _matrices = new Matrix4x4[ShowcaseScene.CoinCount];
     private readonly Vector3[] _positions = new Vector3[ShowcaseScene.CoinCount];
     private Transform[]? _objects;
-    private Mesh _mesh = null!;
-    private Material _material = null!;
-    private bool _instanced;
+    private readonly Mesh _mesh;
+    private readonly Material _material;
+    private readonly bool _instanced;
 
-    public void Setup(bool instanced)
+    public CoinField(Transform parent, bool instanced)
     {
         _instanced = instanced;
         _mesh = Shapes.Cylinder(1.7f, 0.45f, 16, Color.White, "Coin");
@@ -244,7 +244,7 @@ internal sealed class CoinField : Component
             _objects = new Transform[_positions.Length];
             for (int k = 0; k < _positions.Length; k++)
             {
-                var o = new SceneObject("Coin", parent: Transform);
+                var o = new SceneObject("Coin", parent: parent);
                 o.Transform.Position = _positions[k];
                 MeshRenderer.AddTo(o, _mesh, _material);
                 _objects[k] = o.Transform;
@@ -252,7 +252,7 @@ internal sealed class CoinField : Component
         }
     }
 
-    protected internal override void OnUpdate()
+    public void Update()
     {
         float t = Time.Now;
         for (int i = 0; i < _positions.Length; i++)
