@@ -62,14 +62,14 @@ internal static class ShowcaseScene
         EngineRuntime.Current.AddPass(FramePhase.AfterLateUpdate, 0, h.Coins.Update);
 
         var glowObj = new SceneObject("PowerUp");
-        glowObj.Transform.Position = new Vector3(0, 6, 60);
+        glowObj.Transform.Position = new Vector3(5, 10, 36); // between the coin lines
         var powerUp = MeshRenderer.AddTo(glowObj, Shapes.Torus(3f, 0.8f, 16, 6), Material.Lit(Color.FromHex("#FF4FD8")));
         powerUp.Material!.SetColor("_Emission", new Color(0.35f, 0.05f, 0.3f));
         powerUp.Transform.LocalRotation = MathX.Euler(90, 0, 0);
         h.Glow = glowObj.AddComponent<ParticleEmitter>();
-        h.Glow.Rate = 60; h.Glow.Burst = 30; h.Glow.Spread = 180f; h.Glow.SpeedMin = 3; h.Glow.SpeedMax = 7;
-        h.Glow.Gravity = new Vector3(0, 2f, 0); h.Glow.StartSize = 5f; h.Glow.EndSize = 0.5f;
-        h.Glow.StartColor = Color.FromHex("#5FF2FF"); h.Glow.EndColor = Color.FromHex("#A46BFF").WithAlpha(0f);
+        h.Glow.Rate = 60; h.Glow.Burst = 30; h.Glow.Spread = 180f; h.Glow.SpeedMin = 6; h.Glow.SpeedMax = 10;
+        h.Glow.Gravity = new Vector3(0, 2f, 0); h.Glow.StartSize = 4f; h.Glow.EndSize = 1.5f; h.Glow.LifetimeMin = 0.8f; h.Glow.LifetimeMax = 1.3f;
+        h.Glow.StartColor = Color.FromHex("#5FF2FF"); h.Glow.EndColor = Color.FromHex("#A46BFF").WithAlpha(0.15f);
         h.Glow.MaxParticles = 200; h.Glow.Seed(7);
         var sparks = new SceneObject("Sparks", parent: glowObj.Transform).AddComponent<ParticleEmitter>();
         sparks.Burst = 20; sparks.Rate = 15; sparks.StartColor = Color.FromHex("#FFC83D"); sparks.EndColor = new Color(1, 0.6f, 0.1f, 0);
