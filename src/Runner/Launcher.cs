@@ -6,33 +6,78 @@ namespace Runner.Host;
 /// <summary>Wires the backends for the chosen mode, boots the launch scene and runs the loop.</summary>
 public static class Launcher
 {
+    /// <summary>Name of the data folder under the user's data home.</summary>
+    public const string GameName = "runner";
+
     public static int Run(HostOptions options)
     {
         var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
         if (options.Verbose) Log.MinimumLevel = LogLevel.Debug;
+        FileLogSink? file = null;
         try
         {
+            // Everything that can be wrong with the command line's files is found before the first frame.
+            var script = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+            var data = DataFolder.Resolve(GameName, options.DataDir);
+            if (!data.Ensure()) return Fail($"the data folder '{data.Root}' cannot be created");
+            file = new FileLogSink(data.PathOf(FileLogSink.DefaultFileName), options.Verbose ? LogLevel.Debug : LogLevel.Info);
+            Log.AddSink(file);
+            if (options.Headless && options.Screenshots.Count > 0)
+                Log.Warning("--screenshot is ignored with --headless: there is no window to take a picture of.");
+
             IWindow window = options.Headless
                 ? new HeadlessWindow(options.Width, options.Height)
                 : new Runner.Engine.Raylib.RaylibWindow(options.Width, options.Height, "Runner");
             IClock clock = options.Headless ? new FixedStepClock() : new StopwatchClock();
             using var host = new GameHost(options, window, clock);
+            var runtime = host.Runtime;
+            runtime.AddService(data);
+            runtime.AddService(SettingsStore.Open(data));
+            runtime.AddService(new DeviceInfo(window, data));
+            if (script != null) runtime.AddInputSource(new ScriptedInputSource(script, runtime));
+            if (script != null && options.Frames >= 0 && script.LastFrame > options.Frames)
+                Log.Warning($"{script.Source} goes on to frame {script.LastFrame}, past --frames {options.Frames}.");
+            // Backends of the other subsystems are installed here, one line each.
             Runner.Engine.Rendering.RenderSystem.Install(host.Runtime, options.Headless ? new Runner.Engine.Rendering.NullRenderBackend() : new Runner.Engine.Raylib.Rendering.RaylibRenderBackend());
+
+            // Ctrl+C stops like closing the window: quit handlers run and settings are saved.
+            ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestQuit(); };
+            Console.CancelKeyPress += stop;
+            Log.Info($"Run start: {(options.Headless ? "headless" : "windowed")} {window.Width}x{window.Height}, seed {runtime.Seed}, data in {data.Root}");
             Boot.Start(host, options);
-            int code = host.Run();
-            if (host.FatalError != null) Console.Error.WriteLine(host.FatalError);
+            int code;
+            try { code = host.Run(); }
+            finally { Console.CancelKeyPress -= stop; }
+            Log.Info($"Run end after {runtime.Time.FrameCount} frames");
+            if (!options.Headless && runtime.Loop.PendingScreenshots > 0)
+                Log.Warning($"{runtime.Loop.PendingScreenshots} screenshot(s) not taken: the run ended before their frame.");
+            if (host.FatalError != null) Console.Error.WriteLine($"The game stopped: {host.FatalError}");
             return code;
+        }
+        catch (InputScriptException e)
+        {
+            return Fail($"bad input script: {e.Message}", 2);
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"The game stopped: {e.Message}");
             Log.Error(e.ToString());
-            return 1;
+            return Fail(e.Message);
         }
         finally
         {
             Log.RemoveSink(console);
+            if (file != null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
         }
+    }
+
+    private static int Fail(string reason, int code = 1)
+    {
+        Console.Error.WriteLine($"The game stopped: {reason}");
+        return code;
     }
 }

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Runner.Engine.Raylib;
 
 /// <summary>A native window through Raylib: GL context, frame begin/end, screenshots and device input.</summary>
-public sealed class RaylibWindow : IWindow
+public sealed class RaylibWindow : IWindow, IDisplayMetrics
 {
     private bool _disposed;
 
@@ -25,6 +25,19 @@ public sealed class RaylibWindow : IWindow
     public bool IsMinimized => Rl.IsWindowMinimized();
     public bool IsHeadless => false;
     public IInputSource Input { get; set; }
+
+    public float Dpi
+    {
+        get
+        {
+            int monitor = Rl.GetCurrentMonitor();
+            int mm = Rl.GetMonitorPhysicalWidth(monitor);
+            int px = Rl.GetMonitorWidth(monitor);
+            // Virtual displays report no physical size; fall back to the desktop's scale.
+            if (mm > 0 && px > 0) return px / (mm / 25.4f);
+            return 96f * Rl.GetWindowScaleDPI().X;
+        }
+    }
 
     public void BeginFrame(Color clear)
     {

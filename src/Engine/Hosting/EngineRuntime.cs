@@ -14,7 +14,14 @@ public sealed class EngineRuntime : IDisposable
     private Action[] _afterLate = Array.Empty<Action>();
     private Action[] _afterFixed = Array.Empty<Action>();
 
-    public EngineRuntime(Timing.IClock clock, IWindow window, int seed = 0)
+    private readonly List<IInputSource> _extraInput = new();
+    private IInputSource? _combinedInput;
+
+    /// <summary>
+    /// Makes a runtime. A <paramref name="seed"/> fixes <see cref="Random"/>; without one a seed is drawn and kept in
+    /// <see cref="Seed"/> so that a run can be repeated.
+    /// </summary>
+    public EngineRuntime(Timing.IClock clock, IWindow window, int? seed = null)
     {
         Clock = clock;
         Window = window;
@@ -22,8 +29,8 @@ public sealed class EngineRuntime : IDisposable
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(Time);
         Input = new InputState { ScreenHeight = window.Height };
-        Random = seed == 0 ? new Random() : new Random(seed);
-        Seed = seed;
+        Seed = seed ?? System.Random.Shared.Next();
+        Random = new Random(Seed);
         s_current = this;
         Scenes = new SceneManager();
         Loop = new FrameLoop(this);
@@ -55,6 +62,32 @@ public sealed class EngineRuntime : IDisposable
     public void AddService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public T Service<T>() where T : class => FindService<T>() ?? throw new InvalidOperationException($"Service {typeof(T).Name} is not registered.");
+
+    // ---- input ------------------------------------------------------------------------------------
+
+    /// <summary>Adds a source polled after the window's own (scripted input); later sources override earlier ones.</summary>
+    public void AddInputSource(IInputSource source)
+    {
+        _extraInput.Add(source);
+        _combinedInput = null;
+    }
+
+    /// <summary>What the frame loop polls: the window's source, then the added ones.</summary>
+    public IInputSource InputSource
+    {
+        get
+        {
+            if (_extraInput.Count == 0) return Window.Input;
+            if (_combinedInput == null)
+            {
+                var all = new IInputSource[_extraInput.Count + 1];
+                all[0] = Window.Input;
+                _extraInput.CopyTo(all, 1);
+                _combinedInput = new CompositeInputSource(all);
+            }
+            return _combinedInput;
+        }
+    }
 
     // ---- frame passes and render layers ------------------------------------------------------------
 
@@ -103,7 +136,14 @@ public sealed class EngineRuntime : IDisposable
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"Quit handler failed: {e}"); }
         Scenes.DestroyAll();
-        foreach (var s in _services.Values) if (s is IDisposable d) d.Dispose();
+        // One object may be registered under several types; dispose it once, newest registration first.
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var s in _services.Values.Reverse())
+        {
+            if (s is not IDisposable d || !seen.Add(s)) continue;
+            try { d.Dispose(); }
+            catch (Exception e) { Log.Error($"Disposing service {s.GetType().Name} failed: {e}"); }
+        }
         _services.Clear();
         if (s_current == this) s_current = null;
     }

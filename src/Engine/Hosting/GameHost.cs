@@ -12,7 +12,7 @@ public sealed class GameHost : IDisposable
     public GameHost(HostOptions options, IWindow window, Timing.IClock clock)
     {
         _options = options;
-        Runtime = new EngineRuntime(clock, window, options.Seed);
+        Runtime = new EngineRuntime(clock, window, options.HasSeed ? options.Seed : null);
         foreach (var (path, frame) in options.Screenshots) Runtime.Loop.RequestScreenshot(frame, path);
     }
 

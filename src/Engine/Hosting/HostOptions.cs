@@ -9,6 +9,8 @@ public sealed class HostOptions
     public bool Headless { get; private set; }
     public long Frames { get; private set; } = -1;
     public int Seed { get; private set; }
+    /// <summary>True when --seed was given; otherwise the runtime draws a seed and logs it.</summary>
+    public bool HasSeed { get; private set; }
     public string? InputFile { get; private set; }
     public List<(string Path, long Frame)> Screenshots { get; } = new();
     public string? DataDir { get; private set; }
@@ -48,12 +50,12 @@ public sealed class HostOptions
                 case "--headless": o.Headless = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--frames": o.Frames = ParseLong(a, Next(), 0); break;
-                case "--seed": o.Seed = (int)ParseLong(a, Next(), int.MinValue); break;
+                case "--seed": o.Seed = (int)ParseLong(a, Next(), int.MinValue, int.MaxValue); o.HasSeed = true; break;
                 case "--input": o.InputFile = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--font": o.FontFile = Next(); break;
-                case "--width": o.Width = (int)ParseLong(a, Next(), 64); break;
-                case "--height": o.Height = (int)ParseLong(a, Next(), 64); break;
+                case "--width": o.Width = (int)ParseLong(a, Next(), 64, 16384); break;
+                case "--height": o.Height = (int)ParseLong(a, Next(), 64, 16384); break;
                 case "--screenshot":
                 {
                     string v = Next();
@@ -68,9 +70,9 @@ public sealed class HostOptions
         return o;
     }
 
-    private static long ParseLong(string flag, string value, long min)
+    private static long ParseLong(string flag, string value, long min, long max = long.MaxValue)
     {
-        if (!long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) || v < min)
+        if (!long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) || v < min || v > max)
             throw new ArgumentException($"{flag}: '{value}' is not a valid number.");
         return v;
     }

@@ -25,6 +25,9 @@ public sealed class FrameLoop
     /// <summary>Asks for a picture of the frame with this number, saved after it is drawn.</summary>
     public void RequestScreenshot(long frame, string path) => _screenshots.Add((frame, path));
 
+    /// <summary>Screenshots asked for that have not been taken yet (their frame was not reached).</summary>
+    public int PendingScreenshots => _screenshots.Count;
+
     public void RunFrame()
     {
         var time = _rt.Time;
@@ -33,7 +36,7 @@ public sealed class FrameLoop
         NotifyWindowState(window);
 
         _rt.Input.ScreenHeight = window.Height;
-        _rt.Input.Update(window.Input, time.FrameCount, time.RealtimeSinceStartup, time.UnscaledDeltaTime);
+        _rt.Input.Update(_rt.InputSource, time.FrameCount, time.RealtimeSinceStartup, time.UnscaledDeltaTime);
 
         var life = _rt.Lifecycle;
         life.RunStarts();

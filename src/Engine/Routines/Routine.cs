@@ -7,6 +7,7 @@ public sealed class Routine
 {
     internal readonly Stack<IEnumerator> Frames = new();
     internal object? Waiting;
+    internal double Deadline;
     internal long LastStepFrame = -1;
 
     internal Routine(Component owner, IEnumerator body)

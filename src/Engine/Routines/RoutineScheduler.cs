@@ -61,15 +61,15 @@ public sealed class RoutineScheduler
             bool wantsEnd = r.Waiting is Wait w && w.AtEndOfFrame;
             if (wantsEnd != endOfFrame) continue;
             if (!endOfFrame && r.LastStepFrame == _time.FrameCount) continue; // yielded this frame already
-            if (!IsReady(r.Waiting)) continue;
+            if (!IsReady(r)) continue;
             Step(r);
         }
     }
 
-    private bool IsReady(object? waiting) => waiting switch
+    private bool IsReady(Routine r) => r.Waiting switch
     {
         null => true,
-        Wait w => w.IsReady(_time),
+        Wait w => w.IsReady(_time, r.Deadline),
         Routine other => other.IsDone,
         _ => true,
     };
@@ -97,9 +97,8 @@ public sealed class RoutineScheduler
                     r.Frames.Push(nested);
                     continue;
                 case Wait w:
-                    w.Begin(_time);
+                    r.Deadline = w.Begin(_time);
                     r.Waiting = w;
-                    if (w.AtEndOfFrame || !w.IsReady(_time)) return;
                     return;
                 default:
                     r.Waiting = top.Current;

@@ -31,7 +31,7 @@ public sealed class Lifecycle
     {
         bool Has(string name)
         {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             return m != null && m.DeclaringType != typeof(Component);
         }
         return new[] { Has(nameof(Component.OnFixedStep)), Has(nameof(Component.OnUpdate)), Has(nameof(Component.OnLateUpdate)), Has(nameof(Component.OnEndOfFrame)), Has(nameof(Component.OnStarted)) };

@@ -25,7 +25,14 @@ public sealed class SceneObject
         _activeInHierarchy = true;
     }
 
-    /// <summary>Creates an object under a parent (sharing its scene), keeping the local pose at identity.</summary>
+    /// <summary>Creates an object under a parent (sharing its scene), with the local pose at identity.</summary>
+    /// <remarks>Exists so that <c>new SceneObject("name", parent)</c> means a parent, not a custom transform.</remarks>
+    public SceneObject(string name, Transform parent) : this(name, (Transform?)null, parent.SceneObject.Scene)
+    {
+        Transform.SetParent(parent, keepWorld: false);
+    }
+
+    /// <summary>Creates an object with a custom transform under a parent (sharing its scene), local pose at identity.</summary>
     public SceneObject(string name, Transform parent, Transform? transform = null) : this(name, transform, parent.SceneObject.Scene)
     {
         Transform.SetParent(parent, keepWorld: false);

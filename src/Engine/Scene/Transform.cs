@@ -133,7 +133,7 @@ public class Transform
     public void Translate(Vector3 delta, bool world = true)
     {
         if (world) Position += delta;
-        else LocalPosition += Vector3.Transform(delta, _localRotation);
+        else Position += TransformDirection(delta); // along own axes, unscaled by parents
     }
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);

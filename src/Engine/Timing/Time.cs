@@ -9,7 +9,8 @@ public static class Time
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
     public static float FixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
     public static float TimeScale { get => State.TimeScale; set => State.TimeScale = value; }
-    public static float Now => (float)State.Time;
+    /// <summary>Scaled seconds since start; inside a fixed step, the time of that step.</summary>
+    public static float Now => (float)(State.InFixedStep ? State.FixedTime : State.Time);
     public static float UnscaledNow => (float)State.UnscaledTime;
     public static float RealtimeSinceStartup => (float)State.RealtimeSinceStartup;
     public static long FrameCount => State.FrameCount;

@@ -18,8 +18,17 @@ public sealed class TimeState
         set => _timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>Shortest fixed step accepted; a zero step would stall the accumulator forever.</summary>
+    public const float MinFixedDeltaTime = 0.0001f;
+
+    private float _fixedDeltaTime = 0.02f;
+
     /// <summary>Length of one fixed step in seconds. May be changed at run time.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsFinite(value) && value > MinFixedDeltaTime ? value : MinFixedDeltaTime;
+    }
 
     /// <summary>Scaled seconds of this frame, or of the fixed step while one runs.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;

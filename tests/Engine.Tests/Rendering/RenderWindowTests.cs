@@ -1,6 +1,7 @@
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Rendering;
+using Runner.Engine.Tests.Window;
 using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Rendering;
@@ -10,7 +11,7 @@ public sealed class RenderWindowTests
 {
     private const int ShotFrame = 40;
 
-    [WindowFact]
+    [DisplayFact]
     public void ShowcaseScene_DrawsBentFoggedWorldWithInstancesAndParticles_WithPlusXOnTheRight()
     {
         string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", "showcase.png");
@@ -30,7 +31,7 @@ public sealed class RenderWindowTests
         Assert.True(stats.Billboards > 0, $"particles should draw: {stats}");
         Assert.Equal(2, stats.Views);
 
-        var img = PngFile.Load(shot);
+        var img = ImageFiles.Load(shot) ?? throw new Xunit.Sdk.XunitException($"no screenshot at {shot}");
         Assert.Equal((540, 960), (img.Width, img.Height));
         Assert.True(DistinctColours(img) > 200, "the screenshot looks blank");
 

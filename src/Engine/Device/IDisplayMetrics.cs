@@ -1,0 +1,8 @@
+namespace Runner.Engine;
+
+/// <summary>Optional window facet: the pixel density of the screen the window is on.</summary>
+public interface IDisplayMetrics
+{
+    /// <summary>Dots per inch, or 0 when the platform does not say.</summary>
+    float Dpi { get; }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Runner.Engine.Tests.Input;
+
+[Collection("Runtime")]
+public sealed class InputScriptTests
+{
+    private const string Good = """
+        # a run through the menu
+        5 tap 540 960        # centre
+        10 key space
+        20 down 0 1920
+        21 move 1080 0
+        22 up 1080 0
+        30 swipe left
+        40 click MenuForm/Play Button
+        """;
+
+    [Fact]
+    public void GoodFile_ParsesIntoFrameOrderedEvents()
+    {
+        var script = InputScript.Parse(Good, "menu.txt");
+        var e = script.Events;
+        Assert.Equal((5L, InputScriptAction.Down, 540f, 960f), (e[0].Frame, e[0].Action, e[0].X, e[0].Y));
+        Assert.Equal((6L, InputScriptAction.Up), (e[1].Frame, e[1].Action));
+        Assert.Equal((10L, InputScriptAction.KeyDown, Key.Space), (e[2].Frame, e[2].Action, e[2].Key));
+        var swipe = e.Where(x => x.Line == 7).ToList();
+        Assert.Equal(InputScript.SwipeFrames + 2, swipe.Count);
+        Assert.Equal(InputScript.ReferenceWidth / 2 - InputScript.SwipeDistance, swipe[^1].X);
+        Assert.Equal("MenuForm/Play Button", e[^1].Path);
+        Assert.Equal(40L, script.LastFrame);
+    }
+
+    [Theory]
+    [InlineData("5 tap 10", 1, "X Y")]
+    [InlineData("\n\n0 tap 1 1", 3, "frame")]
+    [InlineData("# ok\n7 jump", 2, "unknown command")]
+    [InlineData("1 tap 1 1\n2 swipe sideways", 2, "up, down, left or right")]
+    [InlineData("3 key Hyper", 1, "unknown key")]
+    [InlineData("3 tap 2000 5", 1, "outside the canvas")]
+    [InlineData("3 move 1 abc", 1, "not a number")]
+    [InlineData("3 click", 1, "path")]
+    [InlineData("frame tap 1 1", 1, "frame")]
+    public void BadLine_IsAnError_WithItsLineNumber(string text, int line, string reason)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "bad.txt"));
+        Assert.Equal(line, e.LineNumber);
+        Assert.Contains(reason, e.Reason, StringComparison.OrdinalIgnoreCase);
+        Assert.StartsWith($"bad.txt:{line}:", e.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class Clicker : IPathClicker
+    {
+        public readonly List<string> Clicked = new();
+        public bool TryClick(string path, out string? error)
+        {
+            Clicked.Add(path);
+            error = path == "Missing" ? "not found" : null;
+            return error == null;
+        }
+    }
+
+    [Fact]
+    public void ScriptedSource_DrivesTouchesInWindowPixels_KeysForOneFrame_AndClicks()
+    {
+        using var t = new TestHost();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var clicker = new Clicker();
+            var script = InputScript.Parse("2 tap 270 480\n3 key Enter\n4 click Menu/Play\n5 click Missing");
+            t.Runtime.AddInputSource(new ScriptedInputSource(script, t.Runtime));
+            var input = t.Runtime.Input;
+
+            t.Step(2);
+            var touch = Assert.Single(input.Touches);
+            Assert.Equal(TouchPhase.Began, touch.Phase);
+            // 540 x 960 window: canvas (270, 480) from the top left is pixel (135, 240), i.e. y = 720 from the bottom.
+            Assert.Equal(new Vector2(135, 720), touch.Position);
+
+            t.Step();
+            Assert.Equal(TouchPhase.Ended, Assert.Single(input.Touches).Phase);
+            Assert.True(input.IsKeyPressed(Key.Enter));
+            t.Step();
+            Assert.False(input.IsKeyHeld(Key.Enter));
+            Assert.Empty(input.Touches);
+            Assert.Contains(log.Errors(), m => m.Contains("no UI", StringComparison.Ordinal));
+
+            t.Runtime.AddService<IPathClicker>(clicker);
+            t.Step();
+            Assert.Equal(new[] { "Missing" }, clicker.Clicked);
+            Assert.Contains(log.Errors(), m => m.Contains("Missing", StringComparison.Ordinal) && m.Contains(":4:", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
+    }
+}

@@ -1,0 +1,44 @@
+using Runner.Engine.Raylib;
+using Runner.Engine.Timing;
+
+namespace Runner.Engine.Tests.Window;
+
+[Collection("Runtime")]
+public sealed class WindowSmokeTests
+{
+    [DisplayFact]
+    public void RealWindow_DrawsTheTestScene_AndTheScreenshotIsNotBlank()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"window-smoke-{Guid.NewGuid():N}.png");
+        try
+        {
+            var options = HostOptions.Parse(["--frames", "10", "--screenshot", shot + "@5", "--width", "320", "--height", "480"]);
+            using (var host = new GameHost(options, new RaylibWindow(options.Width, options.Height, "smoke"), new StopwatchClock()))
+            {
+                host.Runtime.ClearColor = new Color(0.05f, 0.05f, 0.08f);
+                host.Runtime.AddRenderLayer(new TestPatternLayer());
+                Assert.Equal(0, host.Run());
+            }
+
+            var image = ImageFiles.Load(shot);
+            Assert.NotNull(image);
+            Assert.Equal((320, 480), (image.Width, image.Height));
+            // Each bar sits in the middle band; the top band is the clear colour.
+            int bar = image.Width / TestPatternLayer.Bars.Length;
+            for (int i = 0; i < TestPatternLayer.Bars.Length; i++)
+                AssertNear(TestPatternLayer.Bars[i], image.GetPixel(i * bar + bar / 2, image.Height / 2));
+            AssertNear(new Color(0.05f, 0.05f, 0.08f), image.GetPixel(image.Width / 2, 10));
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
+    private static void AssertNear(Color expected, Color actual)
+    {
+        const float tolerance = 4 / 255f;
+        Assert.True(MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance && MathF.Abs(expected.B - actual.B) <= tolerance,
+            $"expected {expected}, got {actual}");
+    }
+}
