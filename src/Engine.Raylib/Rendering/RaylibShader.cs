@@ -12,6 +12,8 @@ namespace Runner.Engine.Raylib.Rendering;
 internal sealed unsafe class RaylibShader : IDisposable
 {
     private readonly Dictionary<int, int> _locations = new();
+    private readonly List<(int Loc, MaterialValueKind Kind)> _extras = new();
+    private readonly List<(int Loc, MaterialValueKind Kind)> _previousExtras = new();
     private Raylib_cs.Material _material;
     private int _globalsVersion = -1;
     private Material? _lastMaterial;
@@ -81,8 +83,15 @@ internal sealed unsafe class RaylibShader : IDisposable
         _material.Maps[0].Texture = RaylibTexture.TryGetHandle(tex, out var handle) ? handle : new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
         _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
 
+        _previousExtras.Clear();
+        _previousExtras.AddRange(_extras);
+        _extras.Clear();
         PushExtras(material, overrides);
         if (hasOverrides) PushExtras(overrides!, null);
+        // A value the last material set and this one lacks goes back to zero rather than leaking across.
+        for (int i = 0; i < _previousExtras.Count; i++)
+            if (!_extras.Contains(_previousExtras[i]))
+                SetValue(_previousExtras[i].Loc, _previousExtras[i].Kind == MaterialValueKind.Float ? MaterialValue.Of(0f) : MaterialValue.Of(Vector4.Zero));
     }
 
     private void PushExtras(PropertySet set, PropertySet? overrides)
@@ -93,7 +102,10 @@ internal sealed unsafe class RaylibShader : IDisposable
             int id = ids[i];
             if (IsStandard(id) || !set.TryGet(id, out var v) || v.Kind == MaterialValueKind.Texture) continue;
             if (overrides != null && overrides.TryGet(id, out var o)) v = o;
-            SetValue(Location(id), v);
+            int loc = Location(id);
+            if (loc < 0) continue;
+            SetValue(loc, v);
+            _extras.Add((loc, v.Kind == MaterialValueKind.Float ? MaterialValueKind.Float : MaterialValueKind.Vector));
         }
     }
 

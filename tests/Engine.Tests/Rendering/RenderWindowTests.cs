@@ -1,3 +1,4 @@
+using System.Numerics;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Rendering;
@@ -45,6 +46,40 @@ public sealed class RenderWindowTests
                 if (Distance(preview.GetPixel(x, y), clear) > 0.2f) subject++;
         Assert.True(subject > preview.Width * preview.Height / 10, $"the preview target should show the runner ({subject} pixels)");
     }
+
+    [DisplayFact]
+    public void ShaderGlobalsAndOverrides_ReachTheWorldShader()
+    {
+        string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", "globals.png");
+        if (File.Exists(shot)) File.Delete(shot);
+        var window = new RaylibWindow(200, 200, "Globals test");
+        using var host = new GameHost(HostOptions.Parse(new[] { "--screenshot", $"{shot}@3" }), window, new FixedStepClock());
+        var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
+        ShaderGlobals.Reset();
+        new SceneObject("Camera").AddComponent<Camera>().ClearColor = Color.Black;
+        var shared = Material.Unlit(Color.White, "Shared");
+        var left = new SceneObject("Left");
+        left.Transform.Position = new Vector3(-1.5f, 0, 6);
+        var right = new SceneObject("Right");
+        right.Transform.Position = new Vector3(1.5f, 0, 6);
+        MeshRenderer.AddTo(left, Shapes.Box(2f), shared);
+        MeshRenderer.AddTo(right, Shapes.Box(2f), shared).Overrides.SetColor("_Color", Color.Green);
+        host.Step(1);
+        ShaderGlobals.SetColor(ShaderGlobals.FogColor, new Color(1, 0, 1, 0.5f)); // half-way to magenta everywhere
+        ShaderGlobals.SetFloat(ShaderGlobals.FogStart, 0f);
+        ShaderGlobals.SetFloat(ShaderGlobals.FogEnd, 0.01f);
+
+        host.Step(3);
+        ShaderGlobals.Reset();
+
+        var img = ImageFiles.Load(shot) ?? throw new Xunit.Sdk.XunitException($"no screenshot at {shot}");
+        AssertNear(new Color(1, 0.5f, 1), img.GetPixel(55, 100));     // white, half fogged
+        AssertNear(new Color(0.5f, 0.5f, 0.5f), img.GetPixel(145, 100)); // its green override, half fogged
+        AssertNear(Color.Black, img.GetPixel(100, 10));
+    }
+
+    private static void AssertNear(Color expected, Color actual) =>
+        Assert.True(Distance(expected, actual) < 0.12f, $"expected about {expected}, got {actual}");
 
     private static int DistinctColours(Image img)
     {
