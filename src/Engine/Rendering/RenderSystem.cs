@@ -364,10 +364,13 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         var fxz = new Vector2(fwd.X, fwd.Z);
         fxz = fxz.LengthSquared() > 1e-8f ? Vector2.Normalize(fxz) : new Vector2(0, 1);
         var bend = ShaderGlobals.GetVector(ShaderGlobals.Bend);
+        float far = cam.FarClip;
+        // Past the end of a full fog everything is the fog colour: no need to draw it.
+        if (ShaderGlobals.GetColor(ShaderGlobals.FogColor).A >= 0.999f) far = MathF.Min(far, ShaderGlobals.GetFloat(ShaderGlobals.FogEnd));
         _view = new ViewState
         {
             Position = pos, Forward = fwd, ForwardXZ = fxz, SideXZ = new Vector3(fxz.Y, 0, -fxz.X),
-            Near = cam.NearClip, Far = cam.FarClip, BendX = bend.X, BendY = bend.Y,
+            Near = cam.NearClip, Far = far, BendX = bend.X, BendY = bend.Y,
             BendStart = ShaderGlobals.GetFloat(ShaderGlobals.BendStart),
         };
         // Side planes (Gribb-Hartmann) from the columns of the row-vector matrix; near/far are tested by distance.
@@ -387,7 +390,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         return len > 1e-8f ? p / len : p;
     }
 
-    /// <summary>Sphere against the view: within the clip distances and, after the bend moved it, inside the side planes.</summary>
+    /// <summary>Sphere against the view: within the clip distances (and the end of a full fog) and, after the bend moved it, inside the side planes.</summary>
     private bool IsVisible(Vector3 centre, float radius, out float distance)
     {
         ref readonly var v = ref _view;
