@@ -208,6 +208,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
 
     private void DrawCamera(Camera cam, float screenAspect)
     {
+        if (cam.Target != null && cam.Target.IsDisposed) return; // its picture has nowhere to go
         var t = cam.Transform;
         var pos = t.Position;
         var fwd = t.Forward;
@@ -258,7 +259,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.Mesh == null || r.Materials.Count == 0 || !cam.SeesLayer(r.Layer)) continue;
+            if (r.Mesh == null || r.Mesh.IsDisposed || r.Materials.Count == 0 || !cam.SeesLayer(r.Layer)) continue;
             var b = r.WorldBounds;
             if (!IsVisible(b.Center, b.Radius, out float dist)) continue;
             for (int m = 0; m < r.Materials.Count; m++)
@@ -281,7 +282,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         for (int q = 0; q < _queue.Count; q++)
         {
             var batch = _queue[q];
-            if (!cam.SeesLayer(batch.Layer)) continue;
+            if (!cam.SeesLayer(batch.Layer) || batch.Mesh.IsDisposed) continue;
             var mesh = batch.Mesh;
             var centre = mesh.Bounds.Center;
             float radius = mesh.Bounds.Radius;
@@ -323,7 +324,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
             for (int i = 0; i < list.Count; i++)
             {
                 var r = list[i];
-                if (!r.IsActiveAndEnabled || !r.CastsShadow || r.Mesh == null) continue;
+                if (!r.IsActiveAndEnabled || !r.CastsShadow || r.Mesh == null || r.Mesh.IsDisposed) continue;
                 var b = r.WorldBounds;
                 if (!IsVisible(new Vector3(b.Center.X, shadow.Height, b.Center.Z), b.Radius * 2f, out _)) continue;
                 Backend.DrawMesh(r.Mesh, material, null, r.WorldMatrix * flatten);
