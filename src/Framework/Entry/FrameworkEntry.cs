@@ -86,6 +86,7 @@ public static class FrameworkEntry
         root.AddComponent<ObjectPoolComponent>();
         root.AddComponent<ProcedureComponent>();
         root.AddComponent<SettingComponent>();
+        root.AddComponent<SoundComponent>();
         root.AddComponent<TimerComponent>();
         return root;
     }
