@@ -87,6 +87,7 @@ public static class FrameworkEntry
         root.AddComponent<ProcedureComponent>();
         root.AddComponent<SettingComponent>();
         root.AddComponent<SoundComponent>();
+        root.AddComponent<FormComponent>();
         root.AddComponent<TimerComponent>();
         return root;
     }
