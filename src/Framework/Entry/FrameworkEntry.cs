@@ -77,6 +77,7 @@ public static class FrameworkEntry
         root.AddComponent<ConfigComponent>();
         root.AddComponent<DataNodeComponent>();
         root.AddComponent<DataTableComponent>();
+        root.AddComponent<DebuggerComponent>();
         root.AddComponent<EntityComponent>();
         root.AddComponent<EventComponent>();
         root.AddComponent<FileSystemComponent>();
