@@ -28,6 +28,11 @@ public class RunLogicBenchmarks
     private int _frame;
     private int _accepted;
     private float _budgetSum;
+    private GamePropRuntime _props = null!;
+    private GamePausePolicy _pause = null!;
+    private Func<float> _getScore = null!;
+    private Func<int> _getCoin = null!;
+    private Func<int> _getTaskProps = null!;
 
     private sealed class BenchPlayer : IRunPlayer
     {
@@ -54,6 +59,40 @@ public class RunLogicBenchmarks
         _score = new GameScoreService(_player, static () => true, null);
         _score.ResetAccumulators(1000);
         _speed = new GameSpeed(140f, 0.67f, 240f);
+
+        _props = new GamePropRuntime(_player, _score, id => new BenchProp(id), null);
+        _props.UseProp(1001);
+        _props.UseProp(1003);
+        _pause = new GamePausePolicy(_props, _props.UseProp, new BenchSkill());
+        _getScore = () => _score.ScoreValue;
+        _getCoin = () => 0;
+        _getTaskProps = () => _props.TaskPropCount;
+    }
+
+    private sealed class BenchProp(int id) : IRunProp
+    {
+        private float _left;
+        public int PropId => id;
+        public bool IsEnd => _left <= 0;
+        public float Duration => 8f;
+        public void OnInit() => _left = Duration;
+        public void Reset() => _left = Duration;
+        public void OnUpdate(float e, float r) { if (_left > 0) _left -= e; }
+        public void OnEnd() => _left = 0;
+    }
+
+    /// <summary>A time-triggered skill that grants a prop every 20 s.</summary>
+    private sealed class BenchSkill : ISkillTriggers
+    {
+        private float _t;
+        public bool IsTriggerSkill => true;
+        public bool CheckTimeSkillTrigger(float dt) { _t += dt; if (_t < 20f) return false; _t = 0; return true; }
+        public bool CheckScoreSkillTrigger(float score) => false;
+        public bool CheckCoinSkillTrigger(int coins) => false;
+        public bool CheckPropSkillTrigger(int props) => false;
+        public bool HasPropId => true;
+        public int PropId => 1002;
+        public void PauseTriggerCollection(float score, int coins, int props) { }
     }
 
     private static Touch[][] BuildScript()
@@ -106,6 +145,25 @@ public class RunLogicBenchmarks
             _input.Poll(false, touches, _gameTime, 720, 1280, _onMove, _onDoubleTap);
         }
         return _input.DetectedCount;
+    }
+
+    /// <summary>The run's own services in the order of its per-frame update, without the track and the player.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public float RunServicesFrame()
+    {
+        for (int i = 0; i < Frames; i++)
+        {
+            _now += Dt;
+            _frame++;
+            _props.TickProps(Dt, Dt);
+            _speed.OnUpdate(Dt);
+            _player.WorldZ += _speed.Speed * Dt;
+            if (_frame % 20 == 0) _tracker.RecordInput(_now);
+            _tracker.Tick(_now, Dt, _player.WorldZ, false, 0);
+            _score.TickMovementScore();
+            _pause.Tick(Dt, _getScore, _getCoin, _getTaskProps);
+        }
+        return _score.ScoreValue + _tracker.GetTargetBudget();
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]

@@ -9,13 +9,14 @@ namespace Runner.Engine.Animation;
 /// <see cref="Play(int, int, float)"/> and the cross-fades take effect at the next update, or at once with
 /// <see cref="Advance"/>(0).
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IPoseFlushable
 {
     // Event passes covered in one update at most; a huge step on a short clip would otherwise loop for long.
     private const int MaxLoopsPerUpdate = 16;
 
     private AnimatorGraph? _graph;
     private PoseRig? _rig;
+    private PoseRig? _lastRig;
     private LayerRun[] _layers = Array.Empty<LayerRun>();
     private float[] _parameters = Array.Empty<float>();
     private Pose? _output;
@@ -34,6 +35,9 @@ public sealed class Animator : Component
 
     /// <summary>Multiplies the speed of every state; 0 holds the pose, negative plays backwards.</summary>
     public float Speed { get; set; } = 1f;
+
+    private long _posedFrame = -1;
+    private bool _flushPending;
 
     public AnimationTimeMode TimeMode { get; set; } = AnimationTimeMode.Scaled;
 
@@ -57,6 +61,7 @@ public sealed class Animator : Component
         run.CurrentTime = normalizedTime;
         run.Next = null;
         run.FromSnapshot = false;
+        PoseChanged();
         return true;
     }
 
@@ -87,6 +92,7 @@ public sealed class Animator : Component
 
     private bool FadeTo(LayerRun run, GraphState state, float seconds, float offset, float progress)
     {
+        PoseChanged();
         if (run.Current == null || !(seconds > 0))
         {
             run.Current = state;
@@ -142,7 +148,9 @@ public sealed class Animator : Component
     public void SetLayerWeight(int layer, float weight)
     {
         var run = Layer(layer);
-        if (run != null) run.Weight = MathX.Clamp01(weight);
+        if (run == null) return;
+        run.Weight = MathX.Clamp01(weight);
+        PoseChanged();
     }
 
     public int LayerIndex(string name) => _graph?.LayerIndex(name) ?? -1;
@@ -192,10 +200,32 @@ public sealed class Animator : Component
         Compose();
     }
 
+    protected internal override void OnEnabled()
+    {
+        if (EngineRuntime.HasCurrent) PoseFlush.Of(EngineRuntime.Current);
+    }
+
     protected internal override void OnLateUpdate()
     {
         var time = EngineRuntime.Current.Time;
         Advance(TimeMode == AnimationTimeMode.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime);
+        _posedFrame = time.FrameCount;
+    }
+
+    // Changes after this frame's late update are posed again after the tween passes (see PoseFlush).
+    private void PoseChanged()
+    {
+        if (_flushPending || !IsActiveAndEnabled || !EngineRuntime.HasCurrent) return;
+        if (_posedFrame != EngineRuntime.Current.Time.FrameCount) return;
+        _flushPending = true;
+        PoseFlush.Of(EngineRuntime.Current).Request(this);
+    }
+
+    void IPoseFlushable.FlushPose()
+    {
+        // Still marked pending while posing, so that the pose update itself asks for nothing more.
+        if (IsActiveAndEnabled) Advance(0);
+        _flushPending = false;
     }
 
     private void Step(LayerRun run, float dt)
@@ -353,7 +383,8 @@ public sealed class Animator : Component
     {
         if (_rig != null) return true;
         if (_graph == null || SceneObject == null) return false;
-        _rig = new PoseRig(Transform, _graph.Clips);
+        _rig = new PoseRig(Transform, _graph.Clips, _lastRig);
+        _lastRig = _rig;
         _output = new Pose(_rig);
         var layers = _graph.Layers;
         _layers = new LayerRun[layers.Count];

@@ -45,6 +45,10 @@ public sealed class AnimatorGraph
         return _layers[layer].Add(new GraphState(name, clip, speed, loop ?? clip?.Loop ?? false, layer));
     }
 
+    /// <summary>Adds a state named after its clip.</summary>
+    public GraphState AddState(AnimationClip clip, float speed = 1f, bool? loop = null, int layer = 0) =>
+        AddState(clip.Name, clip, speed, loop, layer);
+
     public int LayerIndex(string name) => _layers.FindIndex(l => l.Name == name);
 
     public GraphParameter AddFloat(string name, float value = 0) => AddParameter(name, ParameterKind.Float, value);

@@ -17,6 +17,16 @@ namespace Runner.Engine.Animation;
 /// </summary>
 public static class ClipJson
 {
+    /// <summary>Reads every clip of a file; errors name the file.</summary>
+    public static List<AnimationClip> Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FormatException($"Cannot read clip file '{path}': {e.Message}", e); }
+        try { return ParseMany(text); }
+        catch (FormatException e) { throw new FormatException($"{path}: {e.Message}", e); }
+    }
+
     public static AnimationClip Parse(string json)
     {
         var clips = ParseMany(json);

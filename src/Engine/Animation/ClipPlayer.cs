@@ -6,15 +6,19 @@ namespace Runner.Engine.Animation;
 /// others of its layer; <see cref="CrossFade"/> fades them out while it fades in. Higher layers are drawn over
 /// lower ones by their weight. Runs in the late phase like <see cref="Animator"/>.
 /// </summary>
-public sealed class ClipPlayer : Component
+public sealed class ClipPlayer : Component, IPoseFlushable
 {
     private readonly List<ClipPlayerState> _states = new();
     private readonly Dictionary<string, ClipPlayerState> _byName = new(StringComparer.Ordinal);
     private PoseRig? _rig;
+    private PoseRig? _lastRig;
     private Pose? _output, _layerPose, _statePose;
     private int[] _layerOrder = Array.Empty<int>();
 
     public float Speed { get; set; } = 1f;
+
+    private long _posedFrame = -1;
+    private bool _flushPending;
     public AnimationTimeMode TimeMode { get; set; } = AnimationTimeMode.Scaled;
     public override int ExecutionOrder => -1000;
 
@@ -51,10 +55,11 @@ public sealed class ClipPlayer : Component
         if (s == null) return false;
         foreach (var o in _states)
             if (o != s && o.Layer == s.Layer) o.Halt();
-        s.Enabled = true;
+        s.Join();
         s.Time = 0;
         s.CurrentWeight = s.Weight;
         s.FadeRate = 0;
+        PoseChanged();
         return true;
     }
 
@@ -68,17 +73,23 @@ public sealed class ClipPlayer : Component
         foreach (var o in _states)
             if (o != s && o.Layer == s.Layer && o.Enabled) o.FadeRate = -MathF.Max(o.CurrentWeight, 1e-6f) / seconds;
         if (!wasPlaying) { s.Time = 0; s.CurrentWeight = 0; }
-        s.Enabled = true;
         s.FadeRate = MathF.Max(s.Weight - s.CurrentWeight, 0) / seconds;
+        s.Join();
+        PoseChanged();
         return true;
     }
 
     public void Stop()
     {
         foreach (var s in _states) s.Halt();
+        PoseChanged();
     }
 
-    public void Stop(string name) => Get(name)?.Halt();
+    public void Stop(string name)
+    {
+        Get(name)?.Halt();
+        PoseChanged();
+    }
 
     public bool IsPlaying(string name) => _byName.TryGetValue(name, out var s) && s.IsPlaying;
 
@@ -100,7 +111,7 @@ public sealed class ClipPlayer : Component
         foreach (var s in _states)
         {
             if (!s.Enabled) continue;
-            s.Time += dt * s.Speed;
+            s.AdvanceTime(dt * s.Speed);
             if (s.FadeRate != 0)
             {
                 s.CurrentWeight += s.FadeRate * MathF.Abs(dt);
@@ -111,10 +122,32 @@ public sealed class ClipPlayer : Component
         Compose();
     }
 
+    protected internal override void OnEnabled()
+    {
+        if (EngineRuntime.HasCurrent) PoseFlush.Of(EngineRuntime.Current);
+    }
+
     protected internal override void OnLateUpdate()
     {
         var time = EngineRuntime.Current.Time;
         Advance(TimeMode == AnimationTimeMode.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime);
+        _posedFrame = time.FrameCount;
+    }
+
+    // Changes after this frame's late update are posed again after the tween passes (see PoseFlush).
+    internal void PoseChanged()
+    {
+        if (_flushPending || !IsActiveAndEnabled || !EngineRuntime.HasCurrent) return;
+        if (_posedFrame != EngineRuntime.Current.Time.FrameCount) return;
+        _flushPending = true;
+        PoseFlush.Of(EngineRuntime.Current).Request(this);
+    }
+
+    void IPoseFlushable.FlushPose()
+    {
+        // Still marked pending while posing, so that the pose update itself asks for nothing more.
+        if (IsActiveAndEnabled) Advance(0);
+        _flushPending = false;
     }
 
     internal void MaskChanged() => _rig = null;
@@ -131,7 +164,8 @@ public sealed class ClipPlayer : Component
         if (_rig != null) return;
         var clips = new List<AnimationClip>(_states.Count);
         foreach (var s in _states) clips.Add(s.Clip);
-        _rig = new PoseRig(Transform, clips);
+        _rig = new PoseRig(Transform, clips, _lastRig);
+        _lastRig = _rig;
         _output = new Pose(_rig);
         _layerPose = new Pose(_rig);
         _statePose = new Pose(_rig);
@@ -196,17 +230,49 @@ public sealed class ClipPlayerState
         set { _layer = value; _owner.MaskChanged(); }
     }
 
+    private float _weight = 1f;
+    private bool _enabled;
+
     /// <summary>The weight the clip plays at when fully faded in (0..1).</summary>
-    public float Weight { get; set; } = 1f;
+    public float Weight
+    {
+        get => _weight;
+        set
+        {
+            _weight = MathX.Clamp01(value);
+            if (_enabled && FadeRate == 0) CurrentWeight = _weight;
+            _owner.PoseChanged();
+        }
+    }
 
     /// <summary>The weight now, during fades.</summary>
     public float CurrentWeight { get; internal set; }
 
-    /// <summary>Whether the clip takes part; a disabled clip keeps its time and weight settings.</summary>
-    public bool Enabled { get; set; }
+    /// <summary>Whether the clip takes part. Enabling a clip that is not fading plays it at its weight, from where its time is.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value == _enabled) return;
+            _enabled = value;
+            if (value && FadeRate == 0) CurrentWeight = _weight;
+            _owner.PoseChanged();
+        }
+    }
+
+    private float _time;
 
     /// <summary>Seconds played (unwrapped).</summary>
-    public float Time { get; set; }
+    public float Time
+    {
+        get => _time;
+        set
+        {
+            _time = value;
+            _owner.PoseChanged();
+        }
+    }
 
     public float Length => Clip.Length;
 
@@ -228,12 +294,16 @@ public sealed class ClipPlayerState
         _owner.MaskChanged();
     }
 
+    internal void Join() => _enabled = true;
+
+    internal void AdvanceTime(float seconds) => _time += seconds;
+
     internal void Halt()
     {
-        Enabled = false;
+        _enabled = false;
         CurrentWeight = 0;
         FadeRate = 0;
-        Time = 0;
+        _time = 0;
     }
 
     public override string ToString() => $"ClipPlayerState '{Name}'";

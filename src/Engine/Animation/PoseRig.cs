@@ -15,7 +15,9 @@ internal sealed class PoseRig
     private readonly List<Transform> _targets = new();
     private readonly List<(int Target, string Name)> _values = new();
 
-    public PoseRig(Transform root, IEnumerable<AnimationClip> clips)
+    /// <param name="previous">An earlier rig of the same root: objects it knew keep the rest pose it took, so
+    /// rebinding while a clip has moved them does not mistake the animated pose for the rest pose.</param>
+    public PoseRig(Transform root, IEnumerable<AnimationClip> clips, PoseRig? previous = null)
     {
         Root = root;
         foreach (var clip in clips)
@@ -32,11 +34,14 @@ internal sealed class PoseRig
         Controlled = new byte[Targets.Length];
         for (int t = 0; t < Targets.Length; t++)
         {
-            RestPosition[t] = Targets[t].LocalPosition;
-            RestRotation[t] = Targets[t].LocalRotation;
-            RestScale[t] = Targets[t].LocalScale;
+            int known = previous == null || previous.Root != root ? -1 : Array.IndexOf(previous.Targets, Targets[t]);
+            RestPosition[t] = known >= 0 ? previous!.RestPosition[known] : Targets[t].LocalPosition;
+            RestRotation[t] = known >= 0 ? previous!.RestRotation[known] : Targets[t].LocalRotation;
+            RestScale[t] = known >= 0 ? previous!.RestScale[known] : Targets[t].LocalScale;
         }
         ValueNames = new string[_values.Count];
+        ValueOwner = new Transform[_values.Count];
+        for (int v = 0; v < _values.Count; v++) ValueOwner[v] = Targets[_values[v].Target];
         ValueTargets = new IAnimatedValueTarget[_values.Count][];
         RestValues = new float[_values.Count];
         var found = new List<IAnimatedValueTarget>();
@@ -46,6 +51,11 @@ internal sealed class PoseRig
             found.Clear();
             Targets[_values[v].Target].SceneObject.GetComponents(found);
             ValueTargets[v] = found.ToArray();
+            int knownValue = -1;
+            if (previous != null && previous.Root == root)
+                for (int pv = 0; pv < previous.ValueNames.Length; pv++)
+                    if (previous.ValueNames[pv] == ValueNames[v] && previous.ValueOwner[pv] == Targets[_values[v].Target]) knownValue = pv;
+            if (knownValue >= 0) { RestValues[v] = previous!.RestValues[knownValue]; continue; }
             foreach (var target in ValueTargets[v])
                 if (target.TryGetAnimatedValue(ValueNames[v], out float rest)) { RestValues[v] = rest; break; }
         }
@@ -62,6 +72,7 @@ internal sealed class PoseRig
     /// <summary>Per target, the properties some clip drives; the others are left to game code.</summary>
     public byte[] Controlled { get; }
     public string[] ValueNames { get; }
+    public Transform[] ValueOwner { get; }
     public IAnimatedValueTarget[][] ValueTargets { get; }
     public float[] RestValues { get; }
     public int TargetCount => Targets.Length;

@@ -23,6 +23,10 @@ public sealed class BoxCollider : Component
     internal int CellMin, CellMax;
     internal bool Oversize;
     internal int QueryMark;
+    internal int BucketedVersion = -1;
+
+    /// <summary>Grows each time the world box is recomputed; the world compares it to know what to re-bucket.</summary>
+    internal int BoxVersion { get; private set; }
 
     /// <summary>Centre of the box in the object's local space.</summary>
     public Vector3 Center
@@ -75,13 +79,14 @@ public sealed class BoxCollider : Component
         var scale = Vector3.Abs(t.LossyScale);
         _box = new OrientedBox(t.TransformPoint(_center), _size * scale * 0.5f, t.Rotation);
         _bounds = _box.Bounds;
+        BoxVersion++;
         return true;
     }
 
     private void ShapeChanged()
     {
         _shapeVersion++;
-        World?.MarkShapeChanged();
+        World?.MarkShapeChanged(this);
     }
 
     protected internal override void OnEnabled()

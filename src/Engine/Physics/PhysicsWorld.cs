@@ -25,6 +25,9 @@ public sealed class PhysicsWorld
     private readonly Bucket[] _buckets = new Bucket[BucketCount];
     private Bucket _oversize;
     private BoxCollider[] _colliders = new BoxCollider[256];
+    // Beside the colliders, so that the movement check of a sync touches only these for colliders that stayed put.
+    private Transform[] _transforms = new Transform[256];
+    private long[] _seenStamps = new long[256];
     private int _count;
     private long _syncedStamp = -1;
     private bool _shapeDirty;
@@ -63,10 +66,18 @@ public sealed class PhysicsWorld
     {
         if (collider.World == this) return;
         collider.World?.Remove(collider);
-        if (_count == _colliders.Length) Array.Resize(ref _colliders, _count * 2);
+        if (_count == _colliders.Length)
+        {
+            Array.Resize(ref _colliders, _count * 2);
+            Array.Resize(ref _transforms, _count * 2);
+            Array.Resize(ref _seenStamps, _count * 2);
+        }
         collider.World = this;
         collider.WorldIndex = _count;
-        _colliders[_count++] = collider;
+        _colliders[_count] = collider;
+        _transforms[_count] = collider.Transform;
+        _seenStamps[_count] = collider.Transform.ChangeStamp;
+        _count++;
         collider.Refresh();
         Insert(collider);
     }
@@ -78,13 +89,20 @@ public sealed class PhysicsWorld
         int i = collider.WorldIndex;
         var last = _colliders[--_count];
         _colliders[i] = last;
+        _transforms[i] = _transforms[_count];
+        _seenStamps[i] = _seenStamps[_count];
         last.WorldIndex = i;
         _colliders[_count] = null!;
+        _transforms[_count] = null!;
         collider.World = null;
         collider.WorldIndex = -1;
     }
 
-    internal void MarkShapeChanged() => _shapeDirty = true;
+    internal void MarkShapeChanged(BoxCollider c)
+    {
+        _seenStamps[c.WorldIndex] = -1;
+        _shapeDirty = true;
+    }
 
     /// <summary>
     /// Brings every collider's box up to date with its object. Queries call it; it costs one pass over the
@@ -98,8 +116,14 @@ public sealed class PhysicsWorld
         _shapeDirty = false;
         for (int i = 0; i < _count; i++)
         {
+            long seen = _transforms[i].ChangeStamp;
+            if (seen == _seenStamps[i]) continue;
+            _seenStamps[i] = seen;
             var c = _colliders[i];
-            if (!c.Refresh()) continue;
+            // Someone may have read the bounds (and so refreshed the box) since it moved: compare versions.
+            c.Refresh();
+            if (c.BoxVersion == c.BucketedVersion) continue;
+            c.BucketedVersion = c.BoxVersion;
             var b = c.Bounds;
             CellRange(b.Min.Z, b.Max.Z, out int lo, out int hi);
             bool oversize = hi - lo >= MaxCellSpan;
@@ -264,6 +288,7 @@ public sealed class PhysicsWorld
     private void Insert(BoxCollider c)
     {
         var b = c.Bounds;
+        c.BucketedVersion = c.BoxVersion;
         CellRange(b.Min.Z, b.Max.Z, out int lo, out int hi);
         c.CellMin = lo;
         c.CellMax = hi;

@@ -18,14 +18,15 @@ internal sealed class AnimRig : IDisposable
 
     public AnimRig()
     {
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new Timing.FixedStepClock());
+        Test = new TestHost();
         Model = new SceneObject("Model");
         Body = new SceneObject("Body", parent: Model.Transform).Transform;
         Arm = new SceneObject("Arm", parent: Body).Transform;
         Body.LocalPosition = new Vector3(0, 1, 0); // rest pose
     }
 
-    public GameHost Host { get; }
+    public TestHost Test { get; }
+    public GameHost Host => Test.Host;
     public SceneObject Model { get; }
     public Transform Body { get; }
     public Transform Arm { get; }
@@ -44,7 +45,7 @@ internal sealed class AnimRig : IDisposable
 
     public float ArmRoll => MathX.DeltaAngle(0, MathX.ToEuler(Arm.LocalRotation).Z);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Test.Dispose();
 }
 
 [Collection("Runtime")]
@@ -165,6 +166,32 @@ public sealed class AnimatorTests
         var expected = Enumerable.Range(0, 11).Select(i => 9f * (10 - i)).Concat(new[] { 0f, 5f, 10f }).ToArray();
         Assert.Equal(expected.Length, seen.Count);
         for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], seen[i], 1e-2f);
+    }
+
+    [Fact]
+    public void ScrubbingFromAPassAfterTheLatePhase_IsShownInTheSameFrame()
+    {
+        using var rig = new AnimRig();
+        var a = rig.AddAnimator(g => g.AddState("Wave", AnimRig.Wave));
+        var other = new SceneObject("Other");
+        var otherBody = new SceneObject("Body", parent: other.Transform).Transform;
+        var c = other.AddComponent<ClipPlayer>();
+        c.Add(AnimRig.Run);
+        c.Play("Run");
+        float n = 1f;
+        // Stands in for a tween: it runs after the players' late update.
+        rig.Host.Runtime.AddPass(FramePhase.AfterLateUpdate, 0, () =>
+        {
+            a.Play("Wave", 0, n);
+            c["Run"]!.NormalizedTime = n * 0.5f;
+        });
+
+        for (n = 1f; n >= 0f; n -= 0.25f)
+        {
+            rig.Host.Step(1);
+            Assert.Equal(90f * n, rig.ArmRoll, 1e-2f);
+            Assert.Equal(5f * n, otherBody.LocalPosition.X, 1e-3f);
+        }
     }
 
     [Fact]

@@ -72,9 +72,32 @@ public sealed class ClipPlayerTests
         Assert.Equal(81f, rig.ArmRoll, 1e-2f);
         Assert.Equal(0f, rig.Body.LocalPosition.Y, 1e-4f); // Wave's push on Body is masked out
 
+        magnet.Enabled = false;                             // the magnet put away
+        p.Advance(0);
+        Assert.Equal(0f, rig.ArmRoll, 1e-2f);
+        magnet.Enabled = true;
+        p.Advance(0);
+        Assert.Equal(81f, rig.ArmRoll, 1e-2f);
+
         p.Stop();
         p.Advance(0);
         Assert.False(p.IsPlayingAny);
         Assert.Equal(new Vector3(0, 1, 0), rig.Body.LocalPosition); // back at rest
+    }
+
+    [Fact]
+    public void AddingAClipWhilePlaying_KeepsTheRestPoseTakenFirst()
+    {
+        using var rig = new AnimRig();
+        var p = MakePlayer(rig);
+        p.Play("Run");
+        p.Advance(0.5f);
+        Assert.Equal(5f, rig.Body.LocalPosition.X, 1e-4f);
+
+        p.Add(new ClipBuilder("Nod").For("Body/Arm").Euler(0, Vector3.Zero).Build()); // the rig is built again
+        p.Stop();
+        p.Advance(0);
+
+        Assert.Equal(new Vector3(0, 1, 0), rig.Body.LocalPosition);
     }
 }

@@ -64,6 +64,9 @@ public sealed class OverlapAndBroadPhaseTests
             var c = scene.Box(new Vector3(R(-40, 40), R(-5, 30), R(-50, 5000)), size, euler, layer: rng.Next(4), trigger: rng.Next(10) == 0);
             if (i % 10 == 0) c.SceneObject.Transform.Position += new Vector3(0, 0, R(0, 100)); // some move after being added
         }
+        // Far along the track, where cells wrap onto the buckets of the first stretch.
+        for (int i = 0; i < 300; i++)
+            scene.Box(new Vector3(R(-40, 40), R(-5, 30), R(32768 - 50, 32768 + 5000)), new Vector3(R(1, 12), R(0.5f, 10), R(1, 60)), layer: rng.Next(4));
         scene.Box(new Vector3(0, -10, 2500), new Vector3(100, 1, 5200), name: "ground"); // longer than the cell span limit
         var world = scene.World;
         var fast = new RayHit[32];
@@ -73,7 +76,7 @@ public sealed class OverlapAndBroadPhaseTests
 
         for (int q = 0; q < 300; q++)
         {
-            var origin = new Vector3(R(-40, 40), R(-5, 40), R(-100, 5100));
+            var origin = new Vector3(R(-40, 40), R(-5, 40), R(-100, 5100) + (q % 4 == 0 ? 32768 : 0));
             var dir = q % 3 == 0 ? -Vector3.UnitY : new Vector3(R(-1, 1), R(-1, 1), R(-1, 1));
             float max = q % 7 == 0 ? float.PositiveInfinity : R(1, 300);
             LayerMask mask = rng.Next(2) == 0 ? LayerMask.Everything : new LayerMask(rng.Next(1, 16));

@@ -9,10 +9,11 @@ internal sealed class PhysicsTestScene : IDisposable
     public PhysicsTestScene()
     {
         Layers.Reset();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new Timing.FixedStepClock());
+        Test = new TestHost();
     }
 
-    public GameHost Host { get; }
+    public TestHost Test { get; }
+    public GameHost Host => Test.Host;
     public PhysicsWorld World => PhysicsWorld.Of(Host.Runtime);
 
     public BoxCollider Box(Vector3 position, Vector3 size, Vector3 euler = default, int layer = 0, bool trigger = false, string name = "box")
@@ -28,7 +29,7 @@ internal sealed class PhysicsTestScene : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        Test.Dispose();
         Layers.Reset();
     }
 }

@@ -119,6 +119,11 @@ public sealed class RayCastTests
         Assert.False(HitAt(0));
         Assert.True(HitAt(500));
 
+        block.Transform.Position = new Vector3(0, 0, 900);
+        Assert.Equal(900f, wall.Bounds.Center.Z);                   // reading the bounds first must not hide the move
+        Assert.True(HitAt(900));
+        block.Transform.Position = new Vector3(0, 0, 500);
+
         wall.Center = new Vector3(0, 0, 10);                          // the shape changes
         Assert.False(HitAt(500));
         Assert.True(HitAt(510));
