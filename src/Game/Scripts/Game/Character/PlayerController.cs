@@ -249,6 +249,7 @@ public sealed partial class PlayerController : Component, IRunPlayer
     {
         if (!_running || _paused) return;
         float dt = Time.FixedDeltaTime;
+        _nearMissTimer += dt;
         ProbeGround();
         Model?.UpdatePlanarShadow(_currentGroundHeight);
         MoveForward(dt);
@@ -394,4 +395,7 @@ public sealed partial class PlayerController : Component, IRunPlayer
         yield return Wait.Seconds(seconds);
         action();
     }
+
+    /// <summary>Puts the character straight into a state (tests of the rules per state).</summary>
+    internal void ForceState(PlayerRunningStates state) => _runningState = state;
 }
