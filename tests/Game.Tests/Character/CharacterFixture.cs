@@ -152,7 +152,8 @@ internal sealed class CharacterFixture : IDisposable
     /// <summary>A wall run wall along the left (swipe left) or right side of lane 0.</summary>
     public BlockWall Wall(bool left, float z0, float z1, float height = 30f)
     {
-        var c = Box("Wall", new Vector3(left ? -8f : 8f, 15, (z0 + z1) / 2), new Vector3(2, 30, z1 - z0), Layer(PlayerLayerMask.Wall), trigger: true);
+        float x = (TrackClearance.WallZoneNearX + TrackClearance.WallZoneFarX) / 2;
+        var c = Box("Wall", new Vector3(left ? -x : x, 15, (z0 + z1) / 2), new Vector3(TrackClearance.WallZoneFarX - TrackClearance.WallZoneNearX, 30, z1 - z0), Layer(PlayerLayerMask.Wall), trigger: true);
         var wall = c.SceneObject.AddComponent<BlockWall>();
         wall.SwipeDir = left ? SwipeDirection.Left : SwipeDirection.Right;
         wall.Height = height;
