@@ -195,5 +195,6 @@ internal sealed class FakeModel : IPlayerModel
     public void SetJumpShoeVisible(bool visible) { }
     public void EndFlightTransform() { }
     public void UpdatePlanarShadow(float groundHeight) { }
-    public void ResetWingForRun(bool suppressInvincibilityEffect) { }
+    public void GrowWingFull() { }
+    public void SetWingEffectSuppressed(bool suppressed) { }
 }

@@ -271,6 +271,7 @@ public sealed partial class PlayerController : Component, IRunPlayer
         ResetContactState();
         Bounce?.Reset();
         StartWindowRegistration();
+        Model?.SetWingEffectSuppressed(false);
         Model?.PrepRun();
         Model?.PlayClip(StartClipName, 0f);
         Transform.Rotation = Quaternion.Identity;
@@ -314,7 +315,8 @@ public sealed partial class PlayerController : Component, IRunPlayer
         _rising = _changingLane = _forcedRoll = _reviving = false;
         Model?.SetDizzyVisible(false);
         SetAnim(PlayerAnimationStates.Idle);
-        Model?.ResetWingForRun(true);
+        Model?.GrowWingFull();
+        Model?.SetWingEffectSuppressed(true);
         Chaser?.ResetTransform();
         Bounce?.Reset();
         Model?.UpdatePlanarShadow(_currentGroundHeight);
