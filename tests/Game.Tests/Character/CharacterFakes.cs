@@ -198,3 +198,22 @@ internal sealed class FakeModel : IPlayerModel
     public void GrowWingFull() { }
     public void SetWingEffectSuppressed(bool suppressed) { }
 }
+
+internal sealed class FakeFeedback : IPlayerFeedback
+{
+    public readonly List<int> Sounds = new();
+    public void PlaySound(int soundId) => Sounds.Add(soundId);
+    public void Vibrate(bool light) { }
+    public void PlayEffect(PlayerEffect effect, bool play) { }
+    public void ReportDeath(SceneObject killer) { }
+}
+
+internal sealed class FakeChaser : IPlayerChaser
+{
+    public float MinDistance { get; set; }
+    public float? ChaseSeconds;
+    public void PlayEnterAnim() { }
+    public void StartChase(float seconds) => ChaseSeconds = seconds;
+    public void Unspawn() { }
+    public void ResetTransform() { }
+}

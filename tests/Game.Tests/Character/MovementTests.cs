@@ -143,4 +143,48 @@ public sealed class MovementTests
         Assert.False(f.Player.StartTurn(true));
         Assert.Equal(-1, f.Player.CurrentTrace);
     }
+
+    [Fact]
+    public void SwipesWithinOneSecond_PlayTheSecondSwipeSound()
+    {
+        using var f = new CharacterFixture();
+        var feedback = new FakeFeedback();
+        f.Player.Feedback = feedback;
+        f.StartRunning(pastOpeningStumble: true);
+        f.Player.StartTurn(false);
+        f.StepFixed(10);
+        f.Player.StartTurn(true);
+        f.StepFixed(60);
+        f.Player.StartTurn(false);
+        Assert.Equal(new[] { PlayerSounds.RunJump, PlayerSounds.RunJump2, PlayerSounds.RunJump }, feedback.Sounds);
+    }
+
+    [Fact]
+    public void HeightRecord_KeepsThePursuersDelayOfHeights()
+    {
+        using var f = new CharacterFixture();
+        var chaser = new FakeChaser { MinDistance = 30f };
+        f.Player.Chaser = chaser;
+        f.Player.SetPos(y: 4f);
+        Assert.Equal(4f, f.Player.GetRecordY()); // nothing recorded yet: the current height
+        f.StartRunning();
+        Assert.Equal(5f, chaser.ChaseSeconds);
+        f.StepFixed(100);
+        // ceil(30 / 60 / 0.02) = 25 heights, the oldest first.
+        Assert.Equal(25, f.Player.HeightRecordCount);
+        f.Player.StartJump();
+        f.StepFixed(10);
+        Assert.Equal(0f, f.Player.GetRecordY());
+        f.StepFixed(20);
+        Assert.True(f.Player.GetRecordY() > 0);
+    }
+
+    [Fact]
+    public void SetPos_ReplacesOnlyTheGivenCoordinates()
+    {
+        using var f = new CharacterFixture();
+        f.Player.SetPos(x: 20f);
+        f.Player.SetPos(null, 25f, 200f);
+        Assert.Equal(new Vector3(20, 25, 200), f.Player.Position);
+    }
 }
