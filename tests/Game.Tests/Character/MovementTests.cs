@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.Character;
 
@@ -52,11 +53,17 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void SuperSneakerHeight_GivesTheLargerTakeOffSpeed()
+    public void SuperSneakerHeight_GivesTheLargerTakeOffSpeed_AndIsAnnounced()
     {
         using var f = new CharacterFixture();
+        FrameworkEntry.CreateEntryObject(f.Host.Runtime);
+        int heard = 0;
+        FrameworkEntry.Require<EventComponent>().Subscribe(PlayerJumpHeightChangeEventArgs.EventId, (_, _) => heard++);
         f.Player.SetJumpHeight(38f);
         Assert.Equal(38.79f, f.Player.JumpSpeed, 2);
+        Assert.Equal(38f, f.Player.JumpHeight);
+        f.Host.Step(1);
+        Assert.Equal(1, heard);
     }
 
     [Fact]

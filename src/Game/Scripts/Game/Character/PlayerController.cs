@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -98,8 +99,6 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public event StateHandler? HurtStart;
     /// <summary>Raised with 1 when a train that does not stop killed, else 0.</summary>
     public event StateHandler<int>? DeadStart;
-    /// <summary>The jump height changed; the track's coin arcs rebuild on it.</summary>
-    public event Action? JumpHeightChanged;
 
     // ---- state --------------------------------------------------------------------------------------
 
@@ -336,7 +335,7 @@ public sealed partial class PlayerController : Component, IRunPlayer
     {
         _currentJumpHeight = height;
         _jumpSpeed = MathF.Sqrt(2f * height * MathF.Abs(Gravity));
-        JumpHeightChanged?.Invoke();
+        FrameworkEntry.Get<EventComponent>()?.Fire(this, PlayerJumpHeightChangeEventArgs.Create());
     }
 
     /// <summary>Offers an intent to the character; true when it started the action.</summary>
