@@ -201,8 +201,8 @@ internal sealed class FakeModel : IPlayerModel
 
 internal sealed class FakeFeedback : IPlayerFeedback
 {
-    public readonly List<int> Sounds = new();
-    public void PlaySound(int soundId) => Sounds.Add(soundId);
+    public readonly List<EnumSound> Sounds = new();
+    public void PlaySound(EnumSound sound) => Sounds.Add(sound);
     public void Vibrate(bool light) { }
     public void PlayEffect(PlayerEffect effect, bool play) { }
     public void ReportDeath(SceneObject killer) { }
@@ -216,4 +216,10 @@ internal sealed class FakeChaser : IPlayerChaser
     public void StartChase(float seconds) => ChaseSeconds = seconds;
     public void Unspawn() { }
     public void ResetTransform() { }
+}
+
+internal sealed class FakeTasks : IPlayerTasks
+{
+    public readonly List<TaskTypes> Counted = new();
+    public void Count(TaskTypes task) => Counted.Add(task);
 }

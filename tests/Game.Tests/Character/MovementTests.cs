@@ -93,6 +93,23 @@ public sealed class MovementTests
         Assert.Equal(PlayerRunningStates.Space, f.Player.RunningState);
     }
 
+    [Theory]
+    [InlineData(-1, TaskTypes.TaskRollLeft)]
+    [InlineData(0, TaskTypes.TaskRollCenter)]
+    [InlineData(1, TaskTypes.TaskRollRight)]
+    public void Roll_CountsTheRollTasksOfItsLane(int lane, TaskTypes laneTask)
+    {
+        using var f = new CharacterFixture();
+        var tasks = new FakeTasks();
+        f.Player.Tasks = tasks;
+        f.StartRunning(pastOpeningStumble: true);
+        if (lane != 0) f.Player.StartTurn(lane < 0);
+        f.StepFixed(30);
+        tasks.Counted.Clear();
+        f.Player.StartRoll();
+        Assert.Equal(new[] { TaskTypes.TaskRoll, laneTask }, tasks.Counted);
+    }
+
     [Fact]
     public void Roll_LastsItsRollTime()
     {
@@ -163,7 +180,7 @@ public sealed class MovementTests
         f.Player.StartTurn(true);
         f.StepFixed(60);
         f.Player.StartTurn(false);
-        Assert.Equal(new[] { PlayerSounds.RunJump, PlayerSounds.RunJump2, PlayerSounds.RunJump }, feedback.Sounds);
+        Assert.Equal(new[] { EnumSound.runJump, EnumSound.runJump2, EnumSound.runJump }, feedback.Sounds);
     }
 
     [Fact]

@@ -40,12 +40,15 @@ public sealed class ZoneAndPickupTests
             f.Coins.Live.Add(c);
             return c;
         }
+        var tasks = new FakeTasks();
+        f.Player.Tasks = tasks;
         var low = Coin(3, 120);   // in the lower box's height (1 to 6)
         var high = Coin(10, 140); // only the upper box's height
         f.StartRunning();
         f.RunTo(160);
         Assert.Contains(low, f.Run.Picked);
         Assert.DoesNotContain(high, f.Run.Picked);
+        Assert.Contains(TaskTypes.TaskCoinCenter, tasks.Counted);
     }
 
     [Fact]

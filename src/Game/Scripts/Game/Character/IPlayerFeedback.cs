@@ -5,8 +5,8 @@ namespace Runner;
 /// <summary>Sounds, vibration, effects and analytics the character sets off.</summary>
 public interface IPlayerFeedback
 {
-    /// <summary>Plays a sound by its id (<see cref="PlayerSounds"/>) at volume 1.</summary>
-    void PlaySound(int soundId);
+    /// <summary>Plays a sound at volume 1.</summary>
+    void PlaySound(EnumSound sound);
     void Vibrate(bool light);
     void PlayEffect(PlayerEffect effect, bool play);
     /// <summary>A death for analytics, with the object that killed.</summary>

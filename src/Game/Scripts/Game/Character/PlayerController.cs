@@ -382,10 +382,10 @@ public sealed partial class PlayerController : Component, IRunPlayer
         float now = Time.Now;
         if (now < _nextJumpSoundTime)
         {
-            Feedback?.PlaySound(PlayerSounds.RunJump2);
+            Feedback?.PlaySound(EnumSound.runJump2);
             return;
         }
-        Feedback?.PlaySound(PlayerSounds.RunJump);
+        Feedback?.PlaySound(EnumSound.runJump);
         _nextJumpSoundTime = now + 1f;
     }
 
