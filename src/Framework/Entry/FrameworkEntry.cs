@@ -70,6 +70,7 @@ public static class FrameworkEntry
     /// </summary>
     public static SceneObject CreateEntryObject(EngineRuntime runtime)
     {
+        TweenRunner.For(runtime);
         var root = new SceneObject(EntryObjectName);
         runtime.Scenes.KeepAcrossLoads(root);
         root.AddComponent<BaseComponent>();

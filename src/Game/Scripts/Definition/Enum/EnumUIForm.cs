@@ -1,0 +1,36 @@
+namespace Runner;
+
+/// <summary>Form ids: each value is also the row id of the form's row in the UIForm table. 1003 is unused.</summary>
+public enum EnumUIForm
+{
+    None = 0,
+    MainForm = 1001,
+    SettingForm = 1002,
+    GameForm = 1004,
+    GameEndForm = 1005,
+    PauseForm = 1006,
+    TutorialForm = 1007,
+    ReviveForm = 1008,
+    DailyTaskForm = 1009,
+    TitleForm = 1010,
+    PropForm = 1011,
+    RoleForm = 1012,
+    RoleGiftForm = 1013,
+    CheckinForm = 1014,
+    RateUsForm = 1015,
+    NoAdsForm = 1016,
+    OnlineRewardsForm = 1017,
+    SpinWheelForm = 1018,
+    CompetitiveGamesForm = 1019,
+    GetRewardsForm = 1020,
+    ProfileForm = 1021,
+    RankForm = 1022,
+    RoleTrialForm = 1023,
+    GetCurrencyForm = 1024,
+    TaskForm = 1025,
+    ChestForm = 1026,
+    CountdownForm = 1027,
+    SidebarForm = 1028,
+    CircleForm = 1029,
+    NetworkForm = 1030,
+}
