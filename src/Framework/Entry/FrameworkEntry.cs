@@ -89,7 +89,6 @@ public static class FrameworkEntry
         root.AddComponent<ResourceComponent>();
         root.AddComponent<SceneComponent>();
         root.AddComponent<SettingComponent>();
-        SettingsStoreStorage.Attach(runtime);
         root.AddComponent<TimerComponent>();
         root.AddComponent<WebRequestComponent>();
         return root;
