@@ -11,7 +11,8 @@ namespace Runner.Framework;
 /// Loads are queued and run in a frame pass, never inside the request, so callbacks always come on a later frame.
 /// Requests for a path that is loading join that load. A loaded asset is kept until <see cref="UnloadAsset"/>;
 /// a failed one is not, so a later request tries again. A load that has not finished after
-/// <see cref="LoadTimeoutSeconds"/> of real time fails as timed out.
+/// <see cref="LoadTimeoutSeconds"/> fails as timed out; the time must have passed both on the frame clock and on
+/// the wall clock, so a fast-forwarded headless run does not fail work that is still going in real time.
 /// </para>
 /// </summary>
 public sealed partial class ResourceComponent : FrameworkComponent
@@ -184,6 +185,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
         public int Priority;
         public long Sequence, RequestPump;
         public double RequestTime;
+        public long RequestStamp;
         public bool Started, Done;
         public Task<object?>? Pending;
         public CancellationTokenSource? Cancel;
@@ -199,7 +201,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
             if (priority > task.Priority) task.Priority = priority;
             return;
         }
-        task = new LoadTask { Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock };
+        task = new LoadTask { Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock, RequestStamp = System.Diagnostics.Stopwatch.GetTimestamp() };
         task.Waiters.Add(waiter);
         _loading[assetPath] = task;
         _order.Add(task);
@@ -224,7 +226,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
                 if (_loaded.TryGetValue(t.Path, out var cached)) { Finish(t, new Resolution(cached, null, default, "")); continue; }
                 if (started >= Math.Max(1, MaxLoadsPerFrame))
                 {
-                    if (_clock - t.RequestTime > LoadTimeoutSeconds) FailTimedOut(t);
+                    if (Expired(t)) FailTimedOut(t);
                     continue;
                 }
                 started++;
@@ -236,7 +238,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
                 t.Pending = r.Pending;
             }
             if (t.Pending != null && t.Pending.IsCompleted) Finish(t, Completed(t.Path, t.Pending));
-            else if (_clock - t.RequestTime > LoadTimeoutSeconds) FailTimedOut(t);
+            else if (Expired(t)) FailTimedOut(t);
         }
         if (_finished.Count == 0) return;
         var done = _finished.ToArray();
@@ -244,6 +246,10 @@ public sealed partial class ResourceComponent : FrameworkComponent
         _order.RemoveAll(static t => t.Done);
         foreach (var t in done) Deliver(t);
     }
+
+    private bool Expired(LoadTask t) =>
+        _clock - t.RequestTime > LoadTimeoutSeconds &&
+        System.Diagnostics.Stopwatch.GetElapsedTime(t.RequestStamp).TotalSeconds > LoadTimeoutSeconds;
 
     private void FailTimedOut(LoadTask t)
     {

@@ -140,13 +140,15 @@ public sealed class ResourceLoadTests : IDisposable
         var never = new TaskCompletionSource<object?>();
         CancellationToken seen = default;
         Resources.RegisterGenerator("Fonts/", (p, token) => { seen = token; return never.Task; });
-        Resources.LoadTimeoutSeconds = 1f;
+        Resources.LoadTimeoutSeconds = 0.2f;
+        var started = System.Diagnostics.Stopwatch.StartNew();
 
         Resources.LoadAsset("Fonts/ui", Record());
-        _host.Step(8); // one second of frames at 1/8 s
-        Assert.Empty(_log);
-        _host.Step(2);
+        _host.Step(4); // half a second on the frame clock: not yet, the wall clock has not caught up
+        if (started.Elapsed.TotalSeconds < 0.2) Assert.Empty(_log);
+        RealTime.PumpUntil(_host, () => _log.Count > 0, seconds: 5);
 
+        Assert.True(started.Elapsed.TotalSeconds >= 0.2);
         Assert.Equal(new[] { "fail Fonts/ui TimedOut " }, _log);
         Assert.True(seen.IsCancellationRequested);
         Assert.False(Resources.IsLoading("Fonts/ui"));
