@@ -120,6 +120,17 @@ public sealed partial class ResourceComponent : FrameworkComponent
 
     public void UnloadAll() => _loaded.Clear();
 
+    /// <summary>
+    /// Readies the packaged resources and calls back on a later frame. Packaged files need no preparation; a missing
+    /// content folder is logged, since every file load will then fail.
+    /// </summary>
+    public void InitResources(Action done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (!Directory.Exists(ContentRoot)) Log.Warning($"The content folder '{ContentRoot}' does not exist; file assets will not load.");
+        _mainThread.Post(done);
+    }
+
     // ---- built-in synchronous loads -----------------------------------------------------------------
 
     /// <summary>

@@ -5,7 +5,8 @@ public enum VersionListStatus { UpToDate, NeedsUpdate, Failed }
 public sealed class VersionListCheckResult
 {
     public VersionListStatus Status { get; init; }
-    public string LocalVersion { get; init; } = "";
+    /// <summary>The version of the local list, or -1 when there is none.</summary>
+    public int LocalVersion { get; init; } = -1;
     public VersionList? Remote { get; init; }
     public string Error { get; init; } = "";
 }
@@ -29,7 +30,7 @@ public sealed class ResourceCheckResult
 {
     public bool Succeeded { get; init; }
     public string Error { get; init; } = "";
-    public string Version { get; init; } = "";
+    public int Version { get; init; } = -1;
     public IReadOnlyList<VersionFile> ToUpdate { get; init; } = Array.Empty<VersionFile>();
     public int UpToDateCount { get; init; }
     public long UpdateBytes => ToUpdate.Sum(f => f.Length);
@@ -43,4 +44,6 @@ public sealed class ResourceUpdateResult
     public string Error { get; init; } = "";
     public IReadOnlyList<string> Updated { get; init; } = Array.Empty<string>();
     public IReadOnlyList<KeyValuePair<string, string>> Failed { get; init; } = Array.Empty<KeyValuePair<string, string>>();
+    /// <summary>Files of the old list that the new one no longer has, deleted after the update.</summary>
+    public IReadOnlyList<string> Removed { get; init; } = Array.Empty<string>();
 }

@@ -25,7 +25,7 @@ public sealed class ResourceUpdateTests : IDisposable
     private static byte[] B(string s) => Encoding.UTF8.GetBytes(s);
 
     /// <summary>Publishes files on the server under a version; returns the list it serves.</summary>
-    private VersionList Publish(string version, params (string Name, string Text)[] files)
+    private VersionList Publish(int version, params (string Name, string Text)[] files)
     {
         var list = new VersionList(version, files.Select(f => VersionList.Describe(f.Name, B(f.Text))).ToArray());
         foreach (var f in files) _server.Serve("/" + f.Name, B(f.Text));
@@ -56,17 +56,21 @@ public sealed class ResourceUpdateTests : IDisposable
     [Fact]
     public void Update_FetchesOnlyChangedFiles_ThenVerifiesAndRecordsTheVersion()
     {
-        var v1 = new VersionList("1", new[] { VersionList.Describe("data/a.txt", B("old a")), VersionList.Describe("data/b.txt", B("same b")) });
-        Local(v1, ("data/a.txt", "old a"), ("data/b.txt", "same b"));
+        var v1 = new VersionList(1, new[] { VersionList.Describe("data/a.txt", B("old a")), VersionList.Describe("data/b.txt", B("same b")), VersionList.Describe("old/gone.txt", B("gone")) });
+        Local(v1, ("data/a.txt", "old a"), ("data/b.txt", "same b"), ("old/gone.txt", "gone"));
         Resources.LoadTextNow("data/a.txt"); // cached before the update
-        Publish("2", ("data/a.txt", "new a"), ("data/b.txt", "same b"), ("more/c d.txt", "new c"));
+        Publish(2, ("data/a.txt", "new a"), ("data/b.txt", "same b"), ("more/c d.txt", "new c"));
+        var succeeded = new List<string>();
+        _host.Events.Subscribe(ResourceUpdateSuccessEventArgs.EventId, (_, e) => succeeded.Add(((ResourceUpdateSuccessEventArgs)e).Name));
+        Assert.Equal(VersionListStatus.UpToDate, Resources.CheckVersionList(1));
+        Assert.Equal(VersionListStatus.NeedsUpdate, Resources.CheckVersionList(2));
 
         var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
         Assert.Equal(VersionListStatus.NeedsUpdate, check.Status);
-        Assert.Equal("1", check.LocalVersion);
-        Assert.Equal("2", check.Remote!.Version);
+        Assert.Equal(1, check.LocalVersion);
+        Assert.Equal(2, check.Remote!.Version);
 
-        Assert.True(Run<ResourceStepResult>(Resources.UpdateVersionList).Succeeded);
+        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
         var needed = Run<ResourceCheckResult>(Resources.CheckResources);
         Assert.Equal(new[] { "data/a.txt", "more/c d.txt" }, needed.ToUpdate.Select(f => f.Name));
         Assert.Equal(1, needed.UpToDateCount);
@@ -75,11 +79,15 @@ public sealed class ResourceUpdateTests : IDisposable
         var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done, progress.Add));
         Assert.True(update.Succeeded, update.Error);
         Assert.Equal(new[] { "data/a.txt", "more/c d.txt" }, update.Updated);
+        Assert.Equal(new[] { "old/gone.txt" }, update.Removed);
+        Assert.False(File.Exists(Path.Combine(Folder, "old", "gone.txt")));
         Assert.Equal(2, progress[^1].FilesDone);
+        _host.Step(1);
+        Assert.Equal(new[] { "data/a.txt", "more/c d.txt" }, succeeded.Order());
         Assert.Equal("new a", File.ReadAllText(Path.Combine(Folder, "data", "a.txt")));
         Assert.Equal("new c", File.ReadAllText(Path.Combine(Folder, "more", "c d.txt")));
         Assert.Equal(0, _server.CountOf("/data/b.txt"));
-        Assert.Equal("2", Resources.LocalVersionList!.Version);
+        Assert.Equal(2, Resources.LocalVersionList!.Version);
         Assert.Equal("new a", Resources.LoadTextNow("data/a.txt"));
 
         Assert.True(Run<ResourceVerifyResult>(Resources.VerifyResources).Succeeded);
@@ -96,19 +104,58 @@ public sealed class ResourceUpdateTests : IDisposable
     [InlineData("hash")]
     public void FileThatDoesNotMatchTheList_IsRejected_AndTheVersionStays(string fault)
     {
-        var v1 = new VersionList("1", new[] { VersionList.Describe("a.txt", B("old")) });
+        var v1 = new VersionList(1, new[] { VersionList.Describe("a.txt", B("old")) });
         Local(v1, ("a.txt", "old"));
-        Publish("2", ("a.txt", "new!"));
+        Publish(2, ("a.txt", "new!"));
         _server.Serve("/a.txt", B(fault == "length" ? "new!!" : "NEW!"));
 
-        Assert.True(Run<ResourceStepResult>(Resources.UpdateVersionList).Succeeded);
+        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
         var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
 
         Assert.False(update.Succeeded);
         Assert.Equal("a.txt", Assert.Single(update.Failed).Key);
+        Assert.Equal(1 + Resources.UpdateRetryCount, _server.CountOf("/a.txt"));
         Assert.Equal("old", File.ReadAllText(Path.Combine(Folder, "a.txt")));
         Assert.False(File.Exists(Path.Combine(Folder, "a.txt" + ResourceComponent.IncomingSuffix)));
-        Assert.Equal("1", Resources.LocalVersionList!.Version);
+        Assert.Equal(1, Resources.LocalVersionList!.Version);
+    }
+
+    [Fact]
+    public void FailedFile_IsFetchedAgain_AndTheUpdateSucceedsWhenTheServerRecovers()
+    {
+        Publish(1, ("a.txt", "fine"));
+        int calls = 0;
+        _server.Handle("/a.txt", (_, _) => Interlocked.Increment(ref calls) == 1 ? new LocalHttpServer.Reply(500, B("busy")) : new LocalHttpServer.Reply(200, B("fine")));
+        var failures = new List<(int Retry, bool Last)>();
+        _host.Events.Subscribe(ResourceUpdateFailureEventArgs.EventId, (_, e) => { var f = (ResourceUpdateFailureEventArgs)e; failures.Add((f.RetryCount, f.IsLastAttempt)); });
+
+        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
+        _host.Step(1);
+
+        Assert.True(update.Succeeded, update.Error);
+        Assert.Equal(2, calls);
+        Assert.Equal(new[] { (0, false) }, failures);
+        Assert.Equal("fine", File.ReadAllText(Path.Combine(Folder, "a.txt")));
+    }
+
+    [Theory]
+    [InlineData("length")]
+    [InlineData("hash")]
+    public void VersionList_ThatDoesNotMatchWhatTheVersionServiceSaid_IsRefused(string fault)
+    {
+        var list = Publish(4, ("a.txt", "x"));
+        var json = list.ToJson();
+        long length = fault == "length" ? json.Length + 1 : json.Length;
+        string hash = fault == "hash" ? VersionList.HashOf(B("other")) : VersionList.HashOf(json);
+
+        var result = Run<ResourceStepResult>(done => Resources.UpdateVersionList(done, length, hash));
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(fault == "length" ? "bytes" : "SHA-256", result.Error);
+        Assert.Null(Resources.TargetVersionList);
+        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done, json.Length, VersionList.HashOf(json))).Succeeded);
+        Assert.Equal(4, Resources.TargetVersionList!.Version);
     }
 
     [Theory]
@@ -121,24 +168,25 @@ public sealed class ResourceUpdateTests : IDisposable
     public void VersionList_WithANameOutsideTheFolder_IsRefused(string name)
     {
         var hash = VersionList.HashOf(B("x"));
-        var json = $$"""{ "version": "9", "files": [ { "name": {{System.Text.Json.JsonSerializer.Serialize(name)}}, "length": 1, "hash": "{{hash}}" } ] }""";
+        var json = $$"""{ "version": 9, "files": [ { "name": {{System.Text.Json.JsonSerializer.Serialize(name)}}, "length": 1, "hash": "{{hash}}" } ] }""";
         _server.Serve("/" + ResourceComponent.VersionListFileName, B(json));
 
         var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
 
         Assert.Equal(VersionListStatus.Failed, check.Status);
         Assert.Contains("unsafe name", check.Error);
-        Assert.False(Run<ResourceStepResult>(Resources.UpdateVersionList).Succeeded);
+        Assert.False(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
         Assert.False(File.Exists(Path.Combine(_root, "evil.txt")));
         Assert.Null(Resources.TargetVersionList);
     }
 
     [Theory]
     [InlineData("""{ "files": [] }""", "version")]
-    [InlineData("""{ "version": "1", "files": [ { "name": "a", "length": -1, "hash": "00" } ] }""", "length")]
-    [InlineData("""{ "version": "1", "files": [ { "name": "a", "length": 1, "hash": "xyz" } ] }""", "hash")]
+    [InlineData("""{ "version": "1", "files": [] }""", "version")]
+    [InlineData("""{ "version": 1, "files": [ { "name": "a", "length": -1, "hash": "00" } ] }""", "length")]
+    [InlineData("""{ "version": 1, "files": [ { "name": "a", "length": 1, "hash": "xyz" } ] }""", "hash")]
     [InlineData("""[1, 2]""", "object")]
-    [InlineData("""{ "version": "1", "files": [ { "name": "a", "length": 1, "hash": "0000000000000000000000000000000000000000000000000000000000000000" }, { "name": "A", "length": 1, "hash": "0000000000000000000000000000000000000000000000000000000000000000" } ] }""", "twice")]
+    [InlineData("""{ "version": 1, "files": [ { "name": "a", "length": 1, "hash": "0000000000000000000000000000000000000000000000000000000000000000" }, { "name": "A", "length": 1, "hash": "0000000000000000000000000000000000000000000000000000000000000000" } ] }""", "twice")]
     public void VersionList_Parse_RefusesMalformedLists(string json, string reason)
     {
         Assert.False(VersionList.TryParse(B(json), out var list, out var error));
@@ -149,9 +197,9 @@ public sealed class ResourceUpdateTests : IDisposable
     [Fact]
     public void VersionList_RoundTripsThroughItsJson()
     {
-        var list = new VersionList("3.1", new[] { VersionList.Describe("x/y.bin", new byte[] { 1, 2 }) });
+        var list = new VersionList(31, new[] { VersionList.Describe("x/y.bin", new byte[] { 1, 2 }) });
         Assert.True(VersionList.TryParse(list.ToJson(), out var back, out _));
-        Assert.Equal("3.1", back!.Version);
+        Assert.Equal(31, back!.Version);
         Assert.Equal(list.Files, back.Files);
     }
 
