@@ -40,6 +40,12 @@ public sealed partial class ResourceComponent : FrameworkComponent
     /// <summary>The folder of updated files (in the data folder); null when there is none, which stops updates.</summary>
     public string? ResourceFolder { get; set; }
 
+    /// <summary>
+    /// The resource variant (one per language family, say); when set, a file in the "&lt;variant&gt;/" folder of a
+    /// root wins over the plain one. Null or empty for none.
+    /// </summary>
+    public string? CurrentVariant { get; set; }
+
     public float LoadTimeoutSeconds { get; set; } = 15f;
 
     /// <summary>How many loads may start in one frame; the rest wait, highest priority first.</summary>
@@ -371,9 +377,16 @@ public sealed partial class ResourceComponent : FrameworkComponent
     public string? FilePathOf(string assetPath)
     {
         if (!VirtualPath.IsSafe(assetPath)) return null;
-        if (Mode == ResourceMode.Updatable && ResourceFolder != null && Inside(ResourceFolder, assetPath) is { } updated && File.Exists(updated))
+        string? variant = string.IsNullOrEmpty(CurrentVariant) || !VersionList.IsSafeName(CurrentVariant) ? null : CurrentVariant;
+        if (Mode == ResourceMode.Updatable && !string.IsNullOrEmpty(ResourceFolder) && FileIn(ResourceFolder, assetPath, variant) is { } updated)
             return updated;
-        return Inside(ContentRoot, assetPath) is { } shipped && File.Exists(shipped) ? shipped : null;
+        return FileIn(ContentRoot, assetPath, variant);
+    }
+
+    private static string? FileIn(string root, string assetPath, string? variant)
+    {
+        if (variant != null && Inside(root, variant + "/" + assetPath) is { } v && File.Exists(v)) return v;
+        return Inside(root, assetPath) is { } plain && File.Exists(plain) ? plain : null;
     }
 
     internal static string? Inside(string root, string relative)

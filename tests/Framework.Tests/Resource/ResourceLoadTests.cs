@@ -230,6 +230,19 @@ public sealed class ResourceLoadTests : IDisposable
         finally { Directory.Delete(updates, recursive: true); }
     }
 
+    [Theory]
+    [InlineData(null, "plain")]
+    [InlineData("hant", "variant")]
+    [InlineData("none", "plain")]
+    public void CurrentVariant_PrefersTheVariantsFile(string? variant, string expected)
+    {
+        Write("dict/en.txt", "plain");
+        Write("hant/dict/en.txt", "variant");
+        Resources.CurrentVariant = variant;
+
+        Assert.Equal(expected, Resources.LoadTextNow("dict/en.txt"));
+    }
+
     public void Dispose()
     {
         _host.Dispose();
