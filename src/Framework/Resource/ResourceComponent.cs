@@ -32,7 +32,17 @@ public sealed partial class ResourceComponent : FrameworkComponent
     private long _pumpCount, _sequence;
     private double _clock;
 
-    public ResourceMode Mode { get; set; } = ResourceMode.Packaged;
+    private ResourceMode? _mode;
+
+    /// <summary>
+    /// The resource mode. Until it is set it follows the base facility's editor resource mode flag: editor when the
+    /// flag is on, else packaged.
+    /// </summary>
+    public ResourceMode Mode
+    {
+        get => _mode ?? (FrameworkEntry.Get<BaseComponent>() is { EditorResourceMode: true } ? ResourceMode.Editor : ResourceMode.Packaged);
+        set => _mode = value;
+    }
 
     /// <summary>The folder of shipped files; "content" beside the program unless set.</summary>
     public string ContentRoot { get; set; } = FileSystemComponent.DefaultContentFolder;
@@ -174,8 +184,6 @@ public sealed partial class ResourceComponent : FrameworkComponent
             _pass = Pump;
             runtime.AddPass(FramePhase.BeforeUpdate, LoadPassOrder, _pass);
         }
-        var baseComponent = FrameworkEntry.Get<BaseComponent>();
-        if (baseComponent is { EditorResourceMode: true }) Mode = ResourceMode.Editor;
     }
 
     protected override void OnShutdown()

@@ -249,3 +249,23 @@ public sealed class ResourceLoadTests : IDisposable
         Directory.Delete(_root, recursive: true);
     }
 }
+
+[Collection("Runtime")]
+public sealed class ResourceModeTests
+{
+    [Fact]
+    public void Mode_FollowsTheEditorResourceFlag_UntilItIsSet()
+    {
+        using var host = new FrameworkHost();
+        var flags = FrameworkEntry.Require<BaseComponent>();
+        var resources = FrameworkEntry.Require<ResourceComponent>();
+
+        flags.EditorResourceMode = true;
+        Assert.Equal(ResourceMode.Editor, resources.Mode);
+        flags.EditorResourceMode = false;
+        Assert.Equal(ResourceMode.Packaged, resources.Mode);
+        resources.Mode = ResourceMode.Updatable;
+        flags.EditorResourceMode = true;
+        Assert.Equal(ResourceMode.Updatable, resources.Mode);
+    }
+}
