@@ -19,6 +19,9 @@ public sealed class ContentFile
 
     public string Text => _text ??= Decode(Bytes);
 
+    /// <summary>True when the object is this file, its bytes or its text as handed out.</summary>
+    internal bool Is(object o) => ReferenceEquals(o, this) || ReferenceEquals(o, Bytes) || _text != null && ReferenceEquals(o, _text);
+
     private static string Decode(byte[] b)
     {
         int skip = b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? 3 : 0;

@@ -134,6 +134,22 @@ public sealed partial class ResourceComponent : FrameworkComponent
     /// <summary>Forgets a loaded asset; the next request loads it again. False when it was not loaded.</summary>
     public bool UnloadAsset(string assetPath) => _loaded.Remove(assetPath);
 
+    /// <summary>
+    /// Forgets a loaded asset given the asset itself (a file's text or bytes count as the file). The cache only lets
+    /// go: an asset with native parts is released by whoever made it. (Named apart from <see cref="UnloadAsset"/>
+    /// so that a text asset is never taken for a path.)
+    /// </summary>
+    public bool UnloadAssetInstance(object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        foreach (var (key, value) in _loaded)
+        {
+            if (ReferenceEquals(value, asset) || value is ContentFile f && f.Is(asset))
+                return _loaded.Remove(key);
+        }
+        return false;
+    }
+
     public void UnloadAll() => _loaded.Clear();
 
     /// <summary>

@@ -199,6 +199,24 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
+    public void UnloadAssetInstance_FindsTheAssetByItself_IncludingAFilesText()
+    {
+        Write("data/t.txt", "t");
+        Resources.RegisterBuilder("Coins/gold", p => new Template(p, _ => new SceneObject(p)));
+        object? template = null;
+        string? text = null;
+        Resources.LoadAsset<Template>("Coins/gold", (_, t, _) => template = t);
+        Resources.LoadAsset<string>("data/t.txt", (_, t, _) => text = t);
+        _host.Step(1);
+
+        Assert.True(Resources.UnloadAssetInstance(template!));
+        Assert.True(Resources.UnloadAssetInstance(text!));
+        Assert.False(Resources.IsLoaded("Coins/gold"));
+        Assert.False(Resources.IsLoaded("data/t.txt"));
+        Assert.False(Resources.UnloadAssetInstance("data/t.txt"));
+    }
+
+    [Fact]
     public void TryLoadNow_LoadsInTheCall_AndFillsTheCache()
     {
         Write("data/boot.txt", "\uFEFFboot");
