@@ -21,9 +21,9 @@ internal sealed class GameLoop : IDisposable, ILogSink
     {
         GameStatics.ResetAll();
         Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        RenderSystem.Install(Host.Runtime, new NullRenderBackend());
         UISystem.Install(Host.Runtime, new NullUIBackend());
         AudioSystem.Install(Host.Runtime, null);
-        RenderSystem.Install(Host.Runtime, new NullRenderBackend());
         Log.AddSink(this);
         if (boot) Boot(configure);
     }

@@ -11,6 +11,6 @@ public static class SceneExtension
         var scenes = GameEntry.Scene;
         if (scenes == null) return;
         foreach (var name in scenes.LoadedSceneNames.ToArray()) scenes.UnloadScene(name);
-        scenes.LoadScene(sceneAssetName, userData);
+        scenes.LoadScene(sceneAssetName, Constant.AssetPriority.SceneAsset, userData);
     }
 }
