@@ -139,6 +139,34 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(where, obj.Transform.Position);
     }
 
+    private sealed class Probe : Component { }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    [InlineData("sequence")]
+    public void ATweenBoundToADestroyedTarget_StopsThere(string kind)
+    {
+        var obj = new SceneObject("Owner");
+        var probe = obj.AddComponent<Probe>();
+        Box a = new();
+        Tween t = kind switch
+        {
+            "object" => Linear(a, 1f, 1f).BoundTo(obj),
+            "component" => Linear(a, 1f, 1f).BoundTo(probe),
+            _ => Tweens.Sequence().Then(Linear(a, 1f, 1f)).BoundTo(probe),
+        };
+        _host.Step(2);
+        SceneObject.Destroy(kind == "object" ? obj : null);
+        SceneObject.Destroy(kind == "object" ? null : probe);
+        float before = a.Value;
+        _host.Step(2);
+
+        Assert.Equal(0.25f, before, 5);
+        Assert.Equal(before, a.Value);
+        Assert.False(t.IsActive);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

@@ -57,6 +57,8 @@ public sealed class RaylibWindow : IWindow, IDisplayMetrics
         var image = Rl.LoadImageFromScreen();
         try
         {
+            // The framebuffer's alpha is whatever the last blend left; a picture of the screen is opaque.
+            Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8);
             if (!Rl.ExportImage(image, full)) Log.Error($"Could not write screenshot '{full}'.");
         }
         finally { Rl.UnloadImage(image); }

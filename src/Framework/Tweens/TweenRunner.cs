@@ -72,8 +72,9 @@ public sealed class TweenRunner : IDisposable
         for (int i = 0; i < n; i++)
         {
             var t = _active[i];
-            if (t.Killed || t.Parent != null || t.Paused) continue;
+            if (t.Killed || t.Parent != null) continue;
             if (t.TargetGone) { t.Kill(); continue; }
+            if (t.Paused || t.Completed) continue; // a kept tween rests at its end until sent elsewhere
             try
             {
                 t.Goto(t.Position + (t.IgnoreTimeScale ? unscaledDelta : scaledDelta), callbacks: true);
