@@ -248,4 +248,18 @@ public sealed class SaveRecordTests
         Assert.Equal((0, 3, 0), (h.Data.GetCurrency(CurrencyTypes.Coin), h.Data.GetCurrency(CurrencyTypes.Gem), h.Data.GetCurrency(CurrencyTypes.SprintProp)));
         Assert.Contains("\"GoldCoin\":0", h.Stored<CurrencyData>());
     }
+
+    [Fact]
+    public void ANonFiniteFloat_DoesNotFailTheSave_AndReadsBackAsZero()
+    {
+        var storage = new InMemorySettingStorage();
+        using (var h = new SaveHost(storage))
+        {
+            var d = h.Data.GetData<CommonData>()!;
+            d.OnlineTime = float.NaN;
+            d.Save();
+        }
+        using var again = new SaveHost(storage);
+        Assert.Equal(0f, again.Data.GetData<CommonData>()!.OnlineTime);
+    }
 }

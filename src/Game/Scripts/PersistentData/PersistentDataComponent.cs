@@ -180,7 +180,18 @@ public sealed class PersistentDataComponent : FrameworkComponent
 
     private void WriteJson(string key, PersistentData data)
     {
-        Storage.SetString(key, NetJsonHelper.ToJson(data));
+        string json;
+        try
+        {
+            json = NetJsonHelper.ToJson(data);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
+        {
+            // The stored text stays as it was; the change is retried with the record's next save.
+            Log.Error($"Saved record {data.GetType().Name} could not be written: {e.Message}");
+            return;
+        }
+        Storage.SetString(key, json);
         Storage.Save();
     }
 

@@ -90,6 +90,7 @@ public sealed class GameSoundComponent : FrameworkComponent, ISoundComponent
 
     protected override void OnRegistered()
     {
+        SoundExtension.Reset(); // a new sound facility plays no music yet
         _audio = EngineRuntime.HasCurrent ? EngineRuntime.Current.FindService<AudioSystem>() : null;
         var settings = FrameworkEntry.Get<SettingComponent>();
         foreach (string group in Groups)
