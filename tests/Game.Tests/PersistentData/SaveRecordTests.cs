@@ -218,6 +218,25 @@ public sealed class SaveRecordTests
             Assert.Equal(NetJsonHelper.ToJson(d), storage.GetString(key, ""));
         }
         finally { Log.RemoveSink(log); }
+
+        // The next start reads the defaults and backs nothing up again.
+        using var again = new SaveHost(storage);
+        again.Data.GetData<CommonData>();
+        Assert.False(storage.Has(key + PersistentDataComponent.UnreadableSuffix + "2"));
+    }
+
+    [Fact]
+    public void AnUnreadableRecord_ReadWithoutAutoCreate_IsKept_AndNotBackedUpTwice()
+    {
+        var storage = new InMemorySettingStorage();
+        string key = PersistentDataComponent.SettingKey(nameof(TaskData));
+        storage.SetString(key, "{oops");
+        using var h = new SaveHost(storage);
+
+        Assert.Null(h.Data.GetData<TaskData>(autoCreate: false));
+        Assert.NotNull(h.Data.GetData<TaskData>());
+        Assert.Equal("{oops", storage.GetString(key + PersistentDataComponent.UnreadableSuffix, ""));
+        Assert.False(storage.Has(key + PersistentDataComponent.UnreadableSuffix + "2"));
     }
 
     [Fact]

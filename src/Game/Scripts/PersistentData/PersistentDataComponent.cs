@@ -162,6 +162,8 @@ public sealed class PersistentDataComponent : FrameworkComponent
         {
             string backupKey = FreeBackupKey(key);
             Storage.SetString(backupKey, text);
+            Storage.Remove(key); // read once: the next start does not back the same text up again
+            Storage.Save();
             Log.Error($"Saved record {name} is unreadable ({e.Message}); its text is kept under '{backupKey}' and the record starts from its defaults.");
             return null;
         }
