@@ -188,6 +188,16 @@ public sealed class FormComponentTests : IDisposable
     }
 
     [Fact]
+    public void APathNotRegisteredHere_IsBuiltByTheResourceFacility()
+    {
+        FrameworkEntry.Require<ResourceComponent>().RegisterBuilder("UI/Forms/", path => Probe(path[(path.LastIndexOf('/') + 1)..]));
+        int id = _forms.Open("UI/Forms/Shop", Popup);
+        Assert.True(_host.Host.StepUntil(() => _forms.Has(id), 10));
+
+        Assert.Equal(new[] { "Shop:init", "Shop:open" }, _log);
+    }
+
+    [Fact]
     public void ClosingWhileLoading_CancelsTheOpening()
     {
         int id = _forms.Open("UI/A", Back);
