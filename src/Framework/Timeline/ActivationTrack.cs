@@ -22,7 +22,15 @@ public sealed class ActivationTrack : TimelineTrack
 
     public ActivationAfterPlay AfterPlay { get; set; } = ActivationAfterPlay.Revert;
     public IReadOnlyList<(double Start, double End)> Windows => _windows;
-    public override double End => _windows.Count == 0 ? 0 : _windows.Max(w => w.End);
+    public override double End
+    {
+        get
+        {
+            double end = 0;
+            for (int i = 0; i < _windows.Count; i++) end = Math.Max(end, _windows[i].End);
+            return end;
+        }
+    }
 
     /// <summary>Active from <paramref name="start"/> for <paramref name="seconds"/> (start inclusive, end exclusive).</summary>
     public ActivationTrack Active(double start, double seconds)

@@ -18,7 +18,15 @@ public sealed class AnimationTrack : TimelineTrack
     public sealed record Item(double Start, AnimationClip Clip, double Length, float Speed, bool Loop);
 
     public IReadOnlyList<Item> Items => _items;
-    public override double End => _items.Count == 0 ? 0 : _items.Max(i => i.Start + i.Length);
+    public override double End
+    {
+        get
+        {
+            double end = 0;
+            for (int i = 0; i < _items.Count; i++) end = Math.Max(end, _items[i].Start + _items[i].Length);
+            return end;
+        }
+    }
 
     /// <summary>
     /// Adds a clip at <paramref name="start"/>; it lasts <paramref name="seconds"/> (the clip's own length at that speed
