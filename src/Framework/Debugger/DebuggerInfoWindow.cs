@@ -30,5 +30,5 @@ internal sealed class DebuggerInfoWindow : IDebuggerWindow
         _frames = 0;
     }
 
-    public void OnDraw(ImmediateUI ui, UIRect area) => ui.Label(area, _text);
+    public void OnDraw(ImmediateUI ui, UIRect area) => ui.DrawText(area, _text, ui.FontSize, ui.TextColor, TextAlign.TopLeft, wrap: true);
 }

@@ -256,6 +256,36 @@ public sealed class FormComponentTests : IDisposable
     }
 
     [Fact]
+    public void PausingAGroup_PausesEveryForm_AndUnpausingRevealsTheTop()
+    {
+        var a = OpenNow("A", Popup);
+        var b = OpenNow("B", Popup);
+        _log.Clear();
+        var popup = _forms.GetGroup(Popup)!;
+
+        popup.Pause = true;
+        Assert.Equal(new[] { "B:cover", "B:pause", "A:pause" }, _log);
+        Assert.False(a.Visible || b.Visible);
+        _log.Clear();
+
+        popup.Pause = false;
+        Assert.Equal(new[] { "B:resume", "B:reveal", "A:resume" }, _log);
+    }
+
+    [Fact]
+    public void AFormDestroyedBySomeoneElse_LeavesItsGroupQuietly()
+    {
+        var a = OpenNow("A", Popup);
+        var b = OpenNow("B", Popup);
+        SceneObject.Destroy(b.SceneObject);
+        _host.Step(2);
+
+        Assert.False(_forms.Has(b.SerialId));
+        Assert.Same(a, _forms.GetGroup(Popup)!.CurrentForm);
+        Assert.Contains("A:reveal", _log);
+    }
+
+    [Fact]
     public void Open_IntoAMissingGroup_Throws()
     {
         Assert.Throws<ArgumentException>(() => _forms.Open("UI/A", "Nowhere"));
