@@ -77,6 +77,7 @@ public sealed class ProcedurePreload : ProcedureBase
             if (_abWaitTime >= ABWaitSeconds) OnABAnswer();
             return;
         }
+        SoundExtension.Find()?.InitSoundGroups();
         ProcedureServices.TaskInit();
         ProcedureServices.FlyItemInit();
         fsm.Data.Set(Constant.Procedure.NextSceneName, (VarString)Constant.Procedure.GameSceneName);
