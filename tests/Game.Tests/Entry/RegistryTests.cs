@@ -20,7 +20,7 @@ public sealed class RegistryTests
             GameEntry.Entity, GameEntry.Event, GameEntry.FileSystem, GameEntry.Fsm, GameEntry.Localization, GameEntry.Network,
             GameEntry.ObjectPool, GameEntry.Procedure, GameEntry.Resource, GameEntry.Scene, GameEntry.Setting, GameEntry.Sound,
             GameEntry.UI, GameEntry.WebRequest,
-            GameEntry.Global, GameEntry.BuiltinData, GameEntry.Operation, GameEntry.PersistentData, GameEntry.DateTime, GameEntry.Timer,
+            GameEntry.Global, GameEntry.BuiltinData, GameEntry.Operation, GameEntry.PersistentData, GameEntry.DateTime, GameEntry.Message, GameEntry.Timer,
         };
         Assert.All(slots, Assert.NotNull);
         Assert.NotNull(GameEntry.Procedure!.Current);

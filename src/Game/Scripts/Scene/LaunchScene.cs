@@ -42,6 +42,7 @@ public static class LaunchScene
         root.AddComponent<OperationComponent>();
         root.AddComponent<PersistentDataComponent>();
         root.AddComponent<DateTimeComponent>();
+        root.AddComponent<MessageComponent>();
 
         var events = root.GetComponent<EventComponent>();
         var tables = new GameDataTables(resources, events);
