@@ -64,7 +64,7 @@ public sealed partial class TestDebuggerWindow : ScrollableDebuggerWindowBase
         {
             string key = TaskMapPrefix + entry + TaskMapSuffix;
             bool on = save?.GetGlobalFlag(key) ?? false;
-            if (ui.LayoutButton((on ? "* " : "") + entry)) save?.SetGlobalFlag(key, true);
+            if (ui.LayoutButton((on ? "* " : "") + "Task map " + entry)) save?.SetGlobalFlag(key, true);
         }
         if (ui.LayoutButton("Clear forced styles"))
             foreach (var style in ForcedStyles) save?.SetGlobalFlag(ForceMapPrefix + style, false);
