@@ -26,6 +26,9 @@ public class Transform
     private static long s_lastStamp;
     private long _stamp;
 
+    /// <summary>The newest stamp given to any node; unchanged means no pose changed anywhere since it was read.</summary>
+    public static long LatestChangeStamp => s_lastStamp;
+
     /// <summary>
     /// Grows whenever this node or an ancestor changes pose; caches (collider bounds, batches) compare it
     /// to notice movement without being told. Costs a walk up the parents.

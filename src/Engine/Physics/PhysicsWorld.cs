@@ -1,0 +1,397 @@
+using System.Numerics;
+
+namespace Runner.Engine.Physics;
+
+/// <summary>
+/// The live box colliders of a runtime and the queries against them: ray casts and overlap tests into buffers
+/// that the caller owns. A broad phase buckets colliders by cells along Z (the track runs along +Z), so a
+/// query near the character only looks at the colliders around it. Queries allocate nothing.
+/// Main thread only.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float DefaultCellSize = 8f;
+
+    // Cells wrap onto a fixed ring of buckets (4096 x 8 = 32,768 units before two cells share a bucket; sharing
+    // only costs extra tests, as every candidate is checked against its real box).
+    private const int BucketCount = 4096;
+    private const int BucketMaskBits = BucketCount - 1;
+
+    // A collider longer than this many cells is kept in a list that every query visits.
+    private const int MaxCellSpan = 256;
+
+    private readonly float _cellSize;
+    private readonly float _inverseCellSize;
+    private readonly Bucket[] _buckets = new Bucket[BucketCount];
+    private Bucket _oversize;
+    private BoxCollider[] _colliders = new BoxCollider[256];
+    // Beside the colliders, so that the movement check of a sync touches only these for colliders that stayed put.
+    private Transform[] _transforms = new Transform[256];
+    private long[] _seenStamps = new long[256];
+    private int _count;
+    private long _syncedStamp = -1;
+    private bool _shapeDirty;
+    private int _queryMark;
+    private readonly RayHit[] _single = new RayHit[1];
+
+    public PhysicsWorld(float cellSize = DefaultCellSize)
+    {
+        if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be positive.");
+        _cellSize = cellSize;
+        _inverseCellSize = 1f / cellSize;
+    }
+
+    /// <summary>The runtime's world, made and registered as a service on first use.</summary>
+    public static PhysicsWorld Of(EngineRuntime runtime)
+    {
+        var world = runtime.FindService<PhysicsWorld>();
+        if (world == null)
+        {
+            world = new PhysicsWorld();
+            runtime.AddService(world);
+        }
+        return world;
+    }
+
+    /// <summary>When false every query tests every collider (the reference the broad phase is checked against).</summary>
+    public bool UseBroadPhase { get; set; } = true;
+
+    public int Count => _count;
+    public float CellSize => _cellSize;
+    public BoxCollider GetCollider(int index) => _colliders[index];
+
+    // ---- membership --------------------------------------------------------------------------------
+
+    public void Add(BoxCollider collider)
+    {
+        if (collider.World == this) return;
+        collider.World?.Remove(collider);
+        if (_count == _colliders.Length)
+        {
+            Array.Resize(ref _colliders, _count * 2);
+            Array.Resize(ref _transforms, _count * 2);
+            Array.Resize(ref _seenStamps, _count * 2);
+        }
+        collider.World = this;
+        collider.WorldIndex = _count;
+        _colliders[_count] = collider;
+        _transforms[_count] = collider.Transform;
+        _seenStamps[_count] = collider.Transform.ChangeStamp;
+        _count++;
+        collider.Refresh();
+        Insert(collider);
+    }
+
+    public void Remove(BoxCollider collider)
+    {
+        if (collider.World != this) return;
+        Unbucket(collider);
+        int i = collider.WorldIndex;
+        var last = _colliders[--_count];
+        _colliders[i] = last;
+        _transforms[i] = _transforms[_count];
+        _seenStamps[i] = _seenStamps[_count];
+        last.WorldIndex = i;
+        _colliders[_count] = null!;
+        _transforms[_count] = null!;
+        collider.World = null;
+        collider.WorldIndex = -1;
+    }
+
+    internal void MarkShapeChanged(BoxCollider c)
+    {
+        _seenStamps[c.WorldIndex] = -1;
+        _shapeDirty = true;
+    }
+
+    /// <summary>
+    /// Brings every collider's box up to date with its object. Queries call it; it costs one pass over the
+    /// colliders when any transform changed since the last call, and nothing otherwise.
+    /// </summary>
+    public void Sync()
+    {
+        long stamp = Transform.LatestChangeStamp;
+        if (stamp == _syncedStamp && !_shapeDirty) return;
+        _syncedStamp = stamp;
+        _shapeDirty = false;
+        for (int i = 0; i < _count; i++)
+        {
+            long seen = _transforms[i].ChangeStamp;
+            if (seen == _seenStamps[i]) continue;
+            _seenStamps[i] = seen;
+            var c = _colliders[i];
+            // Someone may have read the bounds (and so refreshed the box) since it moved: compare versions.
+            c.Refresh();
+            if (c.BoxVersion == c.BucketedVersion) continue;
+            c.BucketedVersion = c.BoxVersion;
+            var b = c.Bounds;
+            CellRange(b.Min.Z, b.Max.Z, out int lo, out int hi);
+            bool oversize = hi - lo >= MaxCellSpan;
+            if (oversize == c.Oversize && (oversize || (lo == c.CellMin && hi == c.CellMax))) continue;
+            Unbucket(c);
+            Insert(c);
+        }
+    }
+
+    // ---- ray casts ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Casts a ray and writes the hits into <paramref name="hits"/>, nearest first; returns how many were
+    /// written. When there are more hits than room, the nearest ones are kept. Rays that start inside a box
+    /// do not hit that box.
+    /// </summary>
+    public int CastRay(Vector3 origin, Vector3 direction, float maxDistance, Span<RayHit> hits, LayerMask mask,
+        TriggerFilter triggers = TriggerFilter.Exclude)
+    {
+        if (hits.Length == 0 || !Normalize(ref direction) || !(maxDistance >= 0)) return 0;
+        Sync();
+        var ray = new RayQuery(origin, direction, maxDistance);
+        int mark = NextMark();
+        int count = 0;
+        if (UseBroadPhase)
+        {
+            CellRange(ray.Bounds.Min.Z, ray.Bounds.Max.Z, out int lo, out int hi);
+            count = RayOver(ref _oversize, in ray, mask, triggers, mark, hits, count);
+            if (hi - lo >= BucketCount - 1) { lo = 0; hi = BucketCount - 1; }
+            for (int cell = lo; cell <= hi; cell++)
+                count = RayOver(ref _buckets[cell & BucketMaskBits], in ray, mask, triggers, mark, hits, count);
+        }
+        else
+        {
+            for (int i = 0; i < _count; i++) count = RayTest(_colliders[i], in ray, mask, triggers, mark, hits, count);
+        }
+        return count;
+    }
+
+    /// <summary>The nearest hit of a ray, if any.</summary>
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, LayerMask mask,
+        TriggerFilter triggers = TriggerFilter.Exclude)
+    {
+        bool any = CastRay(origin, direction, maxDistance, _single, mask, triggers) > 0;
+        hit = any ? _single[0] : default;
+        _single[0] = default; // do not keep the collider alive
+        return any;
+    }
+
+    private int RayOver(ref Bucket bucket, in RayQuery ray, LayerMask mask, TriggerFilter triggers, int mark, Span<RayHit> hits, int count)
+    {
+        var items = bucket.Items;
+        for (int i = 0; i < bucket.Count; i++) count = RayTest(items![i], in ray, mask, triggers, mark, hits, count);
+        return count;
+    }
+
+    private static int RayTest(BoxCollider c, in RayQuery ray, LayerMask mask, TriggerFilter triggers, int mark, Span<RayHit> hits, int count)
+    {
+        if (c.QueryMark == mark) return count;
+        c.QueryMark = mark;
+        if (!Accepts(c, mask, triggers)) return count;
+        if (!c.Bounds.Intersects(ray.Bounds)) return count;
+        if (!c.Box.CastRay(ray.Origin, ray.Direction, ray.MaxDistance, out float d, out var normal)) return count;
+        // Past the farthest kept hit of a full buffer: nothing to keep.
+        if (count == hits.Length && d >= hits[count - 1].Distance) return count;
+        int at = count < hits.Length ? count++ : count - 1;
+        while (at > 0 && hits[at - 1].Distance > d)
+        {
+            hits[at] = hits[at - 1];
+            at--;
+        }
+        hits[at] = new RayHit { Distance = d, Point = ray.Origin + ray.Direction * d, Normal = normal, Collider = c };
+        return count;
+    }
+
+    // ---- overlap queries ---------------------------------------------------------------------------
+
+    /// <summary>Colliders whose boxes touch an oriented box; returns how many were written (at most the buffer's length).</summary>
+    public int QueryBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, Span<BoxCollider> results, LayerMask mask,
+        TriggerFilter triggers = TriggerFilter.Exclude)
+    {
+        var shape = new Shape(new OrientedBox(center, halfExtents, rotation));
+        return Overlap(in shape, results, mask, triggers);
+    }
+
+    /// <summary>Colliders whose boxes touch an axis-aligned box.</summary>
+    public int QueryBounds(in Aabb box, Span<BoxCollider> results, LayerMask mask, TriggerFilter triggers = TriggerFilter.Exclude)
+    {
+        var shape = new Shape(OrientedBox.FromAabb(in box));
+        return Overlap(in shape, results, mask, triggers);
+    }
+
+    /// <summary>Colliders whose boxes touch a sphere.</summary>
+    public int QuerySphere(Vector3 center, float radius, Span<BoxCollider> results, LayerMask mask,
+        TriggerFilter triggers = TriggerFilter.Exclude)
+    {
+        var shape = new Shape(center, MathF.Max(radius, 0));
+        return Overlap(in shape, results, mask, triggers);
+    }
+
+    private int Overlap(in Shape shape, Span<BoxCollider> results, LayerMask mask, TriggerFilter triggers)
+    {
+        if (results.Length == 0) return 0;
+        Sync();
+        int mark = NextMark();
+        int count = 0;
+        if (UseBroadPhase)
+        {
+            CellRange(shape.Bounds.Min.Z, shape.Bounds.Max.Z, out int lo, out int hi);
+            count = OverlapOver(ref _oversize, in shape, mask, triggers, mark, results, count);
+            if (hi - lo >= BucketCount - 1) { lo = 0; hi = BucketCount - 1; }
+            for (int cell = lo; cell <= hi && count < results.Length; cell++)
+                count = OverlapOver(ref _buckets[cell & BucketMaskBits], in shape, mask, triggers, mark, results, count);
+        }
+        else
+        {
+            for (int i = 0; i < _count && count < results.Length; i++)
+                count = OverlapTest(_colliders[i], in shape, mask, triggers, mark, results, count);
+        }
+        return count;
+    }
+
+    private static int OverlapOver(ref Bucket bucket, in Shape shape, LayerMask mask, TriggerFilter triggers, int mark, Span<BoxCollider> results, int count)
+    {
+        var items = bucket.Items;
+        for (int i = 0; i < bucket.Count && count < results.Length; i++)
+            count = OverlapTest(items![i], in shape, mask, triggers, mark, results, count);
+        return count;
+    }
+
+    private static int OverlapTest(BoxCollider c, in Shape shape, LayerMask mask, TriggerFilter triggers, int mark, Span<BoxCollider> results, int count)
+    {
+        if (c.QueryMark == mark) return count;
+        c.QueryMark = mark;
+        if (!Accepts(c, mask, triggers)) return count;
+        if (!c.Bounds.Intersects(shape.Bounds)) return count;
+        bool touches = shape.IsSphere ? c.Box.IntersectsSphere(shape.SphereCenter, shape.Radius) : c.Box.Intersects(shape.Box);
+        if (touches) results[count++] = c;
+        return count;
+    }
+
+    // ---- broad phase -------------------------------------------------------------------------------
+
+    private static bool Accepts(BoxCollider c, LayerMask mask, TriggerFilter triggers) =>
+        mask.Contains(c.SceneObject.Layer) && (triggers == TriggerFilter.Include || !c.IsTrigger);
+
+    private void CellRange(float zMin, float zMax, out int lo, out int hi)
+    {
+        lo = CellOf(zMin);
+        hi = CellOf(zMax);
+    }
+
+    private int CellOf(float z)
+    {
+        float c = MathF.Floor(z * _inverseCellSize);
+        // Far or infinite coordinates clamp; the span test then sends such a range to "all buckets".
+        if (c < -1e9f) return -1_000_000_000;
+        if (c > 1e9f) return 1_000_000_000;
+        return (int)c;
+    }
+
+    private void Insert(BoxCollider c)
+    {
+        var b = c.Bounds;
+        c.BucketedVersion = c.BoxVersion;
+        CellRange(b.Min.Z, b.Max.Z, out int lo, out int hi);
+        c.CellMin = lo;
+        c.CellMax = hi;
+        c.Oversize = hi - lo >= MaxCellSpan;
+        if (c.Oversize) { _oversize.Add(c); return; }
+        for (int cell = lo; cell <= hi; cell++) _buckets[cell & BucketMaskBits].Add(c);
+    }
+
+    private void Unbucket(BoxCollider c)
+    {
+        if (c.Oversize) { _oversize.Remove(c); return; }
+        for (int cell = c.CellMin; cell <= c.CellMax; cell++) _buckets[cell & BucketMaskBits].Remove(c);
+    }
+
+    private int NextMark()
+    {
+        if (++_queryMark == int.MaxValue)
+        {
+            // Wrapped after two billion queries: clear old marks so none matches the new sequence.
+            _queryMark = 1;
+            for (int i = 0; i < _count; i++) _colliders[i].QueryMark = 0;
+        }
+        return _queryMark;
+    }
+
+    private static bool Normalize(ref Vector3 v)
+    {
+        float len = v.Length();
+        if (!(len > 1e-12f) || float.IsInfinity(len)) return false;
+        v /= len;
+        return true;
+    }
+
+    private struct Bucket
+    {
+        public BoxCollider[]? Items;
+        public int Count;
+
+        public void Add(BoxCollider c)
+        {
+            Items ??= new BoxCollider[4];
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = c;
+        }
+
+        public void Remove(BoxCollider c)
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                if (!ReferenceEquals(Items![i], c)) continue;
+                Items[i] = Items[--Count];
+                Items[Count] = null!;
+                return;
+            }
+        }
+    }
+
+    private readonly struct RayQuery
+    {
+        public RayQuery(Vector3 origin, Vector3 direction, float maxDistance)
+        {
+            Origin = origin;
+            Direction = direction;
+            MaxDistance = maxDistance;
+            // An unbounded ray reaches infinity along each axis it moves on and stays put along the others.
+            var end = float.IsPositiveInfinity(maxDistance)
+                ? new Vector3(Far(origin.X, direction.X), Far(origin.Y, direction.Y), Far(origin.Z, direction.Z))
+                : origin + direction * maxDistance;
+            Bounds = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        }
+
+        public Vector3 Origin { get; }
+        public Vector3 Direction { get; }
+        public float MaxDistance { get; }
+        public Aabb Bounds { get; }
+
+        private static float Far(float o, float d) => d > 0 ? float.PositiveInfinity : d < 0 ? float.NegativeInfinity : o;
+    }
+
+    private readonly struct Shape
+    {
+        public Shape(OrientedBox box)
+        {
+            Box = box;
+            Bounds = box.Bounds;
+            IsSphere = false;
+            SphereCenter = default;
+            Radius = 0;
+        }
+
+        public Shape(Vector3 center, float radius)
+        {
+            Box = default;
+            IsSphere = true;
+            SphereCenter = center;
+            Radius = radius;
+            Bounds = new Aabb(center - new Vector3(radius), center + new Vector3(radius));
+        }
+
+        public OrientedBox Box { get; }
+        public Aabb Bounds { get; }
+        public bool IsSphere { get; }
+        public Vector3 SphereCenter { get; }
+        public float Radius { get; }
+    }
+}
