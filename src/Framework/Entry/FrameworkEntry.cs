@@ -77,6 +77,7 @@ public static class FrameworkEntry
         root.AddComponent<ConfigComponent>();
         root.AddComponent<DataNodeComponent>();
         root.AddComponent<DataTableComponent>();
+        root.AddComponent<DownloadComponent>();
         root.AddComponent<EntityComponent>();
         root.AddComponent<EventComponent>();
         root.AddComponent<FileSystemComponent>();
@@ -85,8 +86,11 @@ public static class FrameworkEntry
         root.AddComponent<NetworkComponent>();
         root.AddComponent<ObjectPoolComponent>();
         root.AddComponent<ProcedureComponent>();
+        root.AddComponent<ResourceComponent>();
+        root.AddComponent<SceneComponent>();
         root.AddComponent<SettingComponent>();
         root.AddComponent<TimerComponent>();
+        root.AddComponent<WebRequestComponent>();
         return root;
     }
 }
