@@ -45,14 +45,17 @@ public class PlayerStepBench
         _host.Step(1);
         _player.StartRun();
         _player.BeginRunning();
-        _host.Step(400); // past the opening stumble, the lists and buckets warmed
+        // One lap of the track first: past the opening stumble, and every broad-phase cell the moving boxes
+        // enter has been made (a first visit allocates the cell's small array once).
+        _host.Step(400);
+        while (_laps == 0) PlayerFrame();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         const int steps = 2000;
         for (int i = 0; i < steps; i++) PlayerFrame();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"// PlayerStepBench speed {Speed}: {bytes} bytes over {steps} steps ({(double)bytes / steps:0.##} per step); " +
-            $"colliders {Colliders}, window {run.LastWindowCount}, alive {!_player.IsDead}, hurt {_player.IsStumbling}");
+            $"colliders {Colliders}, window {run.LastWindowCount}, alive {!_player.IsDead}, stumbling {_player.IsStumbling}");
     }
 
     // Ground every 100 (200 pieces) and, beside lane 0, barriers, trains and zones in lanes -1 and 1 (1,800).
@@ -93,9 +96,15 @@ public class PlayerStepBench
         return c;
     }
 
+    private int _laps;
+
     private void PlayerFrame()
     {
-        if (_player.WorldZ > TrackLength - 500f) _player.SetPos(z: 50f);
+        if (_player.WorldZ > TrackLength - 500f)
+        {
+            _player.SetPos(z: 50f);
+            _laps++;
+        }
         _host.Step(1);
     }
 

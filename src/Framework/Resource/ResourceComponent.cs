@@ -11,7 +11,8 @@ namespace Runner.Framework;
 /// Loads are queued and run in a frame pass, never inside the request, so callbacks always come on a later frame.
 /// Requests for a path that is loading join that load. A loaded asset is kept until <see cref="UnloadAsset"/>;
 /// a failed one is not, so a later request tries again. A load that has not finished after
-/// <see cref="LoadTimeoutSeconds"/> of real time fails as timed out.
+/// <see cref="LoadTimeoutSeconds"/> fails as timed out; the time must have passed both on the frame clock and on
+/// the wall clock, so a fast-forwarded headless run does not fail work that is still going in real time.
 /// </para>
 /// </summary>
 public sealed partial class ResourceComponent : FrameworkComponent
@@ -31,13 +32,29 @@ public sealed partial class ResourceComponent : FrameworkComponent
     private long _pumpCount, _sequence;
     private double _clock;
 
-    public ResourceMode Mode { get; set; } = ResourceMode.Packaged;
+    private ResourceMode? _mode;
+
+    /// <summary>
+    /// The resource mode. Until it is set it follows the base facility's editor resource mode flag: editor when the
+    /// flag is on, else packaged.
+    /// </summary>
+    public ResourceMode Mode
+    {
+        get => _mode ?? (FrameworkEntry.Get<BaseComponent>() is { EditorResourceMode: true } ? ResourceMode.Editor : ResourceMode.Packaged);
+        set => _mode = value;
+    }
 
     /// <summary>The folder of shipped files; "content" beside the program unless set.</summary>
     public string ContentRoot { get; set; } = FileSystemComponent.DefaultContentFolder;
 
     /// <summary>The folder of updated files (in the data folder); null when there is none, which stops updates.</summary>
     public string? ResourceFolder { get; set; }
+
+    /// <summary>
+    /// The resource variant (one per language family, say); when set, a file in the "&lt;variant&gt;/" folder of a
+    /// root wins over the plain one. Null or empty for none.
+    /// </summary>
+    public string? CurrentVariant { get; set; }
 
     public float LoadTimeoutSeconds { get; set; } = 15f;
 
@@ -117,7 +134,34 @@ public sealed partial class ResourceComponent : FrameworkComponent
     /// <summary>Forgets a loaded asset; the next request loads it again. False when it was not loaded.</summary>
     public bool UnloadAsset(string assetPath) => _loaded.Remove(assetPath);
 
+    /// <summary>
+    /// Forgets a loaded asset given the asset itself (a file's text or bytes count as the file). The cache only lets
+    /// go: an asset with native parts is released by whoever made it. (Named apart from <see cref="UnloadAsset"/>
+    /// so that a text asset is never taken for a path.)
+    /// </summary>
+    public bool UnloadAssetInstance(object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        foreach (var (key, value) in _loaded)
+        {
+            if (ReferenceEquals(value, asset) || value is ContentFile f && f.Is(asset))
+                return _loaded.Remove(key);
+        }
+        return false;
+    }
+
     public void UnloadAll() => _loaded.Clear();
+
+    /// <summary>
+    /// Readies the packaged resources and calls back on a later frame. Packaged files need no preparation; a missing
+    /// content folder is logged, since every file load will then fail.
+    /// </summary>
+    public void InitResources(Action done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (!Directory.Exists(ContentRoot)) Log.Warning($"The content folder '{ContentRoot}' does not exist; file assets will not load.");
+        _mainThread.Post(done);
+    }
 
     // ---- built-in synchronous loads -----------------------------------------------------------------
 
@@ -156,8 +200,6 @@ public sealed partial class ResourceComponent : FrameworkComponent
             _pass = Pump;
             runtime.AddPass(FramePhase.BeforeUpdate, LoadPassOrder, _pass);
         }
-        var baseComponent = FrameworkEntry.Get<BaseComponent>();
-        if (baseComponent is { EditorResourceMode: true }) Mode = ResourceMode.Editor;
     }
 
     protected override void OnShutdown()
@@ -184,6 +226,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
         public int Priority;
         public long Sequence, RequestPump;
         public double RequestTime;
+        public long RequestStamp;
         public bool Started, Done;
         public Task<object?>? Pending;
         public CancellationTokenSource? Cancel;
@@ -199,7 +242,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
             if (priority > task.Priority) task.Priority = priority;
             return;
         }
-        task = new LoadTask { Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock };
+        task = new LoadTask { Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock, RequestStamp = System.Diagnostics.Stopwatch.GetTimestamp() };
         task.Waiters.Add(waiter);
         _loading[assetPath] = task;
         _order.Add(task);
@@ -224,7 +267,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
                 if (_loaded.TryGetValue(t.Path, out var cached)) { Finish(t, new Resolution(cached, null, default, "")); continue; }
                 if (started >= Math.Max(1, MaxLoadsPerFrame))
                 {
-                    if (_clock - t.RequestTime > LoadTimeoutSeconds) FailTimedOut(t);
+                    if (Expired(t)) FailTimedOut(t);
                     continue;
                 }
                 started++;
@@ -236,7 +279,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
                 t.Pending = r.Pending;
             }
             if (t.Pending != null && t.Pending.IsCompleted) Finish(t, Completed(t.Path, t.Pending));
-            else if (_clock - t.RequestTime > LoadTimeoutSeconds) FailTimedOut(t);
+            else if (Expired(t)) FailTimedOut(t);
         }
         if (_finished.Count == 0) return;
         var done = _finished.ToArray();
@@ -244,6 +287,10 @@ public sealed partial class ResourceComponent : FrameworkComponent
         _order.RemoveAll(static t => t.Done);
         foreach (var t in done) Deliver(t);
     }
+
+    private bool Expired(LoadTask t) =>
+        _clock - t.RequestTime > LoadTimeoutSeconds &&
+        System.Diagnostics.Stopwatch.GetElapsedTime(t.RequestStamp).TotalSeconds > LoadTimeoutSeconds;
 
     private void FailTimedOut(LoadTask t)
     {
@@ -301,86 +348,5 @@ public sealed partial class ResourceComponent : FrameworkComponent
         }
         converted = null;
         return false;
-    }
-
-    private Resolution Completed(string path, Task<object?> task)
-    {
-        if (task.IsCompletedSuccessfully)
-            return task.Result != null ? new Resolution(task.Result, null, default, "") : FromFile(path);
-        var e = task.Exception?.GetBaseException();
-        return new Resolution(null, null, task.IsCanceled ? LoadAssetStatus.TimedOut : LoadAssetStatus.Failed,
-            task.IsCanceled ? $"generating '{path}' was cancelled." : $"generating '{path}' failed: {e?.Message}");
-    }
-
-    private Resolution Resolve(string path, CancellationToken token)
-    {
-        if (string.IsNullOrEmpty(path)) return new Resolution(null, null, LoadAssetStatus.NotFound, "an empty asset path names nothing.");
-        try
-        {
-            var builder = FindHandler(_builders, path);
-            if (builder != null && builder(path) is { } template) return new Resolution(template, null, default, "");
-            var generator = FindHandler(_generators, path);
-            if (generator != null)
-            {
-                var task = generator(path, token);
-                if (!task.IsCompleted) return new Resolution(null, task, default, "");
-                if (task.IsCompletedSuccessfully && task.Result != null) return new Resolution(task.Result, null, default, "");
-                if (!task.IsCompletedSuccessfully) return Completed(path, task);
-            }
-        }
-        catch (Exception e)
-        {
-            return new Resolution(null, null, LoadAssetStatus.Failed, $"building '{path}' failed: {e.Message}");
-        }
-        return FromFile(path);
-    }
-
-    private Resolution FromFile(string path)
-    {
-        var file = FilePathOf(path);
-        if (file == null)
-            return new Resolution(null, null, LoadAssetStatus.NotFound, $"nothing is registered or stored at '{path}'.");
-        try
-        {
-            return new Resolution(new ContentFile(path, File.ReadAllBytes(file)), null, default, "");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new Resolution(null, null, LoadAssetStatus.Failed, $"reading '{path}' failed: {e.Message}");
-        }
-    }
-
-    /// <summary>The full path of the file the asset path names, or null when there is none or it would leave its folder.</summary>
-    public string? FilePathOf(string assetPath)
-    {
-        if (!VirtualPath.IsSafe(assetPath)) return null;
-        if (Mode == ResourceMode.Updatable && ResourceFolder != null && Inside(ResourceFolder, assetPath) is { } updated && File.Exists(updated))
-            return updated;
-        return Inside(ContentRoot, assetPath) is { } shipped && File.Exists(shipped) ? shipped : null;
-    }
-
-    internal static string? Inside(string root, string relative)
-    {
-        if (!VirtualPath.IsSafe(relative)) return null;
-        var full = Path.GetFullPath(root);
-        var rootWithSep = full.EndsWith(Path.DirectorySeparatorChar) ? full : full + Path.DirectorySeparatorChar;
-        var path = Path.GetFullPath(Path.Combine(full, relative));
-        return path.StartsWith(rootWithSep, StringComparison.Ordinal) ? path : null;
-    }
-
-    private static TValue? FindHandler<TValue>(Dictionary<string, TValue> handlers, string path) where TValue : class
-    {
-        if (handlers.TryGetValue(path, out var exact)) return exact;
-        TValue? best = null;
-        int bestLength = -1;
-        foreach (var (key, value) in handlers)
-        {
-            if (key.Length > bestLength && key[^1] == '/' && path.StartsWith(key, StringComparison.Ordinal))
-            {
-                best = value;
-                bestLength = key.Length;
-            }
-        }
-        return best;
     }
 }

@@ -2,58 +2,13 @@ using System.Security.Cryptography;
 using Runner.Engine;
 
 namespace Runner.Framework;
-
-public enum VersionListStatus { UpToDate, NeedsUpdate, Failed }
-
-public sealed class VersionListCheckResult
-{
-    public VersionListStatus Status { get; init; }
-    public string LocalVersion { get; init; } = "";
-    public VersionList? Remote { get; init; }
-    public string Error { get; init; } = "";
-}
-
-public sealed class ResourceStepResult
-{
-    public bool Succeeded { get; init; }
-    public string Error { get; init; } = "";
-}
-
-public sealed class ResourceVerifyResult
-{
-    public bool Succeeded { get; init; }
-    public string Error { get; init; } = "";
-    public int Checked { get; init; }
-    /// <summary>Listed files that are missing or whose length or hash is wrong.</summary>
-    public IReadOnlyList<string> Broken { get; init; } = Array.Empty<string>();
-}
-
-public sealed class ResourceCheckResult
-{
-    public bool Succeeded { get; init; }
-    public string Error { get; init; } = "";
-    public string Version { get; init; } = "";
-    public IReadOnlyList<VersionFile> ToUpdate { get; init; } = Array.Empty<VersionFile>();
-    public int UpToDateCount { get; init; }
-    public long UpdateBytes => ToUpdate.Sum(f => f.Length);
-}
-
-public readonly record struct ResourceUpdateProgress(string Name, int FilesDone, int FilesTotal, long BytesDone, long BytesTotal);
-
-public sealed class ResourceUpdateResult
-{
-    public bool Succeeded { get; init; }
-    public string Error { get; init; } = "";
-    public IReadOnlyList<string> Updated { get; init; } = Array.Empty<string>();
-    public IReadOnlyList<KeyValuePair<string, string>> Failed { get; init; } = Array.Empty<KeyValuePair<string, string>>();
-}
-
 /// <summary>
 /// The update chain against the update server: check the version list, adopt it, check which files differ, update
 /// them, and verify what is on disk. Each step runs off the main thread and reports through its callback on a later
 /// frame; one step runs at a time. Files are downloaded to "&lt;name&gt;.incoming", checked against the listed length
 /// and SHA-256, then renamed into place. The local version list is replaced only after every file arrived, so an
-/// interrupted update is finished by the next one rather than recorded as done.
+/// interrupted update is finished by the next one rather than recorded as done. A failed file is tried again up to
+/// <see cref="UpdateRetryCount"/> times. Verify and per-file update events go through the event facility.
 /// </summary>
 public sealed partial class ResourceComponent
 {
@@ -70,6 +25,8 @@ public sealed partial class ResourceComponent
     public float UpdateTimeoutSeconds { get; set; } = 30f;
     public long MaxVersionListBytes { get; set; } = 4L * 1024 * 1024;
     public int MaxParallelFileDownloads { get; set; } = 3;
+    /// <summary>How many more times a file that failed to download or to match the list is fetched.</summary>
+    public int UpdateRetryCount { get; set; } = 2;
 
     public bool IsUpdateStepRunning => _busy;
 
@@ -79,52 +36,67 @@ public sealed partial class ResourceComponent
     /// <summary>The list the next update brings the folder to: the adopted remote list, else the local one.</summary>
     public VersionList? TargetVersionList => _remote ?? ReadList(PendingVersionListFileName) ?? LocalVersionList;
 
+    /// <summary>
+    /// Compares the local version list with the internal resource version the version service announced; no
+    /// network. <see cref="VersionListStatus.Failed"/> when resources are not updatable here.
+    /// </summary>
+    public VersionListStatus CheckVersionList(int internalResourceVersion)
+    {
+        if (!CanStart(out var why, needServer: false, ignoreBusy: true))
+        {
+            Log.Warning($"Version list check refused: {why}");
+            return VersionListStatus.Failed;
+        }
+        return LocalVersionList?.Version == internalResourceVersion ? VersionListStatus.UpToDate : VersionListStatus.NeedsUpdate;
+    }
+
+    /// <summary>Fetches the server's version list and compares its version with the local one.</summary>
     public void CheckVersionList(Action<VersionListCheckResult> done)
     {
         ArgumentNullException.ThrowIfNull(done);
         if (!CanStart(out var why)) { Later(() => done(new VersionListCheckResult { Status = VersionListStatus.Failed, Error = why })); return; }
-        var local = LocalVersionList;
+        int local = LocalVersionList?.Version ?? -1;
         RunStep(async token =>
         {
-            var (remote, error) = await FetchListAsync(token).ConfigureAwait(false);
+            var (remote, _, error) = await FetchListAsync(-1, null, token).ConfigureAwait(false);
             return new VersionListCheckResult
             {
-                Status = remote == null ? VersionListStatus.Failed : remote.Version == local?.Version ? VersionListStatus.UpToDate : VersionListStatus.NeedsUpdate,
-                LocalVersion = local?.Version ?? "",
+                Status = remote == null ? VersionListStatus.Failed : remote.Version == local ? VersionListStatus.UpToDate : VersionListStatus.NeedsUpdate,
+                LocalVersion = local,
                 Remote = remote,
                 Error = error,
             };
         }, r =>
         {
-            if (r.Remote != null) _remote = r.Remote;
             if (r.Status == VersionListStatus.Failed) Log.Warning($"Version list check failed: {r.Error}");
             done(r);
-        }, e => new VersionListCheckResult { Status = VersionListStatus.Failed, LocalVersion = local?.Version ?? "", Error = e });
+        }, e => new VersionListCheckResult { Status = VersionListStatus.Failed, LocalVersion = local, Error = e });
     }
 
-    /// <summary>Adopts the remote version list (fetching it when the check did not) as the target of the next update.</summary>
-    public void UpdateVersionList(Action<ResourceStepResult> done)
+    /// <summary>
+    /// Fetches the server's version list and adopts it as the target of the next update. When the version service
+    /// gave the list's length and SHA-256, the fetched bytes must match them before they are read.
+    /// </summary>
+    public void UpdateVersionList(Action<ResourceStepResult> done, long expectedLength = -1, string? expectedHash = null)
     {
         ArgumentNullException.ThrowIfNull(done);
         if (!CanStart(out var why)) { Later(() => done(new ResourceStepResult { Error = why })); return; }
-        var known = _remote;
         string folder = ResourceFolder!;
         RunStep(async token =>
         {
-            var remote = known;
-            string error = "";
-            if (remote == null) (remote, error) = await FetchListAsync(token).ConfigureAwait(false);
-            if (remote != null) error = WriteAtomic(Path.Combine(folder, PendingVersionListFileName), remote.ToJson());
+            var (remote, bytes, error) = await FetchListAsync(expectedLength, expectedHash, token).ConfigureAwait(false);
+            if (remote != null) error = WriteAtomic(Path.Combine(folder, PendingVersionListFileName), bytes);
             return (remote, error);
         }, r =>
         {
-            if (r.remote != null && r.error.Length == 0) _remote = r.remote;
+            bool ok = r.remote != null && r.error.Length == 0;
+            if (ok) _remote = r.remote;
             else Log.Warning($"Version list update failed: {r.error}");
-            done(new ResourceStepResult { Succeeded = r.remote != null && r.error.Length == 0, Error = r.error });
+            done(new ResourceStepResult { Succeeded = ok, Error = r.error });
         }, e => (remote: (VersionList?)null, error: e));
     }
 
-    /// <summary>Checks the files of the local version list on disk.</summary>
+    /// <summary>Checks the files of the local version list on disk; fires the verify start and success or failure events.</summary>
     public void VerifyResources(Action<ResourceVerifyResult> done)
     {
         ArgumentNullException.ThrowIfNull(done);
@@ -132,11 +104,18 @@ public sealed partial class ResourceComponent
         var list = LocalVersionList;
         string folder = ResourceFolder!;
         if (list == null) { Later(() => done(new ResourceVerifyResult { Error = "the resource folder has no readable version list." })); return; }
+        Fire(ResourceVerifyStartEventArgs.Make(list.Files.Count, list.TotalLength, 0, ""));
         RunStep(_ => Task.FromResult(Compare(folder, list)), r =>
         {
             var (stale, fine) = r;
-            done(new ResourceVerifyResult { Succeeded = stale.Count == 0, Checked = stale.Count + fine, Broken = stale.Select(f => f.Name).ToArray(),
-                Error = stale.Count == 0 ? "" : $"{stale.Count} file(s) are missing or damaged." });
+            var result = new ResourceVerifyResult
+            {
+                Succeeded = stale.Count == 0, Checked = stale.Count + fine, Broken = stale.Select(f => f.Name).ToArray(),
+                Error = stale.Count == 0 ? "" : $"{stale.Count} file(s) are missing or damaged: {string.Join(", ", stale.Select(f => f.Name))}",
+            };
+            if (result.Succeeded) Fire(ResourceVerifySuccessEventArgs.Make(result.Checked, list.TotalLength, 0, ""));
+            else Fire(ResourceVerifyFailureEventArgs.Make(result.Checked, list.TotalLength, stale.Count, result.Error));
+            done(result);
         }, e => (stale: list.Files.ToList(), fine: 0));
     }
 
@@ -153,17 +132,21 @@ public sealed partial class ResourceComponent
             e => (stale: target.Files.ToList(), fine: 0));
     }
 
-    /// <summary>Downloads every file of the target list that is missing or differs, then records the new version.</summary>
+    /// <summary>
+    /// Downloads every file of the target list that is missing or differs, then records the new version and deletes
+    /// the files the new list dropped. Fires start, changed, success and failure events per file.
+    /// </summary>
     public void UpdateResources(Action<ResourceUpdateResult> done, Action<ResourceUpdateProgress>? progress = null)
     {
         ArgumentNullException.ThrowIfNull(done);
         if (!CanStart(out var why)) { Later(() => done(new ResourceUpdateResult { Error = why })); return; }
         var target = TargetVersionList;
         if (target == null) { Later(() => done(new ResourceUpdateResult { Error = "there is no version list to update to; update the version list first." })); return; }
+        var old = LocalVersionList;
         string folder = ResourceFolder!;
         string server = BaseUri();
         float timeout = UpdateTimeoutSeconds;
-        int parallel = Math.Max(1, MaxParallelFileDownloads);
+        int parallel = Math.Max(1, MaxParallelFileDownloads), retries = Math.Max(0, UpdateRetryCount);
         RunStep(async token =>
         {
             var (stale, _) = Compare(folder, target);
@@ -177,7 +160,17 @@ public sealed partial class ResourceComponent
                 await gate.WaitAsync(token).ConfigureAwait(false);
                 try
                 {
-                    string error = await FetchFileAsync(server, folder, f, timeout, token).ConfigureAwait(false);
+                    string error = "";
+                    for (int attempt = 0; attempt <= retries; attempt++)
+                    {
+                        int retry = attempt;
+                        _mainThread.Post(() => Fire(ResourceUpdateStartEventArgs.Make(f, 0, retry, retries, "")));
+                        error = await FetchFileAsync(server, folder, f, timeout, b => _mainThread.Post(() => Fire(ResourceUpdateChangedEventArgs.Make(f, b, retry, retries, ""))), token).ConfigureAwait(false);
+                        string e = error;
+                        if (e.Length == 0) { _mainThread.Post(() => Fire(ResourceUpdateSuccessEventArgs.Make(f, f.Length, retry, retries, ""))); break; }
+                        _mainThread.Post(() => Fire(ResourceUpdateFailureEventArgs.Make(f, 0, retry, retries, e)));
+                        if (token.IsCancellationRequested) break;
+                    }
                     lock (updated)
                     {
                         if (error.Length == 0) updated.Add(f.Name); else failed.Add(new(f.Name, error));
@@ -194,13 +187,24 @@ public sealed partial class ResourceComponent
             }).ToArray();
             await Task.WhenAll(work).ConfigureAwait(false);
             string listError = failed.Count == 0 ? WriteAtomic(Path.Combine(folder, VersionListFileName), target.ToJson()) : "";
-            if (failed.Count == 0 && listError.Length == 0) TryDelete(Path.Combine(folder, PendingVersionListFileName));
+            var removed = new List<string>();
+            if (failed.Count == 0 && listError.Length == 0)
+            {
+                TryDelete(Path.Combine(folder, PendingVersionListFileName));
+                foreach (var gone in old?.Files ?? Array.Empty<VersionFile>())
+                {
+                    if (target.Find(gone.Name) != null || Inside(folder, gone.Name) is not { } path || !File.Exists(path)) continue;
+                    TryDelete(path);
+                    removed.Add(gone.Name);
+                }
+            }
             updated.Sort(StringComparer.Ordinal);
             return new ResourceUpdateResult
             {
                 Succeeded = failed.Count == 0 && listError.Length == 0,
                 Updated = updated,
                 Failed = failed,
+                Removed = removed,
                 Error = failed.Count > 0 ? $"{failed.Count} of {stale.Count} file(s) failed: {string.Join("; ", failed.Select(x => $"{x.Key}: {x.Value}"))}"
                     : listError,
             };
@@ -211,6 +215,7 @@ public sealed partial class ResourceComponent
                 _remote = null;
                 // Updated files replace what was loaded from the old ones.
                 foreach (var name in r.Updated) _loaded.Remove(name);
+                foreach (var name in r.Removed) _loaded.Remove(name);
             }
             else Log.Warning($"Resource update failed: {r.Error}");
             done(r);
@@ -219,12 +224,19 @@ public sealed partial class ResourceComponent
 
     // ---- internals ----------------------------------------------------------------------------------
 
-    private bool CanStart(out string why, bool needServer = true)
+    private void Fire(FrameworkEventArgs e)
+    {
+        var events = FrameworkEntry.Get<EventComponent>();
+        if (events != null) events.Fire(this, e);
+        else ReferencePool.Release(e);
+    }
+
+    private bool CanStart(out string why, bool needServer = true, bool ignoreBusy = false)
     {
         why = Mode != ResourceMode.Updatable ? $"resources are not updatable in {Mode} mode."
             : string.IsNullOrEmpty(ResourceFolder) ? "there is no resource folder."
             : needServer && (UpdateServerUri == null || !HttpFetch.TryParseUri(UpdateServerUri, out _, out _)) ? $"the update server address '{UpdateServerUri}' is not usable."
-            : _busy ? "another resource update step is running."
+            : _busy && !ignoreBusy ? "another resource update step is running."
             : "";
         return why.Length == 0;
     }
@@ -256,11 +268,15 @@ public sealed partial class ResourceComponent
         return b.EndsWith('/') ? b : b + "/";
     }
 
-    private async Task<(VersionList? list, string error)> FetchListAsync(CancellationToken token)
+    private async Task<(VersionList? list, byte[] bytes, string error)> FetchListAsync(long expectedLength, string? expectedHash, CancellationToken token)
     {
         var r = await HttpFetch.SendAsync(0, new WebRequestInfo(BaseUri() + VersionListFileName), UpdateTimeoutSeconds, MaxVersionListBytes, token).ConfigureAwait(false);
-        if (!r.Succeeded) return (null, $"the version list could not be fetched: {r.Error}");
-        return VersionList.TryParse(r.Bytes, out var list, out var error) ? (list, "") : (null, $"the version list is refused: {error}");
+        if (!r.Succeeded) return (null, r.Bytes, $"the version list could not be fetched: {r.Error}");
+        if (expectedLength >= 0 && r.Bytes.Length != expectedLength)
+            return (null, r.Bytes, $"the version list is {r.Bytes.Length} bytes, the version service said {expectedLength}");
+        if (!string.IsNullOrEmpty(expectedHash) && !string.Equals(VersionList.HashOf(r.Bytes), expectedHash, StringComparison.OrdinalIgnoreCase))
+            return (null, r.Bytes, "the version list does not match the SHA-256 the version service gave");
+        return VersionList.TryParse(r.Bytes, out var list, out var error) ? (list, r.Bytes, "") : (null, r.Bytes, $"the version list is refused: {error}");
     }
 
     private VersionList? ReadList(string fileName)
@@ -303,7 +319,7 @@ public sealed partial class ResourceComponent
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    private static async Task<string> FetchFileAsync(string server, string folder, VersionFile f, float timeoutSeconds, CancellationToken stop)
+    private static async Task<string> FetchFileAsync(string server, string folder, VersionFile f, float timeoutSeconds, Action<long> changed, CancellationToken stop)
     {
         var target = Inside(folder, f.Name);
         if (target == null || !VersionList.IsSafeName(f.Name)) return "the name leaves the resource folder.";
@@ -320,7 +336,7 @@ public sealed partial class ResourceComponent
             using var response = await SharedHttp.Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            long received = 0;
+            long received = 0, lastReport = System.Diagnostics.Stopwatch.GetTimestamp();
             await using (var body = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false))
             await using (var file = new FileStream(incoming, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024, useAsync: true))
             {
@@ -332,7 +348,13 @@ public sealed partial class ResourceComponent
                     if (received > f.Length) throw new InvalidDataException($"the server sent more than the listed {f.Length} bytes");
                     hash.AppendData(buffer, 0, n);
                     await file.WriteAsync(buffer.AsMemory(0, n), linked.Token).ConfigureAwait(false);
+                    if (System.Diagnostics.Stopwatch.GetElapsedTime(lastReport).TotalSeconds >= 0.1)
+                    {
+                        lastReport = System.Diagnostics.Stopwatch.GetTimestamp();
+                        changed(received);
+                    }
                 }
+                changed(received);
                 await file.FlushAsync(linked.Token).ConfigureAwait(false);
                 file.Flush(flushToDisk: true);
             }

@@ -8,20 +8,20 @@ public sealed record VersionFile(string Name, long Length, string Hash);
 
 /// <summary>
 /// The list of updatable files at one version, kept as JSON:
-/// <code>{ "version": "1.4.0", "files": [ { "name": "data/blocks.txt", "length": 812, "hash": "&lt;64 hex digits&gt;" } ] }</code>
-/// Reading is strict: a name that is empty, absolute, has a drive, a backslash or a ".." part, or repeats, a
+/// <code>{ "version": 14, "files": [ { "name": "data/blocks.txt", "length": 812, "hash": "&lt;64 hex digits&gt;" } ] }</code>
+/// The version is the internal resource version, a whole number the version service announces. Reading is strict: a name that is empty, absolute, has a drive, a backslash or a ".." part, or repeats, a
 /// negative length or a hash that is not 64 hex digits makes the whole list invalid, because a list with one
 /// hostile entry cannot be trusted for the others.
 /// </summary>
 public sealed class VersionList
 {
-    public VersionList(string version, IReadOnlyList<VersionFile> files)
+    public VersionList(int version, IReadOnlyList<VersionFile> files)
     {
         Version = version;
         Files = files;
     }
 
-    public string Version { get; }
+    public int Version { get; }
     public IReadOnlyList<VersionFile> Files { get; }
     public long TotalLength => Files.Sum(f => f.Length);
 
@@ -39,8 +39,8 @@ public sealed class VersionList
             using var doc = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("the list is not a JSON object", out error);
-            if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
-                return Fail("\"version\" is missing or not a text", out error);
+            if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int version) || version < 0)
+                return Fail("\"version\" is missing or not a whole number of 0 or more", out error);
             if (!root.TryGetProperty("files", out var files) || files.ValueKind != JsonValueKind.Array)
                 return Fail("\"files\" is missing or not an array", out error);
             var result = new List<VersionFile>();
@@ -59,7 +59,7 @@ public sealed class VersionList
                 result.Add(new VersionFile(name!, length, hash!.ToLowerInvariant()));
                 index++;
             }
-            list = new VersionList(v.GetString()!, result);
+            list = new VersionList(version, result);
             error = "";
             return true;
         }
@@ -75,7 +75,7 @@ public sealed class VersionList
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteString("version", Version);
+            w.WriteNumber("version", Version);
             w.WriteStartArray("files");
             foreach (var f in Files)
             {

@@ -15,9 +15,9 @@ public sealed class DownloadTests : IDisposable
         var body = new byte[400_000];
         new Random(7).NextBytes(body);
         _server.Serve("/big.bin", body);
-        var seen = new List<(long Received, long Total)>();
+        var seen = new List<(long Received, long Total, float Speed)>();
         bool succeeded = false;
-        _host.Events.Subscribe(DownloadUpdateEventArgs.EventId, (_, e) => { var u = (DownloadUpdateEventArgs)e; seen.Add((u.ReceivedBytes, u.TotalBytes)); });
+        _host.Events.Subscribe(DownloadUpdateEventArgs.EventId, (_, e) => { var u = (DownloadUpdateEventArgs)e; seen.Add((u.ReceivedBytes, u.TotalBytes, u.CurrentSpeed)); });
         _host.Events.Subscribe(DownloadSuccessEventArgs.EventId, (_, e) => succeeded = ((DownloadSuccessEventArgs)e).UserData is "me");
         Downloads.ProgressIntervalSeconds = 0;
         DownloadResult? result = null;
@@ -32,23 +32,28 @@ public sealed class DownloadTests : IDisposable
         Assert.True(succeeded);
         Assert.NotEmpty(seen);
         Assert.All(seen, s => Assert.Equal(body.Length, s.Total));
+        Assert.Contains(seen, s => s.Speed > 0);
         Assert.False(File.Exists(file + DownloadComponent.PartSuffix));
     }
 
-    [Fact]
-    public void FailedDownload_LeavesNoFile_AndReportsFailure()
+    [Theory]
+    [InlineData("missing", "404")]
+    [InlineData("stalled", "no data")]
+    public void FailedDownload_LeavesNoFile_AndReportsFailure(string kind, string reason)
     {
-        string file = Path.Combine(_folder, "missing.bin");
+        _server.Serve("/stalled.bin", new byte[10], delayMs: 5000);
+        Downloads.StallTimeoutSeconds = 0.3f;
+        string file = Path.Combine(_folder, kind + ".bin");
         string? error = null;
         _host.Events.Subscribe(DownloadFailureEventArgs.EventId, (_, e) => error = ((DownloadFailureEventArgs)e).ErrorMessage);
         DownloadResult? result = null;
 
-        Downloads.Add(file, _server.BaseUri + "missing.bin", callback: r => result = r);
+        Downloads.Add(file, _server.BaseUri + kind + ".bin", callback: r => result = r);
         RealTime.PumpUntil(_host, () => result != null);
         _host.Step(1);
 
         Assert.False(result!.Succeeded);
-        Assert.Contains("404", error);
+        Assert.Contains(reason, error);
         Assert.False(File.Exists(file));
         Assert.False(File.Exists(file + DownloadComponent.PartSuffix));
     }

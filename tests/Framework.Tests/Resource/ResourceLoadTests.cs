@@ -140,13 +140,15 @@ public sealed class ResourceLoadTests : IDisposable
         var never = new TaskCompletionSource<object?>();
         CancellationToken seen = default;
         Resources.RegisterGenerator("Fonts/", (p, token) => { seen = token; return never.Task; });
-        Resources.LoadTimeoutSeconds = 1f;
+        Resources.LoadTimeoutSeconds = 0.2f;
+        var started = System.Diagnostics.Stopwatch.StartNew();
 
         Resources.LoadAsset("Fonts/ui", Record());
-        _host.Step(8); // one second of frames at 1/8 s
-        Assert.Empty(_log);
-        _host.Step(2);
+        _host.Step(4); // half a second on the frame clock: not yet, the wall clock has not caught up
+        if (started.Elapsed.TotalSeconds < 0.2) Assert.Empty(_log);
+        RealTime.PumpUntil(_host, () => _log.Count > 0, seconds: 5);
 
+        Assert.True(started.Elapsed.TotalSeconds >= 0.2);
         Assert.Equal(new[] { "fail Fonts/ui TimedOut " }, _log);
         Assert.True(seen.IsCancellationRequested);
         Assert.False(Resources.IsLoading("Fonts/ui"));
@@ -197,6 +199,24 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
+    public void UnloadAssetInstance_FindsTheAssetByItself_IncludingAFilesText()
+    {
+        Write("data/t.txt", "t");
+        Resources.RegisterBuilder("Coins/gold", p => new Template(p, _ => new SceneObject(p)));
+        object? template = null;
+        string? text = null;
+        Resources.LoadAsset<Template>("Coins/gold", (_, t, _) => template = t);
+        Resources.LoadAsset<string>("data/t.txt", (_, t, _) => text = t);
+        _host.Step(1);
+
+        Assert.True(Resources.UnloadAssetInstance(template!));
+        Assert.True(Resources.UnloadAssetInstance(text!));
+        Assert.False(Resources.IsLoaded("Coins/gold"));
+        Assert.False(Resources.IsLoaded("data/t.txt"));
+        Assert.False(Resources.UnloadAssetInstance("data/t.txt"));
+    }
+
+    [Fact]
     public void TryLoadNow_LoadsInTheCall_AndFillsTheCache()
     {
         Write("data/boot.txt", "\uFEFFboot");
@@ -228,9 +248,42 @@ public sealed class ResourceLoadTests : IDisposable
         finally { Directory.Delete(updates, recursive: true); }
     }
 
+    [Theory]
+    [InlineData(null, "plain")]
+    [InlineData("hant", "variant")]
+    [InlineData("none", "plain")]
+    public void CurrentVariant_PrefersTheVariantsFile(string? variant, string expected)
+    {
+        Write("dict/en.txt", "plain");
+        Write("hant/dict/en.txt", "variant");
+        Resources.CurrentVariant = variant;
+
+        Assert.Equal(expected, Resources.LoadTextNow("dict/en.txt"));
+    }
+
     public void Dispose()
     {
         _host.Dispose();
         Directory.Delete(_root, recursive: true);
+    }
+}
+
+[Collection("Runtime")]
+public sealed class ResourceModeTests
+{
+    [Fact]
+    public void Mode_FollowsTheEditorResourceFlag_UntilItIsSet()
+    {
+        using var host = new FrameworkHost();
+        var flags = FrameworkEntry.Require<BaseComponent>();
+        var resources = FrameworkEntry.Require<ResourceComponent>();
+
+        flags.EditorResourceMode = true;
+        Assert.Equal(ResourceMode.Editor, resources.Mode);
+        flags.EditorResourceMode = false;
+        Assert.Equal(ResourceMode.Packaged, resources.Mode);
+        resources.Mode = ResourceMode.Updatable;
+        flags.EditorResourceMode = true;
+        Assert.Equal(ResourceMode.Updatable, resources.Mode);
     }
 }

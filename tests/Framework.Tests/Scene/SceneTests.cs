@@ -25,7 +25,7 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void Load_CompletesOnALaterFrame_ThenUnloadRemovesTheScene()
     {
-        Scenes.LoadScene("Level", "u");
+        Scenes.LoadScene("Level", userData: "u");
         Assert.True(Scenes.IsLoading("Level"));
         Assert.Empty(Scenes.LoadedSceneNames);
 
@@ -65,8 +65,26 @@ public sealed class SceneTests : IDisposable
         Scenes.UnloadScene("Other");
         _host.Step(1);
 
-        Assert.Equal(new[] { "loaded Level ", "load-failed Level ", "unload-failed Other " }, _events);
+        Assert.Equal(new[] { "unload-failed Other ", "loaded Level ", "load-failed Level " }, _events);
         Assert.Single(_host.Runtime.Scenes.LoadedScenes, s => s.Name == "Level");
+    }
+
+    [Fact]
+    public void UnloadsRunBeforeLoads_AndLoadsByPriority_AndAPathNamesItsScene()
+    {
+        _host.Runtime.Scenes.Register("Menu", s => new SceneObject("Buttons"));
+        Scenes.LoadScene("Level");
+        _host.Step(1);
+        _events.Clear();
+
+        Scenes.LoadScene("Scenes/Menu.scene", priority: 0);
+        Scenes.LoadScene("Nowhere", priority: 9);
+        Scenes.UnloadAllScenes();
+        _host.Step(1);
+
+        Assert.Equal(new[] { "unloaded Level ", "load-failed Nowhere ", "loaded Scenes/Menu.scene " }, _events);
+        Assert.Equal(new[] { "Scenes/Menu.scene" }, Scenes.LoadedSceneNames);
+        Assert.Equal("Menu", Scenes.GetScene("Scenes/Menu.scene")!.Name);
     }
 
     public void Dispose() => _host.Dispose();

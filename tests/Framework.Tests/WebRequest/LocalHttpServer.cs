@@ -67,7 +67,7 @@ public sealed class LocalHttpServer : IDisposable
 
     private async Task AnswerAsync(HttpListenerContext ctx)
     {
-        var path = ctx.Request.Url!.AbsolutePath;
+        var path = Uri.UnescapeDataString(ctx.Request.Url!.AbsolutePath);
         Requested.Enqueue(path);
         try
         {
