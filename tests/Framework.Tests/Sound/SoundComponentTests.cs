@@ -100,6 +100,21 @@ public sealed class SoundComponentTests : IDisposable
         Assert.Equal(0, _sound.GetGroup("Sound")!.PlayingCount);
     }
 
+    [Fact]
+    public void ANewSound_TakesASilentAgentBeforeOneStillFadingOut()
+    {
+        int old = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
+        _host.Step();
+        var fading = _sound.GetAgent(old)!;
+        _sound.Stop(old, 1f);
+
+        int next = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
+        _host.Step();
+
+        Assert.NotSame(fading, _sound.GetAgent(next));
+        Assert.True(fading.Source.IsPlaying);   // the crossfade goes on
+    }
+
     [Theory]
     [InlineData(0, SoundFailure.IgnoredForPriority)]
     [InlineData(1, SoundFailure.None)]
@@ -161,7 +176,14 @@ public sealed class SoundComponentTests : IDisposable
         _sound.LoadOnWorkerThread = true;
         int a = _sound.Play(SoundLibrary.Click, "Music", parameters: Looping());
         int b = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
-        Assert.True(_host.Host.StepUntil(() => _sound.IsPlaying(a) && _sound.IsPlaying(b), 600));
+        // The clips are made on the thread pool: give it wall-clock time between frames.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!(_sound.IsPlaying(a) && _sound.IsPlaying(b)) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            _host.Step();
+        }
+        Assert.True(_sound.IsPlaying(a) && _sound.IsPlaying(b));
 
         _sound.StopAllLoadedSounds();
         Assert.False(_sound.IsPlaying(a) || _sound.IsPlaying(b));

@@ -43,7 +43,7 @@ public sealed class ProcedurePreload : ProcedureBase
         events?.Subscribe(DateTimeEventArgs.EventId, OnDateTime);
         TrackHelper.load_Begin();
         _flags.Clear();
-        ProcedureServices.MessageInit();
+        GameEntry.Message?.Init();
         ProcedureServices.CoinPoolInit();
         StartSdk();
         LoadConfig();
@@ -77,6 +77,7 @@ public sealed class ProcedurePreload : ProcedureBase
             if (_abWaitTime >= ABWaitSeconds) OnABAnswer();
             return;
         }
+        SoundExtension.Find()?.InitSoundGroups();
         ProcedureServices.TaskInit();
         ProcedureServices.FlyItemInit();
         fsm.Data.Set(Constant.Procedure.NextSceneName, (VarString)Constant.Procedure.GameSceneName);
@@ -99,7 +100,7 @@ public sealed class ProcedurePreload : ProcedureBase
                 SdkDone();
             }, () =>
             {
-                ProcedureServices.ShowTitleMessage(LoginFailedMessage);
+                GameEntry.Message?.ShowTitleMessage(LoginFailedMessage);
                 Log.Warning("SDK login failed.");
                 VortaSdkHelper.ApplyWeChatMenuForwardShare(true);
                 SdkDone();

@@ -34,10 +34,13 @@ public sealed class CommonData : PersistentData
     public int FirstGiftDiscountType;
     public bool IsUnlockNoAds;
     public int SelectedRoleId = DefaultRoleId;
+    // Nested records are filled in place, so their keys missing from an older text keep the defaults too.
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public Letter? letter = new();
     public float OnlineTime;
     public long RaffleTicketsTime;
     public string? SpinWheelUsedIndexes = string.Empty;
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public CompetitveGamesData? competitveGamesData = NewLadder();
     public long CompetitveGamesChallengeCoolDownTime;
     public int AddDistance;
@@ -84,6 +87,7 @@ public sealed class CommonData : PersistentData
         SelectedSkinId = skins;
         if (PlayerLevel < 1) { PlayerLevel = 1; changed = true; }
         if (PlayerExp < 0) { PlayerExp = 0; changed = true; }
+        if (!float.IsFinite(OnlineTime)) { OnlineTime = 0; changed = true; }
         if (PlayerName == null) { PlayerName = NameUtil.GetInitialName(); changed = true; }
         return changed;
     }
