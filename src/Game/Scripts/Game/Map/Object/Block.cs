@@ -109,6 +109,8 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
         if (_colliderCache != null) return _colliderCache;
         _colliderScratch.Clear();
         SceneObject.GetComponentsInChildren(_colliderScratch, includeInactive: false);
+        // Coins hang under their lines but belong to the pool, which the character asks for them.
+        _colliderScratch.RemoveAll(IsCoinBox);
         _colliderCache = _colliderScratch.ToArray();
         _colliderScratch.Clear();
         return _colliderCache;
@@ -135,6 +137,8 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
         }
         _colliderScratch.Clear();
     }
+
+    private static readonly Predicate<BoxCollider> IsCoinBox = c => c.SceneObject.GetComponent<CoinObjectOld>() != null;
 
     private void ClearCaches()
     {

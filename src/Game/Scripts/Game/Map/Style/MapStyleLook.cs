@@ -49,8 +49,13 @@ public sealed class MapStyleLook
 
     public Color Col(string hex) => Color.FromHex(hex);
 
+    private static readonly JsonSerializerOptions Options = new(BlockJson.Options)
+    {
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+    };
+
     public static MapStyleLook Parse(string text) =>
-        JsonSerializer.Deserialize<MapStyleLook>(text, BlockJson.Options) ?? throw new JsonException("A map style file is empty.");
+        JsonSerializer.Deserialize<MapStyleLook>(text, Options) ?? throw new JsonException("A map style file is empty.");
 
     /// <summary>Content file of a style.</summary>
     public static string AssetOf(MapStyle style) => AssetUtility.ContentRoot + "/MapStyles/" + style + ".json";
