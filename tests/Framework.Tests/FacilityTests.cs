@@ -191,18 +191,31 @@ public sealed class SmallFacilityTests : IDisposable
     }
 
     [Fact]
-    public void Settings_AreTypedTextInTheirStorage()
+    public void Settings_UseTheEnginesStore_WhenTheRuntimeHasOne()
     {
-        var storage = new InMemorySettingStorage();
-        var settings = FrameworkEntry.Require<SettingComponent>();
-        settings.Storage = storage;
-        settings.SetInt("Language", 4);
-        settings.SetFloat("Volume", 0.25f);
-        settings.SetBool("Muted", true);
-        Assert.True(settings.Save());
-        Assert.Equal((4, 0.25f, true, 9), (settings.GetInt("Language"), settings.GetFloat("Volume"), settings.GetBool("Muted"), settings.GetInt("Missing", 9)));
-        Assert.Equal("0.25", storage.Values["Volume"]);
-        Assert.Equal(1, storage.SaveCount);
+        var dir = Path.Combine(Path.GetTempPath(), "fw-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new Runner.Engine.SettingsStore(Path.Combine(dir, "settings.json"));
+            _host.Runtime.AddService(store);
+            var obj = new SceneObject("Settings");
+            FrameworkEntry.Reset();
+            var settings = obj.AddComponent<SettingComponent>();
+
+            settings.SetInt("Language", 4);
+            settings.SetFloat("Volume", 0.25f);
+            settings.SetBool("Muted", true);
+            Assert.True(settings.Save());
+
+            var reopened = new Runner.Engine.SettingsStore(Path.Combine(dir, "settings.json"));
+            Assert.Equal((4, 0.25f, true), (reopened.GetInt("Language"), reopened.GetFloat("Volume"), reopened.GetBool("Muted")));
+            Assert.Equal(9, settings.GetInt("Missing", 9));
+            Assert.Equal(0, settings.GetInt("Muted")); // stored as a flag, not a number
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void ADictionary_IsReadFromText_AndGivesFormattedStrings()
     {
-        const string text = "# menu\nMenu.Play = Play\nTask.Des = Collect {0} coins {\nMulti = line one\\nline two\n";
+        const string text = "# menu\nMenu.Play\tPlay\nTask.Des\tCollect {0} coins {\nMulti = line one\\nline two\nEquation\ta = b\n";
         var outcomes = new List<string>();
         _host.Events.Subscribe(DictionaryReadSuccessEventArgs.EventId, (_, e) => outcomes.Add("ok " + ((DictionaryReadSuccessEventArgs)e).AssetName));
 
@@ -51,13 +51,14 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Play", _loc.GetString("Menu.Play"));
         Assert.Equal("Collect 30 coins {", _loc.GetString("Task.Des", 30));
         Assert.Equal("line one\nline two", _loc.GetString("Multi"));
+        Assert.Equal("a = b", _loc.GetString("Equation"));
         Assert.True(_loc.HasRawString("Menu.Play"));
         Assert.False(_loc.HasRawString("Menu.Quit"));
         Assert.Equal("<NoKey>Menu.Quit", _loc.GetString("Menu.Quit", 1));
     }
 
     [Theory]
-    [InlineData("no equals sign", "line 2")]
+    [InlineData("no separator", "line 2")]
     [InlineData("A = 1\nA = 2", "given twice")]
     [InlineData(" = value", "empty key")]
     public void ABadDictionary_IsAReportedFailure_AndAddsNothing(string badPart, string reason)
@@ -86,5 +87,36 @@ public sealed class LocalizationTests : IDisposable
     public void TheSystemLanguage_FollowsTheCulture(string culture, Language expected)
     {
         Assert.Equal(expected, LocalizationComponent.FromCulture(new System.Globalization.CultureInfo(culture)));
+    }
+}
+
+[Collection("Runtime")]
+public sealed class ContentTextTests : IDisposable
+{
+    private readonly FrameworkHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    public static IEnumerable<object[]> Dictionaries() =>
+        Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content", "DataFiles", "Localization"), "*.txt")
+            .Select(f => new object[] { Path.GetFileName(f) });
+
+    [Theory]
+    [MemberData(nameof(Dictionaries))]
+    public void EveryContentDictionary_IsReadByTheLocalizationFacility(string file)
+    {
+        var loc = FrameworkEntry.Require<LocalizationComponent>();
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "DataFiles", "Localization", file));
+        Assert.True(loc.ParseDictionary(text, out var error), error);
+        Assert.True(loc.Count > 0);
+    }
+
+    [Fact]
+    public void TheDefaultConfig_IsReadByTheConfigFacility()
+    {
+        var config = FrameworkEntry.Require<ConfigComponent>();
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "DataFiles", "DefaultConfig.txt"));
+        Assert.True(config.Read("DataFiles/DefaultConfig.txt", text));
+        Assert.True(config.GetInt("PropLevelMax") > 0);
     }
 }

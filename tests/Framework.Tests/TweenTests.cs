@@ -139,6 +139,34 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(where, obj.Transform.Position);
     }
 
+    private sealed class Probe : Component { }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    [InlineData("sequence")]
+    public void ATweenBoundToADestroyedTarget_StopsThere(string kind)
+    {
+        var obj = new SceneObject("Owner");
+        var probe = obj.AddComponent<Probe>();
+        Box a = new();
+        Tween t = kind switch
+        {
+            "object" => Linear(a, 1f, 1f).BoundTo(obj),
+            "component" => Linear(a, 1f, 1f).BoundTo(probe),
+            _ => Tweens.Sequence().Then(Linear(a, 1f, 1f)).BoundTo(probe),
+        };
+        _host.Step(2);
+        SceneObject.Destroy(kind == "object" ? obj : null);
+        SceneObject.Destroy(kind == "object" ? null : probe);
+        float before = a.Value;
+        _host.Step(2);
+
+        Assert.Equal(0.25f, before, 5);
+        Assert.Equal(before, a.Value);
+        Assert.False(t.IsActive);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
@@ -262,5 +290,120 @@ public sealed class TweenTests : IDisposable
         first.Kill();
         Assert.False(first.IsActive);
         Assert.True(second.IsActive);
+    }
+}
+
+[Collection("Runtime")]
+public sealed class SequenceLoopTests : IDisposable
+{
+    private readonly FrameworkHost _host = new();
+    private readonly List<string> _log = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Box { public float Value; }
+
+    private static Tween Linear(Box b, float to, float duration) =>
+        Tweens.To(b, static x => x.Value, static (x, v) => x.Value = v, to, duration).WithEase(Ease.Linear);
+
+    [Fact]
+    public void ARestartingSequence_ReplaysItsChildrenFromTheirStart_AndItsCallbacksEachLoop()
+    {
+        Box a = new(), b = new();
+        var seq = Tweens.Sequence()
+            .Then(Linear(a, 1f, 0.25f))
+            .Call(() => _log.Add($"mid@{_host.Runtime.Time.FrameCount}"))
+            .Then(Linear(b, 2f, 0.25f))
+            .Looped(2)
+            .KeptAfterComplete();
+
+        seq.Goto(0.625f, withCallbacks: true); // second loop, 0.125 s in
+        Assert.Equal((0.5f, 0f), (a.Value, b.Value));
+        seq.Goto(1f, withCallbacks: true);
+        Assert.Equal((1f, 2f), (a.Value, b.Value));
+        Assert.Equal(new[] { "mid@0", "mid@0" }, _log);
+    }
+
+    [Fact]
+    public void ACallbackAtTheEndOfARestartingSequence_FiresEveryLoop_EvenWhenAFrameStraddlesTheLoopsEnd()
+    {
+        Box a = new();
+        Tweens.Sequence()
+            .Then(Linear(a, 1f, 0.3f))
+            .Call(() => _log.Add($"loop end@{_host.Runtime.Time.FrameCount} a={a.Value}"))
+            .Looped(3);
+
+        _host.Step(9);
+
+        Assert.Equal(new[] { "loop end@3 a=1", "loop end@5 a=1", "loop end@8 a=1" }, _log);
+    }
+
+    [Fact]
+    public void AYoyoSequence_PlaysBackwards_AndCallsBackWhenItCrossesACallback()
+    {
+        Box a = new();
+        Tweens.Sequence()
+            .Then(Linear(a, 1f, 0.25f))
+            .Call(() => _log.Add($"end@{_host.Runtime.Time.FrameCount}"))
+            .Wait(0.25f)
+            .Looped(2, LoopMode.Yoyo);
+
+        _host.Step(3); // 0.375 s: first loop, in the wait
+        Assert.Equal(1f, a.Value);
+        _host.Step(3); // 0.75 s: second loop, played back to the callback's time
+        Assert.Equal(1f, a.Value);
+        _host.Step(1); // 0.875 s: back inside the tween
+        Assert.Equal(0.5f, a.Value, 5);
+        _host.Step(1);
+        Assert.Equal(0f, a.Value, 5);
+        Assert.Equal(new[] { "end@2", "end@6" }, _log);
+    }
+
+    [Fact]
+    public void ASequenceInsideASequence_KeepsItsOwnTimes()
+    {
+        Box a = new(), b = new();
+        var inner = Tweens.Sequence().Wait(0.25f).Then(Linear(a, 1f, 0.25f));
+        Tweens.Sequence().Then(inner).Then(Linear(b, 1f, 0.25f)).OnComplete(() => _log.Add("done"));
+
+        _host.Step(3);
+        Assert.Equal((0.5f, 0f), (a.Value, b.Value));
+        _host.Step(3);
+        Assert.Equal((1f, 1f), (a.Value, b.Value));
+        Assert.Equal(new[] { "done" }, _log);
+    }
+
+    [Fact]
+    public void ALoopingSequence_RestartsTheSequencesInsideIt()
+    {
+        Box a = new();
+        int calls = 0;
+        var inner = Tweens.Sequence().Call(() => calls++).Then(Linear(a, 1f, 0.25f));
+        Tweens.Sequence().Then(inner).Looped(2).KeptAfterComplete().Goto(0.375f, withCallbacks: true);
+
+        Assert.Equal(0.5f, a.Value, 5);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void TimersTweensAndEvents_RunInThatOrderWithinOneFrame()
+    {
+        var events = _host.Events;
+        events.Subscribe(PingEventArgs.EventId, (_, e) => _log.Add($"event {((PingEventArgs)e).Value}@{_host.Runtime.Time.FrameCount}"));
+        Box a = new();
+        _host.Timers.After(250, () =>
+        {
+            _log.Add($"timer@{_host.Runtime.Time.FrameCount}");
+            Linear(a, 1f, 0.125f).OnComplete(() =>
+            {
+                _log.Add($"tween@{_host.Runtime.Time.FrameCount}");
+                events.Fire(this, PingEventArgs.Of(1));
+            });
+        });
+
+        _host.Step(3);
+
+        // The tween made by the timer plays in the same frame's tween pass; its event goes out at that frame's dispatch.
+        Assert.Equal(new[] { "timer@2", "tween@2", "event 1@2" }, _log);
     }
 }

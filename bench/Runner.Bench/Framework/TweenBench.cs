@@ -19,13 +19,32 @@ public class TweenBench
 
     private sealed class Box { public float Value; }
 
-    [Params("Transform", "Value")]
+    [Params("Transform", "Value", "Sequence")]
     public string Kind { get; set; } = "Transform";
 
     [GlobalSetup]
     public void Setup()
     {
         _host = new FrameworkBenchHost();
+        if (Kind == "Sequence")
+        {
+            // 1,250 endless sequences of four tweens each: the same 5,000 tweens, driven through time lines.
+            for (int i = 0; i < Count / 4; i++)
+            {
+                var t = new SceneObject("Seq" + i).Transform;
+                Tweens.Sequence()
+                    .Then(t.MoveLocalTo(new Vector3(1, 0, 0), 0.3f))
+                    .With(t.ScaleTo(1.2f, 0.2f))
+                    .Call(static () => { })
+                    .Then(t.MoveLocalTo(Vector3.Zero, 0.3f))
+                    .At(0.1f, t.RotateLocalTo(new Vector3(0, 0, 90), 0.4f))
+                    .Wait(0.05f)
+                    .Forever(LoopMode.Restart);
+            }
+            _runner = TweenRunner.Current;
+            _host.Host.Step(2);
+            return;
+        }
         for (int i = 0; i < Count; i++)
         {
             if (Kind == "Transform")

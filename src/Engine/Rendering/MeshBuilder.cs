@@ -88,8 +88,30 @@ public sealed class MeshBuilder
 
     public void Append(Mesh part, Vector3 position, Color tint) => Append(part, Matrix4x4.CreateTranslation(position), tint);
 
-    public Mesh Build(string name) =>
-        new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _indices.ToArray());
+    /// <summary>
+    /// Makes the mesh. Vertices equal in every stream (position, normal, UV, colour) are merged first: flat faces
+    /// keep their own normals, but a quad or a cap shares its corners, which roughly halves the vertices to shade.
+    /// </summary>
+    public Mesh Build(string name)
+    {
+        var map = new Dictionary<(Vector3, Vector3, Vector2, Color), ushort>(_positions.Count);
+        var remap = new ushort[_positions.Count];
+        var positions = new List<Vector3>(); var normals = new List<Vector3>(); var uvs = new List<Vector2>(); var colors = new List<Color>();
+        for (int i = 0; i < _positions.Count; i++)
+        {
+            var key = (_positions[i], _normals[i], _uvs[i], _colors[i]);
+            if (!map.TryGetValue(key, out ushort index))
+            {
+                index = (ushort)positions.Count;
+                map[key] = index;
+                positions.Add(_positions[i]); normals.Add(_normals[i]); uvs.Add(_uvs[i]); colors.Add(_colors[i]);
+            }
+            remap[i] = index;
+        }
+        var indices = new ushort[_indices.Count];
+        for (int i = 0; i < indices.Length; i++) indices[i] = remap[_indices[i]];
+        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices);
+    }
 
     public void Clear()
     {

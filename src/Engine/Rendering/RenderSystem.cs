@@ -208,6 +208,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
 
     private void DrawCamera(Camera cam, float screenAspect)
     {
+        if (cam.Target != null && cam.Target.IsDisposed) return; // its picture has nowhere to go
         var t = cam.Transform;
         var pos = t.Position;
         var fwd = t.Forward;
@@ -258,7 +259,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.Mesh == null || r.Materials.Count == 0 || !cam.SeesLayer(r.Layer)) continue;
+            if (r.Mesh == null || r.Mesh.IsDisposed || r.Materials.Count == 0 || !cam.SeesLayer(r.Layer)) continue;
             var b = r.WorldBounds;
             if (!IsVisible(b.Center, b.Radius, out float dist)) continue;
             for (int m = 0; m < r.Materials.Count; m++)
@@ -281,7 +282,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         for (int q = 0; q < _queue.Count; q++)
         {
             var batch = _queue[q];
-            if (!cam.SeesLayer(batch.Layer)) continue;
+            if (!cam.SeesLayer(batch.Layer) || batch.Mesh.IsDisposed) continue;
             var mesh = batch.Mesh;
             var centre = mesh.Bounds.Center;
             float radius = mesh.Bounds.Radius;
@@ -323,7 +324,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
             for (int i = 0; i < list.Count; i++)
             {
                 var r = list[i];
-                if (!r.IsActiveAndEnabled || !r.CastsShadow || r.Mesh == null) continue;
+                if (!r.IsActiveAndEnabled || !r.CastsShadow || r.Mesh == null || r.Mesh.IsDisposed) continue;
                 var b = r.WorldBounds;
                 if (!IsVisible(new Vector3(b.Center.X, shadow.Height, b.Center.Z), b.Radius * 2f, out _)) continue;
                 Backend.DrawMesh(r.Mesh, material, null, r.WorldMatrix * flatten);
@@ -364,10 +365,13 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         var fxz = new Vector2(fwd.X, fwd.Z);
         fxz = fxz.LengthSquared() > 1e-8f ? Vector2.Normalize(fxz) : new Vector2(0, 1);
         var bend = ShaderGlobals.GetVector(ShaderGlobals.Bend);
+        float far = cam.FarClip;
+        // Past the end of a full fog everything is the fog colour: no need to draw it.
+        if (ShaderGlobals.GetColor(ShaderGlobals.FogColor).A >= 0.999f) far = MathF.Min(far, ShaderGlobals.GetFloat(ShaderGlobals.FogEnd));
         _view = new ViewState
         {
             Position = pos, Forward = fwd, ForwardXZ = fxz, SideXZ = new Vector3(fxz.Y, 0, -fxz.X),
-            Near = cam.NearClip, Far = cam.FarClip, BendX = bend.X, BendY = bend.Y,
+            Near = cam.NearClip, Far = far, BendX = bend.X, BendY = bend.Y,
             BendStart = ShaderGlobals.GetFloat(ShaderGlobals.BendStart),
         };
         // Side planes (Gribb-Hartmann) from the columns of the row-vector matrix; near/far are tested by distance.
@@ -387,7 +391,7 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         return len > 1e-8f ? p / len : p;
     }
 
-    /// <summary>Sphere against the view: within the clip distances and, after the bend moved it, inside the side planes.</summary>
+    /// <summary>Sphere against the view: within the clip distances (and the end of a full fog) and, after the bend moved it, inside the side planes.</summary>
     private bool IsVisible(Vector3 centre, float radius, out float distance)
     {
         ref readonly var v = ref _view;

@@ -3,10 +3,11 @@ using System.Text;
 namespace Runner.Framework;
 
 /// <summary>
-/// The key/value text format of config files and dictionaries. One entry per line, <c>key = value</c>: the key
-/// is trimmed, the value is trimmed and may hold the escapes \n, \t, \\ and \u0020 (a blank kept at an end).
-/// Lines that are empty or start with '#' are skipped. A line without '=' or with an empty key is an error
-/// that names the line. A key given twice is an error too, since one of the two would be lost silently.
+/// The key/value text format of config files and dictionaries. One entry per line: the key, a TAB, the value
+/// (<c>key&lt;TAB&gt;value</c>); a line without a TAB may use <c>key = value</c> instead. Key and value are trimmed;
+/// the value may hold the escapes \n, \t, \\ and \u0020 (a blank kept at an end). Lines that are empty or
+/// start with '#' are skipped. A line without a separator or with an empty key is an error that names the
+/// line. A key given twice is an error too, since one of the two would be lost silently.
 /// </summary>
 public static class KeyValueText
 {
@@ -21,8 +22,9 @@ public static class KeyValueText
             var line = raw.TrimEnd('\r');
             var trimmed = line.TrimStart();
             if (trimmed.Length == 0 || trimmed[0] == '#') continue;
-            int eq = line.IndexOf('=');
-            if (eq < 0) { error = $"line {lineNo}: no '=' in \"{Short(line)}\""; return false; }
+            int eq = line.IndexOf('\t');
+            if (eq < 0) eq = line.IndexOf('=');
+            if (eq < 0) { error = $"line {lineNo}: no TAB or '=' in \"{Short(line)}\""; return false; }
             var key = line[..eq].Trim();
             if (key.Length == 0) { error = $"line {lineNo}: empty key"; return false; }
             if (!seen.Add(key)) { error = $"line {lineNo}: key '{key}' given twice"; return false; }

@@ -211,48 +211,4 @@ public sealed class DownloadComponent : FrameworkComponent
             e.ReceivedBytes = received; e.TotalBytes = total ?? -1; e.CurrentSpeed = Speed; e.ErrorMessage = error;
         }
     }
-
-    public abstract class DownloadEventArgs<TSelf> : FrameworkEventArgs<TSelf> where TSelf : DownloadEventArgs<TSelf>, new()
-    {
-        public int SerialId { get; internal set; }
-        public string FilePath { get; internal set; } = "";
-        public string Uri { get; internal set; } = "";
-        public object? UserData { get; internal set; }
-        public long ReceivedBytes { get; internal set; }
-        /// <summary>The length the server announced, or -1 when it did not.</summary>
-        public long TotalBytes { get; internal set; } = -1;
-        /// <summary>Bytes per second of this download lately.</summary>
-        public float CurrentSpeed { get; internal set; }
-        public string ErrorMessage { get; internal set; } = "";
-        public float Progress => TotalBytes > 0 ? Math.Clamp((float)ReceivedBytes / TotalBytes, 0f, 1f) : 0f;
-
-        public override void Clear()
-        {
-            SerialId = 0; FilePath = ""; Uri = ""; UserData = null; ReceivedBytes = 0; TotalBytes = -1; CurrentSpeed = 0; ErrorMessage = "";
-        }
-
-        internal static TSelf Make(DownloadTask t, long received, long? total, string error = "")
-        {
-            var e = Acquire();
-            t.Fill(e, received, total, error);
-            return e;
-        }
-    }
 }
-
-public sealed class DownloadResult
-{
-    public int SerialId { get; init; }
-    public string FilePath { get; init; } = "";
-    public string Uri { get; init; } = "";
-    public bool Succeeded { get; init; }
-    public string Error { get; init; } = "";
-    public long Bytes { get; init; }
-    public double Seconds { get; init; }
-    public object? UserData { get; init; }
-}
-
-public sealed class DownloadStartEventArgs : DownloadComponent.DownloadEventArgs<DownloadStartEventArgs> { }
-public sealed class DownloadUpdateEventArgs : DownloadComponent.DownloadEventArgs<DownloadUpdateEventArgs> { }
-public sealed class DownloadSuccessEventArgs : DownloadComponent.DownloadEventArgs<DownloadSuccessEventArgs> { }
-public sealed class DownloadFailureEventArgs : DownloadComponent.DownloadEventArgs<DownloadFailureEventArgs> { }

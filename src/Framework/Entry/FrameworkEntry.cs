@@ -70,12 +70,14 @@ public static class FrameworkEntry
     /// </summary>
     public static SceneObject CreateEntryObject(EngineRuntime runtime)
     {
+        TweenRunner.For(runtime);
         var root = new SceneObject(EntryObjectName);
         runtime.Scenes.KeepAcrossLoads(root);
         root.AddComponent<BaseComponent>();
         root.AddComponent<ConfigComponent>();
         root.AddComponent<DataNodeComponent>();
         root.AddComponent<DataTableComponent>();
+        root.AddComponent<DownloadComponent>();
         root.AddComponent<EntityComponent>();
         root.AddComponent<EventComponent>();
         root.AddComponent<FileSystemComponent>();
@@ -84,8 +86,11 @@ public static class FrameworkEntry
         root.AddComponent<NetworkComponent>();
         root.AddComponent<ObjectPoolComponent>();
         root.AddComponent<ProcedureComponent>();
+        root.AddComponent<ResourceComponent>();
+        root.AddComponent<SceneComponent>();
         root.AddComponent<SettingComponent>();
         root.AddComponent<TimerComponent>();
+        root.AddComponent<WebRequestComponent>();
         return root;
     }
 }

@@ -1,10 +1,10 @@
-using System.Globalization;
+using Runner.Engine;
 
 namespace Runner.Framework;
 
 /// <summary>
-/// The stored-settings facility: typed values over an <see cref="ISettingStorage"/> (all kept as invariant
-/// text). The host plugs in the engine's store; until then the settings live in memory.
+/// The stored-settings facility over an <see cref="ISettingStorage"/>. When the runtime has the engine's
+/// settings store as a service it is used; otherwise the settings live in memory (tests, tools).
 /// </summary>
 public sealed class SettingComponent : FrameworkComponent
 {
@@ -21,18 +21,18 @@ public sealed class SettingComponent : FrameworkComponent
     public void RemoveAll() => _storage.RemoveAll();
     public bool Save() => _storage.Save();
 
-    public string GetString(string key, string fallback = "") => _storage.GetString(key) ?? fallback;
+    public string GetString(string key, string fallback = "") => _storage.GetString(key, fallback);
     public void SetString(string key, string value) => _storage.SetString(key, value);
+    public int GetInt(string key, int fallback = 0) => _storage.GetInt(key, fallback);
+    public void SetInt(string key, int value) => _storage.SetInt(key, value);
+    public float GetFloat(string key, float fallback = 0f) => _storage.GetFloat(key, fallback);
+    public void SetFloat(string key, float value) => _storage.SetFloat(key, value);
+    public bool GetBool(string key, bool fallback = false) => _storage.GetBool(key, fallback);
+    public void SetBool(string key, bool value) => _storage.SetBool(key, value);
 
-    public int GetInt(string key, int fallback = 0) =>
-        int.TryParse(_storage.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
-    public void SetInt(string key, int value) => _storage.SetString(key, SettingText.Of(value));
-
-    public float GetFloat(string key, float fallback = 0f) =>
-        float.TryParse(_storage.GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
-    public void SetFloat(string key, float value) => _storage.SetString(key, SettingText.Of(value));
-
-    public bool GetBool(string key, bool fallback = false) =>
-        _storage.GetString(key) is { } s && bool.TryParse(s, out var v) ? v : fallback;
-    public void SetBool(string key, bool value) => _storage.SetString(key, SettingText.Of(value));
+    protected override void OnRegistered()
+    {
+        if (EngineRuntime.HasCurrent && EngineRuntime.Current.FindService<SettingsStore>() is { } store)
+            _storage = new EngineSettingStorage(store);
+    }
 }

@@ -78,8 +78,12 @@ internal sealed class SequenceCore : TweenCore
         _lastTime = double.NegativeInfinity;
     }
 
-    protected override void OnLoopChanged(int loop, bool callbacks)
+    protected override void OnLoopChanged(int previous, int loop, bool callbacks)
     {
+        // Play the loop that was running to its end first, so that a frame straddling the loop's end still
+        // fires the callbacks there and leaves the children in their end state.
+        bool previousReversed = LoopMode == LoopMode.Yoyo && (previous & 1) == 1;
+        if (loop > previous) ShowAt(previousReversed ? 0 : Duration, callbacks);
         if (LoopMode == LoopMode.Yoyo) return; // a yoyo turns round where it is
         RewindChildren(callbacks);
         _lastTime = double.NegativeInfinity;
@@ -87,9 +91,10 @@ internal sealed class SequenceCore : TweenCore
 
     internal override void Rewind(bool callbacks)
     {
+        // Children go back in reverse order; no callback of this sequence fires on the way back.
         RewindChildren(callbacks);
         _lastTime = double.NegativeInfinity;
-        base.Rewind(callbacks);
+        ResetTimeline();
     }
 
     private void RewindChildren(bool callbacks)
@@ -103,7 +108,11 @@ internal sealed class SequenceCore : TweenCore
 
     protected override void Apply(float eased, float raw, int loop, bool callbacks)
     {
-        double time = Curve == null && Ease == Ease.Linear ? LoopTime : (double)eased * Duration;
+        ShowAt(Curve == null && Ease == Ease.Linear ? LoopTime : (double)eased * Duration, callbacks);
+    }
+
+    private void ShowAt(double time, bool callbacks)
+    {
         double prev = _lastTime;
         _lastTime = time;
         bool backwards = time < prev;
@@ -130,7 +139,8 @@ internal sealed class SequenceCore : TweenCore
         double local = time - e.Start;
         if (local < 0)
         {
-            if (t.Started) t.Goto(0, callbacks);
+            // Played back past its start: show its first moment again.
+            if (t.Started) t.Goto(t.Delay, callbacks);
             return;
         }
         double total = t.TotalDuration;

@@ -53,7 +53,13 @@ internal abstract class TweenCore : IReference
     /// <summary>Puts the values back to the start of the time line, for a sequence that starts a loop again.</summary>
     internal virtual void Rewind(bool callbacks)
     {
+        LoopTime = 0;
         if (Started) Apply(EaseAt(0f), 0f, 0, callbacks);
+        ResetTimeline();
+    }
+
+    protected void ResetTimeline()
+    {
         Position = 0;
         LoopTime = 0;
         Started = false;
@@ -104,8 +110,9 @@ internal abstract class TweenCore : IReference
         if (loop != LastLoop)
         {
             int crossed = loop > LastLoop ? loop - LastLoop : 0;
+            int previous = LastLoop;
             LastLoop = loop;
-            OnLoopChanged(loop, callbacks);
+            OnLoopChanged(previous, loop, callbacks);
             if (callbacks && LoopCallback != null)
                 for (int i = 0; i < crossed && !Killed; i++) LoopCallback();
             if (Killed) return;
@@ -128,8 +135,8 @@ internal abstract class TweenCore : IReference
         else if (!done) Completed = false;
     }
 
-    /// <summary>Called when the loop index changes; sequences restart their children here.</summary>
-    protected virtual void OnLoopChanged(int loop, bool callbacks) { }
+    /// <summary>Called when the loop index changes; sequences finish the old loop and restart their children here.</summary>
+    protected virtual void OnLoopChanged(int previous, int loop, bool callbacks) { }
 
     /// <summary>Sends the tween to its end (for endless loops: the end of the current loop) and marks it complete.</summary>
     internal void Finish(bool callbacks)

@@ -26,19 +26,21 @@ public sealed class TweenRunner : IDisposable
     }
 
     /// <summary>The runner of the current runtime, made and registered when first asked for.</summary>
-    public static TweenRunner Current
+    public static TweenRunner Current => For(EngineRuntime.Current);
+
+    /// <summary>
+    /// The runner of a runtime, made and registered when first asked for. The entry object asks at once, so the
+    /// tween pass is in place before the first frame; a pass added during a frame runs from the next one.
+    /// </summary>
+    public static TweenRunner For(EngineRuntime runtime)
     {
-        get
+        var r = runtime.FindService<TweenRunner>();
+        if (r == null)
         {
-            var rt = EngineRuntime.Current;
-            var r = rt.FindService<TweenRunner>();
-            if (r == null)
-            {
-                r = new TweenRunner(rt);
-                rt.AddService(r);
-            }
-            return r;
+            r = new TweenRunner(runtime);
+            runtime.AddService(r);
         }
+        return r;
     }
 
     /// <summary>Seeded from the runtime, so shakes repeat in tests.</summary>
@@ -70,8 +72,9 @@ public sealed class TweenRunner : IDisposable
         for (int i = 0; i < n; i++)
         {
             var t = _active[i];
-            if (t.Killed || t.Parent != null || t.Paused) continue;
+            if (t.Killed || t.Parent != null) continue;
             if (t.TargetGone) { t.Kill(); continue; }
+            if (t.Paused || t.Completed) continue; // a kept tween rests at its end until sent elsewhere
             try
             {
                 t.Goto(t.Position + (t.IgnoreTimeScale ? unscaledDelta : scaledDelta), callbacks: true);

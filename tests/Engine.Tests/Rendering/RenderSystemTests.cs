@@ -62,6 +62,19 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal(new[] { "masked layer" }, Visible());
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.6f, true)]
+    public void Culling_DropsWhatAFullFogHides(float fogStrength, bool expectVisible)
+    {
+        Put("in the fog", new Vector3(0, 0, 60));
+        ShaderGlobals.SetColor(ShaderGlobals.FogColor, new Color(0.5f, 0.7f, 0.9f, fogStrength));
+        ShaderGlobals.SetFloat(ShaderGlobals.FogStart, 20f);
+        ShaderGlobals.SetFloat(ShaderGlobals.FogEnd, 50f);
+
+        Assert.Equal(expectVisible, Visible().Count == 1);
+    }
+
     [Fact]
     public void Culling_FollowsTheBend_SoABentObjectIsNotLost()
     {

@@ -1,3 +1,4 @@
+using Runner.Framework;
 namespace Runner.Game.Tests.Utility;
 
 public class SafeFormatTests

@@ -1,3 +1,4 @@
+using Runner.Framework;
 using Runner.Engine;
 
 namespace Runner;

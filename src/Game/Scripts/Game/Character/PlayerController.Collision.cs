@@ -300,7 +300,7 @@ public sealed partial class PlayerController
             if (!_touchingTutorials.Contains(t) && t.IsValid) t.TriggerExit();
         (_touchedTutorials, _touchingTutorials) = (_touchingTutorials, _touchedTutorials);
         if (!hit && !seen) _lastHurtCollider = null;
-        if (!hit) NearMissScan(window, dt);
+        if (!hit) NearMissScan(window);
         // The boxes may have moved with a knock-back; the prop test takes them as they are now.
         Bounce?.CheckInteract(top.Bounds, down.Bounds, run);
         if (hit || _dead)
@@ -470,13 +470,13 @@ public sealed partial class PlayerController
 
     // ---- near misses and coins ----------------------------------------------------------------------
 
-    private void NearMissScan(IReadOnlyList<BoxCollider> window, float dt)
+    // The scan clock advances once per fixed step (not once per pass), so scans are 0.08 s apart at any speed.
+    private void NearMissScan(IReadOnlyList<BoxCollider> window)
     {
         var run = Run;
         var layers = Layer;
         if (run == null || TopBody == null || DownBody == null || layers == null) return;
-        _nearMissTimer += dt;
-        if (_nearMissTimer < NearMissInterval) return;
+        if (_nearMissTimer + 1e-5f < NearMissInterval) return;
         _nearMissTimer = 0;
         float threshold = run.GetNearMissDistanceThreshold();
         float z = Transform.Position.Z;
@@ -520,7 +520,7 @@ public sealed partial class PlayerController
             var coin = _nearbyCoins[i];
             if (coin == null || !coin.Intersects(DownBody)) continue;
             run.PickupItem(coin);
-            Tasks?.CountCoin(_lane);
+            Tasks?.Count(_lane switch { -1 => TaskTypes.TaskCoinLeft, 1 => TaskTypes.TaskCoinRight, _ => TaskTypes.TaskCoinCenter });
         }
         _nearbyCoins.Clear();
     }

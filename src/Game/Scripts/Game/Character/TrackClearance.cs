@@ -34,4 +34,12 @@ public static class TrackClearance
     /// </summary>
     public const float RampSlope = TrainHeight / RampLength;
     public const float RampLength = 56f;
+
+    /// <summary>
+    /// A wall's contact volume (wall layer) spans this far from its lane's centre: it touches the boxes (half
+    /// width 4) of a character in the lane, so a swipe starts the run, and still covers them at the wall-run
+    /// offset of 7.2 (out to 11.2).
+    /// </summary>
+    public const float WallZoneNearX = 4f;
+    public const float WallZoneFarX = 12f;
 }
