@@ -211,10 +211,12 @@ public sealed class BlockPartTests : IDisposable
         int expected = (int)MathF.Ceiling(length / BlockCoinCurve.CoinSpacing);
         Assert.Equal(expected, arc.CoinIds.Count);
         _scene.Player.SetJumpHeight(38f);
+        _scene.Host.Step(1);
         Assert.True(arc.CoinIds.Count > expected);
         int count = arc.CoinIds.Count;
         _scene.Player.Transform.Position = new Vector3(0, 0, 150);
         _scene.Player.SetJumpHeight(20f);
+        _scene.Host.Step(1);
         Assert.Equal(count, arc.CoinIds.Count);
     }
 

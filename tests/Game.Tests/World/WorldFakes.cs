@@ -122,6 +122,7 @@ internal sealed class WorldScene : IDisposable
     {
         Reset();
         Host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) }), new HeadlessWindow(), new FixedStepClock());
+        Runner.Framework.FrameworkEntry.CreateEntryObject(Host.Runtime);
         Render = Runner.Engine.Rendering.RenderSystem.Install(Host.Runtime, new Runner.Engine.Rendering.NullRenderBackend());
         PlayerLayerMask.DefineDefaultLayers();
         WorldContext.Random = new Random(seed);
@@ -155,6 +156,7 @@ internal sealed class WorldScene : IDisposable
 
     public static void Reset()
     {
+        Runner.Framework.FrameworkEntry.Reset();
         WorldContext.Reset();
         ConfigHelper.Reset();
         RemoteConfigHelper.Reset();

@@ -27,7 +27,8 @@ public sealed class CoinObjectOld : PickableObjectOld
     private static float s_pickPitchTime;
 
     private BoxCollider? _collider;
-    private CoinStates _state = CoinStates.Hidden;
+    // A coin placed by hand shows until a pool hides it; pooled coins are shown by their spawn at once.
+    private CoinStates _state = CoinStates.Showed;
     private Transform? _flyTarget;
     private int _serialId = -1;
     private float _flyTime;

@@ -43,7 +43,7 @@ public static class WorldContent
     /// <summary>The JSON file of a block template, relative to the folder that holds <c>content/</c>.</summary>
     public static string BlockFile(string blockName) => BlocksFolder + blockName + ".json";
 
-    private static string NameOf(string path, string prefix)
+    public static string NameOf(string path, string prefix)
     {
         string name = path[prefix.Length..];
         return name.EndsWith(AssetUtility.TemplateExtension, StringComparison.Ordinal) ? name[..^AssetUtility.TemplateExtension.Length] : name;

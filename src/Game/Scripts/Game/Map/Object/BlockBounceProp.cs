@@ -22,7 +22,8 @@ public class BlockBounceProp : PickableObjectOld, IBlockRestartable
     /// <summary>Chooses the prop shown; -1 lets the box draw one itself.</summary>
     public virtual void GenerateProp(int targetPropId)
     {
-        if (WorldContext.Run == null)
+        // The character's own run counts too: the bounce lays its prop box while it runs.
+        if (WorldContext.Run == null && PlayerController.I?.Run == null)
         {
             SceneObject.SetActive(false);
             return;

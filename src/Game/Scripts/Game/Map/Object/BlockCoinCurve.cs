@@ -1,5 +1,6 @@
 using System.Collections;
 using Runner.Engine;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -13,7 +14,8 @@ public sealed class BlockCoinCurve : Component, IBlockRestartable
 
     private readonly List<int> _coinIds = new(8);
     private PlayerController? _player;
-    private Action? _onJumpHeightChanged;
+    private FrameworkEventHandler? _onJumpHeightChanged;
+    private EventComponent? _events;
     private Routine? _buildLater;
 
     /// <summary>Shifts the arc along the forward axis, in fractions of a jump length.</summary>
@@ -23,12 +25,16 @@ public sealed class BlockCoinCurve : Component, IBlockRestartable
     protected override void OnCreated()
     {
         _player = PlayerController.I;
-        Subscribe();
+        _events = FrameworkEntry.Get<EventComponent>();
+        if (_events == null) return;
+        _onJumpHeightChanged = OnJumpHeightChanged;
+        _events.Subscribe(PlayerJumpHeightChangeEventArgs.EventId, _onJumpHeightChanged);
     }
 
     protected override void OnDestroyed()
     {
-        if (_player != null && _onJumpHeightChanged != null) _player.JumpHeightChanged -= _onJumpHeightChanged;
+        if (_events != null && _onJumpHeightChanged != null) _events.Unsubscribe(PlayerJumpHeightChangeEventArgs.EventId, _onJumpHeightChanged);
+        _onJumpHeightChanged = null;
     }
 
     protected override void OnDisabled() => Release();
@@ -48,15 +54,9 @@ public sealed class BlockCoinCurve : Component, IBlockRestartable
         Build();
     }
 
-    private void Subscribe()
+    private void OnJumpHeightChanged(object? sender, FrameworkEventArgs e)
     {
-        if (_player == null || _onJumpHeightChanged != null) return;
-        _onJumpHeightChanged = OnJumpHeightChanged;
-        _player.JumpHeightChanged += _onJumpHeightChanged;
-    }
-
-    private void OnJumpHeightChanged()
-    {
+        if (_player == null || !_player.IsValid) _player = PlayerController.I;
         if (!IsActiveAndEnabled || _player == null || !_player.IsValid) return;
         if (_player.Transform.Position.Z > Transform.Position.Z) return;
         Release();
@@ -66,11 +66,7 @@ public sealed class BlockCoinCurve : Component, IBlockRestartable
     /// <summary>Lays the arc for the character's current jump; nothing while coins are held.</summary>
     public void Build()
     {
-        if (_player == null || !_player.IsValid)
-        {
-            _player = PlayerController.I;
-            Subscribe();
-        }
+        if (_player == null || !_player.IsValid) _player = PlayerController.I;
         if (_player == null || _coinIds.Count > 0) return;
         float length = _player.JumpLength;
         float height = _player.JumpHeight;
