@@ -7,10 +7,17 @@ public static class Boot
 {
     public const string LaunchScene = "Launch";
 
-    public static void Start(GameHost host, HostOptions options)
+    public static void Start(GameHost host, HostOptions options, PreviewFlags? preview = null)
     {
         var scenes = host.Runtime.Scenes;
         scenes.Register(LaunchScene, _ => { });
+        if (preview?.Scene == WorldPreview.SceneName)
+        {
+            var style = preview.Style;
+            scenes.Register(WorldPreview.SceneName, _ => WorldPreview.Build(style));
+            scenes.Load(WorldPreview.SceneName);
+            return;
+        }
         scenes.Load(LaunchScene);
     }
 }

@@ -413,11 +413,12 @@ public static class StylePieces
     {
         var wall = look.Col(look.WallColor);
         var roof = look.Col(look.Roof);
-        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 34, 17, length / 2), new Vector3(6, 34, length), wall);
-        p.Box(new Vector3(0, 36, length / 2), new Vector3(74, 4, length), roof);
-        p.Box(new Vector3(0, 31, 1), new Vector3(62, 6, 2), wall);
+        // High enough for the chase camera to stay under the roof.
+        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 34, 23, length / 2), new Vector3(6, 46, length), wall);
+        p.Box(new Vector3(0, 48, length / 2), new Vector3(74, 4, length), roof);
+        p.Box(new Vector3(0, 42, 1), new Vector3(62, 8, 2), wall);
         for (float z = 8; z < length; z += 16)
-            p.Box(new Vector3(0, 33.8f, z), new Vector3(10, 0.4f, 1.5f), look.Col(look.WindowLit), glow: true);
+            p.Box(new Vector3(0, 45.8f, z), new Vector3(10, 0.4f, 1.5f), look.Col(look.WindowLit), glow: true);
     }
 
     /// <summary>A water gap across the track: no floor, water below and banks at both ends.</summary>
