@@ -55,9 +55,12 @@ public sealed class CurvedController : Component
     /// <summary>Normalized speed multiple of the run, for the wander interval (1 without a run).</summary>
     public Func<float>? SpeedMultiple { get; set; }
 
+    private SkyCeiling? _sky;
+
     protected override void OnCreated()
     {
         I = this;
+        _sky = new SceneObject("Sky", Transform).AddComponent<SkyCeiling>();
         _autoCurvedValues = ConfigHelper.GetAutoCurvedValues();
         if (config.Count == 0)
             foreach (var style in MapStyleLibrary.All) config.Add(CurvedControllerConfig.From(MapStyleLibrary.Get(style)));
@@ -115,8 +118,10 @@ public sealed class CurvedController : Component
         // The engine's bend: x sideways, y downward, both per squared unit past the pivot.
         ShaderGlobals.SetVector(ShaderGlobals.Bend, new Vector4(-(size.X + offset.X) * BendScale, -(size.Y + offset.Y) * BendScale, 0, 0));
         ShaderGlobals.SetFloat(ShaderGlobals.BendStart, pivot.Z);
+        // The horizon is the fog's colour; the ceiling carries the top colour overhead.
         var cam = Camera.Main;
-        if (cam != null) cam.ClearColor = paused ? Color.White : _skyTopColor;
+        if (cam != null) cam.ClearColor = paused ? Color.White : _fogColor.WithAlpha(1f);
+        _sky?.SetColor(paused ? Color.White : _skyTopColor);
     }
 
     protected override void OnUpdate()
