@@ -62,6 +62,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
 
         ResetRunState();
         AttachPlayer();
+        AttachWorld();
     }
 
     // ---- reads --------------------------------------------------------------------------------------

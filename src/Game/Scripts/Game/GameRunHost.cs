@@ -93,13 +93,21 @@ public sealed class GameRunHost : IRunHost
 
     public IRunWing? FindWing(PlayerController player) => null;
 
-    public void SetCoinPoolPlayer(PlayerController? player) { }
+    public void SetCoinPoolPlayer(PlayerController? player) => CoinPoolComponent.Current?.Init(player);
 
-    public void ReleaseAllCoins() => ProcedureServices.CoinPoolReleaseAll();
+    public void ReleaseAllCoins() => CoinPoolComponent.Current?.ReleaseAll();
 
-    public void StartStyleEffects(MapStyle style) { }
+    public void StartStyleEffects(MapStyle style)
+    {
+        CurvedController.I?.ChangeCurved(style);
+        EffectController.I?.StartEffect(style);
+    }
 
-    public void StopStyleEffects() { }
+    public void StopStyleEffects()
+    {
+        EffectController.I?.StopAllEffect();
+        CurvedController.I?.StopCurved();
+    }
 
     public void SetScoreTutorialHandler(Action? handler)
     {
