@@ -39,10 +39,10 @@ public sealed class GameTests
     }
 
     [Fact]
-    public void Tutorial_WithoutItsForm_ScoresFromTheStart()
+    public void Tutorial_WithoutItsForm_IsSkipped_AndTheRunScoresFromTheStart()
     {
         using var f = new RunFixture(tutorialFinished: false, refused: EnumUIForm.TutorialForm);
-        Assert.True(f.Game.IsInTutorial);
+        Assert.False(f.Game.IsInTutorial);
         Assert.True(f.Game.IsScoreTutorialFinished);
         f.StartRunning();
         f.Host.Step(30);
@@ -84,6 +84,9 @@ public sealed class GameTests
         f.Game.GameOver(null);
         Assert.True(f.Game.IsGameOver);
         Assert.NotNull(f.Game.LastResult);
+        // The crash stays on screen for a moment first.
+        Assert.Equal(0, f.RunHost.Leaves);
+        f.Host.Step((int)(RunnerGame::Runner.Game.NoResultsLeaveSeconds * 60) + 2);
         Assert.Equal(1, f.RunHost.Leaves);
     }
 

@@ -106,8 +106,10 @@ public sealed partial class Game : IPlayerRun, IGameRun
         IsScoreTutorialFinished = !IsInTutorial;
         if (IsInTutorial && !_host.OpenForm(EnumUIForm.TutorialForm, null))
         {
-            // The tutorial form is what ends the score lesson; without it the run would never score.
-            Log.Warning("Run: no tutorial form; the score counts from the start.");
+            // The tutorial form leads the tutorial and ends its score lesson; without it the run would never score
+            // and the character would be sent back to the last checkpoint for ever. Play a normal run instead.
+            Log.Warning("Run: no tutorial form; this run plays without the tutorial.");
+            IsInTutorial = false;
             IsScoreTutorialFinished = true;
         }
 
