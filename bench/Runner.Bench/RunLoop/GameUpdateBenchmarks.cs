@@ -130,6 +130,7 @@ public class GameUpdateBenchmarks
         public void StartStyleEffects(MapStyle style) { }
         public void StopStyleEffects() { }
         public void SetScoreTutorialHandler(Action? handler) { }
+        public void SetAnalyticsRun(object? run) { }
         public void ReportLevelNode(string node, string? reason) { }
         public void ReportNearMiss(bool perfectJump) { }
         public void ReportNewHighScore() { }

@@ -144,6 +144,7 @@ public sealed class GameTests
     {
         using var f = new RunFixture();
         f.StartRunning();
+        Assert.Same(f.Game, f.RunHost.AnalyticsRun);
         f.Game.Destroy(false);
         f.Game.Destroy(false);
 
@@ -151,6 +152,7 @@ public sealed class GameTests
         Assert.Equal(1, f.Track.Destroys);
         Assert.Single(f.RunHost.Closed, c => c == EnumUIForm.GameForm);
         Assert.Null(f.Player.Run);
+        Assert.Null(f.RunHost.AnalyticsRun);
         Assert.False(f.Player.IsRunning);
     }
 

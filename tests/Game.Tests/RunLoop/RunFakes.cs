@@ -62,6 +62,8 @@ internal sealed class FakeRunHost : IRunHost
     public void StartStyleEffects(MapStyle style) { }
     public void StopStyleEffects() { }
     public void SetScoreTutorialHandler(Action? handler) => ScoreTutorialHandler = handler;
+    public object? AnalyticsRun;
+    public void SetAnalyticsRun(object? run) => AnalyticsRun = run;
     public void ReportLevelNode(string node, string? reason) => Nodes.Add((node, reason));
     public void ReportNearMiss(bool perfectJump) { }
     public void ReportNewHighScore() => NewHighScores++;

@@ -97,6 +97,7 @@ public sealed partial class Game
         if (!isShutdown) _player?.ResetState();
         _host.CloseForm(EnumUIForm.GameForm);
         _hud = null;
+        _host.SetAnalyticsRun(null);
     }
 
     /// <summary>Analytics node of a run torn down before its end.</summary>

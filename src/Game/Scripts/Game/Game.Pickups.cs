@@ -94,7 +94,7 @@ public sealed partial class Game
         SceneObject root;
         if (train != null) root = train.SceneObject;
         else if (c.SceneObject.Name == SubColliderName && c.Transform.Parent != null) root = c.Transform.Parent.SceneObject;
-        else root = c.SceneObject;
+        else root = c.SceneObject.GetComponentInParent<BlockRenderer>(includeInactive: true)?.SceneObject ?? c.SceneObject;
 
         _knockColliders.Clear();
         root.GetComponentsInChildren(_knockColliders, includeInactive: true);

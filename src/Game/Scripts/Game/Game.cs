@@ -63,6 +63,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
         ResetRunState();
         AttachPlayer();
         AttachWorld();
+        _host.SetAnalyticsRun(this);
     }
 
     // ---- reads --------------------------------------------------------------------------------------

@@ -123,6 +123,8 @@ public sealed class GameRunHost : IRunHost
         events.Subscribe(ScoreTutorialEventArgs.EventId, _scoreTutorialHandler);
     }
 
+    public void SetAnalyticsRun(object? run) => TrackHelper.CurrentGame = run;
+
     public void ReportLevelNode(string node, string? reason) => TrackHelper.level_node(node, reason ?? string.Empty, false);
 
     public void ReportNearMiss(bool perfectJump)
