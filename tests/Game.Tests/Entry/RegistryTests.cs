@@ -73,4 +73,16 @@ public sealed class RegistryTests
         Assert.Single(loop.Errors);
         Toast.ResetInstance();
     }
+
+    [Fact]
+    public void DeveloperPage_IsRegistered_HiddenUntilItsKey()
+    {
+        using var loop = new GameLoop();
+        loop.Host.Step(2);
+        var debugger = GameEntry.Debugger!;
+        Assert.Contains(ProcedureLaunch.DebuggerWindowPath, debugger.PagePaths);
+        Assert.False(debugger.IsShown);
+        Assert.Contains(Key.F1, debugger.ToggleKeys);
+        Assert.Contains(Key.Backquote, debugger.ToggleKeys);
+    }
 }

@@ -61,14 +61,14 @@ public sealed class GameTests
         f.Game.GameOver(null);
         var chests = f.RunHost.LastOpened<ChestFormParam>(EnumUIForm.ChestForm);
         Assert.NotNull(chests);
-        Assert.Equal(2, chests!.ChestNumber);
+        Assert.Equal(2, chests!.chestNumber);
         Assert.DoesNotContain(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
         Assert.False(f.Game.IsGameOver);
 
-        chests.ResultCallback();
+        chests.resultCallback();
         Assert.True(f.Game.IsGameOver);
         Assert.Single(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
-        chests.ResultCallback();
+        chests.resultCallback();
         Assert.Single(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
     }
 
