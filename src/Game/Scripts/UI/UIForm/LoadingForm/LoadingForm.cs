@@ -101,7 +101,7 @@ public sealed class LoadingForm : Component
         _offline = offline;
         _offlineButton?.SceneObject.SetActive(offline != null);
         if (_retryButton?.Transform is RectTransform r)
-            r.Place(new Vector2(offline != null ? 0.27f : 0.5f, 0.18f), r.SizeDelta);
+            r.Place(new Vector2(offline != null ? 0.27f : 0.5f, 0.12f), r.SizeDelta);
         if (_errorText != null) _errorText.Text = "Could not start: " + what;
         _retryButton?.SceneObject.SetActive(retry != null);
         _errorPanel?.SetActive(true);
@@ -184,17 +184,21 @@ public sealed class LoadingForm : Component
         form._progress.Rect.Place(new Vector2(0.5f, 0.15f), new Vector2(900, 80));
 
         var panel = UIBuilder.Panel(root, "ErrorPanel", UIBuilder.PanelNavy, shadow: true);
-        panel.Rect.Place(new Vector2(0.5f, 0.42f), new Vector2(900, 560));
-        var heading = UIBuilder.Text(panel.Rect, "Heading", ErrorTitle, 64, UIBuilder.WarningRed);
+        panel.Rect.Place(new Vector2(0.5f, 0.4f), new Vector2(960, 820));
+        var heading = UIBuilder.Text(panel.Rect, "Heading", ErrorTitle, 60, UIBuilder.WarningRed);
         heading.Bold = true;
-        heading.Rect.Place(new Vector2(0.5f, 0.82f), new Vector2(820, 100));
-        form._errorText = UIBuilder.Text(panel.Rect, "Message", "", 44, UIBuilder.TextWhite);
+        heading.Wrap = false;
+        heading.Rect.Place(new Vector2(0.5f, 0.88f), new Vector2(880, 100));
+        form._errorText = UIBuilder.Text(panel.Rect, "Message", "", 42, UIBuilder.TextWhite);
         form._errorText.Wrap = true;
-        form._errorText.Rect.Place(new Vector2(0.5f, 0.52f), new Vector2(800, 220));
+        form._errorText.BestFit = true;
+        form._errorText.MinSize = 26;
+        form._errorText.MaxSize = 42;
+        form._errorText.Rect.Place(new Vector2(0.5f, 0.55f), new Vector2(860, 420));
         form._retryButton = UIBuilder.Button(panel.Rect, "RetryButton", "Retry", UIBuilder.PositiveGreen, new Vector2(380, 130), 60);
-        ((RectTransform)form._retryButton.Transform).Place(new Vector2(0.5f, 0.18f), new Vector2(380, 130));
+        ((RectTransform)form._retryButton.Transform).Place(new Vector2(0.5f, 0.12f), new Vector2(380, 130));
         form._offlineButton = UIBuilder.Button(panel.Rect, "OfflineButton", "Play offline", UIBuilder.GemViolet, new Vector2(380, 130), 52);
-        ((RectTransform)form._offlineButton.Transform).Place(new Vector2(0.73f, 0.18f), new Vector2(380, 130));
+        ((RectTransform)form._offlineButton.Transform).Place(new Vector2(0.73f, 0.12f), new Vector2(380, 130));
         form._offlineButton.SceneObject.SetActive(false);
         form._errorPanel = panel.SceneObject;
         panel.SceneObject.SetActive(false);
