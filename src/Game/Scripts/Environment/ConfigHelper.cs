@@ -10,11 +10,17 @@ public static class ConfigHelper
 {
     private static IReadOnlyList<float>? s_portal, s_autoCurved, s_gameSpeed;
 
-    /// <summary>Reads a configuration value by key (the framework's configuration, once loaded); null when absent.</summary>
+    public const float DefaultStartSpeed = 140f, DefaultAccel = 0.67f, DefaultMaxSpeed = 240f;
+    public const int DefaultPropLevelMax = 5;
+
+    /// <summary>Reads a configuration value by key; unset, the framework's configuration is read. Null when absent.</summary>
     public static Func<string, string?>? Source { get; set; }
 
+    private static string? Read(string key) =>
+        Source != null ? Source(key) : GameEntry.Config?.GetString(key, "") is { Length: > 0 } v ? v : null;
+
     public static int GetPropLevelMax() =>
-        int.TryParse(Source?.Invoke(Constant.Config.PropLevelMaxKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+        int.TryParse(Read(Constant.Config.PropLevelMaxKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : DefaultPropLevelMax;
 
     public static IReadOnlyList<float> GetPortalValues() => s_portal ??= ParseList(Constant.Config.PortalValuesKey);
     public static IReadOnlyList<float> GetAutoCurvedValues() => s_autoCurved ??= ParseList(Constant.Config.AutoCurvedValuesKey);
@@ -77,7 +83,7 @@ public static class ConfigHelper
         return values;
     }
 
-    private static float[] ParseList(string key) => ParseFloatList(Source?.Invoke(key));
+    private static float[] ParseList(string key) => ParseFloatList(Read(key));
 
     /// <summary>Forgets the parsed lists and the source (tests).</summary>
     public static void Reset()

@@ -18,7 +18,7 @@ public static class RemoteConfigHelper
 
     public static bool IsDataReady => Data != null;
     public static bool GetIsHideSomeRole() => IsHideSomeRole;
-    public static string GetABTestVersion() => Record._abTestVersion;
+    public static string GetABTestVersion() => Record._abTestVersion ?? string.Empty;
     public static int GetRoleAnimationIndex() => Record._roleAnimationIndex;
     public static int GetGameEndAdLogic() => Record.gameEndAdLogic;
     public static float GetGameEndInterDelaySec() => Record.gameEndInterDelaySec;
