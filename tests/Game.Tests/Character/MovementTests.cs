@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Runner.Game.Tests.Character;
+
+[Collection("Runtime")]
+public sealed class MovementTests
+{
+    [Theory]
+    [InlineData(1.2f, 1, 1.2f)]
+    [InlineData(1.21f, 2, 0.605f)]
+    [InlineData(2.8f, 3, 0.9333333f)]
+    [InlineData(9.6f, 8, 1.2f)]
+    [InlineData(12f, 8, 1.5f)]
+    [InlineData(0f, 0, 0f)]
+    [InlineData(-3f, 0, 0f)]
+    public void ForwardSubsteps_SplitTheStepIntoPassesOfAtMost1Point2(float distance, int passes, float step)
+    {
+        Assert.Equal(passes, PlayerController.ForwardSubsteps(distance, out float length));
+        Assert.Equal(step, length, 4);
+    }
+
+    [Fact]
+    public void Running_StaysOnTheGroundAndMovesAtTheRunSpeed()
+    {
+        using var f = new CharacterFixture();
+        f.StartRunning();
+        float z0 = f.Player.WorldZ;
+        f.StepFixed(50);
+        Assert.Equal(z0 + 50 * 1.2f, f.Player.WorldZ, 2);
+        Assert.Equal(0f, f.Player.Position.Y, 3);
+        Assert.Equal(PlayerRunningStates.Ground, f.Player.RunningState);
+    }
+
+    [Fact]
+    public void Jump_RisesTwentyAndLandsAfterItsFlightTime()
+    {
+        using var f = new CharacterFixture();
+        f.StartRunning();
+        Assert.Equal(28.1425f, f.Player.JumpSpeed, 3);
+        Assert.True(f.Player.StartJump());
+        int start = f.FixedSteps;
+        float apex = 0;
+        Assert.True(f.StepUntil(() =>
+        {
+            apex = MathF.Max(apex, f.Player.Position.Y);
+            return f.FixedSteps > start + 5 && f.Player.RunningState == PlayerRunningStates.Ground;
+        }));
+        Assert.InRange(apex, 19.5f, 20.01f);
+        // 2.843 s of flight to the take-off height; the floor takes the character within 3 of it, a little sooner.
+        Assert.InRange((f.FixedSteps - start) * 0.02f, 2.70f, 2.86f);
+        Assert.Equal(new[] { "jump" }, f.Events.Entries);
+    }
+
+    [Fact]
+    public void SuperSneakerHeight_GivesTheLargerTakeOffSpeed()
+    {
+        using var f = new CharacterFixture();
+        f.Player.SetJumpHeight(38f);
+        Assert.Equal(38.79f, f.Player.JumpSpeed, 2);
+    }
+
+    [Fact]
+    public void AirRoll_EndsTheRiseWithTheAirFallSpeed()
+    {
+        using var f = new CharacterFixture();
+        f.StartRunning();
+        f.Player.StartJump();
+        f.StepFixed(10);
+        Assert.True(f.Player.IsRising);
+        Assert.True(f.Player.StartRoll());
+        Assert.False(f.Player.IsRising);
+        Assert.Equal(-16f, f.Player.VerticalSpeed);
+        Assert.False(f.Player.StartRoll()); // one roll at a time
+    }
+
+    [Fact]
+    public void Jump_CancelsARollOnTheGround()
+    {
+        using var f = new CharacterFixture();
+        f.StartRunning();
+        Assert.True(f.Player.StartRoll());
+        f.StepFixed(3);
+        Assert.True(f.Player.IsRolling);
+        Assert.True(f.Player.StartJump());
+        Assert.False(f.Player.IsRolling);
+        Assert.Equal(PlayerRunningStates.Space, f.Player.RunningState);
+    }
+
+    [Fact]
+    public void Roll_LastsItsRollTime()
+    {
+        using var f = new CharacterFixture();
+        f.StartRunning();
+        f.Player.StartRoll();
+        f.StepFixed(32);
+        Assert.True(f.Player.IsRolling);
+        f.StepFixed(2);
+        Assert.False(f.Player.IsRolling); // 0.65 s = 32.5 steps of 0.02
+    }
+
+    [Fact]
+    public void LaneChange_ReachesTheNextLaneAtTheLaneSpeed()
+    {
+        using var f = new CharacterFixture();
+        f.StartRunning();
+        Assert.True(f.Player.StartTurn(false));
+        f.StepFixed(10);
+        // 42 x 1.6 = 67.2 units a second: 13.44 after ten steps.
+        Assert.Equal(13.44f, f.Player.Position.X, 2);
+        f.StepFixed(10);
+        Assert.Equal(20f, f.Player.Position.X, 3);
+        Assert.False(f.Player.IsChangingLane);
+        Assert.Equal(new[] { "turn:1" }, f.Events.Entries);
+    }
+
+    [Fact]
+    public void EdgeLaneTurn_IsKnockedBackToLaneMinusOne()
+    {
+        using var f = new CharacterFixture();
+        f.StartRunning(pastOpeningStumble: true);
+        Assert.True(f.Player.StartTurn(true));
+        f.StepFixed(25);
+        Assert.Equal(-1, f.Player.CurrentTrace);
+        Assert.True(f.Player.StartTurn(true));
+        Assert.Equal(-2, f.Player.CurrentTrace);
+        Assert.True(f.StepUntil(() => f.Player.CurrentTrace == -1, 60));
+        Assert.True(f.Player.IsStumbling);
+        Assert.False(f.Player.IsDead);
+        f.StepFixed(30);
+        Assert.Equal(-20f, f.Player.Position.X, 2);
+        // Stumbling, the same turn outward is refused.
+        Assert.False(f.Player.StartTurn(true));
+    }
+
+    [Fact]
+    public void EdgeLaneTurn_IsRefusedInFlight()
+    {
+        using var f = new CharacterFixture();
+        f.StartRunning(pastOpeningStumble: true);
+        f.Player.StartTurn(true);
+        f.StepFixed(25);
+        f.Player.StartFly();
+        Assert.False(f.Player.StartTurn(true));
+        Assert.Equal(-1, f.Player.CurrentTrace);
+    }
+}
