@@ -18,15 +18,15 @@ public static class RunCameraRig
     {
         // Low and close behind the character in the menus: a portrait of its back and the track.
         CameraState.StartCamera => new(0, 0, 14, 0, 52, Vector3.Zero),
-        CameraState.OnGroundFoolCamera => new(6, 62, 20, 0.36f, 58, new(0.08f, 0.22f, 0)),
-        CameraState.OnMiddleFloorCamera => new(8, 68, 23, 0.38f, 58, new(0.08f, 0.3f, 0)),
-        CameraState.OnHeightFloorCamera => new(8, 78, 27, 0.4f, 60, new(0.1f, 0.38f, 0)),
-        CameraState.DownPassCamera => new(4, 60, 16, 0.3f, 60, new(0.08f, 0.12f, 0)),
-        CameraState.UpPassCamera => new(10, 66, 26, 0.4f, 60, new(0.08f, 0.15f, 0)),
+        CameraState.OnGroundFoolCamera => new(6, 46, 18, 0.62f, 58, new(0.08f, 0.22f, 0)),
+        CameraState.OnMiddleFloorCamera => new(8, 52, 22, 0.62f, 58, new(0.08f, 0.3f, 0)),
+        CameraState.OnHeightFloorCamera => new(8, 60, 26, 0.6f, 60, new(0.1f, 0.38f, 0)),
+        CameraState.DownPassCamera => new(4, 46, 14, 0.55f, 60, new(0.08f, 0.12f, 0)),
+        CameraState.UpPassCamera => new(10, 52, 25, 0.62f, 60, new(0.08f, 0.15f, 0)),
         // Inside a pipe: closer and flatter, so the pipe walls frame the character.
-        CameraState.PipCamera => new(5, 44, 10, 0.25f, 64, new(0.05f, 0.05f, 0)),
-        CameraState.FlyCamera => new(4, 76, 18, 0.2f, 64, new(0.15f, 0.4f, 0), NoiseAmplitude: 0.15f),
-        _ => new(6, 62, 20, 0.36f, 58, new(0.08f, 0.22f, 0)),
+        CameraState.PipCamera => new(5, 36, 10, 0.5f, 64, new(0.05f, 0.05f, 0)),
+        CameraState.FlyCamera => new(4, 58, 16, 0.45f, 64, new(0.15f, 0.4f, 0), NoiseAmplitude: 0.15f),
+        _ => new(6, 46, 18, 0.62f, 58, new(0.08f, 0.22f, 0)),
     };
 
     public sealed class Handles

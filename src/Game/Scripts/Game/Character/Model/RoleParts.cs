@@ -74,9 +74,9 @@ internal static class RoleParts
         switch (look.Headgear)
         {
             case RoleHeadgear.CapBackwards:
-                m.Append(Shapes.Sphere(r * 1.1f, 12, 6), c + new Vector3(0, 0.3f, 0), Quaternion.Identity, new Vector3(1, 0.7f, 1), gear);
-                Shapes.AddBox(m, c + new Vector3(0, r * 0.42f, -r * 1.25f), new Vector3(r * 1.3f, 0.18f, r * 0.9f), look.Accent); // the brim, behind
-                Shapes.AddBox(m, c + new Vector3(0, r * 0.1f, -r * 0.95f), new Vector3(0.9f, 0.5f, 0.2f), Color.White);           // the strap gap
+                m.Append(Shapes.Sphere(r * 1.03f, 12, 8), c + new Vector3(0, 0.62f, -0.05f), gear);
+                Shapes.AddBox(m, c + new Vector3(0, 0.75f, -r * 1.25f), new Vector3(r * 1.25f, 0.2f, r * 0.95f), look.Accent); // the brim, behind
+                m.Append(Shapes.Sphere(0.3f, 6, 4), c + new Vector3(0, r * 1.33f + 0.62f, -0.05f), look.Accent);                // the button
                 return;
             case RoleHeadgear.Headphones:
                 m.Append(Shapes.Torus(r * 1.12f, 0.22f, 14, 5), c + new Vector3(0, 0.1f, 0), Rot(0, 0, 90), Vector3.One, gear);

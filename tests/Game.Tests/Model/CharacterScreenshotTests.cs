@@ -1,0 +1,51 @@
+using Runner.Engine;
+using Runner.Engine.Raylib;
+using Runner.Engine.Raylib.Rendering;
+using Runner.Engine.Rendering;
+using Runner.Engine.Timing;
+
+namespace Runner.Game.Tests.Model;
+
+/// <summary>
+/// Pictures of a role running, jumping, rolling and changing lane with its shadow, framed by the run camera.
+/// The folder is CHARACTER_SHOTS when set (tools/screenshots-character.sh sets it), else beside the tests.
+/// </summary>
+[Collection("Runtime")]
+public sealed class CharacterScreenshotTests
+{
+    public static TheoryData<string> Roles => new() { "Role_Dash" };
+
+    [DisplayFact]
+    public void RunJumpRollAndTurn_AreFramedByTheRunCamera()
+    {
+        string dir = Environment.GetEnvironmentVariable("CHARACTER_SHOTS") is { Length: > 0 } d ? d : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(dir);
+        string role = Environment.GetEnvironmentVariable("CHARACTER_ROLE") is { Length: > 0 } r ? r : "Role_Dash";
+        var shots = new (string Name, long Frame)[]
+        {
+            ("idle", 12), ("run", 100),
+            ("jump", (long)((ScriptedRunner.JumpAt + 0.45f) * 60)),
+            ("roll", (long)((ScriptedRunner.RollAt + 0.25f) * 60)),
+            ("turn", (long)((ScriptedRunner.TurnAt + 0.2f) * 60)),
+        };
+        var args = new List<string>();
+        foreach (var (name, frame) in shots)
+        {
+            string file = Path.Combine(dir, $"character-{role}-{name}.png");
+            if (File.Exists(file)) File.Delete(file);
+            args.Add("--screenshot");
+            args.Add($"{file}@{frame}");
+        }
+        var window = new RaylibWindow(540, 960, "Character");
+        using var host = new GameHost(HostOptions.Parse(args.ToArray()), window, new FixedStepClock());
+        var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
+        CharacterShowcase.Build(system, role);
+        host.Step((int)shots[^1].Frame + 2);
+        foreach (var (name, _) in shots)
+        {
+            var file = Path.Combine(dir, $"character-{role}-{name}.png");
+            var img = ImageFiles.Load(file);
+            Assert.True(img != null, $"no screenshot {file}");
+        }
+    }
+}
