@@ -41,7 +41,7 @@ public sealed class PlayerModelLoader : Component
     public IRoleSelection? Selection { get; set; }
     /// <summary>Set once the remote configuration has answered; none means no wait.</summary>
     public Func<bool>? RoleFlagReady { get; set; }
-    /// <summary>Seconds (real time) the model waits for the remote role flag before it loads anyway.</summary>
+    /// <summary>Seconds (unscaled) the model waits for the remote role flag before it loads anyway.</summary>
     public float RoleFlagWaitLimit { get; set; } = 3f;
 
     public float ShadowGroundOffset { get; set; } = 0.02f;
@@ -74,10 +74,10 @@ public sealed class PlayerModelLoader : Component
 
     private IEnumerator WaitAndLoad()
     {
-        float started = Time.RealtimeSinceStartup;
+        float started = Time.UnscaledNow;
         while (RoleFlagReady != null && !RoleFlagReady())
         {
-            if (Time.RealtimeSinceStartup - started >= RoleFlagWaitLimit)
+            if (Time.UnscaledNow - started >= RoleFlagWaitLimit)
             {
                 Log.Warning("Role model: the remote role flag did not come; loading the saved role.");
                 break;
@@ -160,7 +160,9 @@ public sealed class PlayerModelLoader : Component
 
     private DRRole? FindRow(int id) => Rows?.GetRow<DRRole>(id);
 
-    private static string DefaultAssetName(int id) => id == FallbackRoleId ? "Role_Dash" : "Role_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Without the role table: the role's own look (a skin's id has none and shows its role).</summary>
+    private static string DefaultAssetName(int id) =>
+        RoleLooks.AssetNames.FirstOrDefault(n => RoleLooks.ConfigRoleOf(n) == id) ?? "Role_Dash";
 
     // ---- blob shadow --------------------------------------------------------------------------------
 
