@@ -39,9 +39,9 @@ public static class Launcher
             if (script != null && options.Frames >= 0 && script.LastFrame > options.Frames)
                 Log.Warning($"{script.Source} goes on to frame {script.LastFrame}, past --frames {options.Frames}.");
             // Backends of the other subsystems are installed here, one line each.
+            Runner.Engine.Rendering.RenderSystem.Install(runtime, options.Headless ? new Runner.Engine.Rendering.NullRenderBackend() : new Runner.Engine.Raylib.Rendering.RaylibRenderBackend());
             Runner.Engine.UI.UISystem.Install(runtime, options.Headless ? new Runner.Engine.UI.NullUIBackend() : new Runner.Engine.Raylib.UI.RaylibUIBackend(), options.FontFile);
             Runner.Engine.Audio.AudioSystem.Install(runtime, options.Headless ? null : () => new Runner.Engine.Raylib.Audio.RaylibAudioBackend());
-            Runner.Engine.Rendering.RenderSystem.Install(runtime, options.Headless ? new Runner.Engine.Rendering.NullRenderBackend() : new Runner.Engine.Raylib.Rendering.RaylibRenderBackend());
 
             // Ctrl+C stops like closing the window: quit handlers run and settings are saved.
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestQuit(); };

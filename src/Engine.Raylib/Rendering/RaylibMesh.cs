@@ -45,5 +45,8 @@ internal sealed class RaylibMesh : DeviceResource
         return new RaylibMesh(m) { SourceVersion = mesh.Version };
     }
 
-    protected override void Release() => Rl.UnloadMesh(_handle); // frees the CPU arrays too
+    protected override void Release()
+    {
+        if (Rl.IsWindowReady()) Rl.UnloadMesh(_handle); // frees the CPU arrays too; after the window closed, GL took everything with it
+    }
 }

@@ -141,6 +141,6 @@ internal sealed unsafe class RaylibShader : IDisposable
         if (_disposed) return;
         _disposed = true;
         Rl.MemFree(_material.Maps); // the maps only: the program is unloaded below, textures belong to their owners
-        Rl.UnloadShader(Handle);
+        if (Rl.IsWindowReady()) Rl.UnloadShader(Handle);
     }
 }

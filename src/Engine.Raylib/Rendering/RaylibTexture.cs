@@ -1,16 +1,22 @@
+using Runner.Engine.Raylib.UI;
 using Runner.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Runner.Engine.Raylib.Rendering;
 
-/// <summary>A texture on the GL device; unloaded on dispose.</summary>
-public sealed class RaylibTexture : Texture
+/// <summary>A texture on the GL device; unloaded on dispose (while the window, and so the GL context, lives).</summary>
+public sealed class RaylibTexture : Texture, IRaylibTextureHandle
 {
     internal RaylibTexture(string name, Raylib_cs.Texture2D handle) : base(name, handle.Width, handle.Height) => Handle = handle;
 
     internal Raylib_cs.Texture2D Handle { get; }
+    Raylib_cs.Texture2D IRaylibTextureHandle.Native => Handle;
+    bool IRaylibTextureHandle.FlipY => false;
 
-    protected override void Release() => Rl.UnloadTexture(Handle);
+    protected override void Release()
+    {
+        if (Rl.IsWindowReady()) Rl.UnloadTexture(Handle);
+    }
 
     /// <summary>The GL texture behind any of our textures, if it has one.</summary>
     internal static bool TryGetHandle(Texture? texture, out Raylib_cs.Texture2D handle)
@@ -19,6 +25,7 @@ public sealed class RaylibTexture : Texture
         {
             case RaylibTexture t when !t.IsDisposed: handle = t.Handle; return true;
             case RaylibRenderTarget r when !r.IsDisposed: handle = r.Handle.Texture; return true;
+            case IRaylibTextureHandle other when !texture.IsDisposed: handle = other.Native; return true; // UI textures
             default: handle = default; return false;
         }
     }

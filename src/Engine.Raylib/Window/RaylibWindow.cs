@@ -11,7 +11,8 @@ public sealed class RaylibWindow : IWindow, IDisplayMetrics
     public RaylibWindow(int width, int height, string title)
     {
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.VSyncHint);
+        // No multisampling: under software GL it nearly doubles the frame time (about 34 ms against 18 ms measured).
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);

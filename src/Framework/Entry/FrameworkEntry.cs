@@ -77,6 +77,8 @@ public static class FrameworkEntry
         root.AddComponent<ConfigComponent>();
         root.AddComponent<DataNodeComponent>();
         root.AddComponent<DataTableComponent>();
+        root.AddComponent<DebuggerComponent>();
+        root.AddComponent<DownloadComponent>();
         root.AddComponent<EntityComponent>();
         root.AddComponent<EventComponent>();
         root.AddComponent<FileSystemComponent>();
@@ -85,8 +87,13 @@ public static class FrameworkEntry
         root.AddComponent<NetworkComponent>();
         root.AddComponent<ObjectPoolComponent>();
         root.AddComponent<ProcedureComponent>();
+        root.AddComponent<ResourceComponent>();
+        root.AddComponent<SceneComponent>();
         root.AddComponent<SettingComponent>();
+        root.AddComponent<SoundComponent>();
+        root.AddComponent<FormComponent>();
         root.AddComponent<TimerComponent>();
+        root.AddComponent<WebRequestComponent>();
         return root;
     }
 }

@@ -195,5 +195,31 @@ internal sealed class FakeModel : IPlayerModel
     public void SetJumpShoeVisible(bool visible) { }
     public void EndFlightTransform() { }
     public void UpdatePlanarShadow(float groundHeight) { }
-    public void ResetWingForRun(bool suppressInvincibilityEffect) { }
+    public void GrowWingFull() { }
+    public void SetWingEffectSuppressed(bool suppressed) { }
+}
+
+internal sealed class FakeFeedback : IPlayerFeedback
+{
+    public readonly List<EnumSound> Sounds = new();
+    public void PlaySound(EnumSound sound) => Sounds.Add(sound);
+    public void Vibrate(bool light) { }
+    public void PlayEffect(PlayerEffect effect, bool play) { }
+    public void ReportDeath(SceneObject killer) { }
+}
+
+internal sealed class FakeChaser : IPlayerChaser
+{
+    public float MinDistance { get; set; }
+    public float? ChaseSeconds;
+    public void PlayEnterAnim() { }
+    public void StartChase(float seconds) => ChaseSeconds = seconds;
+    public void Unspawn() { }
+    public void ResetTransform() { }
+}
+
+internal sealed class FakeTasks : IPlayerTasks
+{
+    public readonly List<TaskTypes> Counted = new();
+    public void Count(TaskTypes task) => Counted.Add(task);
 }

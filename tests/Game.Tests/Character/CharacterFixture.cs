@@ -2,6 +2,7 @@ using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.Character;
 
@@ -19,6 +20,7 @@ internal sealed class CharacterFixture : IDisposable
     public CharacterFixture(bool ground = true, float groundEnd = 3000f)
     {
         Layers.Reset();
+        FrameworkEntry.Reset();
         PlayerLayerMask.DefineDefaultLayers();
         Host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "7" }), new HeadlessWindow(), new FixedStepClock());
         Host.Runtime.AddPass(FramePhase.AfterFixedStep, 0, () => _fixedSteps++);
@@ -167,6 +169,7 @@ internal sealed class CharacterFixture : IDisposable
     {
         Host.Dispose();
         Layers.Reset();
+        FrameworkEntry.Reset();
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.Character;
 
@@ -52,11 +53,17 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void SuperSneakerHeight_GivesTheLargerTakeOffSpeed()
+    public void SuperSneakerHeight_GivesTheLargerTakeOffSpeed_AndIsAnnounced()
     {
         using var f = new CharacterFixture();
+        FrameworkEntry.CreateEntryObject(f.Host.Runtime);
+        int heard = 0;
+        FrameworkEntry.Require<EventComponent>().Subscribe(PlayerJumpHeightChangeEventArgs.EventId, (_, _) => heard++);
         f.Player.SetJumpHeight(38f);
         Assert.Equal(38.79f, f.Player.JumpSpeed, 2);
+        Assert.Equal(38f, f.Player.JumpHeight);
+        f.Host.Step(1);
+        Assert.Equal(1, heard);
     }
 
     [Fact]
@@ -84,6 +91,23 @@ public sealed class MovementTests
         Assert.True(f.Player.StartJump());
         Assert.False(f.Player.IsRolling);
         Assert.Equal(PlayerRunningStates.Space, f.Player.RunningState);
+    }
+
+    [Theory]
+    [InlineData(-1, TaskTypes.TaskRollLeft)]
+    [InlineData(0, TaskTypes.TaskRollCenter)]
+    [InlineData(1, TaskTypes.TaskRollRight)]
+    public void Roll_CountsTheRollTasksOfItsLane(int lane, TaskTypes laneTask)
+    {
+        using var f = new CharacterFixture();
+        var tasks = new FakeTasks();
+        f.Player.Tasks = tasks;
+        f.StartRunning(pastOpeningStumble: true);
+        if (lane != 0) f.Player.StartTurn(lane < 0);
+        f.StepFixed(30);
+        tasks.Counted.Clear();
+        f.Player.StartRoll();
+        Assert.Equal(new[] { TaskTypes.TaskRoll, laneTask }, tasks.Counted);
     }
 
     [Fact]
@@ -142,5 +166,49 @@ public sealed class MovementTests
         f.Player.StartFly();
         Assert.False(f.Player.StartTurn(true));
         Assert.Equal(-1, f.Player.CurrentTrace);
+    }
+
+    [Fact]
+    public void SwipesWithinOneSecond_PlayTheSecondSwipeSound()
+    {
+        using var f = new CharacterFixture();
+        var feedback = new FakeFeedback();
+        f.Player.Feedback = feedback;
+        f.StartRunning(pastOpeningStumble: true);
+        f.Player.StartTurn(false);
+        f.StepFixed(10);
+        f.Player.StartTurn(true);
+        f.StepFixed(60);
+        f.Player.StartTurn(false);
+        Assert.Equal(new[] { EnumSound.runJump, EnumSound.runJump2, EnumSound.runJump }, feedback.Sounds);
+    }
+
+    [Fact]
+    public void HeightRecord_KeepsThePursuersDelayOfHeights()
+    {
+        using var f = new CharacterFixture();
+        var chaser = new FakeChaser { MinDistance = 30f };
+        f.Player.Chaser = chaser;
+        f.Player.SetPos(y: 4f);
+        Assert.Equal(4f, f.Player.GetRecordY()); // nothing recorded yet: the current height
+        f.StartRunning();
+        Assert.Equal(5f, chaser.ChaseSeconds);
+        f.StepFixed(100);
+        // ceil(30 / 60 / 0.02) = 25 heights, the oldest first.
+        Assert.Equal(25, f.Player.HeightRecordCount);
+        f.Player.StartJump();
+        f.StepFixed(10);
+        Assert.Equal(0f, f.Player.GetRecordY());
+        f.StepFixed(20);
+        Assert.True(f.Player.GetRecordY() > 0);
+    }
+
+    [Fact]
+    public void SetPos_ReplacesOnlyTheGivenCoordinates()
+    {
+        using var f = new CharacterFixture();
+        f.Player.SetPos(x: 20f);
+        f.Player.SetPos(null, 25f, 200f);
+        Assert.Equal(new Vector3(20, 25, 200), f.Player.Position);
     }
 }

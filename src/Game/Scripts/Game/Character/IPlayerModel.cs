@@ -19,6 +19,8 @@ public interface IPlayerModel
     void EndFlightTransform();
     /// <summary>The planar shadow follows the floor under the character.</summary>
     void UpdatePlanarShadow(float groundHeight);
-    /// <summary>Makes the wing full at once without its invincibility effect (before and after a run).</summary>
-    void ResetWingForRun(bool suppressInvincibilityEffect);
+    /// <summary>Shows the wing fully grown at once (before and after a run).</summary>
+    void GrowWingFull();
+    /// <summary>While suppressed, the wing's invincibility effect is not shown (between runs).</summary>
+    void SetWingEffectSuppressed(bool suppressed);
 }

@@ -1,10 +1,7 @@
 namespace Runner;
 
-/// <summary>Mission progress the character reports; lanes are -1 (left), 0 (centre) and 1 (right).</summary>
+/// <summary>Mission progress the character reports: one count of a task kind each call.</summary>
 public interface IPlayerTasks
 {
-    void CountJump();
-    void CountRoll(int lane);
-    void CountBumpBarrier();
-    void CountCoin(int lane);
+    void Count(TaskTypes task);
 }

@@ -10,8 +10,8 @@ public sealed partial class PlayerController
     public bool StartJump()
     {
         if (_runningState != PlayerRunningStates.Ground || _inPipe) return false;
-        Tasks?.CountJump();
-        if (Run?.IsPropUsing(SuperSneakersPropId) == true) Feedback?.PlaySound(PlayerSounds.Jump);
+        Tasks?.Count(TaskTypes.TaskJump);
+        if (Run?.IsPropUsing(SuperSneakersPropId) == true) Feedback?.PlaySound(EnumSound.jump);
         else PlaySwipeSound();
         SetAnim(PlayerAnimationStates.Jump);
         _runningState = PlayerRunningStates.Space;
@@ -27,8 +27,9 @@ public sealed partial class PlayerController
     public bool StartRoll()
     {
         if (_runningState is not (PlayerRunningStates.Ground or PlayerRunningStates.Space) || _rolling) return false;
-        Tasks?.CountRoll(_lane);
-        Feedback?.PlaySound(PlayerSounds.RunRoll);
+        Tasks?.Count(TaskTypes.TaskRoll);
+        Tasks?.Count(_lane switch { -1 => TaskTypes.TaskRollLeft, 1 => TaskTypes.TaskRollRight, _ => TaskTypes.TaskRollCenter });
+        Feedback?.PlaySound(EnumSound.runRoll);
         SetAnim(PlayerAnimationStates.Roll, AnimFade, _forcedRoll);
         _rolling = true;
         _rollTimer = 0;

@@ -520,7 +520,7 @@ public sealed partial class PlayerController
             var coin = _nearbyCoins[i];
             if (coin == null || !coin.Intersects(DownBody)) continue;
             run.PickupItem(coin);
-            Tasks?.CountCoin(_lane);
+            Tasks?.Count(_lane switch { -1 => TaskTypes.TaskCoinLeft, 1 => TaskTypes.TaskCoinRight, _ => TaskTypes.TaskCoinCenter });
         }
         _nearbyCoins.Clear();
     }

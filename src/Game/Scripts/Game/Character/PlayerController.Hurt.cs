@@ -75,11 +75,11 @@ public sealed partial class PlayerController
     {
         KnockBack();
         _lastHurtCollider = collider;
-        Feedback?.PlaySound(PlayerSounds.RunHit);
+        Feedback?.PlaySound(EnumSound.runHit);
         Camera?.Shake();
         SetAnim(PlayerAnimationStates.Hurt);
         Feedback?.Vibrate(true);
-        Tasks?.CountBumpBarrier();
+        Tasks?.Count(TaskTypes.TaskBumpBarrier);
     }
 
     private void Bump(BoxCollider? collider)
@@ -87,10 +87,10 @@ public sealed partial class PlayerController
         if (collider == null) return;
         KnockBack();
         _lastHurtCollider = collider;
-        Feedback?.PlaySound(PlayerSounds.RunHit);
+        Feedback?.PlaySound(EnumSound.runHit);
         Camera?.Shake();
         Feedback?.Vibrate(true);
-        Tasks?.CountBumpBarrier();
+        Tasks?.Count(TaskTypes.TaskBumpBarrier);
         Run?.OnTriggerEnter(collider, null);
     }
 
@@ -144,14 +144,14 @@ public sealed partial class PlayerController
         if (water)
         {
             anim = PlayerAnimationStates.WaterDeath;
-            Feedback?.PlaySound(PlayerSounds.River);
+            Feedback?.PlaySound(EnumSound.river);
         }
         else
         {
-            Feedback?.PlaySound(PlayerSounds.RunHit);
+            Feedback?.PlaySound(EnumSound.runHit);
             Feedback?.Vibrate(false);
             Camera?.Shake();
-            Feedback?.PlaySound(PlayerSounds.RunDeath);
+            Feedback?.PlaySound(EnumSound.runDeath);
         }
         SetAnim(anim);
 
@@ -173,7 +173,7 @@ public sealed partial class PlayerController
         Feedback?.Vibrate(false);
         Camera?.Shake();
         Feedback?.PlayEffect(PlayerEffect.Boom, true);
-        Feedback?.PlaySound(PlayerSounds.RunDeath);
+        Feedback?.PlaySound(EnumSound.runDeath);
         if (IsWaterHit(collider, water))
         {
             StartRevive();
@@ -196,10 +196,10 @@ public sealed partial class PlayerController
     public void OnCompDeath()
     {
         if (_reviving) return;
-        Feedback?.PlaySound(PlayerSounds.RunHit);
+        Feedback?.PlaySound(EnumSound.runHit);
         Feedback?.Vibrate(false);
         Camera?.Shake();
-        Feedback?.PlaySound(PlayerSounds.RunDeath);
+        Feedback?.PlaySound(EnumSound.runDeath);
         SetAnim(PlayerAnimationStates.NormalDeath);
         Die(0);
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -98,8 +99,6 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public event StateHandler? HurtStart;
     /// <summary>Raised with 1 when a train that does not stop killed, else 0.</summary>
     public event StateHandler<int>? DeadStart;
-    /// <summary>The jump height changed; the track's coin arcs rebuild on it.</summary>
-    public event Action? JumpHeightChanged;
 
     // ---- state --------------------------------------------------------------------------------------
 
@@ -271,6 +270,7 @@ public sealed partial class PlayerController : Component, IRunPlayer
         ResetContactState();
         Bounce?.Reset();
         StartWindowRegistration();
+        Model?.SetWingEffectSuppressed(false);
         Model?.PrepRun();
         Model?.PlayClip(StartClipName, 0f);
         Transform.Rotation = Quaternion.Identity;
@@ -314,7 +314,8 @@ public sealed partial class PlayerController : Component, IRunPlayer
         _rising = _changingLane = _forcedRoll = _reviving = false;
         Model?.SetDizzyVisible(false);
         SetAnim(PlayerAnimationStates.Idle);
-        Model?.ResetWingForRun(true);
+        Model?.GrowWingFull();
+        Model?.SetWingEffectSuppressed(true);
         Chaser?.ResetTransform();
         Bounce?.Reset();
         Model?.UpdatePlanarShadow(_currentGroundHeight);
@@ -334,7 +335,7 @@ public sealed partial class PlayerController : Component, IRunPlayer
     {
         _currentJumpHeight = height;
         _jumpSpeed = MathF.Sqrt(2f * height * MathF.Abs(Gravity));
-        JumpHeightChanged?.Invoke();
+        FrameworkEntry.Get<EventComponent>()?.Fire(this, PlayerJumpHeightChangeEventArgs.Create());
     }
 
     /// <summary>Offers an intent to the character; true when it started the action.</summary>
@@ -381,10 +382,10 @@ public sealed partial class PlayerController : Component, IRunPlayer
         float now = Time.Now;
         if (now < _nextJumpSoundTime)
         {
-            Feedback?.PlaySound(PlayerSounds.RunJump2);
+            Feedback?.PlaySound(EnumSound.runJump2);
             return;
         }
-        Feedback?.PlaySound(PlayerSounds.RunJump);
+        Feedback?.PlaySound(EnumSound.runJump);
         _nextJumpSoundTime = now + 1f;
     }
 

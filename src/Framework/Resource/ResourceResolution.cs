@@ -1,0 +1,93 @@
+namespace Runner.Framework;
+
+/// <summary>How an asset path becomes an asset: builder, generator, then file.</summary>
+public sealed partial class ResourceComponent
+{
+    private Resolution Completed(string path, Task<object?> task)
+    {
+        if (task.IsCompletedSuccessfully)
+            return task.Result != null ? new Resolution(task.Result, null, default, "") : FromFile(path);
+        var e = task.Exception?.GetBaseException();
+        return new Resolution(null, null, task.IsCanceled ? LoadAssetStatus.TimedOut : LoadAssetStatus.Failed,
+            task.IsCanceled ? $"generating '{path}' was cancelled." : $"generating '{path}' failed: {e?.Message}");
+    }
+
+    private Resolution Resolve(string path, CancellationToken token)
+    {
+        if (string.IsNullOrEmpty(path)) return new Resolution(null, null, LoadAssetStatus.NotFound, "an empty asset path names nothing.");
+        try
+        {
+            var builder = FindHandler(_builders, path);
+            if (builder != null && builder(path) is { } template) return new Resolution(template, null, default, "");
+            var generator = FindHandler(_generators, path);
+            if (generator != null)
+            {
+                var task = generator(path, token);
+                if (!task.IsCompleted) return new Resolution(null, task, default, "");
+                if (task.IsCompletedSuccessfully && task.Result != null) return new Resolution(task.Result, null, default, "");
+                if (!task.IsCompletedSuccessfully) return Completed(path, task);
+            }
+        }
+        catch (Exception e)
+        {
+            return new Resolution(null, null, LoadAssetStatus.Failed, $"building '{path}' failed: {e.Message}");
+        }
+        return FromFile(path);
+    }
+
+    private Resolution FromFile(string path)
+    {
+        var file = FilePathOf(path);
+        if (file == null)
+            return new Resolution(null, null, LoadAssetStatus.NotFound, $"nothing is registered or stored at '{path}'.");
+        try
+        {
+            return new Resolution(new ContentFile(path, File.ReadAllBytes(file)), null, default, "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Resolution(null, null, LoadAssetStatus.Failed, $"reading '{path}' failed: {e.Message}");
+        }
+    }
+
+    /// <summary>The full path of the file the asset path names, or null when there is none or it would leave its folder.</summary>
+    public string? FilePathOf(string assetPath)
+    {
+        if (!VirtualPath.IsSafe(assetPath)) return null;
+        string? variant = string.IsNullOrEmpty(CurrentVariant) || !VersionList.IsSafeName(CurrentVariant) ? null : CurrentVariant;
+        if (Mode == ResourceMode.Updatable && !string.IsNullOrEmpty(ResourceFolder) && FileIn(ResourceFolder, assetPath, variant) is { } updated)
+            return updated;
+        return FileIn(ContentRoot, assetPath, variant);
+    }
+
+    private static string? FileIn(string root, string assetPath, string? variant)
+    {
+        if (variant != null && Inside(root, variant + "/" + assetPath) is { } v && File.Exists(v)) return v;
+        return Inside(root, assetPath) is { } plain && File.Exists(plain) ? plain : null;
+    }
+
+    internal static string? Inside(string root, string relative)
+    {
+        if (!VirtualPath.IsSafe(relative)) return null;
+        var full = Path.GetFullPath(root);
+        var rootWithSep = full.EndsWith(Path.DirectorySeparatorChar) ? full : full + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(Path.Combine(full, relative));
+        return path.StartsWith(rootWithSep, StringComparison.Ordinal) ? path : null;
+    }
+
+    private static TValue? FindHandler<TValue>(Dictionary<string, TValue> handlers, string path) where TValue : class
+    {
+        if (handlers.TryGetValue(path, out var exact)) return exact;
+        TValue? best = null;
+        int bestLength = -1;
+        foreach (var (key, value) in handlers)
+        {
+            if (key.Length > bestLength && key[^1] == '/' && path.StartsWith(key, StringComparison.Ordinal))
+            {
+                best = value;
+                bestLength = key.Length;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Text;
+
+namespace Runner.Framework.Tests;
+
+[Collection("Runtime")]
+public sealed class ResourceUpdateTests : IDisposable
+{
+    private readonly FrameworkHost _host = new();
+    private readonly LocalHttpServer _server = new();
+    private readonly string _root = Directory.CreateTempSubdirectory("fw-update-").FullName;
+
+    public ResourceUpdateTests()
+    {
+        Directory.CreateDirectory(Folder);
+        Resources.Mode = ResourceMode.Updatable;
+        Resources.ResourceFolder = Folder;
+        Resources.ContentRoot = Path.Combine(_root, "content");
+        Resources.UpdateServerUri = _server.BaseUri;
+        Resources.UpdateTimeoutSeconds = 5;
+    }
+
+    private string Folder => Path.Combine(_root, "resources");
+    private ResourceComponent Resources => FrameworkEntry.Require<ResourceComponent>();
+
+    private static byte[] B(string s) => Encoding.UTF8.GetBytes(s);
+
+    /// <summary>Publishes files on the server under a version; returns the list it serves.</summary>
+    private VersionList Publish(int version, params (string Name, string Text)[] files)
+    {
+        var list = new VersionList(version, files.Select(f => VersionList.Describe(f.Name, B(f.Text))).ToArray());
+        foreach (var f in files) _server.Serve("/" + f.Name, B(f.Text));
+        _server.Serve("/" + ResourceComponent.VersionListFileName, list.ToJson());
+        return list;
+    }
+
+    private void Local(VersionList list, params (string Name, string Text)[] files)
+    {
+        foreach (var f in files)
+        {
+            var path = Path.Combine(Folder, f.Name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, f.Text);
+        }
+        File.WriteAllBytes(Path.Combine(Folder, ResourceComponent.VersionListFileName), list.ToJson());
+    }
+
+    private T Run<T>(Action<Action<T>> step) where T : class
+    {
+        T? result = null;
+        step(r => result = r);
+        Assert.Null(result); // never inside the call
+        RealTime.PumpUntil(_host, () => result != null, what: "the update step");
+        return result!;
+    }
+
+    [Fact]
+    public void Update_FetchesOnlyChangedFiles_ThenVerifiesAndRecordsTheVersion()
+    {
+        var v1 = new VersionList(1, new[] { VersionList.Describe("data/a.txt", B("old a")), VersionList.Describe("data/b.txt", B("same b")), VersionList.Describe("old/gone.txt", B("gone")) });
+        Local(v1, ("data/a.txt", "old a"), ("data/b.txt", "same b"), ("old/gone.txt", "gone"));
+        Resources.LoadTextNow("data/a.txt"); // cached before the update
+        Publish(2, ("data/a.txt", "new a"), ("data/b.txt", "same b"), ("more/c d.txt", "new c"));
+        var succeeded = new List<string>();
+        _host.Events.Subscribe(ResourceUpdateSuccessEventArgs.EventId, (_, e) => succeeded.Add(((ResourceUpdateSuccessEventArgs)e).Name));
+        Assert.Equal(VersionListStatus.UpToDate, Resources.CheckVersionList(1));
+        Assert.Equal(VersionListStatus.NeedsUpdate, Resources.CheckVersionList(2));
+
+        var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
+        Assert.Equal(VersionListStatus.NeedsUpdate, check.Status);
+        Assert.Equal(1, check.LocalVersion);
+        Assert.Equal(2, check.Remote!.Version);
+
+        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        var needed = Run<ResourceCheckResult>(Resources.CheckResources);
+        Assert.Equal(new[] { "data/a.txt", "more/c d.txt" }, needed.ToUpdate.Select(f => f.Name));
+        Assert.Equal(1, needed.UpToDateCount);
+
+        var progress = new List<ResourceUpdateProgress>();
+        var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done, progress.Add));
+        Assert.True(update.Succeeded, update.Error);
+        Assert.Equal(new[] { "data/a.txt", "more/c d.txt" }, update.Updated);
+        Assert.Equal(new[] { "old/gone.txt" }, update.Removed);
+        Assert.False(File.Exists(Path.Combine(Folder, "old", "gone.txt")));
+        Assert.Equal(2, progress[^1].FilesDone);
+        _host.Step(1);
+        Assert.Equal(new[] { "data/a.txt", "more/c d.txt" }, succeeded.Order());
+        Assert.Equal("new a", File.ReadAllText(Path.Combine(Folder, "data", "a.txt")));
+        Assert.Equal("new c", File.ReadAllText(Path.Combine(Folder, "more", "c d.txt")));
+        Assert.Equal(0, _server.CountOf("/data/b.txt"));
+        Assert.Equal(2, Resources.LocalVersionList!.Version);
+        Assert.Equal("new a", Resources.LoadTextNow("data/a.txt"));
+
+        Assert.True(Run<ResourceVerifyResult>(Resources.VerifyResources).Succeeded);
+        Assert.Equal(VersionListStatus.UpToDate, Run<VersionListCheckResult>(Resources.CheckVersionList).Status);
+
+        File.WriteAllText(Path.Combine(Folder, "data", "b.txt"), "tampered");
+        var verify = Run<ResourceVerifyResult>(Resources.VerifyResources);
+        Assert.False(verify.Succeeded);
+        Assert.Equal(new[] { "data/b.txt" }, verify.Broken);
+    }
+
+    [Theory]
+    [InlineData("length")]
+    [InlineData("hash")]
+    public void FileThatDoesNotMatchTheList_IsRejected_AndTheVersionStays(string fault)
+    {
+        var v1 = new VersionList(1, new[] { VersionList.Describe("a.txt", B("old")) });
+        Local(v1, ("a.txt", "old"));
+        Publish(2, ("a.txt", "new!"));
+        _server.Serve("/a.txt", B(fault == "length" ? "new!!" : "NEW!"));
+
+        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
+
+        Assert.False(update.Succeeded);
+        Assert.Equal("a.txt", Assert.Single(update.Failed).Key);
+        Assert.Equal(1 + Resources.UpdateRetryCount, _server.CountOf("/a.txt"));
+        Assert.Equal("old", File.ReadAllText(Path.Combine(Folder, "a.txt")));
+        Assert.False(File.Exists(Path.Combine(Folder, "a.txt" + ResourceComponent.IncomingSuffix)));
+        Assert.Equal(1, Resources.LocalVersionList!.Version);
+    }
+
+    [Fact]
+    public void FailedFile_IsFetchedAgain_AndTheUpdateSucceedsWhenTheServerRecovers()
+    {
+        Publish(1, ("a.txt", "fine"));
+        int calls = 0;
+        _server.Handle("/a.txt", (_, _) => Interlocked.Increment(ref calls) == 1 ? new LocalHttpServer.Reply(500, B("busy")) : new LocalHttpServer.Reply(200, B("fine")));
+        var failures = new List<(int Retry, bool Last)>();
+        _host.Events.Subscribe(ResourceUpdateFailureEventArgs.EventId, (_, e) => { var f = (ResourceUpdateFailureEventArgs)e; failures.Add((f.RetryCount, f.IsLastAttempt)); });
+
+        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
+        _host.Step(1);
+
+        Assert.True(update.Succeeded, update.Error);
+        Assert.Equal(2, calls);
+        Assert.Equal(new[] { (0, false) }, failures);
+        Assert.Equal("fine", File.ReadAllText(Path.Combine(Folder, "a.txt")));
+    }
+
+    [Theory]
+    [InlineData("length")]
+    [InlineData("hash")]
+    public void VersionList_ThatDoesNotMatchWhatTheVersionServiceSaid_IsRefused(string fault)
+    {
+        var list = Publish(4, ("a.txt", "x"));
+        var json = list.ToJson();
+        long length = fault == "length" ? json.Length + 1 : json.Length;
+        string hash = fault == "hash" ? VersionList.HashOf(B("other")) : VersionList.HashOf(json);
+
+        var result = Run<ResourceStepResult>(done => Resources.UpdateVersionList(done, length, hash));
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(fault == "length" ? "bytes" : "SHA-256", result.Error);
+        Assert.Null(Resources.TargetVersionList);
+        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done, json.Length, VersionList.HashOf(json))).Succeeded);
+        Assert.Equal(4, Resources.TargetVersionList!.Version);
+    }
+
+    [Theory]
+    [InlineData("../evil.txt")]
+    [InlineData("data/../../evil.txt")]
+    [InlineData("/tmp/evil.txt")]
+    [InlineData("C:/evil.txt")]
+    [InlineData("data\\..\\..\\evil.txt")]
+    [InlineData("data//evil.txt")]
+    public void VersionList_WithANameOutsideTheFolder_IsRefused(string name)
+    {
+        var hash = VersionList.HashOf(B("x"));
+        var json = $$"""{ "version": 9, "files": [ { "name": {{System.Text.Json.JsonSerializer.Serialize(name)}}, "length": 1, "hash": "{{hash}}" } ] }""";
+        _server.Serve("/" + ResourceComponent.VersionListFileName, B(json));
+
+        var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
+
+        Assert.Equal(VersionListStatus.Failed, check.Status);
+        Assert.Contains("unsafe name", check.Error);
+        Assert.False(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        Assert.False(File.Exists(Path.Combine(_root, "evil.txt")));
+        Assert.Null(Resources.TargetVersionList);
+    }
+
+    [Theory]
+    [InlineData("""{ "files": [] }""", "version")]
+    [InlineData("""{ "version": "1", "files": [] }""", "version")]
+    [InlineData("""{ "version": 1, "files": [ { "name": "a", "length": -1, "hash": "00" } ] }""", "length")]
+    [InlineData("""{ "version": 1, "files": [ { "name": "a", "length": 1, "hash": "xyz" } ] }""", "hash")]
+    [InlineData("""[1, 2]""", "object")]
+    [InlineData("""{ "version": 1, "files": [ { "name": "a", "length": 1, "hash": "0000000000000000000000000000000000000000000000000000000000000000" }, { "name": "A", "length": 1, "hash": "0000000000000000000000000000000000000000000000000000000000000000" } ] }""", "twice")]
+    public void VersionList_Parse_RefusesMalformedLists(string json, string reason)
+    {
+        Assert.False(VersionList.TryParse(B(json), out var list, out var error));
+        Assert.Null(list);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void VersionList_RoundTripsThroughItsJson()
+    {
+        var list = new VersionList(31, new[] { VersionList.Describe("x/y.bin", new byte[] { 1, 2 }) });
+        Assert.True(VersionList.TryParse(list.ToJson(), out var back, out _));
+        Assert.Equal(31, back!.Version);
+        Assert.Equal(list.Files, back.Files);
+    }
+
+    [Theory]
+    [InlineData("down")]
+    [InlineData("not updatable")]
+    [InlineData("slow")]
+    public void UpdateSteps_ThatCannotWork_ReportFailure(string kind)
+    {
+        if (kind == "down") Resources.UpdateServerUri = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";
+        if (kind == "not updatable") Resources.Mode = ResourceMode.Packaged;
+        if (kind == "slow")
+        {
+            Resources.UpdateTimeoutSeconds = 0.3f;
+            _server.Serve("/" + ResourceComponent.VersionListFileName, B("{}"), delayMs: 5000);
+        }
+
+        var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
+
+        Assert.Equal(VersionListStatus.Failed, check.Status);
+        Assert.NotEmpty(check.Error);
+        if (kind == "slow") Assert.Contains("timed out", check.Error);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _server.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+}
