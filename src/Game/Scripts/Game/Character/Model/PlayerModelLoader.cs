@@ -140,7 +140,8 @@ public sealed class PlayerModelLoader : Component
             return;
         }
         _model.Init();
-        _model.ResetWingForRun(true);
+        _model.GrowWingFull();
+        _model.SetWingEffectSuppressed(true);
         _model.PlayAnim(PlayerAnimationStates.Idle, 0, PlayerAnimationTypes.Unknown);
         if (Player != null)
         {

@@ -314,8 +314,9 @@ public sealed class PlayerModelNew : Component, IPlayerModel
     public void SetMagnetVisible(bool visible) => SetMagnetAnim(visible);
     public void EndFlightTransform() => PlayRunAfterTF(RunBlendFromTransformFade, PlayerAnimationTypes.Unknown, false);
     public void UpdatePlanarShadow(float groundHeight) => ShadowBinder?.UpdateShadow(groundHeight);
-    /// <summary>These roles carry no wing of their own.</summary>
-    public void ResetWingForRun(bool suppressInvincibilityEffect) { }
+    /// <summary>The wing visual is the wing power-up's; these roles carry none of their own yet.</summary>
+    public void GrowWingFull() { }
+    public void SetWingEffectSuppressed(bool suppressed) { }
 
     // ---- selection ----------------------------------------------------------------------------------
 
