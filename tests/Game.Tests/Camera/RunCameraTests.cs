@@ -129,13 +129,20 @@ public sealed class RunCameraTests : IDisposable
     }
 
     [Fact]
-    public void HeightClamp_EasesTowardItsTargetAndCapsTheCamera()
+    public void HeightCap_EasesTowardItsTargetOncePerFrame_AndCapsTheLiveCamera()
     {
-        var clamp = new ClampCameraHeight { TargetMaxY = 61 };
-        var pos = new Vector3(0, 100, 0);
-        clamp.AfterBody(null!, ref pos, 0.1f);
-        Assert.Equal(10 + 51 * 0.3f, clamp.CurrentMaxY, 3);
-        Assert.Equal(clamp.CurrentMaxY, pos.Y, 3);
+        var cap = new HeightCap { TargetMaxY = 61 };
+        Assert.Equal(10 + 51 * 0.3f, cap.Advance(0.1f, 1), 3);
+        Assert.Equal(10 + 51 * 0.3f, cap.Advance(0.1f, 1), 3); // same frame: no second step
+
+        At(100);
+        Ctrl.ChangeFollowMode(CameraFollowMode.Normal, 0);
+        Ctrl.Tick(1f / 60);
+        Ctrl.LateTick(1f / 60);
+        _rig.Brain.Advance(1f / 60);
+        Assert.Equal(CameraState.OnHeightFloorCamera, Ctrl.CurrentState);
+        Assert.True(_rig.Brain.Output.Position.Y <= Ctrl.ClampHeight!.CurrentMaxY + 1e-3f, $"camera at {_rig.Brain.Output.Position.Y}");
+        Assert.True(Ctrl.ClampHeight.CurrentMaxY < 20f);
     }
 
     [Fact]

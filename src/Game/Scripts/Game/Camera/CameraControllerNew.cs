@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runner.Engine;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -24,8 +25,9 @@ public sealed class CameraControllerNew : CameraController
     public const float HeightLimitGroundMax = 30f;
 
     private CameraState _currentState = CameraState.StartCamera;
-    private RunVirtualCamera? _currentCamera;
-    private FramingBody? _currentFraming;
+    private VirtualCamera? _currentCamera;
+    private Framing? _currentFraming;
+    private Transform? _anchor;
     private Vector3 _initialPosition;
     private Quaternion _initialRotation = Quaternion.Identity;
     private bool _inHeightLimitArea;
@@ -36,10 +38,11 @@ public sealed class CameraControllerNew : CameraController
 
     // ---- scene settings -----------------------------------------------------------------------------
 
-    public RunCameraBrain? Brain { get; set; }
+    public CameraBrain? Brain { get; set; }
     public Transform? Target { get; set; }
-    public List<RunVirtualCamera?> CameraGroup { get; } = new();
-    public ClampCameraHeight? ClampHeight { get; set; }
+    public List<VirtualCamera?> CameraGroup { get; } = new();
+    /// <summary>The height cap the cameras' clamp extensions share.</summary>
+    public HeightCap? ClampHeight { get; set; }
     public IPreviewCharacter? PreviewCharacter { get; set; }
     public SceneObject? SpeedLine { get; set; }
     /// <summary>The character read for height, lane and gear; the scene's player controller when unset.</summary>
@@ -61,8 +64,10 @@ public sealed class CameraControllerNew : CameraController
     // ---- read-outs ----------------------------------------------------------------------------------
 
     public CameraState CurrentState => _currentState;
-    public RunVirtualCamera? CurrentCamera => _currentCamera;
-    public FramingBody? CurrentFraming => _currentFraming;
+    public VirtualCamera? CurrentCamera => _currentCamera;
+    public Framing? CurrentFraming => _currentFraming;
+    /// <summary>What the cameras follow: the character's height and distance, not its lane (the offset gives that).</summary>
+    public Transform Anchor => _anchor ??= new SceneObject("CameraFollowAnchor").Transform;
     public bool InHeightLimitArea => _inHeightLimitArea;
     public int CameraChanges { get; private set; }
 
@@ -155,10 +160,10 @@ public sealed class CameraControllerNew : CameraController
             if (cam.SceneObject.Name != name) { cam.Priority = 0; continue; }
             cam.Priority = LivePriority;
             _currentCamera = cam;
-            _currentFraming = cam.Framing;
+            _currentFraming = new Framing(cam);
             if (followMode == CameraFollowMode.Normal && carriedX is float x)
             {
-                _currentFraming.Offset.X = x;
+                _currentFraming.Offset = _currentFraming.Offset with { X = x };
                 _laneSlide = new Slide(x, GetLaneTargetX(), duration > 0 ? duration : DefaultLaneSlide, ease: true);
             }
         }
@@ -198,6 +203,7 @@ public sealed class CameraControllerNew : CameraController
         if (Target == null || p == null) return;
         var t = Target.Position;
         Transform.Position = new Vector3(t.X, 0, t.Z);
+        Anchor.Position = new Vector3(0, t.Y, t.Z);
         if (followMode != CameraFollowMode.Normal) return;
         float y = p.Position.Y;
         ChangeCamera(ChooseState(y, p.IsBouncing, IsRampCheck, p.WearsSuperSneakers), 0.4f);
@@ -238,7 +244,7 @@ public sealed class CameraControllerNew : CameraController
         for (int i = 0; i < CameraGroup.Count; i++)
         {
             var cam = CameraGroup[i];
-            if (cam != null && cam.SceneObject.Name != nameof(CameraState.StartCamera)) cam.Follow = Target;
+            if (cam != null && cam.SceneObject.Name != nameof(CameraState.StartCamera)) cam.Follow = Anchor;
         }
     }
 
@@ -265,6 +271,20 @@ public sealed class CameraControllerNew : CameraController
         Subject = new PlayerCameraSubject(pc);
         Target ??= pc.Transform;
         return Subject;
+    }
+
+    /// <summary>The tracked-object offset of a camera's framing: x the lateral position, y and z from the character.</summary>
+    public sealed class Framing
+    {
+        private readonly VirtualCamera _camera;
+
+        public Framing(VirtualCamera camera) => _camera = camera;
+
+        public Vector3 Offset
+        {
+            get => _camera.FramingOffset;
+            set => _camera.FramingOffset = value;
+        }
     }
 
     /// <summary>A value moving from one number to another over a time, eased out (sine) or straight.</summary>

@@ -1,40 +1,58 @@
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Rendering;
+using Runner.Framework;
 
 namespace Runner;
 
 /// <summary>
-/// Builds the run camera: the controller, its eight virtual cameras with their framings, and the brain on the
-/// scene camera. The values are tuned so the character sits in the lower third, readable from behind, with the
-/// track far ahead in view at top speed; lanes slide in about a third of a second.
+/// Builds the run camera on the framework's virtual-camera rig: the controller, its eight virtual cameras with
+/// their framings, and the brain on the scene camera. Values are tuned so the character sits in the lower third,
+/// readable from behind, with the track far ahead in view at top speed; lanes slide over in about a third of a
+/// second.
 /// </summary>
 public static class RunCameraRig
 {
-    /// <summary>One camera's authored framing.</summary>
-    public readonly record struct Framing(float OffsetY, float Distance, float Pitch, float ScreenY, float Fov, Vector3 Damping, float NoiseAmplitude = 0);
+    /// <summary>
+    /// One camera's framing: the framed point sits <see cref="OffsetY"/> above the character (and the controller's
+    /// z offset behind it), seen from <see cref="Distance"/> along a fixed downward <see cref="Pitch"/>, placed
+    /// <see cref="ScreenY"/> of the half-height below the middle of the view.
+    /// </summary>
+    public readonly record struct Framing(float OffsetY, float Distance, float Pitch, float ScreenY, float Fov, Vector3 Damping, float NoiseAmplitude = 0)
+    {
+        /// <summary>Where the camera stands from the framed point.</summary>
+        public Vector3 BodyOffset
+        {
+            get
+            {
+                var rotation = MathX.Euler(Pitch, 0, 0);
+                float halfHeight = Distance * MathF.Tan(Fov * MathX.Deg2Rad * 0.5f);
+                return -Vector3.Transform(Vector3.UnitZ, rotation) * Distance + Vector3.Transform(Vector3.UnitY, rotation) * (ScreenY * halfHeight);
+            }
+        }
+    }
 
     public static Framing For(CameraState state) => state switch
     {
-        // Low and close behind the character in the menus: a portrait of its back and the track.
+        // Low behind the character in the menus: its back and the track ahead.
         CameraState.StartCamera => new(0, 0, 14, 0, 52, Vector3.Zero),
         CameraState.OnGroundFoolCamera => new(6, 46, 18, 0.62f, 58, new(0.08f, 0.22f, 0)),
         CameraState.OnMiddleFloorCamera => new(8, 52, 22, 0.62f, 58, new(0.08f, 0.3f, 0)),
         CameraState.OnHeightFloorCamera => new(8, 60, 26, 0.6f, 60, new(0.1f, 0.38f, 0)),
         CameraState.DownPassCamera => new(4, 46, 14, 0.55f, 60, new(0.08f, 0.12f, 0)),
         CameraState.UpPassCamera => new(10, 52, 25, 0.62f, 60, new(0.08f, 0.15f, 0)),
-        // Inside a pipe: closer and flatter, so the pipe walls frame the character.
+        // In a pipe: closer and flatter, so the pipe frames the character.
         CameraState.PipCamera => new(5, 36, 10, 0.5f, 64, new(0.05f, 0.05f, 0)),
-        CameraState.FlyCamera => new(4, 58, 16, 0.45f, 64, new(0.15f, 0.4f, 0), NoiseAmplitude: 0.15f),
+        CameraState.FlyCamera => new(4, 58, 16, 0.45f, 64, new(0.15f, 0.4f, 0), NoiseAmplitude: 0.3f),
         _ => new(6, 46, 18, 0.62f, 58, new(0.08f, 0.22f, 0)),
     };
 
     public sealed class Handles
     {
         public CameraControllerNew Controller = null!;
-        public RunCameraBrain Brain = null!;
+        public CameraBrain Brain = null!;
         public Camera Camera = null!;
-        public readonly Dictionary<CameraState, RunVirtualCamera> Cameras = new();
+        public readonly Dictionary<CameraState, VirtualCamera> Cameras = new();
     }
 
     /// <summary>
@@ -50,40 +68,37 @@ public static class RunCameraRig
             camera.FarClip = 700f;
         }
         h.Camera = camera;
-        h.Brain = camera.SceneObject.GetOrAddComponent<RunCameraBrain>();
-        h.Brain.Output = camera;
+        h.Brain = camera.SceneObject.GetOrAddComponent<CameraBrain>();
+        h.Brain.DefaultBlend = 0;
 
         var rigObj = new SceneObject("CameraRig");
-        var clamp = new ClampCameraHeight();
+        var cap = new HeightCap();
         foreach (CameraState state in Enum.GetValues<CameraState>())
         {
             var f = For(state);
             var o = new SceneObject(state.ToString(), rigObj.Transform);
-            var vcam = o.AddComponent<RunVirtualCamera>();
+            o.Transform.SetPositionAndRotation(startPosition, MathX.Euler(f.Pitch, 0, 0));
+            var vcam = o.AddComponent<VirtualCamera>();
             vcam.FieldOfView = f.Fov;
-            vcam.Framing.Offset = new Vector3(0, f.OffsetY, -20f);
-            vcam.Framing.Distance = f.Distance;
-            vcam.Framing.Pitch = f.Pitch;
-            vcam.Framing.ScreenY = f.ScreenY;
-            vcam.Framing.Damping = f.Damping;
-            vcam.Noise = new CameraNoise { AmplitudeGain = f.NoiseAmplitude };
-            if (state == CameraState.StartCamera)
-            {
-                o.Transform.SetPositionAndRotation(startPosition, MathX.Euler(f.Pitch, 0, 0));
-                vcam.Priority = CameraControllerNew.LivePriority; // live at load
-            }
-            else vcam.Extensions.Add(clamp);
+            vcam.BodyOffset = f.BodyOffset;
+            vcam.FramingOffset = new Vector3(0, f.OffsetY, -20f);
+            vcam.Damping = f.Damping;
+            var noise = vcam.AddNoise(f.NoiseAmplitude, 1f);
+            noise.PositionAmplitude = new Vector3(0.5f, 0.5f, 0);
+            noise.RotationAmplitude = new Vector3(0.6f, 0.4f, 0.5f);
+            noise.Frequency = 6f;
+            // Live at load: the start camera.
+            vcam.Priority = state == CameraState.StartCamera ? CameraControllerNew.LivePriority : 0;
+            if (state != CameraState.StartCamera) o.AddComponent<ClampCameraHeight>().Cap = cap;
             h.Cameras[state] = vcam;
-            h.Brain.Cameras.Add(vcam);
         }
 
-        var ctrlObj = new SceneObject("CameraController");
-        var ctrl = ctrlObj.AddComponent<CameraControllerNew>();
+        var ctrl = new SceneObject("CameraController").AddComponent<CameraControllerNew>();
         ctrl.Brain = h.Brain;
-        ctrl.ClampHeight = clamp;
+        ctrl.ClampHeight = cap;
         ctrl.Target = target;
         // Shakes: a short hard jolt, fading out over a third of a second.
-        ctrl.AmplitudeGain = 2.2f;
+        ctrl.AmplitudeGain = 3f;
         ctrl.FrequencyGain = 2.5f;
         ctrl.ShakeDuration = 0.35f;
         ctrl.ExitHeightDelay = 0.6f;
