@@ -1,5 +1,6 @@
 using Runner.Engine;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.Model;
 
@@ -40,7 +41,24 @@ public sealed class PlayerModelLoaderTests : IDisposable
         _host.Step(2); // started: asks for the saved role
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        FrameworkEntry.Reset();
+    }
+
+    [Fact]
+    public void WithAResourceFacility_TheModelLoadsThroughItsRoleBuilder()
+    {
+        FrameworkEntry.CreateEntryObject(_host.Runtime);
+        var resource = FrameworkEntry.Require<ResourceComponent>();
+        var loader = new SceneObject("Other").AddComponent<PlayerModelLoader>();
+        loader.Selection = new Select { Role = 1003 };
+        Assert.True(_host.StepUntil(() => loader.IsReady, 30));
+        Assert.Equal("Nova", loader.PlayerModel!.RoleName);
+        Assert.True(resource.IsLoaded(AssetUtility.GetRoleModelAsset("Role_Nova")));
+        Assert.Equal(AssetKind.Template, resource.HasAsset(AssetUtility.GetRoleModelAsset("Role_Kit")));
+    }
 
     private int Models()
     {

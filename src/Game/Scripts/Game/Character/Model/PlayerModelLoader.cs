@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Rendering;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -36,7 +37,8 @@ public sealed class PlayerModelLoader : Component
     private Routine? _delayLoad;
 
     public PlayerController? Player { get; set; }
-    public IRoleModelSource Source { get; set; } = new RegistryRoleModelSource();
+    /// <summary>Where templates come from: the resource facility when one is registered, else the role registry.</summary>
+    public IRoleModelSource? Source { get; set; }
     public IDataRowSource? Rows { get; set; }
     public IRoleSelection? Selection { get; set; }
     /// <summary>Set once the remote configuration has answered; none means no wait.</summary>
@@ -111,6 +113,7 @@ public sealed class PlayerModelLoader : Component
         string asset = row?.AssetPath is { Length: > 0 } a ? a : DefaultAssetName(skinId);
         int serial = ++_requestSerial;
         int wantRole = roleId, wantSkin = skinId;
+        Source ??= (IRoleModelSource?)ResourceRoleModelSource.TryCreate() ?? new RegistryRoleModelSource();
         Source.Load(AssetUtility.GetRoleModelAsset(asset), (path, template) => OnLoaded(serial, wantRole, wantSkin, path, template));
     }
 
@@ -194,6 +197,29 @@ public sealed class PlayerModelLoader : Component
         r.CastsShadow = false;
         return o;
     }
+}
+
+/// <summary>Role templates through the resource facility (its builder for the role folder makes them).</summary>
+public sealed class ResourceRoleModelSource : IRoleModelSource
+{
+    private readonly ResourceComponent _resource;
+
+    public ResourceRoleModelSource(ResourceComponent resource)
+    {
+        _resource = resource;
+        if (resource.HasAsset(AssetUtility.GetRoleModelAsset("Role_Dash")) != AssetKind.Template) RoleModelTemplates.RegisterWith(resource);
+    }
+
+    /// <summary>A source on the registered resource facility, or null when there is none.</summary>
+    public static ResourceRoleModelSource? TryCreate() =>
+        FrameworkEntry.Get<ResourceComponent>() is { } r ? new ResourceRoleModelSource(r) : null;
+
+    public void Load(string assetPath, Action<string, Template?> done) =>
+        _resource.LoadAsset<Template>(assetPath, (path, template, _) => done(path, template), (path, error, _) =>
+        {
+            Log.Error($"Role model: loading '{path}' failed: {error}");
+            done(path, null);
+        });
 }
 
 /// <summary>Role templates from <see cref="RoleModelTemplates"/>, answered on the next frame like a resource load.</summary>

@@ -1,6 +1,7 @@
 using Runner.Engine;
 using Runner.Engine.Animation;
 using Runner.Engine.Rendering;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -24,6 +25,9 @@ public static class RoleModelTemplates
         var look = RoleLooks.Find(name);
         return look == null ? null : new Template(name, parent => Build(name, look, parent));
     }
+
+    /// <summary>Makes the resource facility build role models for every path under the role folder.</summary>
+    public static void RegisterWith(ResourceComponent resource) => resource.RegisterBuilder(PathPrefix, Find);
 
     public static IEnumerable<string> AllPaths => RoleLooks.AssetNames.Select(AssetUtility.GetRoleModelAsset);
 
