@@ -13,7 +13,6 @@ namespace Runner.Game.Tests.Model;
 [Collection("Runtime")]
 public sealed class CharacterScreenshotTests
 {
-    public static TheoryData<string> Roles => new() { "Role_Dash" };
 
     [DisplayFact]
     public void RunJumpRollAndTurn_AreFramedByTheRunCamera()
@@ -25,7 +24,7 @@ public sealed class CharacterScreenshotTests
         {
             ("idle", 12), ("run", 100),
             ("jump", (long)((ScriptedRunner.JumpAt + 0.45f) * 60)),
-            ("roll", (long)((ScriptedRunner.RollAt + 0.25f) * 60)),
+            ("roll", (long)((ScriptedRunner.RollAt + 0.12f) * 60)),
             ("turn", (long)((ScriptedRunner.TurnAt + 0.2f) * 60)),
         };
         var args = new List<string>();
@@ -47,5 +46,22 @@ public sealed class CharacterScreenshotTests
             var img = ImageFiles.Load(file);
             Assert.True(img != null, $"no screenshot {file}");
         }
+    }
+
+    [DisplayFact]
+    public void Lineup_ShowsEveryRoleFromBehindAndFromTheFront()
+    {
+        string dir = Environment.GetEnvironmentVariable("CHARACTER_SHOTS") is { Length: > 0 } d ? d : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(dir);
+        string back = Path.Combine(dir, "character-lineup-back.png"), front = Path.Combine(dir, "character-lineup-front.png");
+        var window = new RaylibWindow(960, 540, "Lineup");
+        using var host = new GameHost(HostOptions.Parse(new[] { "--screenshot", $"{back}@20", "--screenshot", $"{front}@40" }), window, new FixedStepClock());
+        var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
+        var camera = CharacterShowcase.BuildLineup(system);
+        host.Step(21);
+        camera.Transform.SetPositionAndRotation(new System.Numerics.Vector3(4, 48, 146), MathX.Euler(18, 180, 0));
+        host.Step(21);
+        Assert.NotNull(ImageFiles.Load(back));
+        Assert.NotNull(ImageFiles.Load(front));
     }
 }

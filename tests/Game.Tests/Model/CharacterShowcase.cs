@@ -51,6 +51,39 @@ internal static class CharacterShowcase
         return new Handles { Runner = runner, Rig = rig };
     }
 
+    /// <summary>Every role and skin in a row (and the pursuer at the end), idling, for a camera behind them.</summary>
+    public static Camera BuildLineup(RenderSystem system)
+    {
+        ShaderGlobals.Reset();
+        system.AmbientColor = new Color(0.5f, 0.55f, 0.68f);
+        var sun = new SceneObject("Sun");
+        sun.Transform.LookAt(new Vector3(-0.3f, -1f, 0.5f));
+        sun.AddComponent<DirectionalLight>().Intensity = 0.85f;
+        var floor = new SceneObject("Floor");
+        MeshRenderer.AddTo(floor, Shapes.Plane(400, 200), Material.Lit(Color.FromHex("#A39886"), "Floor"));
+        var names = RoleLooks.AssetNames.ToList();
+        const float spacing = 14f;
+        int perRow = (names.Count + 2) / 2;
+        float x0 = -(perRow - 1) * spacing / 2f;
+        for (int i = 0; i < names.Count; i++)
+        {
+            var o = RoleModelTemplates.Find(AssetUtility.GetRoleModelAsset(names[i]))!.Instantiate();
+            o.Transform.Position = new Vector3(x0 + (i % perRow) * spacing + (i / perRow) * spacing * 0.5f, 0, (i / perRow) * 26f);
+            o.Transform.LocalScale = new Vector3(PlayerModelLoader.ModelScale);
+            var m = o.GetComponent<PlayerModelNew>()!;
+            m.PlayClip(i % 2 == 0 ? CharacterClips.Idle : CharacterClips.ShopPose, 0);
+            m.UpdatePlanarShadow(0.02f);
+        }
+        var pursuer = PursuerModel.Build(null);
+        pursuer.Transform.Position = new Vector3(x0 + (perRow - 1) * spacing + spacing * 0.5f, 0, 26f);
+        pursuer.GetComponent<Engine.Animation.Animator>()!.Play(CharacterClips.Idle);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.ClearColor = Sky;
+        camera.FieldOfView = 36;
+        camera.Transform.SetPositionAndRotation(new Vector3(4, 48, -120), MathX.Euler(18, 0, 0));
+        return camera;
+    }
+
     private static SceneObject Blob(Transform player)
     {
         var o = new SceneObject("BlobShadow", player);
