@@ -26,6 +26,13 @@ public sealed class PlayerModelLoaderTests : IDisposable
         public int Role = 1001;
         public int GetSelectedRoleId() => Role;
         public int GetSelectedSkinId(int roleId) => roleId;
+        public void UnlockAndSelect(int roleId) => Role = roleId;
+    }
+
+    private sealed class OnlyDash : IRoleRestriction
+    {
+        public bool IsRestricted => true;
+        public bool IsNormalRole(int roleId) => roleId == 1001;
     }
 
     private readonly GameHost _host = new(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
@@ -113,6 +120,19 @@ public sealed class PlayerModelLoaderTests : IDisposable
         Assert.True(_host.StepUntil(() => _loader.CurrentRoleId == 1001, 120));
         _host.Step(2);
         Assert.Equal("Dash", _loader.PlayerModel!.RoleName);
+    }
+
+    [Fact]
+    public void RestrictedRemoteConfig_SelectsTheStartingRole_WhenTheSavedOneIsNotNormal()
+    {
+        var select = new Select { Role = 1008 };
+        _loader.Selection = select;
+        _loader.Restriction = new OnlyDash();
+        _loader.LoadPlayer(1008);
+        _loader.DelayLoadModel();
+        _host.Step(2);
+        Assert.Equal(1001, select.Role);
+        Assert.Equal(1001, _loader.CurrentRoleId);
     }
 
     [Theory]

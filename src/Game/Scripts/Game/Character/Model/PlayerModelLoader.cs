@@ -17,6 +17,15 @@ public interface IRoleSelection
 {
     int GetSelectedRoleId();
     int GetSelectedSkinId(int roleId);
+    /// <summary>Unlocks a role and makes it the selected one (the remote restriction falls back this way).</summary>
+    void UnlockAndSelect(int roleId);
+}
+
+/// <summary>The remote configuration's say on roles: when restricted, only the normal roles may be shown.</summary>
+public interface IRoleRestriction
+{
+    bool IsRestricted { get; }
+    bool IsNormalRole(int roleId);
 }
 
 /// <summary>
@@ -41,6 +50,7 @@ public sealed class PlayerModelLoader : Component
     public IRoleModelSource? Source { get; set; }
     public IDataRowSource? Rows { get; set; }
     public IRoleSelection? Selection { get; set; }
+    public IRoleRestriction? Restriction { get; set; }
     /// <summary>Set once the remote configuration has answered; none means no wait.</summary>
     public Func<bool>? RoleFlagReady { get; set; }
     /// <summary>Seconds (unscaled) the model waits for the remote role flag before it loads anyway.</summary>
@@ -87,6 +97,8 @@ public sealed class PlayerModelLoader : Component
             yield return null;
         }
         _delayLoad = null;
+        if (Restriction is { IsRestricted: true } r && Selection != null && !r.IsNormalRole(Selection.GetSelectedRoleId()))
+            Selection.UnlockAndSelect(FallbackRoleId);
         LoadPlayer(-1);
     }
 
