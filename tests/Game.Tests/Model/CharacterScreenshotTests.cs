@@ -64,4 +64,26 @@ public sealed class CharacterScreenshotTests
         Assert.NotNull(ImageFiles.Load(back));
         Assert.NotNull(ImageFiles.Load(front));
     }
+
+    [DisplayFact]
+    public void Poses_ShowTheClipsAndTheEffects()
+    {
+        string dir = Environment.GetEnvironmentVariable("CHARACTER_SHOTS") is { Length: > 0 } d ? d : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(dir);
+        var args = new List<string>();
+        for (int row = 0; row < 4; row++) { args.Add("--screenshot"); args.Add($"{Path.Combine(dir, $"character-poses-{row}.png")}@{10 + row * 5}"); }
+        var window = new RaylibWindow(960, 540, "Poses");
+        using var host = new GameHost(HostOptions.Parse(args.ToArray()), window, new FixedStepClock());
+        var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
+        var camera = CharacterShowcase.BuildPoses(system);
+        for (int row = 0; row < 4; row++)
+        {
+            // Three-quarters behind each row in turn, the nearer rows hidden behind the camera.
+            camera.Transform.Position = new System.Numerics.Vector3(-20, 30, row * 28f - 62);
+            camera.Transform.LookAt(new System.Numerics.Vector3(0, 5, row * 28f));
+            host.Step(5);
+        }
+        host.Step(12);
+        for (int row = 0; row < 4; row++) Assert.NotNull(ImageFiles.Load(Path.Combine(dir, $"character-poses-{row}.png")));
+    }
 }

@@ -84,6 +84,51 @@ internal static class CharacterShowcase
         return camera;
     }
 
+    /// <summary>The clips to review, each with the moment (fraction of the clip) it is frozen at.</summary>
+    public static readonly (string Clip, float At)[] Poses =
+    {
+        (CharacterClips.Run, 0f), (CharacterClips.Run, 0.25f), (CharacterClips.JumpUp, 0.15f), (CharacterClips.JumpUp, 0.6f),
+        (CharacterClips.Fall, 0.3f), (CharacterClips.JumpDown, 0.66f), (CharacterClips.Roll, 0.25f), (CharacterClips.Roll, 0.55f),
+        (CharacterClips.TurnLeft, 0.35f), (CharacterClips.WallRunLeft, 0.2f), (CharacterClips.Stumble, 0.3f), (CharacterClips.DeathBack, 1f),
+        (CharacterClips.DeathFaceplant, 1f), (CharacterClips.DeathSpin, 1f), (CharacterClips.Fly, 0.2f), (CharacterClips.Bounce, 0.5f),
+        (CharacterClips.NewRecord, 0.35f), (CharacterClips.ChestOpen, 0.4f), (CharacterClips.ShopPose, 0.3f), (CharacterClips.IdleWave, 0.4f),
+    };
+
+    /// <summary>A grid of roles frozen in clip poses, with the effects worn by some, for a camera three-quarters behind.</summary>
+    public static Camera BuildPoses(RenderSystem system)
+    {
+        ShaderGlobals.Reset();
+        system.AmbientColor = new Color(0.5f, 0.55f, 0.68f);
+        var sun = new SceneObject("Sun");
+        sun.Transform.LookAt(new Vector3(-0.3f, -1f, 0.5f));
+        sun.AddComponent<DirectionalLight>().Intensity = 0.85f;
+        MeshRenderer.AddTo(new SceneObject("Floor"), Shapes.Plane(400, 300), Material.Lit(Color.FromHex("#A39886"), "Floor"));
+        var names = RoleLooks.AssetNames.ToList();
+        for (int i = 0; i < Poses.Length; i++)
+        {
+            var (clip, at) = Poses[i];
+            var o = RoleModelTemplates.Find(AssetUtility.GetRoleModelAsset(names[i % names.Count]))!.Instantiate();
+            o.Transform.Position = new Vector3(-45 + (i % 5) * 22.5f, 0, (i / 5) * 28f);
+            o.Transform.LocalScale = new Vector3(PlayerModelLoader.ModelScale);
+            var m = o.GetComponent<PlayerModelNew>()!;
+            var animator = o.GetComponent<Engine.Animation.Animator>()!;
+            animator.Play(clip, 0, at);
+            animator.Speed = 0;
+            m.UpdatePlanarShadow(0.02f);
+            if (i == 1) m.SetMagnetAnim(true);
+            if (i == 2) m.SetJumpShoeVisible(true);
+            if (i == 10) m.SetDizzyVisible(true);
+            if (i == 18) m.SetAureoleVisible(true);
+            if (i == 14) m.SetAirshipVisible(true);
+        }
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.ClearColor = Sky;
+        camera.FieldOfView = 50;
+        camera.Transform.SetPositionAndRotation(new Vector3(-70, 55, -70), Quaternion.Identity);
+        camera.Transform.LookAt(new Vector3(0, 6, 40));
+        return camera;
+    }
+
     private static SceneObject Blob(Transform player)
     {
         var o = new SceneObject("BlobShadow", player);
