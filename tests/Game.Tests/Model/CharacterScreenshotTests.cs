@@ -20,32 +20,39 @@ public sealed class CharacterScreenshotTests
         string dir = Environment.GetEnvironmentVariable("CHARACTER_SHOTS") is { Length: > 0 } d ? d : Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(dir);
         string role = Environment.GetEnvironmentVariable("CHARACTER_ROLE") is { Length: > 0 } r ? r : "Role_Dash";
-        var shots = new (string Name, long Frame)[]
-        {
-            ("idle", 12), ("run", 100),
-            ("jump", (long)((ScriptedRunner.JumpAt + 0.45f) * 60)),
-            ("roll", (long)((ScriptedRunner.RollAt + 0.12f) * 60)),
-            ("turn", (long)((ScriptedRunner.TurnAt + 0.2f) * 60)),
-        };
-        var args = new List<string>();
-        foreach (var (name, frame) in shots)
-        {
-            string file = Path.Combine(dir, $"character-{role}-{name}.png");
-            if (File.Exists(file)) File.Delete(file);
-            args.Add("--screenshot");
-            args.Add($"{file}@{frame}");
-        }
+        string Shot(string name) => Path.Combine(dir, $"character-{role}-{name}.png");
         var window = new RaylibWindow(540, 960, "Character");
-        using var host = new GameHost(HostOptions.Parse(args.ToArray()), window, new FixedStepClock());
+        using var host = new GameHost(HostOptions.Parse(Array.Empty<string>()), window, new FixedStepClock());
         var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
-        CharacterShowcase.Build(system, role);
-        host.Step((int)shots[^1].Frame + 2);
-        foreach (var (name, _) in shots)
+        var h = CharacterShowcase.Build(system, role, speed: 110f);
+        var player = h.Player;
+        var taken = new List<string>();
+        void TakeIn(int frames, string name)
         {
-            var file = Path.Combine(dir, $"character-{role}-{name}.png");
-            var img = ImageFiles.Load(file);
-            Assert.True(img != null, $"no screenshot {file}");
+            if (File.Exists(Shot(name))) File.Delete(Shot(name));
+            host.Runtime.Loop.RequestScreenshot(host.Runtime.Time.FrameCount + frames, Shot(name));
+            host.Step(frames + 1);
+            taken.Add(Shot(name));
         }
+
+        Assert.True(host.StepUntil(() => h.Loader.IsReady, 30), "the role model did not load");
+        TakeIn(10, "idle");
+        player.StartRun();
+        Assert.True(host.StepUntil(() => player.IsRunning, 120));
+        host.Step(50);
+        TakeIn(1, "run");
+        Assert.True(player.ApplyInputIntent(PlayerInputIntent.Jump));
+        TakeIn(24, "jump");
+        Assert.True(host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRising, 400));
+        host.Step(20);
+        Assert.True(player.ApplyInputIntent(PlayerInputIntent.Roll));
+        TakeIn(8, "roll");
+        Assert.True(host.StepUntil(() => !player.IsRolling, 120));
+        host.Step(10);
+        Assert.True(player.ApplyInputIntent(PlayerInputIntent.TurnRight));
+        TakeIn(9, "turn");
+        foreach (var file in taken) Assert.True(ImageFiles.Load(file) != null, $"no screenshot {file}");
+        Assert.Equal(CameraState.OnGroundFoolCamera, h.Rig.Controller.CurrentState);
     }
 
     [DisplayFact]

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Runner.Engine;
+using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
+using Runner.Game.Tests.Character;
 
 namespace Runner.Game.Tests.Model;
 
 /// <summary>
-/// A flat stretch of track with a role running down it, framed by the run camera: the character runs, jumps,
-/// rolls and changes lane on a script, its model driven through the same calls the character controller makes.
+/// A flat stretch of track with the character controller running down it, its role model loaded by the model
+/// loader and framed by the run camera; also still lineups of every role and of the clips.
 /// </summary>
 internal static class CharacterShowcase
 {
@@ -14,11 +16,25 @@ internal static class CharacterShowcase
 
     public sealed class Handles
     {
-        public ScriptedRunner Runner = null!;
+        public PlayerController Player = null!;
+        public PlayerModelLoader Loader = null!;
         public RunCameraRig.Handles Rig = null!;
+        public FakeRun Run = null!;
     }
 
-    public static Handles Build(RenderSystem system, string roleAsset)
+    /// <summary>Always answers with one role's template, whatever row the loader asked for.</summary>
+    private sealed class OneRole : IRoleModelSource, IRoleSelection
+    {
+        private readonly string _asset;
+        public OneRole(string asset) => _asset = asset;
+        public void Load(string assetPath, Action<string, Template?> done) => done(assetPath, RoleModelTemplates.Find(AssetUtility.GetRoleModelAsset(_asset)));
+        public int GetSelectedRoleId() => RoleLooks.ConfigRoleOf(_asset);
+        public int GetSelectedSkinId(int roleId) => roleId;
+        public void UnlockAndSelect(int roleId) { }
+    }
+
+    /// <summary>The track, the character controller with the role's model, the run camera; the run not started.</summary>
+    public static Handles Build(RenderSystem system, string roleAsset, float speed)
     {
         ShaderGlobals.Reset();
         ShaderGlobals.SetColor(ShaderGlobals.FogColor, Sky);
@@ -32,26 +48,39 @@ internal static class CharacterShowcase
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Color(1f, 0.94f, 0.82f);
         light.Intensity = 0.8f;
-
         BuildTrack();
-        var player = new SceneObject("Player");
-        var runner = player.AddComponent<ScriptedRunner>();
-        var template = RoleModelTemplates.Find(AssetUtility.GetRoleModelAsset(roleAsset)) ?? throw new InvalidOperationException(roleAsset);
-        var model = template.Instantiate(player.Transform);
-        model.Transform.LocalScale = new Vector3(PlayerModelLoader.ModelScale);
-        runner.Model = model.GetComponent<PlayerModelNew>()!;
-        runner.Shadow = Blob(player.Transform);
+
+        Layers.Reset();
+        PlayerLayerMask.DefineDefaultLayers();
+        var track = new FixtureTrack();
+        var ground = new SceneObject("Ground") { Layer = Layers.Default };
+        ground.Transform.Position = new Vector3(0, -0.25f, 3000); // top level with the sleepers
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3 * PlayerController.LaneWidth, 2, 6100);
+        track.Add(box);
+
+        var h = new Handles();
+        var o = new SceneObject("Player");
+        o.AddComponent<PlayerLayerMask>();
+        h.Player = o.AddComponent<PlayerController>();
+        PlayerRig.Build(h.Player);
+        h.Run = new FakeRun(track) { Speed = speed };
+        h.Player.Run = h.Run;
+        var role = new OneRole(roleAsset);
+        h.Loader = o.AddComponent<PlayerModelLoader>();
+        h.Loader.Player = h.Player;
+        h.Loader.Source = role;
+        h.Loader.Selection = role;
 
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.ClearColor = Sky;
         camera.FarClip = 700f;
-        var rig = RunCameraRig.Build(camera, new Vector3(0, 14, -30), player.Transform);
-        rig.Controller.Subject = runner;
-        runner.Camera = rig.Controller;
-        return new Handles { Runner = runner, Rig = rig };
+        h.Rig = RunCameraRig.Build(camera, new Vector3(0, 13, -30), o.Transform);
+        h.Player.Camera = h.Rig.Controller;
+        return h;
     }
 
-    /// <summary>Every role and skin in a row (and the pursuer at the end), idling, for a camera behind them.</summary>
+    /// <summary>Every role and skin in two rows (and the pursuer at the end), idling, for a camera behind them.</summary>
     public static Camera BuildLineup(RenderSystem system)
     {
         ShaderGlobals.Reset();
@@ -59,8 +88,7 @@ internal static class CharacterShowcase
         var sun = new SceneObject("Sun");
         sun.Transform.LookAt(new Vector3(-0.3f, -1f, 0.5f));
         sun.AddComponent<DirectionalLight>().Intensity = 0.85f;
-        var floor = new SceneObject("Floor");
-        MeshRenderer.AddTo(floor, Shapes.Plane(400, 200), Material.Lit(Color.FromHex("#A39886"), "Floor"));
+        MeshRenderer.AddTo(new SceneObject("Floor"), Shapes.Plane(400, 200), Material.Lit(Color.FromHex("#A39886"), "Floor"));
         var names = RoleLooks.AssetNames.ToList();
         const float spacing = 14f;
         int perRow = (names.Count + 2) / 2;
@@ -129,16 +157,6 @@ internal static class CharacterShowcase
         return camera;
     }
 
-    private static SceneObject Blob(Transform player)
-    {
-        var o = new SceneObject("BlobShadow", player);
-        var mat = Material.Unlit(new Color(0.05f, 0.06f, 0.12f, 0.28f), "Blob");
-        mat.Transparent = true;
-        MeshRenderer.AddTo(o, Shapes.Cylinder(5.2f, 0.05f, 16), mat).CastsShadow = false;
-        o.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
-        return o;
-    }
-
     private static void BuildTrack()
     {
         var gravel = Material.Lit(Color.FromHex("#A39886"), "Gravel");
@@ -186,74 +204,5 @@ internal static class CharacterShowcase
         train.Transform.Position = new Vector3(-20, 8, 420);
         train.Transform.LocalScale = new Vector3(15, 16, 80);
         MeshRenderer.AddTo(train, box, trainMat);
-    }
-}
-
-/// <summary>
-/// Runs the character down the track on a fixed script (start, run, jump, roll, lane change), making the model
-/// calls the character controller makes at those moments, and answers the camera as its subject.
-/// </summary>
-internal sealed class ScriptedRunner : Component, ICameraSubject
-{
-    public const float Speed = 110f;
-    public const float JumpAt = 2.0f, JumpLength = 1.1f, JumpHeight = 22f;
-    public const float RollAt = 3.6f;
-    public const float TurnAt = 4.7f, TurnLength = 0.42f;
-
-    private float _t;
-    private int _step;
-    private int _lane;
-    private float _laneFrom, _laneTo, _laneT = 1;
-
-    public PlayerModelNew Model { get; set; } = null!;
-    public SceneObject? Shadow { get; set; }
-    public CameraControllerNew? Camera { get; set; }
-
-    public Vector3 Position => Transform.Position;
-    public int Lane => _lane;
-    public bool WearsSuperSneakers => false;
-    public bool IsBouncing => false;
-    public bool IsFlying => false;
-    public float GroundHeight => 0;
-
-    protected override void OnStarted() => Model.PlayState(PlayerAnimationStates.Idle, 0);
-
-    protected override void OnUpdate()
-    {
-        float dt = Time.DeltaTime;
-        _t += dt;
-        var p = Transform.Position;
-        if (_step == 0 && _t >= 0.3f) { _step++; Model.PrepRun(); Model.PlayClip(CharacterClips.Start, 0); Camera?.PlayCameraAnimation("Start"); }
-        if (_step == 1 && _t >= 1.0f) { _step++; Camera?.ChangeFollowMode(CameraFollowMode.Normal, 0); Model.PlayState(PlayerAnimationStates.Running, 0.15f); }
-        if (_step == 2 && _t >= JumpAt) { _step++; Model.PlayState(PlayerAnimationStates.Jump, 0.1f); }
-        if (_step == 3 && _t >= JumpAt + JumpLength * 0.55f) { _step++; Model.PlayState(PlayerAnimationStates.Fall, 0.2f); }
-        if (_step == 4 && _t >= JumpAt + JumpLength * 0.8f) { _step++; Model.PlayState(PlayerAnimationStates.JumpDown, 0.12f); }
-        if (_step == 5 && _t >= JumpAt + JumpLength) { _step++; Model.PlayState(PlayerAnimationStates.Running, 0.12f); }
-        if (_step == 6 && _t >= RollAt) { _step++; Model.PlayState(PlayerAnimationStates.Roll, 0.08f); }
-        if (_step == 7 && _t >= RollAt + 0.65f) { _step++; Model.PlayState(PlayerAnimationStates.Running, 0.15f); }
-        if (_step == 8 && _t >= TurnAt) { _step++; _laneFrom = _lane * 20f; _lane = 1; _laneTo = 20f; _laneT = 0; Model.PlayState(PlayerAnimationStates.RightSideJump, 0.1f); }
-        if (_step == 9 && _t >= TurnAt + TurnLength) { _step++; Model.PlayState(PlayerAnimationStates.Running, 0.15f); }
-
-        float y = 0;
-        if (_t >= JumpAt && _t < JumpAt + JumpLength)
-        {
-            float u = (_t - JumpAt) / JumpLength;
-            y = JumpHeight * 4f * u * (1 - u);
-        }
-        float x = p.X;
-        if (_laneT < 1)
-        {
-            _laneT = MathF.Min(1, _laneT + dt / TurnLength);
-            x = _laneFrom + (_laneTo - _laneFrom) * (1 - (1 - _laneT) * (1 - _laneT));
-        }
-        float z = _step >= 2 ? p.Z + Speed * dt : p.Z;
-        Transform.Position = new Vector3(x, y, z);
-        if (Shadow != null)
-        {
-            float c = Math.Clamp(y / 30f, 0, 1);
-            Shadow.Transform.Position = new Vector3(x, 0.08f, z);
-            Shadow.Transform.LocalScale = new Vector3(1 + (0.55f - 1) * c);
-        }
-        Model.UpdatePlanarShadow(0.05f);
     }
 }
