@@ -44,5 +44,30 @@ public sealed class CharacterModelLoopTests
         Assert.True(camera.Z < f.Player.WorldZ - 20, "the camera stays behind the character");
     }
 
+    [Fact]
+    public void SteadyRunning_TheModelAndCameraAddNoAllocationPerFrame()
+    {
+        long bare = RunFrames(withModelAndCamera: false);
+        long full = RunFrames(withModelAndCamera: true);
+        Assert.True(full <= bare, $"120 frames: {bare} bytes without the model and camera, {full} with them");
+    }
+
+    private static long RunFrames(bool withModelAndCamera)
+    {
+        using var f = new CharacterFixture();
+        if (withModelAndCamera)
+        {
+            var obj = RoleModelTemplates.Find(AssetUtility.GetRoleModelAsset("Role_Kit"))!.Instantiate(f.Player.Transform);
+            f.Player.Model = obj.GetComponent<PlayerModelNew>()!;
+            var rig = RunCameraRig.Build(null, new System.Numerics.Vector3(0, 13, -30), f.Player.Transform);
+            f.Player.Camera = rig.Controller;
+        }
+        f.StartRunning(pastOpeningStumble: true);
+        f.Host.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(120);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static bool Playing(Animator a, string clip) => a.GetStateInfo().IsName(clip) || (a.IsFading() && a.GetNextStateInfo().IsName(clip));
 }
