@@ -52,7 +52,7 @@ internal static class RoleParts
                 {
                     float a = -70 + i * 28;
                     var pos = c + Vector3.Transform(new Vector3(0, r * 1.02f, 0), Rot(a, 0, 0));
-                    m.Append(Shapes.Box(new Vector3(0.45f, 1.6f - MathF.Abs(i - 2.5f) * 0.2f, 0.9f)), pos, Rot(a, 0, 0), Vector3.One, i % 2 == 0 ? hair : CharacterRig.Lighten(hair, 0.3f));
+                    m.Append(Shapes.Box(new Vector3(0.8f, 2.0f - MathF.Abs(i - 2.5f) * 0.25f, 0.95f)), pos, Rot(a, 0, 0), Vector3.One, i % 2 == 0 ? hair : CharacterRig.Lighten(hair, 0.3f));
                 }
                 return;
             case RoleHair.Dreads:
@@ -104,11 +104,11 @@ internal static class RoleParts
                 return;
             case RoleHeadgear.DinoHood:
                 m.Append(Shapes.Sphere(r * 1.15f, 12, 8), c + new Vector3(0, 0.08f, -0.2f), Quaternion.Identity, new Vector3(1.02f, 1, 1.02f), gear);
-                for (int i = 0; i < 4; i++)
+                for (int i = 0; i < 5; i++)
                 {
-                    float a = -10 - i * 35;
-                    var pos = c + Vector3.Transform(new Vector3(0, r * 1.12f, 0), Rot(a, 0, 0));
-                    m.Append(Shapes.Cone(0.55f, 1.1f, 4), pos, Rot(a, 45, 0), Vector3.One, look.Accent);
+                    float a = 10 - i * 32;
+                    var pos = c + new Vector3(0, 0.08f, -0.2f) + Vector3.Transform(new Vector3(0, r * 1.12f, 0), Rot(a, 0, 0));
+                    m.Append(Shapes.Cone(0.75f, 1.6f - MathF.Abs(i - 1.5f) * 0.2f, 4), pos, Rot(a, 45, 0), Vector3.One, look.Accent);
                 }
                 foreach (int s in new[] { -1, 1 }) // eyes of the hood, above the face
                     m.Append(Shapes.Sphere(0.4f, 6, 4), c + new Vector3(s * 0.7f, r * 0.85f, r * 0.6f), Color.White);
@@ -123,6 +123,7 @@ internal static class RoleParts
 
     public static void AddBack(Transform spine, RoleLook look, float torso, float girth)
     {
+        if (look.Tail == RoleTail.Dino) AddBackSpikes(spine, look, torso);
         if (look.Back == RoleBack.None) return;
         var m = new MeshBuilder();
         float back = -0.9f;
@@ -182,6 +183,14 @@ internal static class RoleParts
                 break;
         }
         CharacterRig.Attach(spine, m, "Back");
+    }
+
+    private static void AddBackSpikes(Transform spine, RoleLook look, float torso)
+    {
+        var m = new MeshBuilder();
+        for (int i = 0; i < 3; i++)
+            m.Append(Shapes.Cone(0.6f, 1.2f, 4), new Vector3(0, torso * (0.85f - i * 0.3f), -1.05f), Rot(-70, 45, 0), Vector3.One, look.Accent);
+        CharacterRig.Attach(spine, m, "Spikes");
     }
 
     public static void AddTail(Transform hips, RoleLook look)
