@@ -117,6 +117,19 @@ public sealed class RunCameraTests : IDisposable
     }
 
     [Fact]
+    public void SpeedLines_ShowExactlyWhileFlying()
+    {
+        Ctrl.Tick(1f / 60);
+        Assert.False(Ctrl.SpeedLine!.ActiveSelf);
+        _subject.IsFlying = true;
+        Ctrl.Tick(1f / 60);
+        Assert.True(Ctrl.SpeedLine.ActiveSelf);
+        _subject.IsFlying = false;
+        Ctrl.Tick(1f / 60);
+        Assert.False(Ctrl.SpeedLine.ActiveSelf);
+    }
+
+    [Fact]
     public void LeavingAHeightLimitArea_KeepsItsCapForTheExitDelay()
     {
         _subject.WearsSuperSneakers = true;

@@ -103,7 +103,25 @@ public static class RunCameraRig
         ctrl.ShakeDuration = 0.35f;
         ctrl.ExitHeightDelay = 0.6f;
         foreach (var cam in h.Cameras.Values) ctrl.CameraGroup.Add(cam);
+        ctrl.SpeedLine = SpeedLines(camera.Transform);
         h.Controller = ctrl;
         return h;
+    }
+
+    /// <summary>Streaks rushing past the view while the character flies: particles thrown back at the camera.</summary>
+    private static SceneObject SpeedLines(Transform camera)
+    {
+        var o = new SceneObject("SpeedLines", camera);
+        o.Transform.LocalPosition = new Vector3(0, 0, 60);
+        o.Transform.LocalRotation = MathX.Euler(-90, 0, 0); // the emission cone (+y) points back at the camera
+        var e = o.AddComponent<ParticleEmitter>();
+        e.Space = ParticleSpace.Local;
+        e.Radius = 26; e.Spread = 4; e.SpeedMin = 140; e.SpeedMax = 190;
+        e.LifetimeMin = 0.25f; e.LifetimeMax = 0.38f;
+        e.StartSize = 0.55f; e.EndSize = 0.15f; e.Gravity = Vector3.Zero;
+        e.StartColor = Color.White.WithAlpha(0.75f); e.EndColor = Color.FromHex("#BFE3FF").WithAlpha(0);
+        e.Rate = 110; e.MaxParticles = 64; e.PlayOnEnable = true;
+        o.SetActive(false);
+        return o;
     }
 }
