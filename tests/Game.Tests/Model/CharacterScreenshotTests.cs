@@ -51,7 +51,17 @@ public sealed class CharacterScreenshotTests
         host.Step(10);
         Assert.True(player.ApplyInputIntent(PlayerInputIntent.TurnRight));
         TakeIn(9, "turn");
+        host.Step(30);
+        // The airship power-up: the flight and the camera's fly framing with its speed lines.
+        player.StartFly();
+        h.Rig.Controller.ChangeFollowMode(CameraFollowMode.Fly, 1);
+        TakeIn(75, "fly");
+        Assert.True(h.Rig.Controller.SpeedLine!.ActiveSelf);
+        h.Rig.Controller.ChangeFollowMode(CameraFollowMode.Normal, 1);
+        player.EndFly();
+        Assert.True(host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground, 600));
         foreach (var file in taken) Assert.True(ImageFiles.Load(file) != null, $"no screenshot {file}");
+        host.Step(30);
         Assert.Equal(CameraState.OnGroundFoolCamera, h.Rig.Controller.CurrentState);
     }
 

@@ -203,7 +203,13 @@ public sealed class CameraControllerNew : CameraController
         if (Target == null || p == null) return;
         var t = Target.Position;
         Transform.Position = new Vector3(t.X, 0, t.Z);
-        Anchor.Position = new Vector3(0, t.Y, t.Z);
+        // In normal running the framing's offset slides toward the lane; in the other modes no slide runs, so the
+        // anchor itself leans toward the character's lane by the same share, easing between the two.
+        float share = RightTargetX / PlayerController.LaneWidth;
+        float anchorGoal = followMode == CameraFollowMode.Normal ? 0f : t.X * share;
+        float ax = Anchor.Position.X;
+        ax += (anchorGoal - ax) * Math.Clamp(dt * LerpSpeed, 0f, 1f);
+        Anchor.Position = new Vector3(ax, t.Y, t.Z);
         if (followMode != CameraFollowMode.Normal) return;
         float y = p.Position.Y;
         ChangeCamera(ChooseState(y, p.IsBouncing, IsRampCheck, p.WearsSuperSneakers), 0.4f);

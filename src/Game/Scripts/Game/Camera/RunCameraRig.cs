@@ -43,7 +43,7 @@ public static class RunCameraRig
         CameraState.UpPassCamera => new(10, 52, 25, 0.62f, 60, new(0.08f, 0.15f, 0)),
         // In a pipe: closer and flatter, so the pipe frames the character.
         CameraState.PipCamera => new(5, 36, 10, 0.5f, 64, new(0.05f, 0.05f, 0)),
-        CameraState.FlyCamera => new(4, 58, 16, 0.45f, 64, new(0.15f, 0.4f, 0), NoiseAmplitude: 0.3f),
+        CameraState.FlyCamera => new(4, 60, 30, 0.4f, 62, new(0.15f, 0.4f, 0), NoiseAmplitude: 0.3f),
         _ => new(6, 46, 18, 0.62f, 58, new(0.08f, 0.22f, 0)),
     };
 
@@ -89,7 +89,15 @@ public static class RunCameraRig
             noise.Frequency = 6f;
             // Live at load: the start camera.
             vcam.Priority = state == CameraState.StartCamera ? CameraControllerNew.LivePriority : 0;
-            if (state != CameraState.StartCamera) o.AddComponent<ClampCameraHeight>().Cap = cap;
+            if (state != CameraState.StartCamera)
+            {
+                // The flight keeps the character far above the normal cap: its camera goes up with it.
+                if (state != CameraState.FlyCamera) o.AddComponent<ClampCameraHeight>().Cap = cap;
+                var aim = o.AddComponent<FramedPointAim>();
+                aim.Pitch = f.Pitch;
+                aim.Distance = f.Distance;
+                aim.ScreenY = f.ScreenY;
+            }
             h.Cameras[state] = vcam;
         }
 
@@ -118,9 +126,9 @@ public static class RunCameraRig
         e.Space = ParticleSpace.Local;
         e.Radius = 26; e.Spread = 4; e.SpeedMin = 140; e.SpeedMax = 190;
         e.LifetimeMin = 0.25f; e.LifetimeMax = 0.38f;
-        e.StartSize = 0.55f; e.EndSize = 0.15f; e.Gravity = Vector3.Zero;
-        e.StartColor = Color.White.WithAlpha(0.75f); e.EndColor = Color.FromHex("#BFE3FF").WithAlpha(0);
-        e.Rate = 110; e.MaxParticles = 64; e.PlayOnEnable = true;
+        e.StartSize = 1.1f; e.EndSize = 0.3f; e.Gravity = Vector3.Zero;
+        e.StartColor = Color.White.WithAlpha(0.7f); e.EndColor = Color.FromHex("#BFE3FF").WithAlpha(0);
+        e.Rate = 160; e.MaxParticles = 96; e.PlayOnEnable = true;
         o.SetActive(false);
         return o;
     }
