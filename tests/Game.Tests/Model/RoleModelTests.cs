@@ -49,6 +49,11 @@ public sealed class RoleModelTests : IDisposable
             _host.Step(2);
             Assert.False(string.IsNullOrEmpty(animator.GetStateInfo().Name), $"{asset}: {state} played nothing");
         }
+        // Low-poly: the body a player sees (effects hidden) stays within a small triangle budget.
+        var renderers = new List<Engine.Rendering.MeshRenderer>();
+        obj.GetComponentsInChildren(renderers);
+        int triangles = renderers.Where(r => r.IsActiveAndEnabled).Sum(r => r.Mesh?.TriangleCount ?? 0);
+        Assert.InRange(triangles, 300, 3000);
         Assert.NotNull(model.CoinMagnet);
         Assert.NotNull(model.Aureole);
         Assert.NotNull(model.Dizziness);
