@@ -87,6 +87,24 @@ public sealed class RunCameraTests : IDisposable
     }
 
     [Fact]
+    public void ChangingCameraInNormalMode_CarriesOffsetXOver_AndEasesItToTheLane()
+    {
+        At(0);
+        Ctrl.ChangeFollowMode(CameraFollowMode.Normal, 0);
+        Ctrl.LateTick(1f / 60);
+        _subject.Lane = 1;
+        for (int i = 0; i < 6; i++) Ctrl.LateTick(1f / 60);
+        float carried = Ctrl.CurrentFraming!.Offset.X;
+        Assert.InRange(carried, 1f, 14f);
+        At(30);
+        Ctrl.LateTick(0);
+        Assert.Equal(CameraState.OnMiddleFloorCamera, Ctrl.CurrentState);
+        Assert.Equal(carried, _rig.Cameras[CameraState.OnMiddleFloorCamera].FramingOffset.X, 3);
+        for (int i = 0; i < 24; i++) Ctrl.LateTick(1f / 60); // the 0.4 s ease-out
+        Assert.Equal(15f, Ctrl.CurrentFraming.Offset.X, 2);
+    }
+
+    [Fact]
     public void RepeatedCameraChange_DoesNothing_AndPipCuts()
     {
         Ctrl.ChangeCamera(CameraState.FlyCamera, 0.4f);

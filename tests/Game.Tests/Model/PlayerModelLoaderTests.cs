@@ -24,8 +24,9 @@ public sealed class PlayerModelLoaderTests : IDisposable
     private sealed class Select : IRoleSelection
     {
         public int Role = 1001;
+        public int Skin = -1;
         public int GetSelectedRoleId() => Role;
-        public int GetSelectedSkinId(int roleId) => roleId;
+        public int GetSelectedSkinId(int roleId) => Skin > 0 ? Skin : roleId;
         public void UnlockAndSelect(int roleId) => Role = roleId;
     }
 
@@ -88,13 +89,15 @@ public sealed class PlayerModelLoaderTests : IDisposable
     }
 
     [Fact]
-    public void SameRoleAndSkin_LoadsOnce()
+    public void SameRoleAndSkin_LoadsOnce_AnotherSkinReloads()
     {
         _loader.LoadPlayer(-1);
         _loader.LoadPlayer(1001);
         Assert.Single(_source.Pending);
-        _loader.LoadPlayer(1006); // another role reloads
+        ((Select)_loader.Selection!).Skin = 1101; // only the skin changed: reloads
+        _loader.LoadPlayer(1001);
         Assert.Equal(2, _source.Pending.Count);
+        Assert.Equal((1001, 1101), (_loader.CurrentRoleId, _loader.CurrentSkinId));
     }
 
     [Fact]
