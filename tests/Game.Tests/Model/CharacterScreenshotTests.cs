@@ -24,7 +24,7 @@ public sealed class CharacterScreenshotTests
         var window = new RaylibWindow(540, 960, "Character");
         using var host = new GameHost(HostOptions.Parse(Array.Empty<string>()), window, new FixedStepClock());
         var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
-        var h = CharacterShowcase.Build(system, role, speed: 110f);
+        var h = CharacterShowcase.Build(system, role, speed: DynamicDifficultyConfigFallback.DefaultStartSpeed);
         var player = h.Player;
         var taken = new List<string>();
         void TakeIn(int frames, string name)
