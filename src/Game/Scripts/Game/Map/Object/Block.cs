@@ -10,7 +10,7 @@ namespace Runner;
 /// </summary>
 public sealed class Block : Component, IBlockMovingTrainCacheContributor
 {
-    private static readonly Comparison<Vector2> ByDistance = (a, b) => a.Y.CompareTo(b.Y);
+    private static readonly IComparer<Vector2> ByDistance = Comparer<Vector2>.Create((a, b) => a.Y.CompareTo(b.Y));
 
     private BoxCollider[]? _colliderCache;
     private IBlockRestartable[] _restartables = Array.Empty<IBlockRestartable>();
