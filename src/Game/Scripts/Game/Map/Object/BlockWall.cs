@@ -1,0 +1,12 @@
+using Runner.Engine;
+
+namespace Runner;
+
+/// <summary>A wall beside a lane that the character can run along.</summary>
+public class BlockWall : Component
+{
+    /// <summary>The swipe that starts the wall run: <see cref="SwipeDirection.Left"/> for a left swipe, any other value for a right one.</summary>
+    public SwipeDirection SwipeDir { get; set; } = SwipeDirection.Right;
+    /// <summary>How far the wall run climbs above its start.</summary>
+    public float Height { get; set; }
+}

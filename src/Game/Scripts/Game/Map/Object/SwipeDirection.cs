@@ -1,0 +1,10 @@
+namespace Runner;
+
+public enum SwipeDirection
+{
+    Up = 0,
+    Down = 1,
+    Left = 2,
+    Right = 3,
+    None = 4,
+}
