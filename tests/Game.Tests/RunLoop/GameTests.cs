@@ -62,7 +62,7 @@ public sealed class GameTests
     }
 
     [Fact]
-    public void Chest_WithoutTheHud_IsNotCounted_AndAMissingChestFormStillEndsTheRun()
+    public void Chest_WithoutTheHud_IsNotCounted_AndAMissingEndFormLeavesForTheMenu()
     {
         using var f = new RunFixture(withHud: false);
         f.RunHost.Refused.Add(EnumUIForm.GameEndForm);
@@ -73,6 +73,20 @@ public sealed class GameTests
         f.Game.GameOver(null);
         Assert.True(f.Game.IsGameOver);
         Assert.NotNull(f.Game.LastResult);
+        Assert.Equal(1, f.RunHost.Leaves);
+    }
+
+    [Fact]
+    public void MissingChestForm_StillHandsOverTheResults()
+    {
+        using var f = new RunFixture();
+        f.RunHost.Refused.Add(EnumUIForm.ChestForm);
+        f.StartRunning();
+        f.Game.PickChest();
+        f.Game.GameOver(null);
+        Assert.True(f.Game.IsGameOver);
+        Assert.NotNull(f.RunHost.LastOpened<GameEndFormParam>(EnumUIForm.GameEndForm));
+        Assert.Equal(0, f.RunHost.Leaves);
     }
 
     [Theory]

@@ -41,6 +41,9 @@ internal sealed class FakeRunHost : IRunHost
         if (form == EnumUIForm.GameForm && Hud != null) Hud.IsHudOpen = false;
     }
 
+    public int Leaves;
+    public void LeaveRun() => Leaves++;
+
     public T? LastOpened<T>(EnumUIForm form) where T : class =>
         Opened.LastOrDefault(o => o.Form == form).Data as T;
 
@@ -108,6 +111,8 @@ internal sealed class FlatTrack : IRunTrack
         _blocks.Add(_colliders.ToArray());
     }
 
+    public int Inits { get; private set; }
+    public void OnInit(MapStyle mapStyle) => Inits++;
     public void OnUpdate() => Updates++;
     public float GetLastCheckPoint(float characterZ) => 0f;
     public Vector2 GetNextCheckPoint(float characterZ) => Vector2.Zero;

@@ -49,13 +49,18 @@ public sealed partial class Game
             RunSec = result.RunSec,
             InputCount = result.InputCount,
         };
-        if (!_host.OpenForm(EnumUIForm.GameEndForm, LastResult))
-            Log.Warning($"Run: the end-of-run form did not open (score {result.Score}, coins {result.Coin}).");
+        bool shown = _host.OpenForm(EnumUIForm.GameEndForm, LastResult);
         if (_gameTypes == GameTypes.CompetitveGames && TryGetGameForm(out var hud)) hud.CompetitveGamesGameOver();
         _host.SetHighestScore(result.Score);
         TaskHelper.ClearOnceData();
         _host.StopStyleEffects();
         SkillCenter.OnGameOver();
+        if (!shown)
+        {
+            // Nobody is left to close the results: go back to the menu rather than stay on an ended run.
+            Log.Warning($"Run: the end-of-run form did not open (score {result.Score}, coins {result.Coin}); back to the menu.");
+            _host.LeaveRun();
+        }
     }
 
     /// <summary>The results handed to the end form, once the run is over.</summary>

@@ -8,7 +8,7 @@ namespace Runner;
 /// a portal and hands the results to the chest and end-of-run forms. A plain object, ticked once per frame by the
 /// procedure; its track, player and forms are not its own.
 /// </summary>
-public sealed partial class Game : IPlayerRun
+public sealed partial class Game : IPlayerRun, IGameRun
 {
     /// <summary>Lane width: lane n has its centre at x = n x this.</summary>
     public const float WorldScale = PlayerController.LaneWidth;

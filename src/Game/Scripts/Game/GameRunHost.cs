@@ -4,25 +4,36 @@ using Runner.Framework;
 namespace Runner;
 
 /// <summary>
-/// The run's neighbours as the game has them: forms, sound, saved state and the rest through the entry
-/// object's facilities. A facility that is missing makes its calls do nothing (a form that cannot open says so
-/// in the log).
+/// The run's neighbours as the game has them: forms, sound, saved state, the steering operation and analytics
+/// through the entry object's facilities. A missing facility makes its calls do nothing; a form that cannot open
+/// says so in the log.
 /// </summary>
 public sealed class GameRunHost : IRunHost
 {
-    private static PersistentDataComponent? Save => FrameworkEntry.Get<PersistentDataComponent>();
+    private FrameworkEventHandler? _scoreTutorialHandler;
+    private Action? _onScoreTutorial;
+
+    private static PersistentDataComponent? Save => GameEntry.PersistentData;
 
     public float RealTime => Time.UnscaledNow;
 
     public bool OpenForm(EnumUIForm form, object? userData)
     {
-        Log.Warning($"Run: form {form} cannot be opened here.");
+        if (GameEntry.UI == null)
+        {
+            Log.Warning($"Run: no form facility; {form} is not shown.");
+            return false;
+        }
+        if (GameEntry.UI.OpenUIForm(form, userData) != null) return true;
+        Log.Warning($"Run: {form} did not open.");
         return false;
     }
 
-    public object? GetOpenForm(EnumUIForm form) => null;
+    public object? GetOpenForm(EnumUIForm form) => GameEntry.UI.GetUIForm((int)form);
 
-    public void CloseForm(EnumUIForm form) { }
+    public void CloseForm(EnumUIForm form) => GameEntry.UI.CloseUIForm(form);
+
+    public void LeaveRun() => ProcedureGame.GameOver();
 
     public void PlayMusic(EnumMusic music) => SoundExtension.Find().PlayMusic(music);
 
@@ -34,7 +45,7 @@ public sealed class GameRunHost : IRunHost
 
     public bool MuteMusic => Save?.GetData<CommonData>(true)?.MuteMusic ?? false;
 
-    public bool RemoteMusicIndex => false;
+    public bool RemoteMusicIndex => ProcedureServices.GetMusicIndex();
 
     public int GetHighestScore() => Save?.GetHightestScore() ?? 0;
 
@@ -53,25 +64,52 @@ public sealed class GameRunHost : IRunHost
 
     public DRPlayerSkill? GetSkill(int skillId) => LocalizationUtility.Rows?.GetRow<DRPlayerSkill>(skillId);
 
-    public void SwitchPlayerInput(PlayerInputSwitch change) { }
+    public void SwitchPlayerInput(PlayerInputSwitch change)
+    {
+        var ops = GameEntry.Operation;
+        if (ops == null) return;
+        switch (change)
+        {
+            case PlayerInputSwitch.Activate: ops.ActiveOperation<PlayerOperation>(); break;
+            case PlayerInputSwitch.Inactivate: ops.InactiveOperation<PlayerOperation>(); break;
+            case PlayerInputSwitch.Pause: ops.PauseOperation<PlayerOperation>(); break;
+            case PlayerInputSwitch.Resume: ops.ResumeOperation<PlayerOperation>(); break;
+        }
+    }
 
     public IRunWing? FindWing(PlayerController player) => null;
 
     public void SetCoinPoolPlayer(PlayerController? player) { }
 
-    public void ReleaseAllCoins() { }
+    public void ReleaseAllCoins() => ProcedureServices.CoinPoolReleaseAll();
 
     public void StartStyleEffects(MapStyle style) { }
 
     public void StopStyleEffects() { }
 
-    public void SetScoreTutorialHandler(Action? handler) { }
+    public void SetScoreTutorialHandler(Action? handler)
+    {
+        var events = GameEntry.Event;
+        if (_scoreTutorialHandler != null)
+        {
+            events?.Unsubscribe(ScoreTutorialEventArgs.EventId, _scoreTutorialHandler);
+            _scoreTutorialHandler = null;
+        }
+        _onScoreTutorial = handler;
+        if (handler == null || events == null) return;
+        _scoreTutorialHandler = (_, _) => _onScoreTutorial?.Invoke();
+        events.Subscribe(ScoreTutorialEventArgs.EventId, _scoreTutorialHandler);
+    }
 
-    public void ReportLevelNode(string node, string? reason) { }
+    public void ReportLevelNode(string node, string? reason) => TrackHelper.level_node(node, reason ?? string.Empty, false);
 
-    public void ReportNearMiss(bool perfectJump) { }
+    public void ReportNearMiss(bool perfectJump)
+    {
+        TrackHelper.level_action_near_miss();
+        if (perfectJump) TrackHelper.level_action_perfect_jump();
+    }
 
-    public void ReportNewHighScore() { }
+    public void ReportNewHighScore() => TrackHelper.level_action_new_high_score();
 
     public void ProcessTask(TaskTypes task, float value) => TaskHelper.ProcessTask(task, value);
 }

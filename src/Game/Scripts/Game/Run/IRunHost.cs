@@ -15,6 +15,8 @@ public interface IRunHost
     /// <summary>The open form of that id, or null.</summary>
     object? GetOpenForm(EnumUIForm form);
     void CloseForm(EnumUIForm form);
+    /// <summary>Asks the game procedure to end the run and go back to the menu (the end form does it normally).</summary>
+    void LeaveRun();
 
     void PlayMusic(EnumMusic music);
     void SetMusicVolume(float volume);

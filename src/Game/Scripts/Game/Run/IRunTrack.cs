@@ -4,12 +4,10 @@ using Runner.Engine.Physics;
 namespace Runner;
 
 /// <summary>What the run needs of its generated track: the per-frame generation, the player's queries and the portal rebuild.</summary>
-public interface IRunTrack
+public interface IRunTrack : IGameTrack
 {
     /// <summary>The character the track was made for; the run takes it as its player.</summary>
     PlayerController? Player { get; }
-    /// <summary>True while at least one block is still being generated.</summary>
-    bool IsBlockGenerating { get; }
     /// <summary>Once per frame: places blocks ahead and recycles those behind, reporting both to the run.</summary>
     void OnUpdate();
     float GetLastCheckPoint(float characterZ);
@@ -22,5 +20,4 @@ public interface IRunTrack
     MapStyle GetRandomMap();
     /// <summary>Destroys every block and generates the track again in <paramref name="style"/>.</summary>
     void BuildMap(MapStyle style);
-    void Destroy();
 }
