@@ -96,25 +96,27 @@ public sealed partial class GameEndForm
         if (ui != null) { viewBg.Sprite = ui.Sprites.Panel; viewBg.Mode = ImageMode.Sliced; }
         view.SceneObject.AddComponent<Mask>();
         var content = UIBuilder.Create("Content", view);
-        content.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-16, 0), Vector2.Zero);
+        content.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(0, 0), Vector2.Zero);
         var scroll = view.SceneObject.AddComponent<ScrollView>();
         scroll.Content = content;
         scroll.Vertical = true; scroll.Horizontal = false;
+        var rowTemplate = new Template("RankItem", RankRow);
+        rowTemplate.Instantiate(content).SetActive(false);
         var tool = view.SceneObject.AddComponent<ScrollRectTool>();
-        tool.scroll = scroll;
-        tool.rowHeight = 132;
         tool.space = 10;
-        tool.rowTemplate = new Template("RankItem", RankRow);
+        tool.itemTemplate = rowTemplate;
         panel._tool = tool;
         root.SceneObject.SetActive(false);
         return panel;
     }
 
+    private const float RowWidth = 787;
+
     private static SceneObject RankRow(Transform? parent)
     {
         var ui = UISystem.Find();
         var row = UIBuilder.Create("RankItem", parent ?? ui!.Root.Transform);
-        row.SetSize(new Vector2(770, 132));
+        row.SetSize(new Vector2(RowWidth, 132));
         var item = row.SceneObject.AddComponent<RankItem>();
         var bg = UIBuilder.Panel(row, "Bg", UIBuilder.PanelNavy);
         bg.Rect.Stretch(8, 8, 4, 4);

@@ -30,6 +30,7 @@ public sealed class GameEndRankForm : Component
     private Tween popTween, floatTween;
     private Sequence delaySequence;
     private SceneObject? floatingRow;
+    private Vector2 floatPos;
 
     public RankDataList? List => rankList;
     public int OldRank => oldRank;
@@ -112,20 +113,24 @@ public sealed class GameEndRankForm : Component
         var player = list.Player;
         if (iNew < 0 || iNew >= list.rankDatas.Count || player == null) { climbing = false; return; }
         var content = _tool?.Content;
-        if (_tool != null && content != null && _tool.rowTemplate != null && iOld >= 0 && iOld < list.rankDatas.Count)
+        if (_tool != null && content != null && _tool.itemTemplate != null && iOld >= 0 && iOld < list.rankDatas.Count)
         {
             _tool.MoveTo(iOld);
             if (floatingRow != null && floatingRow.IsValid) SceneObject.Destroy(floatingRow);
-            floatingRow = _tool.rowTemplate.Instantiate(content);
+            // The moving copy lives beside the content, so the recycling list never rebinds it; it follows the content.
+            floatingRow = _tool.itemTemplate.Instantiate(_tool.Transform);
             var rt = (RectTransform)floatingRow.Transform;
-            rt.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(0, _tool.rowHeight), _tool.GetItemPos(iOld));
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
+            rt.Pivot = new Vector2(0, 1);
+            floatPos = _tool.GetItemPos(iOld);
+            FollowContent();
             floatingRow.GetComponent<RankItem>()?.SetUp(oldRank, player.name, player.scroe, player.icon, true, _avatarConfig!, true, oldScore);
             hidePlayerRow = true;
             _tool.MoveTo(iOld);
             _tool.KillContentScrollTween();
             var row = floatingRow;
             _tool.MoveTo(iNew, ClimbSeconds, Ease.InOutCubic, null);
-            floatTween = rt.MoveAnchoredTo(_tool.GetItemPos(iNew), ClimbSeconds).WithEase(Ease.InOutCubic).BoundTo(SceneObject).OnComplete(() =>
+            floatTween = Tweens.To(() => floatPos, v => floatPos = v, _tool.GetItemPos(iNew), ClimbSeconds).WithEase(Ease.InOutCubic).BoundTo(SceneObject).OnComplete(() =>
             {
                 if (row.IsValid) SceneObject.Destroy(row);
                 if (ReferenceEquals(floatingRow, row)) floatingRow = null;
@@ -138,6 +143,14 @@ public sealed class GameEndRankForm : Component
         climbMoving = true;
         if (_tool == null) { climbing = climbMoving = false; return; }
         _tool.MoveTo(iNew, ClimbSeconds, Ease.InOutCubic, () => { climbing = climbMoving = false; _tool.MoveTo(iNew); });
+    }
+
+    protected override void OnLateUpdate() => FollowContent();
+
+    private void FollowContent()
+    {
+        if (floatingRow == null || !floatingRow.IsValid || _tool?.Content is not { } content) return;
+        ((RectTransform)floatingRow.Transform).AnchoredPosition = floatPos + new Vector2(content.AnchoredPosition.X, content.AnchoredPosition.Y);
     }
 
     private void BindRow(int index, SceneObject row)
