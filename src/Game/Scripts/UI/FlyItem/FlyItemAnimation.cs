@@ -112,7 +112,7 @@ public sealed class FlyItemAnimation
         };
     }
 
-    private static Transform? DefaultTarget(CurrencyTypes type)
+    internal static Transform? DefaultTarget(CurrencyTypes type)
     {
         var form = type is CurrencyTypes.Gem or CurrencyTypes.Coin
             ? GameEntry.UI.GetUIForm((int)EnumUIForm.TitleForm)

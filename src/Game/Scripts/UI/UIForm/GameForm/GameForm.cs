@@ -39,7 +39,9 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public PropPanel? Props => propPanel;
 
     /// <summary>Whether the tutorial is done; the saved flag by default.</summary>
-    public static Func<bool> IsTutorialFinished { get; set; } = static () => GameEntry.PersistentData?.GetData<CommonData>()?.IsTutorialFinished ?? true;
+    public static Func<bool> IsTutorialFinished { get; set; } = DefaultTutorialFinished;
+
+    internal static bool DefaultTutorialFinished() => GameEntry.PersistentData?.GetData<CommonData>()?.IsTutorialFinished ?? true;
 
     protected override void OnInit(object? userData)
     {

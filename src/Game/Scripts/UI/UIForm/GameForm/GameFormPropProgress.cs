@@ -35,8 +35,8 @@ public sealed class GameFormPropProgress : Component
     private float propStartedAt;
 
     /// <summary>Where the immune-death and full-wing widgets read the buff; the run's immune-death buff by default.</summary>
-    public static Func<bool> IsImmDeath { get; set; } = static () => false;
-    public static Func<float> ImmDeathTimeLeft { get; set; } = static () => 0f;
+    public static Func<bool> IsImmDeath { get; set; } = static () => ActiveProp.IsImmDeathActive;
+    public static Func<float> ImmDeathTimeLeft { get; set; } = static () => ActiveProp.ImmDeathRemaining;
 
     /// <summary>Loads an icon sprite by asset path; the resource facility by default.</summary>
     public static Action<string, Action<Sprite?>> LoadIcon { get; set; } = DefaultLoadIcon;
@@ -246,8 +246,15 @@ public sealed class GameFormPropProgress : Component
         });
     }
 
-    private static void DefaultLoadIcon(string assetPath, Action<Sprite?> done)
+    internal static void DefaultLoadIcon(string assetPath, Action<Sprite?> done)
     {
+        string name = Path.GetFileNameWithoutExtension(assetPath);
+        // Power-up and wing icons are drawn by the run screens themselves.
+        if (name.StartsWith("prop_", StringComparison.OrdinalIgnoreCase) || assetPath == AssetUtility.GetWingFullIconAsset())
+        {
+            done(ScreenIcons.Find()?.Prop(assetPath == AssetUtility.GetWingFullIconAsset() ? "wing" : name[5..]));
+            return;
+        }
         var resources = GameEntry.Resource;
         if (resources == null) { done(ScreenIcons.Find()?.Prop(Path.GetFileNameWithoutExtension(assetPath))); return; }
         resources.LoadAsset<Sprite>(assetPath, (_, s, _) => done(s), (_, _, _) => done(null));

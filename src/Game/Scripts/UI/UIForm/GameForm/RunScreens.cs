@@ -16,10 +16,27 @@ public static class RunScreens
     private static long DefaultTimeStamp() =>
         GameEntry.DateTime?.LocalTimeStamp ?? DateTimeOffset.Now.ToUnixTimeSeconds();
 
+    /// <summary>Empties every static of the run screens: providers, counters, caches and pending grants.</summary>
     public static void Reset()
     {
         CurrentRun = DefaultRun;
         Ads = DesktopRunScreenAds.Instance;
         LocalTimeStamp = DefaultTimeStamp;
+        AIScoreController.Reset();
+        AvatarConfig.ResetShared();
+        ScreenIcons.Reset();
+        ReviveForm.ResetEnterTimes();
+        ReviveForm.HasSkillRevive = static () => false;
+        ReviveForm.UseSkillRevive = static () => { };
+        GameEndForm.ResetEnterTimes();
+        GameEndForm.GameEndAdLogic = static () => 0;
+        GetRewardsForm.ResetPending();
+        GameForm.IsTutorialFinished = GameForm.DefaultTutorialFinished;
+        GameFormPropProgress.IsImmDeath = static () => ActiveProp.IsImmDeathActive;
+        GameFormPropProgress.ImmDeathTimeLeft = static () => ActiveProp.ImmDeathRemaining;
+        GameFormPropProgress.LoadIcon = GameFormPropProgress.DefaultLoadIcon;
+        GameFormPlayerSkillProgress.IsTriggerSkill = static () => false;
+        GameFormPlayerSkillProgress.Charge = static () => 0f;
+        FlyItemAnimation.FindTarget = FlyItemAnimation.DefaultTarget;
     }
 }
