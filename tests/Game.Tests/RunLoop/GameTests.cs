@@ -39,6 +39,17 @@ public sealed class GameTests
     }
 
     [Fact]
+    public void Tutorial_WithoutItsForm_ScoresFromTheStart()
+    {
+        using var f = new RunFixture(tutorialFinished: false, refused: EnumUIForm.TutorialForm);
+        Assert.True(f.Game.IsInTutorial);
+        Assert.True(f.Game.IsScoreTutorialFinished);
+        f.StartRunning();
+        f.Host.Step(30);
+        Assert.True(f.Game.ScoreValue > 0);
+    }
+
+    [Fact]
     public void Chests_DeferTheEndForm_UntilTheChestFormCallsBack()
     {
         using var f = new RunFixture();

@@ -84,8 +84,9 @@ internal sealed class FakeHud : IRunHud
     public void OnUseProp(IRunProp prop) { }
     public void OnShowWingFullProgress(float duration) { }
     public void OnHideWingFullProgress() { }
-    public void ShowWhiteScreen() { }
-    public void CloseWhiteScreen() { }
+    public bool WhiteScreen;
+    public void ShowWhiteScreen() => WhiteScreen = true;
+    public void CloseWhiteScreen() => WhiteScreen = false;
     public void GetActiveProp(int propId) { }
     public void OnPickChestBar(int chestNumber) => ChestBars.Add(chestNumber);
     public void CompetitveGamesGameOver() => CompetitiveEnds++;
@@ -119,6 +120,7 @@ internal sealed class FlatTrack : IRunTrack
     public IReadOnlyList<BoxCollider> GetCollisionCollidersForPlayer(float playerWorldZ, float zBack, float zForwardMin) => _colliders;
     public IReadOnlyList<BoxCollider[]> GetAllActiveBlockColliders() => _blocks;
     public MapStyle GetRandomMap() => MapStyle.City;
-    public void BuildMap(MapStyle style) { }
+    public readonly List<MapStyle> Builds = new();
+    public void BuildMap(MapStyle style) => Builds.Add(style);
     public void Destroy() => Destroys++;
 }

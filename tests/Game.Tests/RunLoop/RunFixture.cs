@@ -13,7 +13,7 @@ namespace Runner.RunLoopTests;
 /// </summary>
 internal sealed class RunFixture : IDisposable
 {
-    public RunFixture(bool tutorialFinished = true, bool withHud = true)
+    public RunFixture(bool tutorialFinished = true, bool withHud = true, params EnumUIForm[] refused)
     {
         Layers.Reset();
         PlayerLayerMask.DefineDefaultLayers();
@@ -30,6 +30,7 @@ internal sealed class RunFixture : IDisposable
         ground.Size = new Vector3(60, 2, 40100);
         Track.Add(ground);
         RunHost = new FakeRunHost { IsTutorialFinished = tutorialFinished, Hud = withHud ? new FakeHud() : null };
+        foreach (var form in refused) RunHost.Refused.Add(form);
         Host.Step(1);
         Host.Runtime.AddPass(FramePhase.BeforeUpdate, 0, () => RunHost.RealTime = Time.UnscaledNow);
         Game = new RunGame(Track, RunHost);

@@ -56,6 +56,7 @@ public sealed class RunLoopTests : IDisposable
         var ground = Box("Ground", new Vector3(0, -1, 5000), new Vector3(60, 2, 10100), Layers.Default);
         var wall = Box("Wall", new Vector3(0, 15, 900), new Vector3(60, 30, 10), Layers.IndexOf(PlayerLayerMask.Obstacle));
 
+        RunGame.Install();
         ProcedureServices.CreateTrack = () =>
         {
             var t = new FlatTrack(_player);
@@ -64,7 +65,6 @@ public sealed class RunLoopTests : IDisposable
             _tracks.Add(t);
             return t;
         };
-        RunGame.Install();
         PlayerOperation.OnAnyInput += _intents.Add;
 
         var entry = new SceneObject("Entry");

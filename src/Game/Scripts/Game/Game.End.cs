@@ -78,6 +78,7 @@ public sealed partial class Game
         StopPortal();
         KillWingTween();
         DetachPlayer();
+        DetachWorld();
         UnbindWing();
         _host.SetScoreTutorialHandler(null);
         _propRuntime.OnDestroyCleanup(isShutdown);

@@ -62,6 +62,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
 
         ResetRunState();
         AttachPlayer();
+        AttachWorld();
     }
 
     // ---- reads --------------------------------------------------------------------------------------
@@ -102,8 +103,13 @@ public sealed partial class Game : IPlayerRun, IGameRun
         _host.SetCoinPoolPlayer(_player);
 
         IsInTutorial = !_host.IsTutorialFinished;
-        if (IsInTutorial) _host.OpenForm(EnumUIForm.TutorialForm, null);
         IsScoreTutorialFinished = !IsInTutorial;
+        if (IsInTutorial && !_host.OpenForm(EnumUIForm.TutorialForm, null))
+        {
+            // The tutorial form is what ends the score lesson; without it the run would never score.
+            Log.Warning("Run: no tutorial form; the score counts from the start.");
+            IsScoreTutorialFinished = true;
+        }
 
         _host.ClearRoleTrialOffer();
         _host.SetScoreTutorialHandler(_onScoreTutorialFinished);
@@ -153,6 +159,8 @@ public sealed partial class Game : IPlayerRun, IGameRun
         // A buff left over from a run that was torn down without its game over must not carry into this one.
         ActiveProp.RemoveImmDeathBuff();
         _host.SwitchPlayerInput(PlayerInputSwitch.Activate);
+        // The menu does not stay over the run.
+        _host.CloseForm(EnumUIForm.MainForm);
         _host.OpenForm(EnumUIForm.GameForm, type);
         _host.PlayMusic(EnumMusic.Run);
 

@@ -24,9 +24,23 @@ public sealed class GameRunHost : IRunHost
             Log.Warning($"Run: no form facility; {form} is not shown.");
             return false;
         }
+        if (!HasLayout(form))
+        {
+            Log.Warning($"Run: {form} is not in this build; it is not shown.");
+            return false;
+        }
         if (GameEntry.UI.OpenUIForm(form, userData) != null) return true;
         Log.Warning($"Run: {form} did not open.");
         return false;
+    }
+
+    // A form whose layout nobody registered would fail only later, after the run has counted on it.
+    private static bool HasLayout(EnumUIForm form)
+    {
+        var resources = GameEntry.Resource;
+        var row = LocalizationUtility.Rows?.GetRow<DRUIForm>((int)form);
+        if (resources == null || row == null) return true;
+        return resources.HasAsset(AssetUtility.GetUIFormAsset(row.AssetName)) is AssetKind.Template or AssetKind.File;
     }
 
     public object? GetOpenForm(EnumUIForm form) => GameEntry.UI.GetUIForm((int)form);
@@ -79,13 +93,21 @@ public sealed class GameRunHost : IRunHost
 
     public IRunWing? FindWing(PlayerController player) => null;
 
-    public void SetCoinPoolPlayer(PlayerController? player) { }
+    public void SetCoinPoolPlayer(PlayerController? player) => CoinPoolComponent.Current?.Init(player);
 
-    public void ReleaseAllCoins() => ProcedureServices.CoinPoolReleaseAll();
+    public void ReleaseAllCoins() => CoinPoolComponent.Current?.ReleaseAll();
 
-    public void StartStyleEffects(MapStyle style) { }
+    public void StartStyleEffects(MapStyle style)
+    {
+        CurvedController.I?.ChangeCurved(style);
+        EffectController.I?.StartEffect(style);
+    }
 
-    public void StopStyleEffects() { }
+    public void StopStyleEffects()
+    {
+        EffectController.I?.StopAllEffect();
+        CurvedController.I?.StopCurved();
+    }
 
     public void SetScoreTutorialHandler(Action? handler)
     {

@@ -77,7 +77,11 @@ public sealed class PlayerOperation : Operation
         return player != null && player.ApplyInputIntent(intent);
     }
 
-    private static void RaiseAnyInput(PlayerInputIntent intent) => OnAnyInput?.Invoke(intent);
+    private static void RaiseAnyInput(PlayerInputIntent intent)
+    {
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug($"Steering: {intent}");
+        OnAnyInput?.Invoke(intent);
+    }
 
     /// <summary>Forgets the listeners and the override (tests, and a restarted runtime).</summary>
     public static void ResetStatics()
