@@ -42,9 +42,9 @@ internal sealed class ScreensLoop : IDisposable
     public readonly GameLoop Loop;
     public readonly FakeAds Ads = new();
 
-    public ScreensLoop()
+    public ScreensLoop(Action<SceneObject>? configure = null)
     {
-        Loop = new GameLoop();
+        Loop = new GameLoop(configure);
         Assert.True(Loop.StepUntil(() => Loop.Procedure == typeof(ProcedureReady), 600), "the game did not reach the menu");
         RunScreens.Ads = Ads;
     }
