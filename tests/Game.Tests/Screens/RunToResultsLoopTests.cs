@@ -79,7 +79,7 @@ public sealed class RunToResultsLoopTests : IDisposable
         Assert.Equal(StringUtils.ToThousands(game.Score), hud.scoreText!.Text);
         Assert.Equal("7", hud.coinText!.Text);
 
-        Assert.True(_s.Loop.StepUntil(() => GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true }, 60 * 20), "no revive offer after the crash: map " + game.Map?.GetType().Name + " dead " + _player.IsDead + " z " + _player.WorldZ + " over " + game.IsGameOver + " " + string.Join(" / ", _s.Loop.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).Take(12)));
+        Assert.True(_s.Loop.StepUntil(() => GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true }, 60 * 20), "no revive offer after the crash");
         var revive = GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm)!;
         Assert.True(_player.IsDead);
         _s.Seconds(0.5f);
