@@ -78,13 +78,17 @@ public sealed class GameEndFormTests : IDisposable
     }
 
     [Fact]
-    public void WithoutARun_TheNextOpponentLineUsesTheResultsScore()
+    public void WithoutARun_TheNextOpponentLineUsesTheResultsScore_AndAPassedTargetMakesWayForTheNextAhead()
     {
         RunScreens.CurrentRun = () => null;
         var list = new RankDataList(AvatarConfig.Shared);
         AIScoreController.I.Use(list);
+        var passed = AIScoreController.I.RefreshAIScore(0, false)!;
         var form = Open();
-        var target = AIScoreController.I.RefreshAIScore(4321, false)!;
-        Assert.Contains(target.Name, form._targetDesText!.Text);
+        var ahead = AIScoreController.I.RefreshAIScore(4321, false)!;
+        Assert.True(passed.Score <= 4321);
+        Assert.True(ahead.Score > 4321);
+        Assert.Contains(ahead.Name, form._targetDesText!.Text);
+        Assert.Contains((ahead.Score - 4321).ToString(System.Globalization.CultureInfo.InvariantCulture), form._targetDesText.Text);
     }
 }

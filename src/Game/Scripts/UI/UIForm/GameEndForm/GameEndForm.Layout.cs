@@ -15,26 +15,29 @@ public sealed partial class GameEndForm
         var rt = ScreenWidgets.Root<GameEndForm>(parent, out var form);
         var ui = UISystem.Find();
         var backing = UIBuilder.Image(rt, "Backing", ui?.Sprites.White, new Color(0.04f, 0.06f, 0.14f, 0.78f));
+        backing.PreserveAspect = false;
         backing.Rect.Stretch();
 
         var titleGroup = UIBuilder.Create("TitleGroup", rt);
-        titleGroup.Place(0.5f, 1, 900, 170, 0, -170);
+        titleGroup.Place(0.5f, 1, 900, 160, 0, -90);
         form._titleRect = titleGroup;
         var star = ScreenWidgets.Icon(titleGroup, "Star", ui?.Sprites.Star, new Vector2(110), UIBuilder.CoinGold);
-        star.Rect.Place(0.5f, 1, 110, 110, 0, 20);
-        form._winTitle = ScreenWidgets.Numeral(titleGroup, "Title", "#Game.Finish#", 104, UIBuilder.CoinGold);
-        form._winTitle.Rect.Place(0.5f, 0, 900, 130, 0, 40);
+        star.Rect.Place(0, 0.5f, 100, 100, 20, 0);
+        form._winTitle = ScreenWidgets.Numeral(titleGroup, "Title", "#Game.Finish#", 100, UIBuilder.CoinGold);
+        form._winTitle.Rect.Stretch(120, 120, 0, 0);
+        var star2 = ScreenWidgets.Icon(titleGroup, "Star2", ui?.Sprites.Star, new Vector2(100), UIBuilder.CoinGold);
+        star2.Rect.Place(1, 0.5f, 100, 100, -20, 0);
 
         var scoreGroup = UIBuilder.Panel(rt, "ScoreGroup", UIBuilder.PanelNavy.WithAlpha(0.95f), shadow: true);
-        scoreGroup.Rect.Place(0.5f, 1, 760, 190, 0, -370);
+        scoreGroup.Rect.Place(0.5f, 1, 760, 150, 0, -270);
         form._scoreRect = scoreGroup.Rect;
-        var scoreLabel = ScreenWidgets.Label(scoreGroup.Rect, "Label", "#Game.Score#", 44, UIBuilder.GemCyan);
-        scoreLabel.Rect.Place(0.5f, 1, 700, 60, 0, -40);
-        form._scoreText = ScreenWidgets.Numeral(scoreGroup.Rect, "ScoreText", "0", 104, UIBuilder.TextWhite);
-        form._scoreText.Rect.Place(0.5f, 0, 700, 120, 0, 70);
+        var scoreLabel = ScreenWidgets.Label(scoreGroup.Rect, "Label", "#Game.Score#", 44, UIBuilder.GemCyan, TextAlign.Left);
+        scoreLabel.Rect.Place(0, 0.5f, 240, 80, 50, 0);
+        form._scoreText = ScreenWidgets.Numeral(scoreGroup.Rect, "ScoreText", "0", 96, UIBuilder.TextWhite, TextAlign.Right);
+        form._scoreText.Rect.Place(1, 0.5f, 460, 120, -50, 0);
 
         var target = UIBuilder.Create("TargetDes", rt);
-        target.Place(0.5f, 1, 900, 90, 0, -520);
+        target.Place(0.5f, 1, 960, 70, 0, -432);
         form._targetDesRoot = target;
         form._targetDesText = ScreenWidgets.Label(target, "Text", "", 44, UIBuilder.TextWhite);
         form._targetDesText.RichText = true;
@@ -58,11 +61,11 @@ public sealed partial class GameEndForm
     {
         var ui = UISystem.Find();
         var offer = UIBuilder.Create(name, parent);
-        offer.Place(0.5f, 0, 460, 300, x, 110);
+        offer.Place(0.5f, 0, 460, 330, x, 80);
         var card = UIBuilder.Panel(offer, "Card", UIBuilder.PanelNavy.WithAlpha(0.95f), shadow: true);
         card.Rect.Stretch(0, 0, 70, 0);
         var row = UIBuilder.Create("Amount", card.Rect);
-        row.Place(0.5f, 1, 400, 110, 0, -80);
+        row.Place(0.5f, 1, 400, 110, 0, -36);
         var coin = ScreenWidgets.Icon(row, "CoinIcon", ui?.Sprites.Coin, new Vector2(88));
         coin.Rect.Place(0.5f, 0.5f, 88, 88, -90, 0);
         amount = ScreenWidgets.Numeral(row, "CoinText", "0", 76, UIBuilder.CoinGold, TextAlign.Left);
@@ -81,8 +84,9 @@ public sealed partial class GameEndForm
         var root = UIBuilder.Create("RankPanel", parent);
         root.Stretch();
         var panel = root.SceneObject.AddComponent<GameEndRankForm>();
+        panel._baseTargetSize = new Vector2(835, 820);
         var rect = UIBuilder.Panel(root, "Panel", UIBuilder.PanelNavy.WithAlpha(0.96f), shadow: true);
-        rect.Rect.Place(0.5f, 0.5f, 835, 945, 0, 30);
+        rect.Rect.Place(0.5f, 1, 835, 820, 0, -515);
         panel._rect = rect.Rect;
         var title = ScreenWidgets.Numeral(rect.Rect, "Title", "#Rank.Title#", 60, UIBuilder.TextWhite);
         title.Rect.Place(0.5f, 1, 700, 90, 0, -60);
@@ -122,25 +126,25 @@ public sealed partial class GameEndForm
         bg.Rect.Stretch(8, 8, 4, 4);
         item._imgBg = bg;
         item._rank = ScreenWidgets.Numeral(row, "Rank", "4", 52, UIBuilder.TextWhite);
-        item._rank.Rect.Place(0, 0.5f, 110, 100, 70, 0);
+        item._rank.Rect.Place(0, 0.5f, 110, 100, 40, 0);
         for (int k = 0; k < 3; k++)
         {
             var medal = ScreenWidgets.Icon(row, "Medal" + (k + 1), ScreenIcons.Find()?.Medal(k + 1), new Vector2(92));
-            medal.Rect.Place(0, 0.5f, 92, 92, 70, 0);
+            medal.Rect.Place(0, 0.5f, 92, 92, 50, 0);
             item._rankImages[k] = medal;
         }
         var frame = UIBuilder.Image(row, "AvatarFrame", ui?.Sprites.Circle, UIBuilder.TextWhite);
-        frame.Rect.Place(0, 0.5f, 104, 104, 190, 0);
+        frame.Rect.Place(0, 0.5f, 104, 104, 180, 0);
         item._icon = ScreenWidgets.Icon(frame.Rect, "Avatar", null, new Vector2(96));
         item._icon.Rect.Place(0.5f, 0.5f, 96, 96);
         item._name = UIBuilder.Text(row, "Name", "", 44, UIBuilder.TextWhite, TextAlign.Left);
         item._name.Bold = true;
         item._name.Overflow = TextOverflow.Truncate;
-        item._name.Rect.Place(0, 0.5f, 300, 60, 410, 20);
+        item._name.Rect.Place(0, 0.5f, 230, 60, 312, 20);
         item._state = UIBuilder.Text(row, "State", "", 32, UIBuilder.PositiveGreen, TextAlign.Left);
-        item._state.Rect.Place(0, 0.5f, 300, 44, 410, -30);
+        item._state.Rect.Place(0, 0.5f, 230, 44, 312, -30);
         item._scroe = ScreenWidgets.Numeral(row, "Score", "0", 48, UIBuilder.TextWhite, TextAlign.Right);
-        item._scroe.Rect.Place(1, 0.5f, 230, 70, -140, 0);
+        item._scroe.Rect.Place(1, 0.5f, 220, 70, -28, 0);
         return row.SceneObject;
     }
 }

@@ -131,9 +131,9 @@ public sealed partial class GameEndForm : UGuiForm
 
     private void ShowTarget()
     {
-        int runScore = RunScreens.CurrentRun()?.Score ?? score;
+        int runScore = RunScreens.CurrentScore() ?? score;
         int best = GameEntry.PersistentData?.GetHightestScore() ?? 0;
-        var target = AIScoreController.I.RefreshAIScore(Math.Max(runScore, best), false);
+        var target = AIScoreController.I.NextAhead(Math.Max(runScore, best));
         if (target == null || _targetDesText == null) return;
         _targetDesText.Text = LocalizationUtility.GetScoreTargetDescription(Math.Abs(target.Score - runScore), target.Name);
     }

@@ -39,5 +39,15 @@ public sealed class AIScoreController
         return _cached;
     }
 
+    /// <summary>
+    /// The kept target while it is still ahead of <paramref name="score"/>; once the player has passed it, the next
+    /// one ahead (none when nobody is ahead), so the screens never ask the player to run back to a passed opponent.
+    /// </summary>
+    public AIScore? NextAhead(int score)
+    {
+        var target = RefreshAIScore(score, false);
+        return target != null && target.Score <= score ? RefreshAIScore(score, true) : target;
+    }
+
     public static void Reset() => s_instance = null;
 }

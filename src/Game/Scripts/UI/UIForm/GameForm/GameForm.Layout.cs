@@ -16,34 +16,34 @@ public sealed partial class GameForm
         var ui = UISystem.Find();
 
         form.pauseButton = ScreenWidgets.RoundButton(rt, "PauseButton", ScreenWidgets.Icon("pause"), ScreenWidgets.Backing, 132);
-        ((RectTransform)form.pauseButton.Transform).Place(0, 1, 132, 132, 110, -110);
+        ((RectTransform)form.pauseButton.Transform).Place(0, 1, 132, 132, 40, -40);
 
         // Score: a dark pill at the top right with a big outlined numeral.
         var scorePanel = UIBuilder.Panel(rt, "ScorePanel", ScreenWidgets.Backing);
         scorePanel.RaycastTarget = false;
-        scorePanel.Rect.Place(1, 1, 520, 132, -300, -110);
+        scorePanel.Rect.Place(1, 1, 520, 132, -40, -40);
         var trophy = ScreenWidgets.Icon(scorePanel.Rect, "Trophy", ScreenWidgets.Icon("trophy"), new Vector2(84));
         trophy.Rect.Place(0, 0.5f, 84, 84, 62, 0);
         form.scoreText = ScreenWidgets.Numeral(scorePanel.Rect, "ScoreText", "0", 86, UIBuilder.TextWhite, TextAlign.Right);
         form.scoreText.Rect.Stretch(120, 34, 0, 0);
-        form.scoreMultiplierText = Badge(rt, "ScoreMultiplierBadge", UIBuilder.GemViolet, new Vector2(-612, -110));
+        form.scoreMultiplierText = Badge(rt, "ScoreMultiplierBadge", UIBuilder.GemViolet, new Vector2(-40 - 520 - 18, -64));
 
         // Coins: a smaller pill under the score with the coin icon.
         var coinPanel = UIBuilder.Panel(rt, "CoinPanel", ScreenWidgets.Backing);
         coinPanel.RaycastTarget = false;
-        coinPanel.Rect.Place(1, 1, 400, 112, -240, -250);
+        coinPanel.Rect.Place(1, 1, 400, 112, -40, -192);
         var coin = ScreenWidgets.Icon(coinPanel.Rect, "CoinIcon", ui?.Sprites.Coin, new Vector2(80));
         coin.Rect.Place(0, 0.5f, 80, 80, 56, 0);
         form.coinText = ScreenWidgets.Numeral(coinPanel.Rect, "CoinText", "0", 70, UIBuilder.CoinGold, TextAlign.Right);
         form.coinText.Rect.Stretch(110, 32, 0, 0);
-        form.coinMultiplierText = Badge(rt, "CoinMultiplierBadge", UIBuilder.CoinGold, new Vector2(-492, -250));
+        form.coinMultiplierText = Badge(rt, "CoinMultiplierBadge", UIBuilder.CoinGold, new Vector2(-40 - 400 - 18, -206));
 
         form.rightAnimationRoot = UIBuilder.Create("RightGroup", rt);
-        form.rightAnimationRoot.Place(1, 0.5f, 200, 600, -120, 0);
+        form.rightAnimationRoot.Place(1, 0.5f, 200, 600, -40, 0);
 
         // Chest counter at the top centre, hidden until a chest is picked.
         var chestRoot = UIBuilder.Create("ChestBar", rt);
-        chestRoot.Place(0.5f, 1, 300, 120, 0, -300);
+        chestRoot.Place(0.5f, 1, 300, 120, 0, -340);
         var chest = chestRoot.SceneObject.AddComponent<GameFormChestBar>();
         var chestPanel = UIBuilder.Panel(chestRoot, "Panel", UIBuilder.PanelNavy.WithAlpha(0.9f), shadow: true);
         chestPanel.Rect.Stretch();
@@ -55,13 +55,13 @@ public sealed partial class GameForm
 
         // Power-up bars down the left edge, under the pause button.
         form.PropProgressRoot = UIBuilder.Create("PropProgressRoot", rt);
-        form.PropProgressRoot.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(200, 900), new Vector2(36, -210));
+        form.PropProgressRoot.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(200, 900), new Vector2(40, -210));
         var column = form.PropProgressRoot.SceneObject.AddComponent<VerticalLayout>();
         column.Spacing = 18;
         form.propProgressTemplate = new Template("PropProgress", PropProgressWidget.Build);
 
         var skill = UIBuilder.Create("SkillProgress", rt);
-        skill.Place(0, 0, 120, 120, 110, 260);
+        skill.Place(0, 0, 120, 120, 40, 220);
         var skillBack = UIBuilder.Image(skill, "Back", ui?.Sprites.Circle, ScreenWidgets.Backing);
         skillBack.Rect.Stretch();
         form.playerSkillProgress = skill.SceneObject.AddComponent<GameFormPlayerSkillProgress>();
@@ -71,13 +71,14 @@ public sealed partial class GameForm
         form.playerSkillProgress._fill = fill;
 
         var balloon = UIBuilder.Panel(rt, "TalkBalloon", UIBuilder.TextWhite, shadow: true);
-        balloon.Rect.Place(1, 1, 420, 110, -300, -400);
+        balloon.Rect.Place(1, 1, 420, 110, -40, -330);
         var talk = UIBuilder.Text(balloon.Rect, "Text", "#Game.Score#", 48, UIBuilder.PanelNavy);
         talk.Bold = true;
         talk.Rect.Stretch();
         form._talkBallons = balloon.Rect;
 
         var white = UIBuilder.Image(rt, "WhiteScreen", ui?.Sprites.White, Color.White);
+        white.PreserveAspect = false;
         white.Rect.Stretch();
         form.whiteScreen = white.SceneObject.AddComponent<CanvasGroup>();
         form.whiteScreen.Alpha = 0;
@@ -116,21 +117,21 @@ public static class PropProgressWidget
         widget.exitPosition = new Vector3(-260, 0, 0);
 
         var tile = UIBuilder.Panel(anim, "Tile", UIBuilder.PanelNavy.WithAlpha(0.88f), shadow: true);
-        tile.Rect.Place(0, 0.5f, 140, 140, 70, 0);
+        tile.Rect.Place(0, 0.5f, 140, 140, 0, 0);
         widget.icon = ScreenWidgets.Icon(tile.Rect, "Icon", null, new Vector2(104));
         widget.icon.Rect.Place(0.5f, 0.5f, 104, 104);
 
         var barBack = UIBuilder.Panel(anim, "BarBack", new Color(0, 0, 0, 0.55f));
-        barBack.Rect.Place(0, 0.5f, 30, 130, 164, 0);
+        barBack.Rect.Place(0, 0.5f, 28, 132, 154, 0);
         var bar = barBack.SceneObject.AddComponent<MaskedDurationBar>();
         var mask = UIBuilder.Create("Mask", barBack.Rect);
-        mask.SetLayout(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-8, 122), new Vector2(0, 4));
+        mask.SetLayout(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-8, 124), new Vector2(0, 4));
         var maskImage = mask.SceneObject.AddComponent<UIImage>();
         maskImage.Color = Color.White;
         mask.SceneObject.AddComponent<Mask>().ShowGraphic = false;
         var fill = UIBuilder.Panel(mask, "Fill", bar._fullColor);
         fill.RaycastTarget = false;
-        fill.Rect.SetLayout(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 122), Vector2.Zero);
+        fill.Rect.SetLayout(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 124), Vector2.Zero);
         bar._maskRect = mask;
         bar.Gather();
         widget._durationBar = bar;

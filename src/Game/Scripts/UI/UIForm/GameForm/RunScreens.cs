@@ -7,11 +7,15 @@ namespace Runner;
 public static class RunScreens
 {
     public static Func<Game?> CurrentRun { get; set; } = DefaultRun;
+    /// <summary>The current run's score, or null without a run.</summary>
+    public static Func<int?> CurrentScore { get; set; } = DefaultScore;
     public static IRunScreenAds Ads { get; set; } = DesktopRunScreenAds.Instance;
     /// <summary>Local Unix seconds for the leaderboard's refresh policy.</summary>
     public static Func<long> LocalTimeStamp { get; set; } = DefaultTimeStamp;
 
     private static Game? DefaultRun() => (object?)ProcedureGame.CurrentGame as Game;
+
+    private static int? DefaultScore() => CurrentRun()?.Score;
 
     private static long DefaultTimeStamp() =>
         GameEntry.DateTime?.LocalTimeStamp ?? DateTimeOffset.Now.ToUnixTimeSeconds();
@@ -20,6 +24,7 @@ public static class RunScreens
     public static void Reset()
     {
         CurrentRun = DefaultRun;
+        CurrentScore = DefaultScore;
         Ads = DesktopRunScreenAds.Instance;
         LocalTimeStamp = DefaultTimeStamp;
         AIScoreController.Reset();

@@ -104,6 +104,7 @@ public sealed partial class GetCurrencyForm : UGuiForm
         var rt = ScreenWidgets.Root<GetCurrencyForm>(parent, out var form);
         var ui = UISystem.Find();
         var backing = UIBuilder.Image(rt, "Backing", ui?.Sprites.White, ScreenWidgets.Backing);
+        backing.PreserveAspect = false;
         backing.Rect.Stretch();
         var panel = UIBuilder.Panel(rt, "Panel", UIBuilder.PanelNavy, shadow: true);
         panel.Rect.Place(0.5f, 0.5f, 820, 760);

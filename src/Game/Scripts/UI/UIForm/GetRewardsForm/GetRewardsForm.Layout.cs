@@ -12,6 +12,7 @@ public sealed partial class GetRewardsForm
         var rt = ScreenWidgets.Root<GetRewardsForm>(parent, out var form);
         var ui = UISystem.Find();
         var backing = UIBuilder.Image(rt, "Backing", ui?.Sprites.White, ScreenWidgets.Backing);
+        backing.PreserveAspect = false;
         backing.Rect.Stretch();
 
         var center = UIBuilder.Create("Center", rt);

@@ -109,8 +109,8 @@ public sealed partial class ReviveForm : UGuiForm
         var save = GameEntry.PersistentData;
         var run = RunScreens.CurrentRun();
         int best = save?.GetHightestScore() ?? 0;
-        int runScore = run?.Score ?? 0;
-        var target = AIScoreController.I.RefreshAIScore(Math.Max(best, runScore), false);
+        int runScore = RunScreens.CurrentScore() ?? 0;
+        var target = AIScoreController.I.NextAhead(Math.Max(best, runScore));
         var avatars = AvatarConfig.Shared;
         if (target != null)
         {
