@@ -8,7 +8,7 @@ namespace Runner;
 /// <summary>Layout helpers of the run screens in the house style: outlined numerals, icon badges, round buttons.</summary>
 public static class ScreenWidgets
 {
-    public static readonly Color Backing = new(0, 0, 0, 0.62f);
+    public static readonly Color Backing = new(0.02f, 0.03f, 0.08f, 0.68f);
     public static readonly Color PanelLight = Color.FromHex("#2C3B63");
 
     public static RectTransform Root<T>(Transform? parent, out T form) where T : Component, new()
