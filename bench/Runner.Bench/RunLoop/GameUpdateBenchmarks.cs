@@ -10,7 +10,7 @@ namespace Runner.Bench.RunLoop;
 /// <summary>
 /// Per-frame cost of the run's tick (<c>Game.OnUpdate</c>) in a started run with the difficulty director running:
 /// the character advances at the run's speed, the track reports a placed and a passed block every second, the
-/// player an input every third of a second, and the HUD takes the score. Each invocation is
+/// player an input every third of a second, and the HUD (when open) takes the score. Each invocation is
 /// <see cref="Frames"/> frames; the figures are per frame and must show no allocation.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,13 +25,17 @@ public class GameUpdateBenchmarks
     private BenchHost _runHost = null!;
     private int _frame;
 
+    /// <summary>With the HUD open, or without it (the run then looks it up now and then).</summary>
+    [Params(true, false)]
+    public bool Hud { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         DynamicDifficultyConfigFallback.Reset();
         _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
         _player = new SceneObject("Player").AddComponent<PlayerController>();
-        _runHost = new BenchHost();
+        _runHost = new BenchHost { HudOpen = Hud };
         _game = new RunGame(new BenchTrack(_player), _runHost);
         _runHost.RealTime = 10f;
         _game.StartGame(GameTypes.NormalGame);
@@ -95,6 +99,7 @@ public class GameUpdateBenchmarks
         public void SetCoinText(int coins) { }
         public void SetUpPlayerSkillProgress() { }
         public void OnUseProp(IRunProp prop) { }
+        public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) { }
         public void OnShowWingFullProgress(float duration) { }
         public void OnHideWingFullProgress() { }
         public void ShowWhiteScreen() { }
@@ -107,9 +112,10 @@ public class GameUpdateBenchmarks
     private sealed class BenchHost : IRunHost
     {
         private readonly BenchHud _hud = new();
+        public bool HudOpen;
         public float RealTime { get; set; }
         public bool OpenForm(EnumUIForm form, object? userData) => true;
-        public object? GetOpenForm(EnumUIForm form) => form == EnumUIForm.GameForm ? _hud : null;
+        public object? GetOpenForm(EnumUIForm form) => form == EnumUIForm.GameForm && HudOpen ? _hud : null;
         public void CloseForm(EnumUIForm form) { }
         public void LeaveRun() { }
         public void PlayMusic(EnumMusic music) { }
@@ -130,6 +136,7 @@ public class GameUpdateBenchmarks
         public void StartStyleEffects(MapStyle style) { }
         public void StopStyleEffects() { }
         public void SetScoreTutorialHandler(Action? handler) { }
+        public void SetAnalyticsRun(object? run) { }
         public void ReportLevelNode(string node, string? reason) { }
         public void ReportNearMiss(bool perfectJump) { }
         public void ReportNewHighScore() { }

@@ -39,10 +39,10 @@ public sealed class GameTests
     }
 
     [Fact]
-    public void Tutorial_WithoutItsForm_ScoresFromTheStart()
+    public void Tutorial_WithoutItsForm_IsSkipped_AndTheRunScoresFromTheStart()
     {
         using var f = new RunFixture(tutorialFinished: false, refused: EnumUIForm.TutorialForm);
-        Assert.True(f.Game.IsInTutorial);
+        Assert.False(f.Game.IsInTutorial);
         Assert.True(f.Game.IsScoreTutorialFinished);
         f.StartRunning();
         f.Host.Step(30);
@@ -61,14 +61,14 @@ public sealed class GameTests
         f.Game.GameOver(null);
         var chests = f.RunHost.LastOpened<ChestFormParam>(EnumUIForm.ChestForm);
         Assert.NotNull(chests);
-        Assert.Equal(2, chests!.ChestNumber);
+        Assert.Equal(2, chests!.chestNumber);
         Assert.DoesNotContain(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
         Assert.False(f.Game.IsGameOver);
 
-        chests.ResultCallback();
+        chests.resultCallback();
         Assert.True(f.Game.IsGameOver);
         Assert.Single(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
-        chests.ResultCallback();
+        chests.resultCallback();
         Assert.Single(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
     }
 
@@ -84,6 +84,9 @@ public sealed class GameTests
         f.Game.GameOver(null);
         Assert.True(f.Game.IsGameOver);
         Assert.NotNull(f.Game.LastResult);
+        // The crash stays on screen for a moment first.
+        Assert.Equal(0, f.RunHost.Leaves);
+        f.Host.Step((int)(RunnerGame::Runner.Game.NoResultsLeaveSeconds * 60) + 2);
         Assert.Equal(1, f.RunHost.Leaves);
     }
 
@@ -141,6 +144,7 @@ public sealed class GameTests
     {
         using var f = new RunFixture();
         f.StartRunning();
+        Assert.Same(f.Game, f.RunHost.AnalyticsRun);
         f.Game.Destroy(false);
         f.Game.Destroy(false);
 
@@ -148,6 +152,7 @@ public sealed class GameTests
         Assert.Equal(1, f.Track.Destroys);
         Assert.Single(f.RunHost.Closed, c => c == EnumUIForm.GameForm);
         Assert.Null(f.Player.Run);
+        Assert.Null(f.RunHost.AnalyticsRun);
         Assert.False(f.Player.IsRunning);
     }
 

@@ -62,6 +62,8 @@ internal sealed class FakeRunHost : IRunHost
     public void StartStyleEffects(MapStyle style) { }
     public void StopStyleEffects() { }
     public void SetScoreTutorialHandler(Action? handler) => ScoreTutorialHandler = handler;
+    public object? AnalyticsRun;
+    public void SetAnalyticsRun(object? run) => AnalyticsRun = run;
     public void ReportLevelNode(string node, string? reason) => Nodes.Add((node, reason));
     public void ReportNearMiss(bool perfectJump) { }
     public void ReportNewHighScore() => NewHighScores++;
@@ -82,6 +84,7 @@ internal sealed class FakeHud : IRunHud
     public void SetCoinText(int coins) => Coins.Add(coins);
     public void SetUpPlayerSkillProgress() { }
     public void OnUseProp(IRunProp prop) { }
+    public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) { }
     public void OnShowWingFullProgress(float duration) { }
     public void OnHideWingFullProgress() { }
     public bool WhiteScreen;

@@ -87,7 +87,7 @@ public sealed class WidgetTests : IDisposable
         AdHelper.ShowRewardedVideo("again", () => ok++, () => failed++);
         Assert.Equal((0, 1), (ok, failed));
         _loop.Runtime.Time.TimeScale = 0;
-        var close = UISystem.Find()!.Root.SceneObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "Close");
+        var close = AdHelper.ShowingCloseButton!;
         _loop.Host.Step(60);
         Assert.False(close.SceneObject.ActiveInHierarchy);
         _loop.Host.Step(70);
@@ -95,6 +95,18 @@ public sealed class WidgetTests : IDisposable
         close.Click();
         close.Click();
         Assert.Equal((1, 1), (ok, failed));
+        Assert.False(AdHelper.IsShowingAd);
+    }
+
+    [Fact]
+    public void RewardedAd_DestroyedBeforeItsClose_EndsInOneFailure()
+    {
+        int ok = 0, failed = 0;
+        AdHelper.ShowRewardedVideo("test", () => ok++, () => failed++);
+        var canvas = AdHelper.ShowingCloseButton!.Transform.Parent!.Parent!.SceneObject;
+        SceneObject.Destroy(canvas);
+        _loop.Host.Step(2);
+        Assert.Equal((0, 1), (ok, failed));
         Assert.False(AdHelper.IsShowingAd);
     }
 

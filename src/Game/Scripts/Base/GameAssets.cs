@@ -22,17 +22,18 @@ public static class GameAssets
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>
-    public static void RegisterForm(string assetName, Func<Transform?, SceneObject> build) => s_forms[assetName] = build;
+    /// <remarks>Before the launch scene is built, or at any time after: a running game takes it at once.</remarks>
+    public static void RegisterForm(string assetName, Func<Transform?, SceneObject> build)
+    {
+        s_forms[assetName] = build;
+        if (GameEntry.Resource is { } resources) RegisterFormBuilder(resources, assetName, build);
+    }
 
     public static IEnumerable<string> FormNames => s_forms.Keys;
 
     public static void Register(ResourceComponent resources)
     {
-        foreach (var (name, build) in s_forms)
-        {
-            var template = new Template(name, build);
-            resources.RegisterBuilder(AssetUtility.GetUIFormAsset(name), _ => template);
-        }
+        foreach (var (name, build) in s_forms) RegisterFormBuilder(resources, name, build);
         var flyItem = new Template("FlyItem", parent =>
         {
             var img = UIBuilder.Image(parent ?? UISystem.Find()!.Root.Transform, "FlyItem", UISystem.Find()?.Sprites.Coin, Color.White);
@@ -42,6 +43,12 @@ public static class GameAssets
         resources.RegisterBuilder(FlyItemAnimation.TemplateAsset, _ => flyItem);
         resources.RegisterGenerator(AssetUtility.ContentRoot + "/Fonts/", static _ => UISystem.Find()?.Fonts.Default);
         resources.RegisterGenerator(AssetUtility.ContentRoot + "/UI/", static path => Icon(path));
+    }
+
+    private static void RegisterFormBuilder(ResourceComponent resources, string name, Func<Transform?, SceneObject> build)
+    {
+        var template = new Template(name, build);
+        resources.RegisterBuilder(AssetUtility.GetUIFormAsset(name), _ => template);
     }
 
     /// <summary>The icon of a sprite path, drawn from shapes: coins, gems, props and roles each get their own mark.</summary>

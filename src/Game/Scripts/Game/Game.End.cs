@@ -57,10 +57,21 @@ public sealed partial class Game
         SkillCenter.OnGameOver();
         if (!shown)
         {
-            // Nobody is left to close the results: go back to the menu rather than stay on an ended run.
+            // Nobody is left to close the results: go back to the menu rather than stay on an ended run, after a
+            // moment on the crash.
             Log.Warning($"Run: the end-of-run form did not open (score {result.Score}, coins {result.Coin}); back to the menu.");
-            _host.LeaveRun();
+            if (_player != null && _player.IsActiveAndEnabled) _player.StartRoutine(LeaveAfter(NoResultsLeaveSeconds));
+            else _host.LeaveRun();
         }
+    }
+
+    /// <summary>Real seconds the crash stays on screen before a run without its results screen goes back to the menu.</summary>
+    public const float NoResultsLeaveSeconds = 1.5f;
+
+    private System.Collections.IEnumerator LeaveAfter(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        if (!IsDestroyed) _host.LeaveRun();
     }
 
     /// <summary>The results handed to the end form, once the run is over.</summary>
@@ -86,6 +97,7 @@ public sealed partial class Game
         if (!isShutdown) _player?.ResetState();
         _host.CloseForm(EnumUIForm.GameForm);
         _hud = null;
+        _host.SetAnalyticsRun(null);
     }
 
     /// <summary>Analytics node of a run torn down before its end.</summary>

@@ -44,6 +44,11 @@ public sealed partial class Game
         if (open) hud.OnPickChestBar(n);
     }
 
+    public void ShowImmDeathProgress(object? icon, float maxDuration, float cooldown)
+    {
+        if (TryGetGameForm(out var hud)) hud.OnShowImmDeathProgress(icon, maxDuration, cooldown);
+    }
+
     public void PickActiveProp(int propId)
     {
         if (TryGetGameForm(out var hud)) hud.GetActiveProp(propId);
@@ -94,7 +99,7 @@ public sealed partial class Game
         SceneObject root;
         if (train != null) root = train.SceneObject;
         else if (c.SceneObject.Name == SubColliderName && c.Transform.Parent != null) root = c.Transform.Parent.SceneObject;
-        else root = c.SceneObject;
+        else root = c.SceneObject.GetComponentInParent<BlockRenderer>(includeInactive: true)?.SceneObject ?? c.SceneObject;
 
         _knockColliders.Clear();
         root.GetComponentsInChildren(_knockColliders, includeInactive: true);

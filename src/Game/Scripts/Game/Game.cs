@@ -32,6 +32,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
     private readonly Action _onScoreTutorialFinished;
     private GameTypes _gameTypes;
     private IRunHud? _hud;
+    private float _nextHudLookup = float.NegativeInfinity;
     private bool _ownsScreens;
     private bool _ownsGuards;
 
@@ -63,6 +64,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
         ResetRunState();
         AttachPlayer();
         AttachWorld();
+        _host.SetAnalyticsRun(this);
     }
 
     // ---- reads --------------------------------------------------------------------------------------
@@ -106,8 +108,10 @@ public sealed partial class Game : IPlayerRun, IGameRun
         IsScoreTutorialFinished = !IsInTutorial;
         if (IsInTutorial && !_host.OpenForm(EnumUIForm.TutorialForm, null))
         {
-            // The tutorial form is what ends the score lesson; without it the run would never score.
-            Log.Warning("Run: no tutorial form; the score counts from the start.");
+            // The tutorial form leads the tutorial and ends its score lesson; without it the run would never score
+            // and the character would be sent back to the last checkpoint for ever. Play a normal run instead.
+            Log.Warning("Run: no tutorial form; this run plays without the tutorial.");
+            IsInTutorial = false;
             IsScoreTutorialFinished = true;
         }
 
@@ -162,6 +166,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
         // The menu does not stay over the run.
         _host.CloseForm(EnumUIForm.MainForm);
         _host.OpenForm(EnumUIForm.GameForm, type);
+        _nextHudLookup = float.NegativeInfinity;
         _host.PlayMusic(EnumMusic.Run);
 
         var role = _host.GetSelectedRole();
@@ -204,10 +209,22 @@ public sealed partial class Game : IPlayerRun, IGameRun
 
     // ---- HUD ----------------------------------------------------------------------------------------
 
+    /// <summary>Real seconds between two lookups of a HUD that was not open (a lookup by form id costs an allocation).</summary>
+    public const float HudLookupInterval = 0.25f;
+
     /// <summary>The open HUD, looked up again when the cached one was closed.</summary>
     public bool TryGetGameForm(out IRunHud hud)
     {
-        if (_hud == null || !_hud.IsHudOpen) _hud = _host.GetOpenForm(EnumUIForm.GameForm) as IRunHud;
+        if (_hud == null || !_hud.IsHudOpen)
+        {
+            _hud = null;
+            float now = _host.RealTime;
+            if (now >= _nextHudLookup)
+            {
+                _hud = _host.GetOpenForm(EnumUIForm.GameForm) as IRunHud;
+                if (_hud == null) _nextHudLookup = now + HudLookupInterval;
+            }
+        }
         hud = _hud!;
         return _hud != null && _hud.IsHudOpen;
     }

@@ -10,6 +10,7 @@ namespace Runner;
 /// </summary>
 public sealed class GameRunHost : IRunHost
 {
+    private readonly GameFormHud _hud = new();
     private FrameworkEventHandler? _scoreTutorialHandler;
     private Action? _onScoreTutorial;
 
@@ -43,7 +44,13 @@ public sealed class GameRunHost : IRunHost
         return resources.HasAsset(AssetUtility.GetUIFormAsset(row.AssetName)) is AssetKind.Template or AssetKind.File;
     }
 
-    public object? GetOpenForm(EnumUIForm form) => GameEntry.UI.GetUIForm((int)form);
+    /// <summary>The HUD form comes wrapped as the run's HUD; any other form as itself.</summary>
+    public object? GetOpenForm(EnumUIForm form)
+    {
+        if (form != EnumUIForm.GameForm) return GameEntry.UI.GetUIForm((int)form);
+        var hud = GameEntry.UI.GetUIForm<GameForm>(EnumUIForm.GameForm);
+        return hud == null ? null : _hud.Bind(hud);
+    }
 
     public void CloseForm(EnumUIForm form) => GameEntry.UI.CloseUIForm(form);
 
@@ -122,6 +129,8 @@ public sealed class GameRunHost : IRunHost
         _scoreTutorialHandler = (_, _) => _onScoreTutorial?.Invoke();
         events.Subscribe(ScoreTutorialEventArgs.EventId, _scoreTutorialHandler);
     }
+
+    public void SetAnalyticsRun(object? run) => TrackHelper.CurrentGame = run;
 
     public void ReportLevelNode(string node, string? reason) => TrackHelper.level_node(node, reason ?? string.Empty, false);
 

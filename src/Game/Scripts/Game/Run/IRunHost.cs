@@ -49,6 +49,8 @@ public interface IRunHost
     /// <summary>Calls <paramref name="handler"/> when the score tutorial finishes (null unsubscribes).</summary>
     void SetScoreTutorialHandler(Action? handler);
 
+    /// <summary>Tells analytics which run is current (null when it ends).</summary>
+    void SetAnalyticsRun(object? run);
     void ReportLevelNode(string node, string? reason);
     void ReportNearMiss(bool perfectJump);
     void ReportNewHighScore();

@@ -22,14 +22,9 @@ public sealed class RunPlayerScreens : IPlayerScreens
 
     public void ResetTutorialSpeed()
     {
-        if (_host.GetOpenForm(EnumUIForm.TutorialForm) is ITutorialSpeed tutorial) tutorial.ResetGameSpeed();
+        if (_host.GetOpenForm(EnumUIForm.TutorialForm) is TutorialForm tutorial) tutorial.ResetGameSpeed();
     }
 
     public void ShowUndoneTasks() { }
 }
 
-/// <summary>The tutorial form's slow-motion reset.</summary>
-public interface ITutorialSpeed
-{
-    void ResetGameSpeed();
-}

@@ -16,6 +16,9 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
     private IBlockRestartable[] _restartables = Array.Empty<IBlockRestartable>();
     private readonly List<IBlockRestartable> _restartableScratch = new();
     private readonly List<BoxCollider> _colliderScratch = new();
+    private readonly List<BlockCoinLine> _lineScratch = new();
+    private BoxCollider[] _colliderArray = Array.Empty<BoxCollider>();
+    private bool _restartablesGathered;
 
     public string? BlockName { get; set; }
     public BlockTypes Type { get; set; }
@@ -47,10 +50,16 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
         ClearCaches();
         SceneObject.SetActive(true);
         if (CheckPoints.Count > 1) CheckPoints.Sort(ByDistance);
-        _restartableScratch.Clear();
-        CollectRestartables(Transform, _restartableScratch);
-        _restartables = _restartableScratch.ToArray();
-        _restartableScratch.Clear();
+        // Parts never change after the template is built (models hung under parts carry none), so one gathering
+        // serves every placement of a pooled block.
+        if (!_restartablesGathered)
+        {
+            _restartableScratch.Clear();
+            CollectRestartables(Transform, _restartableScratch);
+            _restartables = _restartableScratch.ToArray();
+            _restartableScratch.Clear();
+            _restartablesGathered = true;
+        }
         for (int i = 0; i < _restartables.Length; i++)
             if (_restartables[i] is Component c && c.IsValid) _restartables[i].OnBlockReset();
         _colliderCache = null;
@@ -68,8 +77,10 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
     /// <summary>Gives back the coins of the block's lines.</summary>
     public void Inactive()
     {
-        var lines = SceneObject.GetComponentsInChildren<BlockCoinLine>();
-        for (int i = 0; i < lines.Count; i++) lines[i].Release();
+        _lineScratch.Clear();
+        SceneObject.GetComponentsInChildren(_lineScratch);
+        for (int i = 0; i < _lineScratch.Count; i++) _lineScratch[i].Release();
+        _lineScratch.Clear();
     }
 
     public void DeactivateForPool()
@@ -111,8 +122,11 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
         SceneObject.GetComponentsInChildren(_colliderScratch, includeInactive: false);
         // Coins hang under their lines but belong to the pool, which the character asks for them.
         _colliderScratch.RemoveAll(IsCoinBox);
-        _colliderCache = _colliderScratch.ToArray();
+        // The same set comes back at every placement of a pooled block: its array is reused.
+        if (_colliderArray.Length != _colliderScratch.Count) _colliderArray = new BoxCollider[_colliderScratch.Count];
+        _colliderScratch.CopyTo(_colliderArray);
         _colliderScratch.Clear();
+        _colliderCache = _colliderArray;
         return _colliderCache;
     }
 

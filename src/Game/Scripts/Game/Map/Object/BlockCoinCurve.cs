@@ -1,4 +1,3 @@
-using System.Collections;
 using Runner.Engine;
 using Runner.Framework;
 
@@ -16,7 +15,7 @@ public sealed class BlockCoinCurve : Component, IBlockRestartable
     private PlayerController? _player;
     private FrameworkEventHandler? _onJumpHeightChanged;
     private EventComponent? _events;
-    private Routine? _buildLater;
+    private long _buildAtFrame = -1;
 
     /// <summary>Shifts the arc along the forward axis, in fractions of a jump length.</summary>
     public float Offset { get; set; }
@@ -37,20 +36,24 @@ public sealed class BlockCoinCurve : Component, IBlockRestartable
         _onJumpHeightChanged = null;
     }
 
-    protected override void OnDisabled() => Release();
+    protected override void OnDisabled()
+    {
+        _buildAtFrame = -1;
+        Release();
+    }
 
     public void OnBlockReset()
     {
         Release();
         if (!IsActiveAndEnabled) return;
-        StopRoutine(_buildLater);
-        _buildLater = StartRoutine(BuildNextFrame());
+        // Laid one frame later, once the character's jump for this placement is known.
+        _buildAtFrame = Time.FrameCount + 1;
     }
 
-    private IEnumerator BuildNextFrame()
+    protected override void OnUpdate()
     {
-        yield return null;
-        _buildLater = null;
+        if (_buildAtFrame < 0 || Time.FrameCount < _buildAtFrame) return;
+        _buildAtFrame = -1;
         Build();
     }
 

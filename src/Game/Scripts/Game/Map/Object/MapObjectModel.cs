@@ -14,6 +14,12 @@ public sealed class MapObjectModel
         _arrived = arrived;
     }
 
+    // Models shown before, by asset path, hidden until asked for again: a pooled block's parts reuse them.
+    private readonly Dictionary<string, SceneObject> _kept = new(2);
+    private Action<object>? _onLoaded;
+    private Action<string>? _onFailed;
+    private string? _loadingPath;
+
     public SceneObject? Instance { get; private set; }
     public bool IsLoading { get; private set; }
     public bool HasModel => Instance != null && Instance.IsValid;
@@ -22,8 +28,16 @@ public sealed class MapObjectModel
     public void Load(string assetPath)
     {
         if (HasModel || IsLoading) return;
+        if (_kept.TryGetValue(assetPath, out var kept) && kept.IsValid)
+        {
+            Instance = kept;
+            kept.SetActive(true);
+            _arrived?.Invoke(kept);
+            return;
+        }
         IsLoading = true;
-        WorldContext.Loader.LoadAsset(assetPath, OnLoaded, OnFailed);
+        _loadingPath = assetPath;
+        WorldContext.Loader.LoadAsset(assetPath, _onLoaded ??= OnLoaded, _onFailed ??= OnFailed);
     }
 
     private void OnLoaded(object asset)
@@ -36,6 +50,7 @@ public sealed class MapObjectModel
             return;
         }
         Instance = template.Instantiate(_owner.Transform);
+        if (_loadingPath != null) _kept[_loadingPath] = Instance;
         _arrived?.Invoke(Instance);
     }
 
@@ -45,9 +60,10 @@ public sealed class MapObjectModel
         Log.Warning($"{_owner}: {error}");
     }
 
+    /// <summary>The model goes (it is kept hidden for the next time the same one is asked for).</summary>
     public void Destroy()
     {
-        if (Instance != null && Instance.IsValid) SceneObject.Destroy(Instance);
+        if (Instance != null && Instance.IsValid) Instance.SetActive(false);
         Instance = null;
     }
 }

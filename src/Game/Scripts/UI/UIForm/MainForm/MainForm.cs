@@ -35,8 +35,9 @@ public sealed class MainForm : UGuiForm
 
     private void OnPlay()
     {
-        SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.click, 1f);
-        ProcedureReady.StartGame(GameTypes.NormalGame);
+        SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.gameStart, 1f);
+        if (GameEntry.Procedure?.Current is ProcedureReady) ProcedureReady.StartGame(GameTypes.NormalGame);
+        Close();
     }
 
     /// <summary>The menu's layout on the 1080 x 1920 canvas.</summary>
