@@ -73,8 +73,9 @@ public sealed class RunToResultsLoopTests : IDisposable
         var game = RunGame.Current!;
         Assert.True(_s.Loop.StepUntil(() => GameEntry.UI.GetUIForm<GameForm>(EnumUIForm.GameForm) is { IsOpen: true }, 30), "no HUD");
         var hud = GameEntry.UI.GetUIForm<GameForm>(EnumUIForm.GameForm)!;
-        game.AddCoin(7, false);
         Assert.True(_s.Loop.StepUntil(() => _player.IsRunning, 120));
+        _s.Seconds(0.5f);
+        game.AddCoin(7, false);
         _s.Seconds(2);
         Assert.Equal(StringUtils.ToThousands(game.Score), hud.scoreText!.Text);
         Assert.Equal("7", hud.coinText!.Text);

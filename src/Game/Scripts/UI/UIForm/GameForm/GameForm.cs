@@ -58,6 +58,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     {
         gameType = userData is GameTypes t ? t : GameTypes.NormalGame;
         base.OnOpen(userData);
+        GameEntry.Event?.Subscribe(ScoreTutorialEventArgs.EventId, OnScoreTutorialEvent);
         AIScoreController.I.Init();
         SetCoinText(0);
         SetCoinMultiplierText(1);
@@ -85,7 +86,9 @@ public sealed partial class GameForm : UGuiForm, IRunHud
         if (!isShutdown) propPanel?.OnClose();
     }
 
-    protected override void RemoveListeners() { }
+    protected override void RemoveListeners() => GameEntry.Event?.Unsubscribe(ScoreTutorialEventArgs.EventId, OnScoreTutorialEvent);
+
+    private void OnScoreTutorialEvent(object? sender, FrameworkEventArgs e) => OnScoreTutorialFinished();
 
     // ---- operations of the run --------------------------------------------------------------------
 
@@ -95,7 +98,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public void SetCoinMultiplierText(int num) => coinBar?.SetMultiplier(num);
     public void SetUpPlayerSkillProgress() => propPanel?.SetUpPlayerSkillProgress();
     public void OnUseProp(IRunProp prop) { if (prop != null) propPanel?.ShowProp(prop); }
-    public void OnShowImmDeathProgress(Sprite? icon, float maxDuration, float cooldown) => propPanel?.ShowImmDeathProgress(icon ?? ScreenWidgets.Icon("shield"), maxDuration, cooldown);
+    public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) => propPanel?.ShowImmDeathProgress(icon as Sprite ?? ScreenWidgets.Icon("shield"), maxDuration, cooldown);
     public void OnShowWingFullProgress(float duration) => propPanel?.ShowWingFullProgress(duration);
     public void OnHideWingFullProgress() => propPanel?.HideWingFullProgress();
     public void GetActiveProp(int propId) => propPanel?.GetActiveProp(propId);

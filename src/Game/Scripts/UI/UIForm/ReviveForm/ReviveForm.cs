@@ -78,7 +78,7 @@ public sealed partial class ReviveForm : UGuiForm
         _countdown = ReviveRules.CountdownSeconds;
         _failReason = SkipReason;
         _shownSeconds = -1;
-        _resultCallback = (userData as ReviveFormParam)?.ResultCallback;
+        _resultCallback = (userData as ReviveFormParam)?.resultCallback;
         _countdownRoot?.SceneObject.SetActive(true);
         ShowSeconds(_countdown);
         gemButton?.Clicked.Add(OnGemRevive);
