@@ -15,7 +15,7 @@ run() {
 }
 # The menu comes up within a second and the run shows until frame 360, when the revive offer opens.
 # Frames count from the start; the skip button sits at (540, 1475) on the 1080 x 1920 canvas.
-hud=300 revive=430 tap=470 results=720
+hud=300 revive=430 tap=470 results=820
 script="$data/decline-revive.txt"
 printf '%s tap 540 1475\n' "$tap" > "$script"
 run dotnet "$host" --scene run-screens --seed 11 --data-dir "$data" --input "$script" --frames "$((results + 1))" \

@@ -125,8 +125,9 @@ public sealed partial class GameEndForm
         var bg = UIBuilder.Panel(row, "Bg", UIBuilder.PanelNavy);
         bg.Rect.Stretch(8, 8, 4, 4);
         item._imgBg = bg;
-        item._rank = ScreenWidgets.Numeral(row, "Rank", "4", 52, UIBuilder.TextWhite);
-        item._rank.Rect.Place(0, 0.5f, 110, 100, 40, 0);
+        item._rank = ScreenWidgets.Numeral(row, "Rank", "4", 46, UIBuilder.TextWhite);
+        item._rank.Wrap = false;
+        item._rank.Rect.Place(0, 0.5f, 140, 100, 26, 0);
         for (int k = 0; k < 3; k++)
         {
             var medal = ScreenWidgets.Icon(row, "Medal" + (k + 1), ScreenIcons.Find()?.Medal(k + 1), new Vector2(92));

@@ -27,7 +27,7 @@ public sealed class GameEndRankForm : Component
     private RankDataList? rankList;
     private int newRank, oldRank, oldScore;
     private bool climbing, climbMoving, hidePlayerRow, listReady;
-    private Tween popTween, floatTween;
+    private Tween popTween, floatTween, scrollTween;
     private Sequence delaySequence;
     private SceneObject? floatingRow;
     private Vector2 floatPos;
@@ -81,6 +81,7 @@ public sealed class GameEndRankForm : Component
     {
         delaySequence.Kill();
         floatTween.Kill();
+        scrollTween.Kill();
         _tool?.KillContentScrollTween();
         if (floatingRow != null && floatingRow.IsValid) SceneObject.Destroy(floatingRow);
         floatingRow = null;
@@ -129,7 +130,7 @@ public sealed class GameEndRankForm : Component
             _tool.MoveTo(iOld);
             _tool.KillContentScrollTween();
             var row = floatingRow;
-            _tool.MoveTo(iNew, ClimbSeconds, Ease.InOutCubic, null);
+            ScrollThrough(iOld, iNew, null);
             floatTween = Tweens.To(() => floatPos, v => floatPos = v, _tool.GetItemPos(iNew), ClimbSeconds).WithEase(Ease.InOutCubic).BoundTo(SceneObject).OnComplete(() =>
             {
                 if (row.IsValid) SceneObject.Destroy(row);
@@ -142,7 +143,16 @@ public sealed class GameEndRankForm : Component
         }
         climbMoving = true;
         if (_tool == null) { climbing = climbMoving = false; return; }
-        _tool.MoveTo(iNew, ClimbSeconds, Ease.InOutCubic, () => { climbing = climbMoving = false; _tool.MoveTo(iNew); });
+        ScrollThrough(iOld, iNew, () => { climbing = climbMoving = false; _tool.MoveTo(iNew); });
+    }
+
+    // A climb may pass hundreds of rows: the list is bound again at every step of the way, so no row is left empty.
+    private void ScrollThrough(int from, int to, Action? done)
+    {
+        var tool = _tool!;
+        scrollTween.Kill();
+        scrollTween = Tweens.Value(from, to, ClimbSeconds, v => tool.MoveTo((int)MathF.Round(v))).WithEase(Ease.InOutCubic).BoundTo(SceneObject);
+        if (done != null) scrollTween = scrollTween.OnComplete(done);
     }
 
     protected override void OnLateUpdate() => FollowContent();
@@ -178,5 +188,6 @@ public sealed class GameEndRankForm : Component
         delaySequence.Kill();
         popTween.Kill();
         floatTween.Kill();
+        scrollTween.Kill();
     }
 }
