@@ -38,6 +38,8 @@ public static class CharacterRig
     // Meshes by look and part: every copy of a role shares them, so loading a role again uploads nothing new.
     private static readonly Dictionary<(string Look, string Part), Mesh> s_meshes = new();
     private static string s_look = "";
+    // Device copies belong to one runtime's renderer: a new runtime (a new host) starts the cache afresh.
+    private static EngineRuntime? s_cacheRuntime;
 
     /// <summary>One lit white material for every part: the colours are in the vertices.</summary>
     public static Material SharedMaterial => s_material ??= Material.Lit(Color.White, "Character");
@@ -149,6 +151,12 @@ public static class CharacterRig
     internal static MeshRenderer Attach(Transform bone, MeshBuilder mesh, string name, Material? material = null)
     {
         var o = new SceneObject(name, bone);
+        var runtime = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
+        if (!ReferenceEquals(runtime, s_cacheRuntime))
+        {
+            s_meshes.Clear();
+            s_cacheRuntime = runtime;
+        }
         var key = (s_look, bone.SceneObject.Name + "/" + name);
         if (!s_meshes.TryGetValue(key, out var built) || built.IsDisposed) s_meshes[key] = built = mesh.Build(name);
         return MeshRenderer.AddTo(o, built, material ?? SharedMaterial);
