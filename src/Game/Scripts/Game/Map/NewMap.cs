@@ -241,13 +241,7 @@ public sealed class NewMap
             Activate(pooled, row, start, path);
             _pendingLoads--;
         }
-        else
-        {
-            int generation = _generation;
-            WorldContext.Loader.LoadAsset(path,
-                asset => OnBlockArrived(generation, asset, row, start, poolable ? path : null),
-                error => OnBlockFailed(generation, row, error));
-        }
+        else StartLoad(row, start, path, poolable ? path : null);
         _nextSpawnZ += row.Length - NewMapTerrainSettings.SpliceDistance;
         if (row.Type == BlockTypes.CityTransition) _translationGenerator.OnTranslationGenerated(_nextSpawnZ);
         if (row.Type == BlockTypes.Normal) WorldContext.Run?.OnNormalBlockSpawned(row);
@@ -264,6 +258,15 @@ public sealed class NewMap
             s_paths[name] = path;
         }
         return path;
+    }
+
+    // Apart from PlaceBlock, so that only a load pays for its callbacks' captures.
+    private void StartLoad(NewBlockConfig row, float start, string path, string? poolKey)
+    {
+        int generation = _generation;
+        WorldContext.Loader.LoadAsset(path,
+            asset => OnBlockArrived(generation, asset, row, start, poolKey),
+            error => OnBlockFailed(generation, row, error));
     }
 
     private bool TryTakeFromPool(string path, out Block block)

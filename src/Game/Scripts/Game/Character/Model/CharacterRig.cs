@@ -35,6 +35,11 @@ public static class CharacterRig
     public static readonly Vector3 HeadCentre = new(0, 1.55f, 0.05f);
 
     private static Material? s_material;
+    // Meshes by look and part: every copy of a role shares them, so loading a role again uploads nothing new.
+    private static readonly Dictionary<(string Look, string Part), Mesh> s_meshes = new();
+    private static string s_look = "";
+    // Device copies belong to one runtime's renderer: a new runtime (a new host) starts the cache afresh.
+    private static EngineRuntime? s_cacheRuntime;
 
     /// <summary>One lit white material for every part: the colours are in the vertices.</summary>
     public static Material SharedMaterial => s_material ??= Material.Lit(Color.White, "Character");
@@ -52,6 +57,7 @@ public static class CharacterRig
     public static Bones Build(Transform root, RoleLook look)
     {
         var b = new Bones();
+        s_look = look.Name;
         float g = look.Girth, torso = 2.5f * look.TorsoScale;
         var skin = look.Skin;
         b.Hips = Bone("Hips", root, HipsRest);
@@ -145,6 +151,14 @@ public static class CharacterRig
     internal static MeshRenderer Attach(Transform bone, MeshBuilder mesh, string name, Material? material = null)
     {
         var o = new SceneObject(name, bone);
-        return MeshRenderer.AddTo(o, mesh.Build(name), material ?? SharedMaterial);
+        var runtime = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
+        if (!ReferenceEquals(runtime, s_cacheRuntime))
+        {
+            s_meshes.Clear();
+            s_cacheRuntime = runtime;
+        }
+        var key = (s_look, bone.SceneObject.Name + "/" + name);
+        if (!s_meshes.TryGetValue(key, out var built) || built.IsDisposed) s_meshes[key] = built = mesh.Build(name);
+        return MeshRenderer.AddTo(o, built, material ?? SharedMaterial);
     }
 }
