@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Pictures of one whole run of the real game in its window under a virtual display: the menu, running, a lane
-# change, a jump, rolls, the crash and the menu again with the new best score. The run is tools/scripts/run.txt
+# change, a jump, a roll, the crash, the revive offer, the results and the menu again with the new best score. The run is tools/scripts/run.txt
 # on a fresh save with a fixed seed and --fixed-time, so every call takes the same pictures.
 # Usage: tools/screenshots.sh OUT_DIR
 set -euo pipefail
@@ -23,11 +23,13 @@ shots=(
   jump@368
   roll-under-barrier@444
   crash@700
-  game-end@880
+  revive-offer@745
+  results@880
+  menu-again@960
 )
 args=()
 for s in "${shots[@]}"; do args+=(--screenshot "$out/${s%@*}.png@${s#*@}"); done
-run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 900 "${args[@]}"
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 980 "${args[@]}"
 for s in "${shots[@]}"; do
   f="$out/${s%@*}.png"
   [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }

@@ -76,15 +76,22 @@ public sealed class WholeRunTests
         Assert.True(maxScore > 0, "the score never grew");
         int finalScore = game.Score;
 
+        int resultsScore = -1;
         bool back = loop.Host.StepUntil(() =>
         {
-            // A revive offer is declined and an end-of-run screen left at once, as a player going back to the menu would.
-            GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm)?.Answer(false);
-            if (GameEntry.UI.HasUIForm((int)EnumUIForm.GameEndForm)) ProcedureGame.GameOver();
+            // A revive offer is declined and the results are collected, as a player going back to the menu would.
+            if (GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true, IsSettled: false } revive) revive.skipButton?.Click();
+            if (GameEntry.UI.GetUIForm<GameEndForm>(EnumUIForm.GameEndForm) is { IsOpen: true, ButtonsLive: true } end)
+            {
+                resultsScore = end.Score;
+                end._confirmButton?.Click();
+            }
             return loop.Procedure == typeof(ProcedureReady);
         }, BackToMenuFrames);
         Assert.True(back, $"still in {loop.Procedure?.Name} after the crash");
         Assert.Null(RunGame.Current);
+        // Results are optional (the run goes back to the menu without their screen), but shown they are the run's.
+        if (resultsScore >= 0) Assert.Equal(finalScore, resultsScore);
         Assert.True(loop.Host.StepUntil(() => GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm), 120), "the menu did not open again");
         Assert.Equal(finalScore, GameEntry.PersistentData!.GetHightestScore());
         Assert.Empty(loop.Errors);

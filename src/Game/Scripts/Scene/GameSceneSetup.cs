@@ -5,9 +5,9 @@ using Runner.Engine.Rendering;
 namespace Runner;
 
 /// <summary>
-/// Joins the run's parts at start-up: the run loop and its generated track, the block manifest load, the world's
-/// link to the save, and, each time the game scene is built, the character under the player's place with its
-/// model, coins, curved world, style effects and run camera.
+/// Joins the run's parts at start-up: the run loop and its generated track and the world's link to the save; and,
+/// each time the game scene is built, the world's services and the character under the player's place with its
+/// model, coins and run camera.
 /// </summary>
 public static partial class GameSceneSetup
 {
@@ -37,7 +37,6 @@ public static partial class GameSceneSetup
         Current = null;
         PlayerLayerMask.DefineDefaultLayers();
         Game.Install();
-        ProcedureServices.LoadBlockManifest = static done => NewMapManifestFacade.LoadConfig(done);
         ProcedureServices.IsPlayerReady = static () => Current?.Loader is { IsValid: true, IsReady: true };
         ProcedureServices.PlayerDelayLoadModel = static () =>
         {
@@ -72,12 +71,13 @@ public static partial class GameSceneSetup
         var player = h.Player;
         h.Loader.ModelLoaded += model => player.Model = model;
 
-        h.CoinPool = new SceneObject("CoinPool").AddComponent<CoinPoolComponent>();
+        // The world's services: its loads go through the resource facility, its portal and bend lists come from the config.
+        var world = WorldSetup.Install(null, GameEntry.Resource);
+        h.CoinPool = world.GetComponentInChildren<CoinPoolComponent>()!;
         h.CoinPool.Init(h.Player);
         h.Player.CoinPool = h.CoinPool;
-        new SceneObject("CoinRenderer").AddComponent<CoinInstancedRenderer>();
-        h.Curved = new SceneObject("Curved").AddComponent<CurvedController>();
-        h.Effects = new SceneObject("Effects").AddComponent<EffectController>();
+        h.Curved = world.GetComponentInChildren<CurvedController>()!;
+        h.Effects = world.GetComponentInChildren<EffectController>()!;
         h.Effects.FollowTarget = h.Player.Transform;
 
         RunUp.Build();
