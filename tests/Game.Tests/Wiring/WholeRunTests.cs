@@ -5,7 +5,7 @@ namespace Runner.Game.Tests.Wiring;
 
 /// <summary>
 /// One whole run of the real game without a window: from the launch scene to the menu, the play button clicked
-/// by its path, steered by scripted swipes until the character crashes, and back to the menu.
+/// by its path, steered by scripted swipes until the character crashes, back to the menu, and a second run.
 /// </summary>
 [Collection("Runtime")]
 public sealed class WholeRunTests
@@ -94,6 +94,18 @@ public sealed class WholeRunTests
         if (resultsScore >= 0) Assert.Equal(finalScore, resultsScore);
         Assert.True(loop.Host.StepUntil(() => GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm), 120), "the menu did not open again");
         Assert.Equal(finalScore, GameEntry.PersistentData!.GetHightestScore());
+        Assert.Empty(loop.Errors);
+
+        // The opening stretch was run, so the tutorial counts as done: the next run sets off from the start again
+        // on a generated track without the tutorial stretch.
+        Assert.True(GameEntry.PersistentData!.GetData<CommonData>()!.IsTutorialFinished);
+        loop.Play("1 click MainForm/Panel/PlayButton");
+        Assert.True(loop.Host.StepUntil(() => RunGame.Current is { PlayerController.IsRunning: true }, 120), "the second run did not start");
+        var again = RunGame.Current!;
+        Assert.NotSame(game, again);
+        Assert.Same(player, again.PlayerController);
+        Assert.InRange(player.Position.Z, startZ, startZ + 10);
+        Assert.DoesNotContain(Assert.IsType<NewMapRunTrack>(again.Map).Map.ActiveBlocks, b => b.Type == BlockTypes.Tutorial);
         Assert.Empty(loop.Errors);
     }
 }
