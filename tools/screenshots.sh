@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Pictures of one whole run of the real game in its window under a virtual display: the menu, running, a lane
-# change, a jump, a roll, the crash, the revive offer, the results and the menu again with the new best score. The run is tools/scripts/run.txt
+# change, a jump, a roll, the crash, the revive offer, the results, the menu again with the new best score, and a second run. The run is tools/scripts/run.txt
 # on a fresh save with a fixed seed and --fixed-time, so every call takes the same pictures.
 # Usage: tools/screenshots.sh OUT_DIR
 set -euo pipefail
@@ -26,10 +26,11 @@ shots=(
   revive-offer@745
   results@880
   menu-again@960
+  second-run@1150
 )
 args=()
 for s in "${shots[@]}"; do args+=(--screenshot "$out/${s%@*}.png@${s#*@}"); done
-run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 980 "${args[@]}"
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 1160 "${args[@]}"
 for s in "${shots[@]}"; do
   f="$out/${s%@*}.png"
   [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }
