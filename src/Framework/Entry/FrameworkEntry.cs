@@ -77,6 +77,7 @@ public static class FrameworkEntry
         root.AddComponent<ConfigComponent>();
         root.AddComponent<DataNodeComponent>();
         root.AddComponent<DataTableComponent>();
+        root.AddComponent<DebuggerComponent>();
         root.AddComponent<DownloadComponent>();
         root.AddComponent<EntityComponent>();
         root.AddComponent<EventComponent>();
@@ -89,6 +90,8 @@ public static class FrameworkEntry
         root.AddComponent<ResourceComponent>();
         root.AddComponent<SceneComponent>();
         root.AddComponent<SettingComponent>();
+        root.AddComponent<SoundComponent>();
+        root.AddComponent<FormComponent>();
         root.AddComponent<TimerComponent>();
         root.AddComponent<WebRequestComponent>();
         return root;

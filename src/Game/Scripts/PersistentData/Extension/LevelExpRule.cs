@@ -1,0 +1,25 @@
+namespace Runner;
+
+/// <summary>Experience a player level needs: the level band's coefficient × (level − 1) + 8.</summary>
+public static class LevelExpRule
+{
+    public const int BaseNeed = 8;
+
+    public static int Need(IDataRowSource? rows, int level)
+    {
+        int coefficient = 0;
+        if (rows != null)
+        {
+            var bands = rows.GetRows<DRPlayerLevel>();
+            for (int i = 0; i < bands.Count; i++)
+            {
+                if (level >= bands[i].MinLevel && level < bands[i].MaxLevel)
+                {
+                    coefficient = bands[i].ExpCoefficient;
+                    break;
+                }
+            }
+        }
+        return coefficient * Math.Max(level - 1, 0) + BaseNeed;
+    }
+}

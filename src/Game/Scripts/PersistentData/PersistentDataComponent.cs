@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Text.Json;
+using Runner.Engine;
+using Runner.Framework;
+
+namespace Runner;
+
+/// <summary>
+/// Owns the saved records. A record is read from the stored settings the first time it is asked for and then kept
+/// for the process; every part gets the same object and changes it in place. Saving a record writes its whole
+/// text and saves the store at once; quitting saves every record that was loaded.
+/// A text that cannot be read is kept under a backup key, logged, and the record starts from its defaults, so a
+/// damaged or hand-edited save never stops the game and is never lost without a trace.
+/// </summary>
+public sealed class PersistentDataComponent : FrameworkComponent
+{
+    public const string KeyPattern = "Save.{0}";
+    public const string UnreadableSuffix = ".Unreadable";
+    public const int DefaultPropLevelMax = 5;
+
+    private readonly Dictionary<string, PersistentData> _cache = new(StringComparer.Ordinal);
+    private readonly List<PersistentData> _order = new();
+    private ISettingStorage? _storage;
+    private Action? _quitHandler;
+    private EngineRuntime? _runtime;
+
+    /// <summary>Where the records are stored; by default the framework's settings.</summary>
+    public ISettingStorage Storage
+    {
+        get => _storage ??= FrameworkEntry.Get<SettingComponent>()?.Storage ?? new InMemorySettingStorage();
+        set => _storage = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The calendar clock; by default the network clock once it has a time, else the device clock.</summary>
+    public IGameClock? Clock { get; set; }
+
+    /// <summary>The loaded tables (role and profile rows, level bands); by default the ones the entry object handed in.</summary>
+    public IDataRowSource? Rows { get; set; }
+
+    /// <summary>Analytics of currency flows and unlocks; silent until the analytics bridge plugs in.</summary>
+    public ISaveDataReporter Reporter { get; set; } = NullSaveDataReporter.Instance;
+
+    /// <summary>Where change events go; by default the framework's event facility.</summary>
+    public EventComponent? Events { get; set; }
+
+    /// <summary>The highest prop upgrade level; by default read from the configuration each time.</summary>
+    public Func<int>? PropLevelMax { get; set; }
+
+    /// <summary>Experience a level needs; by default the rule over the PlayerLevel table.</summary>
+    public Func<int, int>? LevelExpNeed { get; set; }
+
+    /// <summary>Plays a sound id (the level-up chime); by default through the game's sound facility.</summary>
+    public Action<EnumSound>? PlaySound { get; set; }
+
+    public IReadOnlyList<PersistentData> Loaded => _order;
+
+    internal IGameClock CurrentClock
+    {
+        get
+        {
+            if (Clock != null) return Clock;
+            var net = FrameworkEntry.Get<DateTimeComponent>();
+            return net is { GotTime: true } ? net : DeviceGameClock.Instance;
+        }
+    }
+
+    internal IDataRowSource? CurrentRows => Rows ?? LocalizationUtility.Rows;
+
+    internal int CurrentPropLevelMax()
+    {
+        if (PropLevelMax != null) return PropLevelMax();
+        var config = FrameworkEntry.Get<ConfigComponent>();
+        return config != null && config.Has(Constant.Config.PropLevelMaxKey)
+            ? config.GetInt(Constant.Config.PropLevelMaxKey, DefaultPropLevelMax)
+            : DefaultPropLevelMax;
+    }
+
+    internal int CurrentLevelExpNeed(int level) => LevelExpNeed?.Invoke(level) ?? LevelExpRule.Need(CurrentRows, level);
+
+    internal void Fire(FrameworkEventArgs e)
+    {
+        var events = Events ?? FrameworkEntry.Get<EventComponent>();
+        if (events != null) events.Fire(null, e);
+        else ReferencePool.Release(e);
+    }
+
+    internal void Play(EnumSound sound)
+    {
+        if (PlaySound != null) PlaySound(sound);
+        else SoundExtension.PlaySound(SoundExtension.Find(), sound, 1f);
+    }
+
+    public static string SettingKey(string typeName) => string.Format(CultureInfo.InvariantCulture, KeyPattern, typeName);
+
+    /// <summary>The record of class T: the cached one, else the stored one, else (with autoCreate) a new one, written at once.</summary>
+    public T? GetData<T>(bool autoCreate = true) where T : PersistentData, new()
+    {
+        string name = typeof(T).Name;
+        if (_cache.TryGetValue(name, out var cached)) return (T)cached;
+
+        string key = SettingKey(name);
+        string text = Storage.GetString(key, string.Empty);
+        if (!string.IsNullOrEmpty(text))
+        {
+            T? read = TryRead<T>(name, key, text);
+            if (read != null)
+            {
+                Enter(name, read);
+                if (read.Repair())
+                {
+                    Log.Warning($"Saved record {name} held values no rule makes (nulls or negative amounts); they were reset.");
+                    WriteJson(key, read);
+                }
+                read.OnLoad();
+                return read;
+            }
+            // The unreadable text is kept; carry on as on a first start, with defaults.
+        }
+
+        if (!autoCreate) return null;
+        var data = new T();
+        data.OnCreate();
+        Enter(name, data);
+        data.OnLoad();
+        WriteJson(key, data);
+        return data;
+    }
+
+    public void SaveData(PersistentData? data)
+    {
+        if (data != null) SaveData(data.GetType().Name);
+    }
+
+    public void SaveData<T>() where T : PersistentData => SaveData(typeof(T).Name);
+
+    /// <summary>Writes the cached record of that class name; nothing when it was never loaded.</summary>
+    public void SaveData(string typeName)
+    {
+        if (_cache.TryGetValue(typeName, out var data)) WriteJson(SettingKey(typeName), data);
+    }
+
+    /// <summary>Writes every loaded record, in load order.</summary>
+    public void SaveAll()
+    {
+        for (int i = 0; i < _order.Count; i++) _order[i].Save();
+    }
+
+    private void Enter(string name, PersistentData data)
+    {
+        data.AttachTo(this);
+        _cache[name] = data;
+        _order.Add(data);
+    }
+
+    private T? TryRead<T>(string name, string key, string text) where T : PersistentData
+    {
+        try
+        {
+            return NetJsonHelper.ToObject<T>(text);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            string backupKey = FreeBackupKey(key);
+            Storage.SetString(backupKey, text);
+            Log.Error($"Saved record {name} is unreadable ({e.Message}); its text is kept under '{backupKey}' and the record starts from its defaults.");
+            return null;
+        }
+    }
+
+    private string FreeBackupKey(string key)
+    {
+        string first = key + UnreadableSuffix;
+        if (!Storage.Has(first)) return first;
+        for (int n = 2; ; n++)
+        {
+            string k = first + n.ToString(CultureInfo.InvariantCulture);
+            if (!Storage.Has(k)) return k;
+        }
+    }
+
+    private void WriteJson(string key, PersistentData data)
+    {
+        Storage.SetString(key, NetJsonHelper.ToJson(data));
+        Storage.Save();
+    }
+
+    protected override void OnRegistered()
+    {
+        if (!EngineRuntime.HasCurrent) return;
+        _runtime = EngineRuntime.Current;
+        _quitHandler = SaveAll;
+        _runtime.Quitting += _quitHandler;
+    }
+
+    protected override void OnShutdown()
+    {
+        if (_runtime != null && _quitHandler != null) _runtime.Quitting -= _quitHandler;
+        _runtime = null;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Runner.Engine;
+using Runner.Framework;
+
+namespace Runner;
+
+/// <summary>The entrance: prepares the process once (culture, canvas, quality, language, volumes) and picks the resource path.</summary>
+public sealed class ProcedureLaunch : ProcedureBase
+{
+    public const string ProfilerLabel = "Start-up";
+    public const string LoadingTitle = "Loading";
+    public const string CultureName = "en-US";
+    public const string LanguageSettingKey = "Setting.Language";
+    public const string DebuggerWindowPath = "Game/Test";
+    public static readonly string[] ResourceVariants = { "zh-Hans", "zh-Hant", "default" };
+
+    /// <summary>The resource variant chosen from the language; null in the editor resource mode.</summary>
+    public static string? ResourceVariant { get; private set; }
+
+    /// <summary>The developer window registration; the debugger facility takes it once it exists.</summary>
+    public static Action<string>? RegisterDebuggerWindow { get; set; } = TestDebuggerWindow.Register;
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        DebugProfiler.Start(ProfilerLabel, "cyan");
+        GameEntry.UI.OpenLoadingForm(true, LoadingTitle);
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(CultureName);
+        SystemUtility.AdaptCanvas();
+        SystemUtility.SetQualityLevel(SystemUtility.QualityLevel);
+        VibrationHelper.Init();
+        GameEntry.BuiltinData?.InitBuildInfo();
+        GameEntry.DateTime?.InitNetDateTime();
+        ChooseLanguage();
+        ChooseResourceVariant();
+        SetVolumes();
+        RegisterDebuggerWindow?.Invoke(DebuggerWindowPath);
+        VortaGameSdk.LOG_MODE = true;
+        GameEntry.BuiltinData?.InitDefaultDictionary();
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        ChangeTo(fsm, NextAfterLaunch());
+    }
+
+    /// <summary>The procedure after the launch (and the splash), by the resource mode.</summary>
+    public static Type NextAfterLaunch()
+    {
+        if (GameEntry.Base is { EditorResourceMode: true }) return typeof(ProcedurePreload);
+        var mode = GameEntry.Resource?.Mode ?? ResourceMode.Packaged;
+        return mode == ResourceMode.Updatable ? typeof(ProcedureCheckVersion) : typeof(ProcedureInitResources);
+    }
+
+    /// <summary>The game's language for a device language: the five it ships beside English stay, the rest become English.</summary>
+    public static Language MapLanguage(Language device) => device switch
+    {
+        Language.ChineseSimplified or Language.PortugueseBrazil or Language.Russian or Language.Spanish or Language.Turkish => device,
+        Language.PortuguesePortugal => Language.PortugueseBrazil,
+        _ => Language.English,
+    };
+
+    public static string VariantFor(Language language) => language switch
+    {
+        Language.ChineseSimplified => ResourceVariants[0],
+        Language.ChineseTraditional => ResourceVariants[1],
+        _ => ResourceVariants[2],
+    };
+
+    private static void ChooseLanguage()
+    {
+        var loc = GameEntry.Localization;
+        if (loc == null) return;
+        if (GameEntry.Base is { EditorResourceMode: true } b && b.EditorLanguage != Language.Unspecified)
+        {
+            GameEntry.Setting?.SetInt(LanguageSettingKey, (int)b.EditorLanguage);
+            GameEntry.Setting?.Save();
+            return;
+        }
+        loc.Language = MapLanguage(loc.SystemLanguage);
+    }
+
+    private static void ChooseResourceVariant()
+    {
+        if (GameEntry.Base is { EditorResourceMode: true }) { ResourceVariant = null; return; }
+        ResourceVariant = VariantFor(GameEntry.Localization?.Language ?? Language.English);
+    }
+
+    private static void SetVolumes()
+    {
+        var common = GameEntry.PersistentData?.GetData<CommonData>();
+        var sound = SoundExtension.Find();
+        bool muteMusic = common?.MuteMusic ?? false, muteSound = common?.MuteSound ?? false;
+        SoundExtension.SetVolume(sound, Constant.Sound.SoundGroupMusic, muteMusic ? 0 : 1);
+        SoundExtension.SetVolume(sound, Constant.Sound.SoundGroupMusic2, muteMusic ? 0 : 1);
+        SoundExtension.SetVolume(sound, Constant.Sound.SoundGroupSound, muteSound ? 0 : 1);
+    }
+
+    public static void Reset() => ResourceVariant = null;
+}

@@ -1,0 +1,246 @@
+using Runner.Engine;
+using Runner.Engine.UI;
+using Runner.Framework;
+
+namespace Runner;
+
+/// <summary>
+/// Starts every load the game scene needs, each tracked as a load flag, and moves to the scene change when all
+/// are done and the A/B answer is in (or 4 s of real time have passed since the last flag). A failed load shows
+/// the error screen naming it, with a retry of that load.
+/// </summary>
+public sealed class ProcedurePreload : ProcedureBase
+{
+    public const float ABWaitSeconds = 4f;
+    public const string LoginFailedMessage = "Login failed; playing offline.";
+
+    private readonly LoadFlags _flags = new();
+    private float _abWaitTime;
+    private bool _waitingForAB;
+    private bool _dataTablesRequested;
+    private Fsm<ProcedureComponent>? _fsm;
+
+    public LoadFlags Flags => _flags;
+    public bool WaitingForAB => _waitingForAB;
+
+    /// <summary>The game's tables, read into the set the helpers look rows up in.</summary>
+    public static GameDataTables? Tables { get; set; }
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        _fsm = fsm;
+        _dataTablesRequested = false;
+        _abWaitTime = 0;
+        _waitingForAB = false;
+        var events = GameEntry.Event;
+        events?.Subscribe(ConfigReadSuccessEventArgs.EventId, OnConfigSuccess);
+        events?.Subscribe(ConfigReadFailureEventArgs.EventId, OnConfigFailure);
+        events?.Subscribe(DataTableLoadSuccessEventArgs.EventId, OnDataTableSuccess);
+        events?.Subscribe(DataTableLoadFailureEventArgs.EventId, OnDataTableFailure);
+        events?.Subscribe(DictionaryReadSuccessEventArgs.EventId, OnDictionarySuccess);
+        events?.Subscribe(DictionaryReadFailureEventArgs.EventId, OnDictionaryFailure);
+        events?.Subscribe(DateTimeEventArgs.EventId, OnDateTime);
+        TrackHelper.load_Begin();
+        _flags.Clear();
+        ProcedureServices.MessageInit();
+        ProcedureServices.CoinPoolInit();
+        StartSdk();
+        LoadConfig();
+        LoadDictionary();
+        LoadDataTables();
+        LoadFont();
+        LoadManifest();
+        if (GameEntry.DateTime is { GotTime: false }) _flags.Append(Constant.Procedure.GotTime);
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
+    {
+        var events = GameEntry.Event;
+        events?.Unsubscribe(ConfigReadSuccessEventArgs.EventId, OnConfigSuccess);
+        events?.Unsubscribe(ConfigReadFailureEventArgs.EventId, OnConfigFailure);
+        events?.Unsubscribe(DataTableLoadSuccessEventArgs.EventId, OnDataTableSuccess);
+        events?.Unsubscribe(DataTableLoadFailureEventArgs.EventId, OnDataTableFailure);
+        events?.Unsubscribe(DictionaryReadSuccessEventArgs.EventId, OnDictionarySuccess);
+        events?.Unsubscribe(DictionaryReadFailureEventArgs.EventId, OnDictionaryFailure);
+        events?.Unsubscribe(DateTimeEventArgs.EventId, OnDateTime);
+        _fsm = null;
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        UIExtension.SetLoadingProgress(_flags.Progress * 0.9f, null);
+        if (!_flags.Completed) return;
+        if (_waitingForAB)
+        {
+            _abWaitTime += realElapsedSeconds;
+            if (_abWaitTime >= ABWaitSeconds) OnABAnswer();
+            return;
+        }
+        ProcedureServices.TaskInit();
+        ProcedureServices.FlyItemInit();
+        fsm.Data.Set(Constant.Procedure.NextSceneName, (VarString)Constant.Procedure.GameSceneName);
+        ChangeTo<ProcedureChangeScene>(fsm);
+    }
+
+    // ---- SDK and remote configuration --------------------------------------------------------------
+
+    private void StartSdk()
+    {
+        if (!GameEntry.OpenSdk) { StartRemoteConfig(); return; }
+        _flags.Append(Constant.Procedure.InitSdk);
+        VortaGameSdk.Instance.InitSdk(() =>
+        {
+            Log.Info("SDK initialised.");
+            VortaGameSdk.Instance.Login(() =>
+            {
+                Log.Info("SDK login done.");
+                VortaSdkHelper.ApplyWeChatMenuForwardShare(true);
+                SdkDone();
+            }, () =>
+            {
+                ProcedureServices.ShowTitleMessage(LoginFailedMessage);
+                Log.Warning("SDK login failed.");
+                VortaSdkHelper.ApplyWeChatMenuForwardShare(true);
+                SdkDone();
+            });
+        }, SdkDone);
+    }
+
+    private void SdkDone()
+    {
+        _flags.Complete(Constant.Procedure.InitSdk);
+        StartRemoteConfig();
+    }
+
+    private void StartRemoteConfig()
+    {
+        var common = GameEntry.PersistentData?.GetData<CommonData>();
+        if (string.IsNullOrEmpty(common?.ABTestVersion)) _waitingForAB = true;
+        ProcedureServices.RemoteConfigInit(OnABAnswer);
+    }
+
+    /// <summary>The A/B answer step: the remote configuration's completion or the 4 s limit, whichever comes first.</summary>
+    private void OnABAnswer()
+    {
+        if (!_waitingForAB) return;
+        string version = ProcedureServices.GetABTestVersion() ?? "";
+        var save = GameEntry.PersistentData;
+        var common = save?.GetData<CommonData>();
+        if (common != null)
+        {
+            common.ABTestVersion = version;
+            save!.SaveData(common);
+        }
+        TrackHelper.trackABVersion(version);
+        _waitingForAB = false;
+    }
+
+    // ---- loads -------------------------------------------------------------------------------------
+
+    private void LoadConfig()
+    {
+        string asset = AssetUtility.GetDataFileAsset(Constant.Procedure.DefaultConfig, false);
+        _flags.Append(asset);
+        LoadText(asset, Constant.AssetPriority.ConfigAsset, text => GameEntry.Config?.Read(asset, text, this), LoadConfig);
+    }
+
+    private void LoadDictionary()
+    {
+        string language = GameEntry.Localization != null ? LocalizationTextSource.LanguageName(GameEntry.Localization.Language) : LanguageNames.English;
+        string asset = AssetUtility.GetDictionaryAsset(language);
+        _flags.Append(asset);
+        LoadText(asset, Constant.AssetPriority.DictionaryAsset, text => GameEntry.Localization?.ReadDictionary(asset, text, this), LoadDictionary);
+    }
+
+    private void LoadDataTables(bool retry = false)
+    {
+        if (_dataTablesRequested && !retry) return;
+        _dataTablesRequested = true;
+        var tables = Tables;
+        if (tables == null) { ShowFailure("the data tables have no loader", () => LoadDataTables(true)); return; }
+        foreach (string name in Constant.Procedure.DataTableNames)
+        {
+            string asset = AssetUtility.GetDataFileAsset(name, true);
+            if (retry && _flags.GetFlagState(asset)) continue;
+            _flags.Append(asset);
+            tables.LoadDataTable(name, asset, this);
+        }
+        PurchaseHelper.RequestProductInfo();
+    }
+
+    private void LoadFont()
+    {
+        string asset = AssetUtility.GetFontAsset(Constant.Procedure.EnglishFont);
+        _flags.Append(asset);
+        var res = GameEntry.Resource;
+        if (res == null) { ShowFailure("the resource facility is missing", LoadFont); return; }
+        res.LoadAsset<FontFace>(asset, (path, font, data) =>
+        {
+            if (data != this) return;
+            UGuiForm.SetMainFont(font);
+            _flags.Complete(path);
+        }, (path, error, data) =>
+        {
+            if (data == this) ShowFailure($"the font '{path}' did not load ({error})", LoadFont);
+        }, Constant.AssetPriority.FontAsset, this);
+    }
+
+    private void LoadManifest()
+    {
+        _flags.Append(Constant.Procedure.LoadMapConfig);
+        ProcedureServices.LoadBlockManifest(() => _flags.Complete(Constant.Procedure.LoadMapConfig));
+    }
+
+    private void LoadText(string asset, int priority, Action<string> read, Action retry)
+    {
+        var res = GameEntry.Resource;
+        if (res == null) { ShowFailure("the resource facility is missing", retry); return; }
+        res.LoadAsset<string>(asset, (_, text, data) => { if (data == this) read(text); },
+            (path, error, data) => { if (data == this) ShowFailure($"'{path}' did not load ({error})", retry); },
+            priority, this);
+    }
+
+    // ---- events ------------------------------------------------------------------------------------
+
+    private void OnConfigSuccess(object? sender, FrameworkEventArgs e)
+    {
+        var a = (ConfigReadSuccessEventArgs)e;
+        if (a.UserData == this) _flags.Complete(a.AssetName);
+    }
+
+    private void OnConfigFailure(object? sender, FrameworkEventArgs e)
+    {
+        var a = (ConfigReadFailureEventArgs)e;
+        if (a.UserData == this) ShowFailure($"the configuration '{a.AssetName}' could not be read ({a.ErrorMessage})", LoadConfig);
+    }
+
+    private void OnDictionarySuccess(object? sender, FrameworkEventArgs e)
+    {
+        var a = (DictionaryReadSuccessEventArgs)e;
+        if (a.UserData == this) _flags.Complete(a.AssetName);
+    }
+
+    private void OnDictionaryFailure(object? sender, FrameworkEventArgs e)
+    {
+        var a = (DictionaryReadFailureEventArgs)e;
+        if (a.UserData == this) ShowFailure($"the dictionary '{a.AssetName}' could not be read ({a.ErrorMessage})", LoadDictionary);
+    }
+
+    private void OnDataTableSuccess(object? sender, FrameworkEventArgs e)
+    {
+        var a = (DataTableLoadSuccessEventArgs)e;
+        if (a.UserData == this) _flags.Complete(a.AssetName);
+    }
+
+    private void OnDataTableFailure(object? sender, FrameworkEventArgs e)
+    {
+        var a = (DataTableLoadFailureEventArgs)e;
+        if (a.UserData == this) ShowFailure($"the data table '{a.AssetName}' did not load ({a.ErrorMessage})", () => LoadDataTables(true));
+    }
+
+    private void OnDateTime(object? sender, FrameworkEventArgs e)
+    {
+        if (((DateTimeEventArgs)e).DateTimeStatus == DateTimeStatus.GotTime) _flags.Complete(Constant.Procedure.GotTime);
+    }
+}

@@ -1,0 +1,129 @@
+using Runner.Engine;
+using Runner.Framework;
+
+namespace Runner;
+
+/// <summary>
+/// The menu phase: music, a fresh track for the next run behind the main menu, the first-launch gifts, then it
+/// waits for <see cref="StartGame"/>.
+/// </summary>
+public sealed class ProcedureReady : ProcedureBase
+{
+    public const string MapKey = "Map";
+    public const string GameTypeKey = "GameType";
+    public const string FirstGiftsFlag = "FirstLaunchGifts";
+    public const string CompetitiveReturnFlag = "CompetitiveReturn";
+    public const string LoadingTitle = "";
+    public const float LoadingCloseDelay = 0.5f;
+    public const int DefaultRoleId = 1001;
+    public const int GiftPropCount = 2;
+
+    private static ProcedureReady? s_current;
+    private bool _startRequested;
+    private bool _closeLoadingForm;
+    private GameTypes _requestedType;
+
+    /// <summary>The track of the next run, new on every entry.</summary>
+    public static IGameTrack? map { get; private set; }
+
+    /// <summary>The music id the last entry played.</summary>
+    public int MusicId { get; private set; }
+
+    /// <summary>Asks for a run; ignored while the character is not ready.</summary>
+    public static void StartGame(GameTypes type)
+    {
+        if (s_current == null || !ProcedureServices.IsPlayerReady()) return;
+        s_current._startRequested = true;
+        s_current._requestedType = type;
+    }
+
+    public bool StartRequested => _startRequested;
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        s_current = this;
+        var save = GameEntry.PersistentData;
+        var common = save?.GetData<CommonData>();
+        var sound = SoundExtension.Find();
+        SoundExtension.StopMusic(sound);
+        SoundExtension.SetVolume(sound, Constant.Sound.SoundGroupMusic, common is { MuteMusic: true } ? 0 : 1);
+
+        DRRole? role = null;
+        if (save != null)
+        {
+            int roleId = save.GetSelectedRoleId();
+            role = LocalizationUtility.Rows?.GetRow<DRRole>(roleId);
+            save.GetSelectedSkinId(roleId);
+        }
+        MusicId = ChooseMusic(role, ProcedureServices.GetMusicIndex());
+        SoundExtension.PlayMusic(sound, MusicId);
+
+        _closeLoadingForm = true;
+        GameEntry.UI.OpenLoadingForm(true, LoadingTitle);
+        map = ProcedureServices.CreateTrack();
+        map.OnInit(GameEntry.Global?.mapStyle ?? MapStyle.Winter);
+        ProcedureServices.PlayerDelayLoadModel();
+
+        _startRequested = false;
+        GameEntry.UI.OpenUIForm(EnumUIForm.MainForm);
+        if (save != null && save.GetGlobalFlag(CompetitiveReturnFlag))
+        {
+            GameEntry.UI.OpenUIForm(EnumUIForm.CompetitiveGamesForm);
+            save.SetGlobalFlag(CompetitiveReturnFlag, false);
+        }
+        if (save != null) GiveFirstLaunchGifts(save);
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
+    {
+        if (s_current == this) s_current = null;
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        if (map == null || map.IsBlockGenerating) return;
+        if (_closeLoadingForm)
+        {
+            GameEntry.UI.CloseLoadingForm(LoadingCloseDelay, null);
+            TrackHelper.load_End();
+            _closeLoadingForm = false;
+        }
+        if (_startRequested)
+        {
+            fsm.Data.Set(MapKey, VarMap.Of(map));
+            fsm.Data.Set(GameTypeKey, new VarEnum<GameTypes> { Value = _requestedType });
+            ChangeTo<ProcedureGame>(fsm);
+        }
+    }
+
+    /// <summary>Music 3 for a role with its own theme (unless the remote index says otherwise), music 1 otherwise.</summary>
+    public static int ChooseMusic(DRRole? role, bool remoteMusicIndex) =>
+        role != null && role.SelectSound >= 1 && !remoteMusicIndex ? 3 : 1;
+
+    /// <summary>Once per install: every free role and the starting role, and two of each power-up.</summary>
+    public static void GiveFirstLaunchGifts(PersistentDataComponent save)
+    {
+        if (save.GetGlobalFlag(FirstGiftsFlag)) return;
+        var rows = LocalizationUtility.Rows;
+        if (rows != null)
+            foreach (var r in rows.GetRows<DRRole>())
+                if (r.UnlockType == RoleUnlockTypes.Free) save.UnlockRole(r.Id);
+        save.UnlockRole(DefaultRoleId);
+        var currency = save.GetData<CurrencyData>();
+        if (currency != null)
+        {
+            currency.SprintProp = GiftPropCount;
+            currency.ImmCollisionProp = GiftPropCount;
+            save.SaveData(currency);
+        }
+        save.SetGlobalFlag(FirstGiftsFlag, true);
+        Log.Info("First-launch gifts given.");
+    }
+
+    public static void Reset()
+    {
+        s_current = null;
+        map = null;
+    }
+}
