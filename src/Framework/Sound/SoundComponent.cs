@@ -15,7 +15,10 @@ public sealed class SoundComponent : FrameworkComponent
     /// <summary>After the tweens (200), so that a tweened volume lands this frame, and before the event dispatch (300).</summary>
     public const int SoundPassOrder = 250;
 
-    /// <summary>A clip still not made after this many real seconds fails rather than waiting for ever.</summary>
+    /// <summary>
+    /// A clip still not made after this many wall-clock seconds fails rather than waiting for ever. Wall-clock, not
+    /// frame time: a headless run steps frames far faster than real time while a worker synthesizes.
+    /// </summary>
     public const float LoadTimeoutSeconds = 30f;
 
     public const int DefaultAgentCount = 8;
@@ -37,6 +40,7 @@ public sealed class SoundComponent : FrameworkComponent
         public object? UserData;
         public double StartedAt;
         public long StartedFrame;
+        public long StartedTicks;
         public int LoadPriority;
         public Task<AudioClip?>? Work;
     }
@@ -104,7 +108,7 @@ public sealed class SoundComponent : FrameworkComponent
         var p = new Pending
         {
             SerialId = serial, AssetPath = assetPath, Group = group, Params = parameters ?? new SoundParams(),
-            Bound = bindingObject, UserData = userData, StartedAt = RealNow, StartedFrame = Frame, LoadPriority = loadPriority,
+            Bound = bindingObject, UserData = userData, StartedAt = RealNow, StartedFrame = Frame, StartedTicks = System.Diagnostics.Stopwatch.GetTimestamp(), LoadPriority = loadPriority,
         };
         if (LoadOnWorkerThread)
         {
@@ -249,7 +253,7 @@ public sealed class SoundComponent : FrameworkComponent
             {
                 if (!p.Work.IsCompleted)
                 {
-                    if (now - p.StartedAt < LoadTimeoutSeconds) continue;
+                    if (System.Diagnostics.Stopwatch.GetElapsedTime(p.StartedTicks).TotalSeconds < LoadTimeoutSeconds) continue;
                     clip = null;
                     error = $"Making the clip of '{p.AssetPath}' took longer than {LoadTimeoutSeconds} s.";
                 }

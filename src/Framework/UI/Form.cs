@@ -98,27 +98,27 @@ public abstract class Form : Component
     }
 
     /// <summary>Once per instance, right after the template was instantiated, before the first open.</summary>
-    protected internal virtual void OnInit(object? userData) { }
+    protected virtual void OnInit(object? userData) { }
     /// <summary>Each opening: the object is shown and on top of its group.</summary>
-    protected internal virtual void OnOpen(object? userData) { }
+    protected virtual void OnOpen(object? userData) { }
     /// <summary>Each closing; the object is hidden right after. <paramref name="isShutdown"/>: the manager is going away.</summary>
-    protected internal virtual void OnClose(bool isShutdown, object? userData) { }
+    protected virtual void OnClose(bool isShutdown, object? userData) { }
     /// <summary>A form that pauses covered forms opened above it (or the group was paused): the object is hidden after this.</summary>
-    protected internal virtual void OnPause() { Visible = false; }
+    protected virtual void OnPause() { Visible = false; }
     /// <summary>The pausing form went: the object is shown before this.</summary>
-    protected internal virtual void OnResume() { Visible = true; }
+    protected virtual void OnResume() { Visible = true; }
     /// <summary>Another form is now above this one in its group.</summary>
-    protected internal virtual void OnCover() { }
+    protected virtual void OnCover() { }
     /// <summary>This form is again the top form of its group.</summary>
-    protected internal virtual void OnReveal() { }
+    protected virtual void OnReveal() { }
     /// <summary>Opened again while open (the manager's refocus): it is moved to the top first.</summary>
-    protected internal virtual void OnRefocus(object? userData) { }
+    protected virtual void OnRefocus(object? userData) { }
     /// <summary>Every frame while open, with the scaled and the real seconds of the frame.</summary>
-    protected internal virtual void OnFormUpdate(float elapsed, float realElapsed) { }
+    protected virtual void OnFormUpdate(float elapsed, float realElapsed) { }
     /// <summary>The group's depth or the form's place in it changed; the form's canvas order follows the group's.</summary>
-    protected internal virtual void OnDepthChanged(int groupDepth, int depthInGroup) { }
+    protected virtual void OnDepthChanged(int groupDepth, int depthInGroup) { }
     /// <summary>The closed instance goes back to the manager's pool for reuse.</summary>
-    protected internal virtual void OnRecycle() { }
+    protected virtual void OnRecycle() { }
 
     public override string ToString() => $"{GetType().Name} '{AssetPath}' #{SerialId}";
 }

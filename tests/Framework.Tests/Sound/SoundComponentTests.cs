@@ -161,7 +161,14 @@ public sealed class SoundComponentTests : IDisposable
         _sound.LoadOnWorkerThread = true;
         int a = _sound.Play(SoundLibrary.Click, "Music", parameters: Looping());
         int b = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
-        Assert.True(_host.Host.StepUntil(() => _sound.IsPlaying(a) && _sound.IsPlaying(b), 600));
+        // The clips are made on the thread pool: give it wall-clock time between frames.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!(_sound.IsPlaying(a) && _sound.IsPlaying(b)) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            _host.Step();
+        }
+        Assert.True(_sound.IsPlaying(a) && _sound.IsPlaying(b));
 
         _sound.StopAllLoadedSounds();
         Assert.False(_sound.IsPlaying(a) || _sound.IsPlaying(b));

@@ -13,18 +13,18 @@ internal sealed class ProbeForm : Form
     public (int Group, int InGroup) LastDepth;
 
     private void Note(string hook) => Log.Add($"{Label}:{hook}");
-    protected internal override void OnInit(object? userData) => Note("init");
-    protected internal override void OnOpen(object? userData) => Note("open");
-    protected internal override void OnClose(bool isShutdown, object? userData) => Note("close");
-    protected internal override void OnPause() { base.OnPause(); Note("pause"); }
-    protected internal override void OnResume() { base.OnResume(); Note("resume"); }
-    protected internal override void OnCover() => Note("cover");
-    protected internal override void OnReveal() => Note("reveal");
-    protected internal override void OnRefocus(object? userData) => Note("refocus");
-    protected internal override void OnRecycle() => Note("recycle");
-    protected internal override void OnDepthChanged(int groupDepth, int depthInGroup) => LastDepth = (groupDepth, depthInGroup);
+    protected override void OnInit(object? userData) => Note("init");
+    protected override void OnOpen(object? userData) => Note("open");
+    protected override void OnClose(bool isShutdown, object? userData) => Note("close");
+    protected override void OnPause() { base.OnPause(); Note("pause"); }
+    protected override void OnResume() { base.OnResume(); Note("resume"); }
+    protected override void OnCover() => Note("cover");
+    protected override void OnReveal() => Note("reveal");
+    protected override void OnRefocus(object? userData) => Note("refocus");
+    protected override void OnRecycle() => Note("recycle");
+    protected override void OnDepthChanged(int groupDepth, int depthInGroup) => LastDepth = (groupDepth, depthInGroup);
 
-    protected internal override void OnFormUpdate(float elapsed, float realElapsed)
+    protected override void OnFormUpdate(float elapsed, float realElapsed)
     {
         Updates++;
         LastElapsed = elapsed;
