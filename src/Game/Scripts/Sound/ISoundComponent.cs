@@ -11,20 +11,21 @@ public readonly record struct SoundPlayParams(
 
 /// <summary>
 /// What the game's sound helpers need of the sound facility: named groups with a volume and a mute switch, sounds
-/// played by asset name that get a serial id, and stops with a fade.
+/// played by asset name that get a serial id, and stops with a fade. The names differ from those of
+/// <see cref="SoundExtension"/> so that a call on the interface never skips the extension's rules.
 /// </summary>
 public interface ISoundComponent
 {
-    bool HasSoundGroup(string groupName);
-    float GetVolume(string groupName);
-    void SetVolume(string groupName, float volume);
-    bool IsMuted(string groupName);
-    void SetMuted(string groupName, bool muted);
+    bool HasGroup(string groupName);
+    float GetGroupVolume(string groupName);
+    void SetGroupVolume(string groupName, float volume);
+    bool IsGroupMuted(string groupName);
+    void SetGroupMuted(string groupName, bool muted);
 
     /// <summary>Starts the sound; returns its serial id, or null when it could not be played.</summary>
-    int? PlaySound(string assetName, string groupName, int loadPriority, SoundPlayParams play, object? bindingEntity, object? userData);
+    int? Play(string assetName, string groupName, int loadPriority, SoundPlayParams play, object? bindingEntity, object? userData);
 
-    bool StopSound(int serialId, float fadeOutSeconds);
+    bool Stop(int serialId, float fadeOutSeconds);
 
     /// <summary>The game speed, for sounds whose pitch follows it.</summary>
     float GameSpeed { get; }

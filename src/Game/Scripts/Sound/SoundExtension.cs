@@ -58,7 +58,7 @@ public static class SoundExtension
         var row = CurrentRows?.GetRow<DRSound>((int)soundId);
         if (row == null) return null;
         var play = new SoundPlayParams(row.Priority, row.Loop, row.Volume, pitch);
-        return sound.PlaySound(AssetUtility.GetSoundAsset(row.AssetName, row.WavFormat), Constant.Sound.SoundGroupSound,
+        return sound.Play(AssetUtility.GetSoundAsset(row.AssetName, row.WavFormat), Constant.Sound.SoundGroupSound,
             Constant.AssetPriority.SoundAsset, play, bindingEntity, userData);
     }
 
@@ -72,7 +72,7 @@ public static class SoundExtension
         if (row == null || sound == null) return;
         s_currentMusicId = musicId;
         var play = new SoundPlayParams(MusicPriority, Loop: true, VolumeInSoundGroup: 1f, Pitch: DefaultPitch, FadeInSeconds: MusicFadeSeconds, SpatialBlend: 0f);
-        s_currentMusicSerialId = sound.PlaySound(AssetUtility.GetMusicAsset(row.AssetName), Constant.Sound.SoundGroupMusic,
+        s_currentMusicSerialId = sound.Play(AssetUtility.GetMusicAsset(row.AssetName), Constant.Sound.SoundGroupMusic,
             Constant.AssetPriority.MusicAsset, play, null, userData);
     }
 
@@ -81,7 +81,7 @@ public static class SoundExtension
     {
         if (s_currentMusicSerialId is int id)
         {
-            sound?.StopSound(id, MusicFadeSeconds);
+            sound?.Stop(id, MusicFadeSeconds);
             s_currentMusicSerialId = null;
         }
         s_currentMusicId = 0;
@@ -89,14 +89,14 @@ public static class SoundExtension
 
     public static void SetVolume(this ISoundComponent? sound, string soundGroupName, float volume)
     {
-        if (string.IsNullOrEmpty(soundGroupName) || sound == null || !sound.HasSoundGroup(soundGroupName)) return;
+        if (string.IsNullOrEmpty(soundGroupName) || sound == null || !sound.HasGroup(soundGroupName)) return;
         if (!float.IsFinite(volume))
         {
             Log.Warning($"Volume {volume} of sound group {soundGroupName} ignored.");
             return;
         }
         volume = Math.Clamp(volume, 0f, 1f);
-        sound.SetVolume(soundGroupName, volume);
+        sound.SetGroupVolume(soundGroupName, volume);
         var settings = Settings ?? FrameworkEntry.Get<SettingComponent>();
         if (settings == null) return;
         settings.SetFloat(string.Format(CultureInfo.InvariantCulture, Constant.Setting.SoundGroupVolume, soundGroupName), volume);
@@ -104,12 +104,12 @@ public static class SoundExtension
     }
 
     public static float GetVolume(this ISoundComponent? sound, string soundGroupName) =>
-        string.IsNullOrEmpty(soundGroupName) || sound == null || !sound.HasSoundGroup(soundGroupName) ? 0f : sound.GetVolume(soundGroupName);
+        string.IsNullOrEmpty(soundGroupName) || sound == null || !sound.HasGroup(soundGroupName) ? 0f : sound.GetGroupVolume(soundGroupName);
 
     public static void Mute(this ISoundComponent? sound, string soundGroupName, bool mute)
     {
-        if (string.IsNullOrEmpty(soundGroupName) || sound == null || !sound.HasSoundGroup(soundGroupName)) return;
-        sound.SetMuted(soundGroupName, mute);
+        if (string.IsNullOrEmpty(soundGroupName) || sound == null || !sound.HasGroup(soundGroupName)) return;
+        sound.SetGroupMuted(soundGroupName, mute);
         var settings = Settings ?? FrameworkEntry.Get<SettingComponent>();
         if (settings == null) return;
         settings.SetBool(string.Format(CultureInfo.InvariantCulture, Constant.Setting.SoundGroupMuted, soundGroupName), mute);
@@ -117,5 +117,5 @@ public static class SoundExtension
     }
 
     public static bool IsMuted(this ISoundComponent? sound, string soundGroupName) =>
-        string.IsNullOrEmpty(soundGroupName) || sound == null || !sound.HasSoundGroup(soundGroupName) || sound.IsMuted(soundGroupName);
+        string.IsNullOrEmpty(soundGroupName) || sound == null || !sound.HasGroup(soundGroupName) || sound.IsGroupMuted(soundGroupName);
 }

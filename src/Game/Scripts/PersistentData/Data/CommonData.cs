@@ -34,10 +34,13 @@ public sealed class CommonData : PersistentData
     public int FirstGiftDiscountType;
     public bool IsUnlockNoAds;
     public int SelectedRoleId = DefaultRoleId;
+    // Nested records are filled in place, so their keys missing from an older text keep the defaults too.
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public Letter? letter = new();
     public float OnlineTime;
     public long RaffleTicketsTime;
     public string? SpinWheelUsedIndexes = string.Empty;
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public CompetitveGamesData? competitveGamesData = NewLadder();
     public long CompetitveGamesChallengeCoolDownTime;
     public int AddDistance;

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Runner.Game.Tests.Clock;
+
+/// <summary>
+/// A one-shot HTTP server on the loopback address: it answers each of a few connections with a fixed reply and
+/// stops by itself after them or after a few seconds.
+/// </summary>
+internal sealed class LoopbackTimeServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(10));
+    private readonly Task _serving;
+
+    public LoopbackTimeServer(string reply, int connections = 1)
+    {
+        _listener.Start();
+        Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/time";
+        _serving = Serve(reply, connections);
+    }
+
+    public string Url { get; }
+
+    private async Task Serve(string reply, int connections)
+    {
+        try
+        {
+            for (int i = 0; i < connections; i++)
+            {
+                using var client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                var stream = client.GetStream();
+                var buffer = new byte[4096];
+                var request = new StringBuilder();
+                while (!request.ToString().Contains("\r\n\r\n"))
+                {
+                    int n = await stream.ReadAsync(buffer, _stop.Token);
+                    if (n == 0) break;
+                    request.Append(Encoding.ASCII.GetString(buffer, 0, n));
+                }
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), _stop.Token);
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (IOException) { }
+        finally { _listener.Stop(); }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        try { _serving.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        _stop.Dispose();
+    }
+}
+
+[Collection("Runtime")]
+public sealed class HttpTimeServerTests
+{
+    private static string Reply(string status, string? date) =>
+        $"HTTP/1.1 {status}\r\n{(date == null ? "" : "Date: " + date + "\r\n")}Content-Length: 2\r\nConnection: close\r\n\r\nok";
+
+    /// <summary>Runs the clock on real time until it has a time or the first attempt failed (bounded).</summary>
+    private static (DateTimeComponent Clock, List<DateTimeStatus> Events) Fetch(string url)
+    {
+        var host = new PersistentData.SaveHost();
+        try
+        {
+            var clock = host.Entry.AddComponent<DateTimeComponent>();
+            var watch = Stopwatch.StartNew();
+            clock.RunningTime = () => watch.Elapsed.TotalSeconds;
+            clock.ReadSetting = (_, _) => url;
+            clock.fetchThresholdTimes = 3;
+            clock.timeOut = 5;
+            var events = new List<DateTimeStatus>();
+            Runner.Framework.FrameworkEntry.Require<Runner.Framework.EventComponent>()
+                .Subscribe(DateTimeEventArgs.EventId, (_, e) => events.Add(((DateTimeEventArgs)e).DateTimeStatus));
+            clock.InitNetDateTime();
+            while (watch.Elapsed.TotalSeconds < 8 && !clock.GotTime && events.Count == 0)
+            {
+                Thread.Sleep(5);
+                host.Host.Step(1);
+            }
+            return (clock, events);
+        }
+        finally { host.Dispose(); }
+    }
+
+    [Fact]
+    public void AServersDateHeader_SetsTheClock()
+    {
+        using var server = new LoopbackTimeServer(Reply("200 OK", "Sat, 14 Mar 2026 12:00:00 GMT"));
+        var (clock, events) = Fetch(server.Url);
+
+        Assert.Equal(new[] { DateTimeStatus.GotTime }, events);
+        Assert.Equal(DateTimeGetTypes.Net, clock.GetTimeType);
+        Assert.InRange(clock.UtcDateTime, new System.DateTime(2026, 3, 14, 12, 0, 0), new System.DateTime(2026, 3, 14, 12, 0, 10));
+    }
+
+    [Theory]
+    [InlineData("200 OK", null)]
+    [InlineData("200 OK", "the day after tomorrow")]
+    [InlineData("503 Service Unavailable", "Sat, 14 Mar 2026 12:00:00 GMT")]
+    public void AnAnswerWithoutAUsableDate_IsAFailure_ThatWaitsToRetry(string status, string? date)
+    {
+        using var server = new LoopbackTimeServer(Reply(status, date));
+        var (clock, events) = Fetch(server.Url);
+
+        Assert.Equal(new[] { DateTimeStatus.GetNetTimeError }, events);
+        Assert.False(clock.GotTime);
+        Assert.True(clock.IsFetching);
+        Assert.Equal(1, clock.FetchCount);
+    }
+
+    [Fact]
+    public void NoServer_IsAFailure()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop(); // nothing listens there now
+        var (_, events) = Fetch($"http://127.0.0.1:{port}/time");
+        Assert.Equal(new[] { DateTimeStatus.GetNetTimeError }, events);
+    }
+}
