@@ -136,10 +136,17 @@ public sealed partial class MainForm
 
     private static void BuildPlayButton(MainForm form, RectTransform anim, UISprites? sprites)
     {
+        // A darker base under the pill gives the button its raised look.
+        var baseRt = UIBuilder.Create("StartButtonBase", anim);
+        baseRt.Place(new Vector2(0.5f, 0.155f), new Vector2(620, 200), new Vector2(0, -14));
+        baseRt.SceneObject.AddComponent<DropShadow>();
+        var baseImg = baseRt.SceneObject.AddComponent<UIImage>();
+        baseImg.Sprite = sprites?.Pill; baseImg.Mode = ImageMode.Sliced; baseImg.BorderScale = 200 / 96f;
+        baseImg.Color = Color.FromHex("#1F9A57");
+        baseImg.RaycastTarget = false;
         var play = UIBuilder.Button(anim, "StartButton", "#Common.Play#", UIBuilder.PositiveGreen, new Vector2(620, 200), 100);
         var prt = (RectTransform)play.Transform;
         prt.Place(new Vector2(0.5f, 0.155f), new Vector2(620, 200));
-        play.SceneObject.AddComponent<DropShadow>();
         var label = play.Transform.Find("Label")!.SceneObject.GetComponent<UIText>()!;
         label.Rect.Stretch(150, 30, 0, 0);
         label.SceneObject.AddComponent<TextOutline>().Distance = 4;

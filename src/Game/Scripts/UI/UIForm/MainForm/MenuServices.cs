@@ -40,6 +40,12 @@ public static class MenuServices
     public static Action<string> ReportUiOpen = static _ => { };
     public static Action TrackFirstInterUser = static () => { };
 
+    /// <summary>
+    /// Grants rewards through the reward popup. Until the popup exists the rewards are credited at once, so that
+    /// a reward whose taken-flag is already set is never lost.
+    /// </summary>
+    public static Action<IReadOnlyList<RewardInfo>, CurrencySourceTypes> GrantRewards = static (rewards, source) => CreditNow(rewards, source);
+
     /// <summary>The event id of a successful purchase, once the purchase bridge exists; the menu then re-hides its no-ads entry.</summary>
     public static int? PurchaseSuccessEventId;
 
@@ -77,6 +83,14 @@ public static class MenuServices
             return null;
         }
         return GameEntry.UI.OpenUIForm(id, userData);
+    }
+
+    private static void CreditNow(IReadOnlyList<RewardInfo> rewards, CurrencySourceTypes source)
+    {
+        var save = GameEntry.PersistentData;
+        if (save == null) { Log.Warning($"No save data: {rewards.Count} rewards from {source} are not credited."); return; }
+        save.AddRewards(source, rewards);
+        Log.Info($"{EnumUIForm.GetRewardsForm} is not built yet; {rewards.Count} rewards from {source} were credited at once.");
     }
 
     private static bool DefaultIsFormBuilt(EnumUIForm id)
@@ -130,6 +144,7 @@ public static class MenuServices
         ReportUiOpen = static _ => { };
         TrackFirstInterUser = static () => { };
         PurchaseSuccessEventId = null;
+        GrantRewards = static (rewards, source) => CreditNow(rewards, source);
         IsDebugBuild = static () => DefaultDebugBuild;
         GetLevelExp = static level => LevelExpRule.Need(LocalizationUtility.Rows, level);
         DailyTaskProgresses = static () => SavedTaskProgresses();

@@ -62,10 +62,10 @@ public static class MenuWidgets
     {
         var rt = UIBuilder.Create(name, panel);
         rt.SetLayout(Vector2.One, Vector2.One, new Vector2(0.5f), new Vector2(110, 110), new Vector2(-20, -20));
+        rt.SceneObject.AddComponent<DropShadow>().Spread = 20;
         var bg = rt.SceneObject.AddComponent<UIImage>();
         bg.Sprite = Sprites?.Circle;
         bg.Color = UIBuilder.WarningRed;
-        rt.SceneObject.AddComponent<DropShadow>();
         var b = rt.SceneObject.AddComponent<Button>();
         var x = UIBuilder.Image(rt, "Icon", Sprites?.Cross, UIBuilder.TextWhite);
         x.RaycastTarget = false;
