@@ -2,15 +2,15 @@ using Runner.Engine;
 
 namespace Runner.Host;
 
-/// <summary>Registers the scenes and loads the launch scene.</summary>
+/// <summary>Registers the game's scenes and loads the launch scene, whose entry object starts the procedures.</summary>
 public static class Boot
 {
-    public const string LaunchScene = "Launch";
+    public const string LaunchScene = Runner.LaunchScene.Name;
 
-    public static void Start(GameHost host, HostOptions options)
+    public static void Start(GameHost host, HostOptions options, Action<SceneObject>? configure = null)
     {
         var scenes = host.Runtime.Scenes;
-        scenes.Register(LaunchScene, _ => { });
+        Runner.LaunchScene.Register(scenes, configure);
         scenes.Load(LaunchScene);
     }
 }

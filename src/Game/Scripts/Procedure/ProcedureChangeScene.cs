@@ -28,7 +28,7 @@ public sealed class ProcedureChangeScene : ProcedureBase
     private void Load()
     {
         if (GameEntry.Scene == null) { ShowFailure("the scene facility is missing", Load); return; }
-        GameEntry.Scene.LoadScene(_sceneAsset, userData: this);
+        GameEntry.Scene.LoadScene(_sceneAsset, Constant.AssetPriority.SceneAsset, this);
     }
 
     protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)

@@ -66,11 +66,8 @@ public abstract class UGuiForm : Form
     {
         base.OnOpen(userData);
         Log.Info($"Form open: {GetType().Name} #{SerialId}");
-        if (Rect is { } rt)
-        {
-            rt.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-            rt.LocalPosition = Vector3.Zero;
-        }
+        // Cover the group: anchors at its corners, no offsets (a rect's local position follows from these).
+        Rect?.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         Transform.SetAsLastSibling();
         LoadFormAssets();
         PlayOpenAnimation();
