@@ -5,16 +5,16 @@ namespace Runner.Framework;
 
 /// <summary>
 /// The in-game debugger: a registry of pages drawn with the immediate-mode overlay, shown and hidden with F1 or
-/// the backquote key (or <see cref="ActiveWindow"/>). It exists in every build; the game decides whether to show
+/// the backquote key (or <see cref="IsShown"/>). It exists in every build; the game decides whether to show
 /// it. It carries an "Info" page of its own (frame rate, time, memory).
 /// </summary>
 public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
 {
     /// <summary>Among the before-update passes, after the form updates (10).</summary>
     public const int UpdatePassOrder = 20;
-    public const string InfoWindowPath = "Info";
+    public const string InfoPagePath = "Info";
 
-    private readonly List<(string Path, IDebuggerWindow Window)> _windows = new();
+    private readonly List<(string Path, IDebuggerPage Window)> _windows = new();
     private readonly List<Key> _toggleKeys = new() { Key.F1, Key.Backquote };
     private Action? _pass;
     private UISystem? _ui;
@@ -26,7 +26,7 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
     public int Depth => 10_000;
 
     /// <summary>Whether the debugger is shown.</summary>
-    public bool ActiveWindow
+    public bool IsShown
     {
         get => _active;
         set
@@ -40,7 +40,7 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
     /// <summary>Keys that show or hide the debugger; F1 and backquote by default. Clear it to switch the keys off.</summary>
     public IList<Key> ToggleKeys => _toggleKeys;
 
-    public IEnumerable<string> WindowPaths
+    public IEnumerable<string> PagePaths
     {
         get
         {
@@ -48,9 +48,9 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
         }
     }
 
-    public string? SelectedWindowPath => _selected >= 0 ? _windows[_selected].Path : null;
+    public string? SelectedPagePath => _selected >= 0 ? _windows[_selected].Path : null;
 
-    public void RegisterWindow(string path, IDebuggerWindow window, params object[] args)
+    public void RegisterPage(string path, IDebuggerPage window, params object[] args)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(window);
@@ -61,7 +61,7 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
         SyncEntered();
     }
 
-    public bool UnregisterWindow(string path)
+    public bool UnregisterPage(string path)
     {
         int i = IndexOf(path);
         if (i < 0) return false;
@@ -77,14 +77,14 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
         return true;
     }
 
-    public IDebuggerWindow? GetWindow(string path)
+    public IDebuggerPage? GetPage(string path)
     {
         int i = IndexOf(path);
         return i >= 0 ? _windows[i].Window : null;
     }
 
     /// <summary>Shows the page at a path (when the debugger is shown); false for an unknown path.</summary>
-    public bool SelectWindow(string path)
+    public bool SelectPage(string path)
     {
         int i = IndexOf(path);
         if (i < 0) return false;
@@ -124,7 +124,7 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
 
     protected override void OnRegistered()
     {
-        RegisterWindow(InfoWindowPath, new DebuggerInfoWindow());
+        RegisterPage(InfoPagePath, new DebuggerInfoPage());
         _pass = Tick;
         if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.BeforeUpdate, UpdatePassOrder, _pass);
     }
@@ -134,8 +134,8 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
         if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         _ui?.Overlay.Remove(this);
         _ui = null;
-        ActiveWindow = false;
-        for (int i = _windows.Count - 1; i >= 0; i--) UnregisterWindow(_windows[i].Path);
+        IsShown = false;
+        for (int i = _windows.Count - 1; i >= 0; i--) UnregisterPage(_windows[i].Path);
     }
 
     private void Tick()
@@ -151,7 +151,7 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
         for (int i = 0; i < _toggleKeys.Count; i++)
         {
             if (!input.IsKeyPressed(_toggleKeys[i])) continue;
-            ActiveWindow = !ActiveWindow;
+            IsShown = !IsShown;
             break;
         }
         if (_entered < 0) return;
@@ -172,7 +172,7 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
         for (int i = 0; i < _windows.Count; i++)
         {
             if (x + tabW > content.X + content.Width && x > content.X) { x = content.X; y += tabH + 6; }
-            if (ui.Button(new UIRect(x, y, tabW - 6, tabH), _windows[i].Path)) SelectWindow(_windows[i].Path);
+            if (ui.Button(new UIRect(x, y, tabW - 6, tabH), _windows[i].Path)) SelectPage(_windows[i].Path);
             if (i == _selected) ui.DrawRect(new UIRect(x, y + tabH - 3, tabW - 6, 3), ui.AccentColor);
             x += tabW;
         }

@@ -46,16 +46,25 @@ public sealed class SoundGroup
 
     internal void AddAgent(SoundAgent agent) => _agents.Add(agent);
 
-    /// <summary>A free agent, else the one of lowest priority that the new sound may replace, else null.</summary>
+    /// <summary>
+    /// A silent free agent, else one still fading out after a stop (the fade is cut), else the playing one of lowest
+    /// priority that the new sound may replace, else null.
+    /// </summary>
     internal SoundAgent? PickAgent(int priority)
     {
-        SoundAgent? lowest = null;
+        SoundAgent? lowest = null, fading = null;
         for (int i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
-            if (a.IsFree) return a;
+            if (a.IsFree)
+            {
+                if (!a.Source.IsPlaying && !a.Source.IsPaused) return a;
+                fading ??= a;
+                continue;
+            }
             if (lowest == null || a.Priority < lowest.Priority) lowest = a;
         }
+        if (fading != null) return fading;
         if (lowest == null) return null;
         if (lowest.Priority < priority || (!AvoidBeingReplacedBySamePriority && lowest.Priority == priority)) return lowest;
         return null;

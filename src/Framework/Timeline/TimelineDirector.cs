@@ -24,7 +24,7 @@ public enum TimelineWrap
 }
 
 /// <summary>
-/// Plays a <see cref="TimelineClip"/> on the object it sits on: <see cref="Play()"/> starts from time 0; every frame
+/// Plays a <see cref="Runner.Framework.Timeline"/> on the object it sits on: <see cref="Play()"/> starts from time 0; every frame
 /// the time moves by the frame's game or real seconds and each track is applied. Signals go out as the time passes
 /// them (a signal at 0 goes out on the first frame, one at the very end before the director stops).
 /// </summary>
@@ -32,18 +32,18 @@ public sealed class TimelineDirector : Component
 {
     private readonly Dictionary<TimelineTrack, SceneObject?> _bindings = new();
     private TrackRuntime[] _runtimes = Array.Empty<TrackRuntime>();
-    private TimelineClip? _clip;
+    private Timeline? _timeline;
     private double _time;
     private bool _freshStart;
 
-    public TimelineClip? Clip
+    public Timeline? Timeline
     {
-        get => _clip;
+        get => _timeline;
         set
         {
-            if (ReferenceEquals(_clip, value)) return;
+            if (ReferenceEquals(_timeline, value)) return;
             if (State != TimelinePlayState.Stopped) Stop();
-            _clip = value;
+            _timeline = value;
             _runtimes = Array.Empty<TrackRuntime>();
         }
     }
@@ -54,10 +54,10 @@ public sealed class TimelineDirector : Component
     public TimelineWrap Wrap { get; set; } = TimelineWrap.None;
     /// <summary>Starts playing from 0 whenever the component is enabled.</summary>
     public bool PlayOnEnable { get; set; }
-    /// <summary>Seconds of the clip; 0 without a clip.</summary>
-    public double Duration => _clip?.Duration ?? 0;
+    /// <summary>Seconds of the timeline; 0 without one.</summary>
+    public double Duration => _timeline?.Duration ?? 0;
 
-    /// <summary>Seconds into the clip. Setting it jumps there (no signals) and applies the tracks at once.</summary>
+    /// <summary>Seconds into the timeline. Setting it jumps there (no signals) and applies the tracks at once.</summary>
     public double Time
     {
         get => _time;
@@ -65,11 +65,11 @@ public sealed class TimelineDirector : Component
         {
             _time = Math.Clamp(value, 0, Duration);
             _freshStart = false;
-            if (_clip != null) EvaluateTracks(_time, _time, playedThrough: false, includeFrom: false);
+            if (_timeline != null) EvaluateTracks(_time, _time, playedThrough: false, includeFrom: false);
         }
     }
 
-    public event Action<TimelineDirector, TimelineSignal>? SignalReceived;
+    public event Action<TimelineDirector, TimelineCue>? CueReached;
     public event Action<TimelineDirector>? Played;
     /// <summary>Stopped, by <see cref="Stop"/> or by reaching the end.</summary>
     public event Action<TimelineDirector>? Stopped;
@@ -91,16 +91,16 @@ public sealed class TimelineDirector : Component
         return Transform.Find(track.BindingPath)?.SceneObject;
     }
 
-    public void Play(TimelineClip clip)
+    public void Play(Timeline timeline)
     {
-        Clip = clip;
+        Timeline = timeline;
         Play();
     }
 
     /// <summary>Plays from time 0 (a running director restarts).</summary>
     public void Play()
     {
-        if (_clip == null) throw new InvalidOperationException($"Timeline director on '{SceneObject.Name}' has no clip to play.");
+        if (_timeline == null) throw new InvalidOperationException($"Timeline director on '{SceneObject.Name}' has no timeline to play.");
         if (State != TimelinePlayState.Stopped) StopTracks();
         _runtimes = Array.Empty<TrackRuntime>();
         Prepare();
@@ -134,15 +134,15 @@ public sealed class TimelineDirector : Component
     /// <summary>Applies the tracks at the current time without moving it.</summary>
     public void Evaluate()
     {
-        if (_clip != null) EvaluateTracks(_time, _time, playedThrough: false, includeFrom: false);
+        if (_timeline != null) EvaluateTracks(_time, _time, playedThrough: false, includeFrom: false);
     }
 
-    /// <summary>A new director on <paramref name="target"/> with this one's clip, settings and explicit bindings.</summary>
+    /// <summary>A new director on <paramref name="target"/> with this one's timeline, settings and explicit bindings.</summary>
     public TimelineDirector CopyTo(SceneObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
         var copy = target.AddComponent<TimelineDirector>();
-        copy._clip = _clip;
+        copy._timeline = _timeline;
         copy.TimeMode = TimeMode;
         copy.Wrap = Wrap;
         foreach (var (track, bound) in _bindings) copy._bindings[track] = bound;
@@ -161,7 +161,7 @@ public sealed class TimelineDirector : Component
 
     protected override void OnEnabled()
     {
-        if (PlayOnEnable && _clip != null) Play();
+        if (PlayOnEnable && _timeline != null) Play();
     }
 
     protected override void OnUpdate()
@@ -174,7 +174,7 @@ public sealed class TimelineDirector : Component
     /// <summary>Moves the playing time by <paramref name="seconds"/> (the update does this each frame).</summary>
     public void Advance(double seconds)
     {
-        if (State != TimelinePlayState.Playing || _clip == null || seconds < 0) return;
+        if (State != TimelinePlayState.Playing || _timeline == null || seconds < 0) return;
         double duration = Duration;
         double from = _time, to = _time + seconds;
         bool includeFrom = _freshStart;
@@ -208,8 +208,8 @@ public sealed class TimelineDirector : Component
 
     private void Prepare()
     {
-        if (_runtimes.Length != 0 || _clip == null) return;
-        var tracks = _clip.Tracks;
+        if (_runtimes.Length != 0 || _timeline == null) return;
+        var tracks = _timeline.Tracks;
         _runtimes = new TrackRuntime[tracks.Count];
         for (int i = 0; i < tracks.Count; i++) _runtimes[i] = tracks[i].CreateRuntime(GetBinding(tracks[i]));
     }
@@ -217,12 +217,12 @@ public sealed class TimelineDirector : Component
     private void EvaluateTracks(double from, double to, bool playedThrough, bool includeFrom)
     {
         Prepare();
-        var tracks = _clip!.Tracks;
+        var tracks = _timeline!.Tracks;
         for (int i = 0; i < _runtimes.Length; i++)
         {
             if (tracks[i].Muted) continue;
             try { _runtimes[i].Evaluate(this, from, to, playedThrough, includeFrom); }
-            catch (Exception e) { Log.Error($"Timeline '{_clip.Name}' track '{tracks[i].Name}' failed: {e.Message}"); }
+            catch (Exception e) { Log.Error($"Timeline '{_timeline.Name}' track '{tracks[i].Name}' failed: {e.Message}"); }
         }
     }
 
@@ -231,11 +231,11 @@ public sealed class TimelineDirector : Component
         for (int i = 0; i < _runtimes.Length; i++) _runtimes[i].OnStop();
     }
 
-    internal void Send(TimelineSignal signal)
+    internal void Send(TimelineCue signal)
     {
-        try { SignalReceived?.Invoke(this, signal); }
-        catch (Exception e) { Log.Error($"Timeline signal '{signal.Name}' handler failed: {e.Message}"); }
+        try { CueReached?.Invoke(this, signal); }
+        catch (Exception e) { Log.Error($"Timeline cue '{signal.Name}' handler failed: {e.Message}"); }
     }
 
-    public override string ToString() => $"TimelineDirector '{SceneObject?.Name}' {_clip?.Name ?? "-"} {State} {_time:0.###}/{Duration:0.###}";
+    public override string ToString() => $"TimelineDirector '{SceneObject?.Name}' {_timeline?.Name ?? "-"} {State} {_time:0.###}/{Duration:0.###}";
 }

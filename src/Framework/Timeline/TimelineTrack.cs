@@ -3,7 +3,7 @@ using Runner.Engine;
 namespace Runner.Framework;
 
 /// <summary>
-/// One track of a <see cref="TimelineClip"/>: what it drives is found by <see cref="BindingPath"/> under the
+/// One track of a <see cref="Timeline"/>: what it drives is found by <see cref="BindingPath"/> under the
 /// director's object ("" for that object itself) unless the director is given an explicit binding.
 /// </summary>
 public abstract class TimelineTrack

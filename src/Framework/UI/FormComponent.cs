@@ -51,14 +51,32 @@ public sealed class FormComponent : FrameworkComponent
     /// <summary>Makes the helper component of each new group; the game may supply its own.</summary>
     public Func<FormGroupHelper> GroupHelperFactory { get; set; } = static () => new FormGroupHelper();
 
-    /// <summary>The built-in source of templates made in code; the default <see cref="TemplateSource"/>.</summary>
+    /// <summary>Templates made in code and registered by path here; the default source looks in it first.</summary>
     public FormTemplateRegistry Templates => _registry ??= new FormTemplateRegistry(EngineRuntime.Current);
 
-    /// <summary>Where form templates come from: the resource facility, or <see cref="Templates"/> by default.</summary>
+    /// <summary>
+    /// Where form templates come from. By default: <see cref="Templates"/> for a path registered there, else the
+    /// resource facility (its template builders), else a failure. Set it to use another source alone.
+    /// </summary>
     public IFormTemplateSource TemplateSource
     {
-        get => _source ?? Templates;
+        get => _source ??= new DefaultSource(this);
         set => _source = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class DefaultSource : IFormTemplateSource
+    {
+        private readonly FormComponent _owner;
+        private readonly ResourceFormTemplateSource _resources = new();
+
+        public DefaultSource(FormComponent owner) => _owner = owner;
+
+        public void LoadTemplate(string assetPath, int priority, FormTemplateLoaded onLoaded, FormTemplateFailed onFailed, object? userData)
+        {
+            if (_owner.Templates.Has(assetPath) || FrameworkEntry.Get<ResourceComponent>() == null)
+                _owner.Templates.LoadTemplate(assetPath, priority, onLoaded, onFailed, userData);
+            else _resources.LoadTemplate(assetPath, priority, onLoaded, onFailed, userData);
+        }
     }
 
     /// <summary>The object the group objects are children of, in depth order.</summary>

@@ -57,9 +57,14 @@ public sealed class FormTemplateRegistry : IFormTemplateSource, IDisposable
         if (_requests.Count == 0) return;
         long frame = _runtime.Time.FrameCount;
         _answering.Clear();
+        // No lambda here: a captured local would allocate its closure on every call, even the empty ones.
+        int kept = 0;
         for (int i = 0; i < _requests.Count; i++)
+        {
             if (_requests[i].Frame < frame) _answering.Add(_requests[i]);
-        _requests.RemoveAll(r => r.Frame < frame);
+            else _requests[kept++] = _requests[i];
+        }
+        _requests.RemoveRange(kept, _requests.Count - kept);
         foreach (var r in _answering)
         {
             Template? template = null;

@@ -14,7 +14,7 @@ internal sealed class HeldKeys : IInputSource
     }
 }
 
-internal sealed class ProbeWindow : IDebuggerWindow
+internal sealed class ProbeWindow : IDebuggerPage
 {
     public readonly List<string> Log = new();
     public int Draws, Updates;
@@ -56,11 +56,11 @@ public sealed class DebuggerComponentTests : IDisposable
     [InlineData(Key.Backquote)]
     public void AToggleKey_ShowsTheDebugger_AndPressingItAgainHidesIt(Key key)
     {
-        Assert.False(_debugger.ActiveWindow);
+        Assert.False(_debugger.IsShown);
         Press(key);
-        Assert.True(_debugger.ActiveWindow);
+        Assert.True(_debugger.IsShown);
         Press(key);
-        Assert.False(_debugger.ActiveWindow);
+        Assert.False(_debugger.IsShown);
     }
 
     [Fact]
@@ -68,21 +68,21 @@ public sealed class DebuggerComponentTests : IDisposable
     {
         _keys.Held.Add(Key.F1);
         _host.Step(5);
-        Assert.True(_debugger.ActiveWindow);
+        Assert.True(_debugger.IsShown);
     }
 
     [Fact]
     public void TheSelectedPage_IsEnteredUpdatedAndDrawnOnlyWhileShown()
     {
         var page = new ProbeWindow();
-        _debugger.RegisterWindow("Other/Probe", page, 42);
-        Assert.True(_debugger.SelectWindow("Other/Probe"));
+        _debugger.RegisterPage("Other/Probe", page, 42);
+        Assert.True(_debugger.SelectPage("Other/Probe"));
         _host.Step(2);
         Assert.Equal(0, page.Draws);
 
-        _debugger.ActiveWindow = true;
+        _debugger.IsShown = true;
         _host.Step(3);
-        _debugger.ActiveWindow = false;
+        _debugger.IsShown = false;
         _host.Step(2);
 
         Assert.Equal(new object[] { 42 }, page.Args);
@@ -95,22 +95,22 @@ public sealed class DebuggerComponentTests : IDisposable
     public void Registration_IsByUniquePath_AndUnregisteringShutsThePageDown()
     {
         var page = new ProbeWindow();
-        _debugger.RegisterWindow("Probe", page);
-        Assert.Throws<InvalidOperationException>(() => _debugger.RegisterWindow("Probe", new ProbeWindow()));
-        Assert.Same(page, _debugger.GetWindow("Probe"));
-        Assert.Contains(DebuggerComponent.InfoWindowPath, _debugger.WindowPaths);
+        _debugger.RegisterPage("Probe", page);
+        Assert.Throws<InvalidOperationException>(() => _debugger.RegisterPage("Probe", new ProbeWindow()));
+        Assert.Same(page, _debugger.GetPage("Probe"));
+        Assert.Contains(DebuggerComponent.InfoPagePath, _debugger.PagePaths);
 
-        Assert.True(_debugger.UnregisterWindow("Probe"));
-        Assert.Null(_debugger.GetWindow("Probe"));
+        Assert.True(_debugger.UnregisterPage("Probe"));
+        Assert.Null(_debugger.GetPage("Probe"));
         Assert.Equal("shutdown", page.Log[^1]);
-        Assert.False(_debugger.SelectWindow("Probe"));
+        Assert.False(_debugger.SelectPage("Probe"));
     }
 
     [Fact]
     public void TheInfoPage_DrawsWithoutError()
     {
-        _debugger.ActiveWindow = true;
+        _debugger.IsShown = true;
         _host.Step(6);
-        Assert.Equal(DebuggerComponent.InfoWindowPath, _debugger.SelectedWindowPath);
+        Assert.Equal(DebuggerComponent.InfoPagePath, _debugger.SelectedPagePath);
     }
 }

@@ -100,6 +100,21 @@ public sealed class SoundComponentTests : IDisposable
         Assert.Equal(0, _sound.GetGroup("Sound")!.PlayingCount);
     }
 
+    [Fact]
+    public void ANewSound_TakesASilentAgentBeforeOneStillFadingOut()
+    {
+        int old = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
+        _host.Step();
+        var fading = _sound.GetAgent(old)!;
+        _sound.Stop(old, 1f);
+
+        int next = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
+        _host.Step();
+
+        Assert.NotSame(fading, _sound.GetAgent(next));
+        Assert.True(fading.Source.IsPlaying);   // the crossfade goes on
+    }
+
     [Theory]
     [InlineData(0, SoundFailure.IgnoredForPriority)]
     [InlineData(1, SoundFailure.None)]

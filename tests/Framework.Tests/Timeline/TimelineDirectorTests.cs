@@ -2,12 +2,12 @@ using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Animation;
 
-namespace Runner.Framework.Tests.Timeline;
+namespace Runner.Framework.Tests.Timelines;
 
-internal sealed class SignalProbe : Component, ITimelineSignalReceiver
+internal sealed class SignalProbe : Component, ITimelineCueReceiver
 {
     public readonly List<string> Received = new();
-    public void OnTimelineSignal(TimelineDirector director, TimelineSignal signal) => Received.Add(signal.Name);
+    public void OnTimelineCue(TimelineDirector director, TimelineCue signal) => Received.Add(signal.Name);
 }
 
 [Collection("Runtime")]
@@ -25,18 +25,18 @@ public sealed class TimelineDirectorTests : IDisposable
         _arrow = new SceneObject("Arrow", _stage.Transform);
         _finger = new SceneObject("Finger", _stage.Transform);
         _director = _stage.AddComponent<TimelineDirector>();
-        _director.SignalReceived += (_, s) => _signals.Add((s.Name, _host.Runtime.Time.FrameCount));
+        _director.CueReached += (_, s) => _signals.Add((s.Name, _host.Runtime.Time.FrameCount));
     }
 
     public void Dispose() => _host.Dispose();
 
-    private static TimelineClip Plot()
+    private static Timeline Plot()
     {
-        var clip = new TimelineClip("Tutorial");
+        var clip = new Timeline("Tutorial");
         var slide = new ClipBuilder("Slide").Linear().Position(0, Vector3.Zero).Position(1, new Vector3(10, 0, 0)).Build();
-        clip.AddAnimationTrack("Arrow move", "Arrow").Play(0.5, slide);
-        clip.AddActivationTrack("Finger", "Finger").Active(0.25, 0.5);
-        clip.AddSignalTrack("Cues").Signal(0, "start").Signal(1.0, "middle").Signal(1.5, "end");
+        clip.AddPoseTrack("Arrow move", "Arrow").Play(0.5, slide);
+        clip.AddVisibilityTrack("Finger", "Finger").Active(0.25, 0.5);
+        clip.AddCueTrack("Cues").Cue(0, "start").Cue(1.0, "middle").Cue(1.5, "end");
         return clip;
     }
 
@@ -46,7 +46,7 @@ public sealed class TimelineDirectorTests : IDisposable
         var clip = Plot();
         Assert.Equal(1.5, clip.Duration);
         Assert.Equal(0, _director.Duration);
-        _director.Clip = clip;
+        _director.Timeline = clip;
         Assert.Equal(1.5, _director.Duration);
         clip.Duration = 3;
         Assert.Equal(3, _director.Duration);
@@ -78,13 +78,13 @@ public sealed class TimelineDirectorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ActivationAfterPlay.Revert, true)]
-    [InlineData(ActivationAfterPlay.Inactive, false)]
-    [InlineData(ActivationAfterPlay.LeaveAsIs, false)]
-    public void Stopping_LeavesActivatedObjectsAsTheTrackSays(ActivationAfterPlay after, bool expected)
+    [InlineData(VisibilityAfterPlay.Revert, true)]
+    [InlineData(VisibilityAfterPlay.Inactive, false)]
+    [InlineData(VisibilityAfterPlay.LeaveAsIs, false)]
+    public void Stopping_LeavesActivatedObjectsAsTheTrackSays(VisibilityAfterPlay after, bool expected)
     {
-        var clip = new TimelineClip("Show");
-        clip.AddActivationTrack("Finger", "Finger").Active(0.5, 0.25).AfterPlay = after;
+        var clip = new Timeline("Show");
+        clip.AddVisibilityTrack("Finger", "Finger").Active(0.5, 0.25).AfterPlay = after;
         _director.Play(clip);
         _host.Step(10);
         Assert.Equal(expected, _finger.ActiveSelf);
@@ -108,13 +108,13 @@ public sealed class TimelineDirectorTests : IDisposable
         var clip = Plot();
         var probeObject = new SceneObject("Receiver");
         var probe = probeObject.AddComponent<SignalProbe>();
-        _director.Clip = clip;
+        _director.Timeline = clip;
         _director.TimeMode = TimelineTimeMode.RealTime;
         _director.SetBinding(clip.Tracks[2], probeObject);
 
         var copy = _director.Duplicate(active: true);
         Assert.NotSame(_director, copy);
-        Assert.Same(clip, copy.Clip);
+        Assert.Same(clip, copy.Timeline);
         Assert.Equal(TimelineTimeMode.RealTime, copy.TimeMode);
         Assert.False(_director.IsPlaying);
 

@@ -188,6 +188,16 @@ public sealed class FormComponentTests : IDisposable
     }
 
     [Fact]
+    public void APathNotRegisteredHere_IsBuiltByTheResourceFacility()
+    {
+        FrameworkEntry.Require<ResourceComponent>().RegisterBuilder("UI/Forms/", path => Probe(path[(path.LastIndexOf('/') + 1)..]));
+        int id = _forms.Open("UI/Forms/Shop", Popup);
+        Assert.True(_host.Host.StepUntil(() => _forms.Has(id), 10));
+
+        Assert.Equal(new[] { "Shop:init", "Shop:open" }, _log);
+    }
+
+    [Fact]
     public void ClosingWhileLoading_CancelsTheOpening()
     {
         int id = _forms.Open("UI/A", Back);
@@ -243,6 +253,36 @@ public sealed class FormComponentTests : IDisposable
         _forms.Close(a);
         _host.Step();
         Assert.Equal(updates, a.Updates);
+    }
+
+    [Fact]
+    public void PausingAGroup_PausesEveryForm_AndUnpausingRevealsTheTop()
+    {
+        var a = OpenNow("A", Popup);
+        var b = OpenNow("B", Popup);
+        _log.Clear();
+        var popup = _forms.GetGroup(Popup)!;
+
+        popup.Pause = true;
+        Assert.Equal(new[] { "B:cover", "B:pause", "A:pause" }, _log);
+        Assert.False(a.Visible || b.Visible);
+        _log.Clear();
+
+        popup.Pause = false;
+        Assert.Equal(new[] { "B:resume", "B:reveal", "A:resume" }, _log);
+    }
+
+    [Fact]
+    public void AFormDestroyedBySomeoneElse_LeavesItsGroupQuietly()
+    {
+        var a = OpenNow("A", Popup);
+        var b = OpenNow("B", Popup);
+        SceneObject.Destroy(b.SceneObject);
+        _host.Step(2);
+
+        Assert.False(_forms.Has(b.SerialId));
+        Assert.Same(a, _forms.GetGroup(Popup)!.CurrentForm);
+        Assert.Contains("A:reveal", _log);
     }
 
     [Fact]

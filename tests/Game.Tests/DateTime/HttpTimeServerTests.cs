@@ -63,7 +63,7 @@ public sealed class HttpTimeServerTests
         $"HTTP/1.1 {status}\r\n{(date == null ? "" : "Date: " + date + "\r\n")}Content-Length: 2\r\nConnection: close\r\n\r\nok";
 
     /// <summary>Runs the clock on real time until it has a time or the first attempt failed (bounded).</summary>
-    private static (DateTimeComponent Clock, List<DateTimeStatus> Events) Fetch(string url)
+    private static (DateTimeComponent Clock, List<DateTimeStatus> Events) Fetch(string url, bool viaFramework)
     {
         var host = new PersistentData.SaveHost();
         try
@@ -71,6 +71,8 @@ public sealed class HttpTimeServerTests
             var clock = host.Entry.AddComponent<DateTimeComponent>();
             var watch = Stopwatch.StartNew();
             clock.RunningTime = () => watch.Elapsed.TotalSeconds;
+            if (!viaFramework) clock.Client = new HttpTimeServerClient();
+            Assert.IsType(viaFramework ? typeof(WebRequestTimeServerClient) : typeof(HttpTimeServerClient), clock.Client);
             clock.ReadSetting = (_, _) => url;
             clock.fetchThresholdTimes = 3;
             clock.timeOut = 5;
@@ -88,11 +90,13 @@ public sealed class HttpTimeServerTests
         finally { host.Dispose(); }
     }
 
-    [Fact]
-    public void AServersDateHeader_SetsTheClock()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AServersDateHeader_SetsTheClock(bool viaFramework)
     {
         using var server = new LoopbackTimeServer(Reply("200 OK", "Sat, 14 Mar 2026 12:00:00 GMT"));
-        var (clock, events) = Fetch(server.Url);
+        var (clock, events) = Fetch(server.Url, viaFramework);
 
         Assert.Equal(new[] { DateTimeStatus.GotTime }, events);
         Assert.Equal(DateTimeGetTypes.Net, clock.GetTimeType);
@@ -100,13 +104,15 @@ public sealed class HttpTimeServerTests
     }
 
     [Theory]
-    [InlineData("200 OK", null)]
-    [InlineData("200 OK", "the day after tomorrow")]
-    [InlineData("503 Service Unavailable", "Sat, 14 Mar 2026 12:00:00 GMT")]
-    public void AnAnswerWithoutAUsableDate_IsAFailure_ThatWaitsToRetry(string status, string? date)
+    [InlineData("200 OK", null, true)]
+    [InlineData("200 OK", "the day after tomorrow", true)]
+    [InlineData("503 Service Unavailable", "Sat, 14 Mar 2026 12:00:00 GMT", true)]
+    [InlineData("200 OK", null, false)]
+    [InlineData("503 Service Unavailable", "Sat, 14 Mar 2026 12:00:00 GMT", false)]
+    public void AnAnswerWithoutAUsableDate_IsAFailure_ThatWaitsToRetry(string status, string? date, bool viaFramework)
     {
         using var server = new LoopbackTimeServer(Reply(status, date));
-        var (clock, events) = Fetch(server.Url);
+        var (clock, events) = Fetch(server.Url, viaFramework);
 
         Assert.Equal(new[] { DateTimeStatus.GetNetTimeError }, events);
         Assert.False(clock.GotTime);
@@ -114,14 +120,16 @@ public sealed class HttpTimeServerTests
         Assert.Equal(1, clock.FetchCount);
     }
 
-    [Fact]
-    public void NoServer_IsAFailure()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NoServer_IsAFailure(bool viaFramework)
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         int port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop(); // nothing listens there now
-        var (_, events) = Fetch($"http://127.0.0.1:{port}/time");
+        var (_, events) = Fetch($"http://127.0.0.1:{port}/time", viaFramework);
         Assert.Equal(new[] { DateTimeStatus.GetNetTimeError }, events);
     }
 }

@@ -33,6 +33,18 @@ public sealed class AccessorTests
     }
 
     [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    public void AnEditedResetTime_OutsideTheCalendar_DoesNotBreakTheDailyValues(long stamp)
+    {
+        var storage = new Runner.Framework.InMemorySettingStorage();
+        storage.SetString(PersistentDataComponent.SettingKey(nameof(CommonData)), $"{{\"LastDailyRefreshTime\":{stamp},\"DailyTimes\":{{\"k\":2}}}}");
+        using var h = new SaveHost(storage);
+        int read = h.Data.GetDailyTimes("k");
+        Assert.Equal(stamp < 0 ? 0 : 2, read); // a reset time before the calendar is an old day
+    }
+
+    [Theory]
     [InlineData(5, 3, true, 5)]
     [InlineData(5, 3, false, 3)]
     [InlineData(5, 9, true, 9)]

@@ -218,6 +218,25 @@ public sealed class SaveRecordTests
             Assert.Equal(NetJsonHelper.ToJson(d), storage.GetString(key, ""));
         }
         finally { Log.RemoveSink(log); }
+
+        // The next start reads the defaults and backs nothing up again.
+        using var again = new SaveHost(storage);
+        again.Data.GetData<CommonData>();
+        Assert.False(storage.Has(key + PersistentDataComponent.UnreadableSuffix + "2"));
+    }
+
+    [Fact]
+    public void AnUnreadableRecord_ReadWithoutAutoCreate_IsKept_AndNotBackedUpTwice()
+    {
+        var storage = new InMemorySettingStorage();
+        string key = PersistentDataComponent.SettingKey(nameof(TaskData));
+        storage.SetString(key, "{oops");
+        using var h = new SaveHost(storage);
+
+        Assert.Null(h.Data.GetData<TaskData>(autoCreate: false));
+        Assert.NotNull(h.Data.GetData<TaskData>());
+        Assert.Equal("{oops", storage.GetString(key + PersistentDataComponent.UnreadableSuffix, ""));
+        Assert.False(storage.Has(key + PersistentDataComponent.UnreadableSuffix + "2"));
     }
 
     [Fact]
@@ -247,5 +266,19 @@ public sealed class SaveRecordTests
         Assert.Equal(100, h.Data.GetData<CommonData>()!.competitveGamesData!.survivor);
         Assert.Equal((0, 3, 0), (h.Data.GetCurrency(CurrencyTypes.Coin), h.Data.GetCurrency(CurrencyTypes.Gem), h.Data.GetCurrency(CurrencyTypes.SprintProp)));
         Assert.Contains("\"GoldCoin\":0", h.Stored<CurrencyData>());
+    }
+
+    [Fact]
+    public void ANonFiniteFloat_DoesNotFailTheSave_AndReadsBackAsZero()
+    {
+        var storage = new InMemorySettingStorage();
+        using (var h = new SaveHost(storage))
+        {
+            var d = h.Data.GetData<CommonData>()!;
+            d.OnlineTime = float.NaN;
+            d.Save();
+        }
+        using var again = new SaveHost(storage);
+        Assert.Equal(0f, again.Data.GetData<CommonData>()!.OnlineTime);
     }
 }

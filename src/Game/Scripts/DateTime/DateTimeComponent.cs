@@ -44,8 +44,14 @@ public sealed class DateTimeComponent : FrameworkComponent, IGameClock
     private long _localBaseStamp;
     private int _fetchCount;
 
-    /// <summary>Sends the requests; by default HTTP.</summary>
-    public ITimeServerClient Client { get; set; } = new HttpTimeServerClient();
+    private ITimeServerClient? _client;
+
+    /// <summary>Sends the requests; by default the framework's web requests, or plain HTTP without them.</summary>
+    public ITimeServerClient Client
+    {
+        get => _client ??= FrameworkEntry.Get<WebRequestComponent>() is { } web ? new WebRequestTimeServerClient(web) : new HttpTimeServerClient();
+        set => _client = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Seconds the process has been running; by default the engine's uncapped real time.</summary>
     public Func<double> RunningTime { get; set; } = DefaultRunningTime;

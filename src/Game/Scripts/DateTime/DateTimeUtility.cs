@@ -14,12 +14,16 @@ public static class DateTimeUtility
     public static long ToTimeStamp(DateTime dateTime) =>
         (DateTime.SpecifyKind(dateTime, DateTimeKind.Unspecified) - Epoch).Ticks / TimeSpan.TicksPerSecond;
 
+    // Stamps beyond the calendar (an edited save) stop at its ends instead of throwing.
+    private static readonly long MinStamp = ToTimeStamp(DateTime.MinValue);
+    private static readonly long MaxStamp = ToTimeStamp(DateTime.MaxValue);
+
     public static DateTime ToUtcDateTime(long timeStamp) =>
-        DateTime.SpecifyKind(Epoch.AddSeconds(timeStamp), DateTimeKind.Utc);
+        DateTime.SpecifyKind(Epoch.AddSeconds(Math.Clamp(timeStamp, MinStamp, MaxStamp)), DateTimeKind.Utc);
 
     /// <summary>The inverse of <see cref="ToTimeStamp"/> for local date-times.</summary>
     public static DateTime ToLocalDateTime(long timeStamp) =>
-        DateTime.SpecifyKind(Epoch.AddSeconds(timeStamp), DateTimeKind.Local);
+        DateTime.SpecifyKind(Epoch.AddSeconds(Math.Clamp(timeStamp, MinStamp, MaxStamp)), DateTimeKind.Local);
 
     public static DateTime TodayBeginning(DateTime dateTime) => dateTime.Date;
 

@@ -9,12 +9,3 @@ public interface IGameClock
     /// <summary>Whole seconds from 1970-01-01 00:00:00 of the local wall clock to now.</summary>
     long LocalTimeStamp { get; }
 }
-
-/// <summary>The device's own clock, for when no network time is set (and for tools).</summary>
-public sealed class DeviceGameClock : IGameClock
-{
-    public static readonly DeviceGameClock Instance = new();
-
-    public DateTime LocalDateTime => DateTime.Now;
-    public long LocalTimeStamp => DateTimeUtility.ToTimeStamp(DateTime.Now);
-}

@@ -7,8 +7,9 @@ namespace Runner;
 
 /// <summary>
 /// The title messages: groups of floating texts under one UI root, each group with its own layout and item pool.
-/// Templates load through <see cref="LoadTemplate"/>; by default the built-in message templates arrive on the
-/// next frame, as an asset load would.
+/// Templates load through <see cref="LoadTemplate"/>: by default through the framework's resources (the built-in
+/// message template is registered there as a builder), or, without them, straight from the built-in templates on
+/// the next frame, as an asset load would.
 /// </summary>
 public sealed class MessageComponent : FrameworkComponent
 {
@@ -67,7 +68,22 @@ public sealed class MessageComponent : FrameworkComponent
         for (int i = 0; i < messageGroups.Count; i++) messageGroups[i].Update(dt);
     }
 
-    private void LoadBuiltIn(string asset, Action<Template?> done) => _builtInLoads.Add((asset, done));
+    private void LoadBuiltIn(string asset, Action<Template?> done)
+    {
+        var resources = FrameworkEntry.Get<ResourceComponent>();
+        if (resources == null)
+        {
+            _builtInLoads.Add((asset, done));
+            return;
+        }
+        string itemPath = AssetUtility.GetTemplateAsset(MessageTemplates.TitleMessageItem);
+        if (resources.HasAsset(itemPath) == AssetKind.None) resources.RegisterBuilder(itemPath, static _ => MessageTemplates.TitleItem());
+        resources.LoadAsset<Template>(asset, (_, template, _) => done(template), (path, error, _) =>
+        {
+            Log.Error($"Message template '{path}' failed to load: {error}");
+            done(null);
+        });
+    }
 
     private static Template? BuiltIn(string asset) =>
         asset == AssetUtility.GetTemplateAsset(MessageTemplates.TitleMessageItem) ? MessageTemplates.TitleItem() : null;

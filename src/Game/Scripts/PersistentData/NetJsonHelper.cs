@@ -16,7 +16,8 @@ public static class NetJsonHelper
         PropertyNamingPolicy = null,
         DictionaryKeyPolicy = null,
         PropertyNameCaseInsensitive = false,
-        NumberHandling = JsonNumberHandling.Strict,
+        // A float that went wrong (NaN, infinity) is written as its name rather than failing the whole save.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         PreferredObjectCreationHandling = JsonObjectCreationHandling.Replace,
     };

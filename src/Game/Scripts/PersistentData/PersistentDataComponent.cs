@@ -162,6 +162,8 @@ public sealed class PersistentDataComponent : FrameworkComponent
         {
             string backupKey = FreeBackupKey(key);
             Storage.SetString(backupKey, text);
+            Storage.Remove(key); // read once: the next start does not back the same text up again
+            Storage.Save();
             Log.Error($"Saved record {name} is unreadable ({e.Message}); its text is kept under '{backupKey}' and the record starts from its defaults.");
             return null;
         }
@@ -180,7 +182,18 @@ public sealed class PersistentDataComponent : FrameworkComponent
 
     private void WriteJson(string key, PersistentData data)
     {
-        Storage.SetString(key, NetJsonHelper.ToJson(data));
+        string json;
+        try
+        {
+            json = NetJsonHelper.ToJson(data);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
+        {
+            // The stored text stays as it was; the change is retried with the record's next save.
+            Log.Error($"Saved record {data.GetType().Name} could not be written: {e.Message}");
+            return;
+        }
+        Storage.SetString(key, json);
         Storage.Save();
     }
 

@@ -87,6 +87,7 @@ public sealed class CommonData : PersistentData
         SelectedSkinId = skins;
         if (PlayerLevel < 1) { PlayerLevel = 1; changed = true; }
         if (PlayerExp < 0) { PlayerExp = 0; changed = true; }
+        if (!float.IsFinite(OnlineTime)) { OnlineTime = 0; changed = true; }
         if (PlayerName == null) { PlayerName = NameUtil.GetInitialName(); changed = true; }
         return changed;
     }

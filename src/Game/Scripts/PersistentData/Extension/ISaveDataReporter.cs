@@ -9,10 +9,3 @@ public interface ISaveDataReporter
     /// <summary>A role or avatar unlock, with the row's name and an action text.</summary>
     void Role(string name, string action);
 }
-
-public sealed class NullSaveDataReporter : ISaveDataReporter
-{
-    public static readonly NullSaveDataReporter Instance = new();
-    public void Resource(CurrencyTypes currency, bool gain, int amount, string reason) { }
-    public void Role(string name, string action) { }
-}

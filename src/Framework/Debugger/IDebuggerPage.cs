@@ -6,7 +6,7 @@ namespace Runner.Framework;
 /// A page of the debugger. Registered under a path; while the debugger is shown, the selected page is updated
 /// every frame and drawn with the immediate-mode overlay into the area below the page tabs.
 /// </summary>
-public interface IDebuggerWindow
+public interface IDebuggerPage
 {
     /// <summary>Once, when registered, with the arguments given to the registration.</summary>
     void Initialize(params object[] args);

@@ -3,32 +3,32 @@ using Runner.Engine;
 namespace Runner.Framework;
 
 /// <summary>A named moment of a timeline, with an optional payload.</summary>
-public sealed record TimelineSignal(double Time, string Name, object? Payload = null);
+public sealed record TimelineCue(double Time, string Name, object? Payload = null);
 
 /// <summary>Receives the signals of a track bound to its object.</summary>
-public interface ITimelineSignalReceiver
+public interface ITimelineCueReceiver
 {
-    void OnTimelineSignal(TimelineDirector director, TimelineSignal signal);
+    void OnTimelineCue(TimelineDirector director, TimelineCue signal);
 }
 
 /// <summary>
-/// Signals sent as playback passes their time: to <see cref="TimelineDirector.SignalReceived"/> and to every
-/// <see cref="ITimelineSignalReceiver"/> on the bound object. A jump of the time (seeking) sends none.
+/// Signals sent as playback passes their time: to <see cref="TimelineDirector.CueReached"/> and to every
+/// <see cref="ITimelineCueReceiver"/> on the bound object. A jump of the time (seeking) sends none.
 /// </summary>
-public sealed class SignalTrack : TimelineTrack
+public sealed class CueTrack : TimelineTrack
 {
-    private readonly List<TimelineSignal> _signals = new();
+    private readonly List<TimelineCue> _signals = new();
 
-    public SignalTrack(string name, string bindingPath = "") : base(name, bindingPath) { }
+    public CueTrack(string name, string bindingPath = "") : base(name, bindingPath) { }
 
     /// <summary>In time order.</summary>
-    public IReadOnlyList<TimelineSignal> Signals => _signals;
+    public IReadOnlyList<TimelineCue> Cues => _signals;
     public override double End => _signals.Count == 0 ? 0 : _signals[^1].Time;
 
-    public SignalTrack Signal(double time, string name, object? payload = null)
+    public CueTrack Cue(double time, string name, object? payload = null)
     {
-        if (time < 0) throw new ArgumentOutOfRangeException(nameof(time), "A signal cannot come before 0.");
-        var s = new TimelineSignal(time, name, payload);
+        if (time < 0) throw new ArgumentOutOfRangeException(nameof(time), "A cue cannot come before 0.");
+        var s = new TimelineCue(time, name, payload);
         int at = _signals.Count;
         while (at > 0 && _signals[at - 1].Time > time) at--;
         _signals.Insert(at, s);
@@ -39,11 +39,11 @@ public sealed class SignalTrack : TimelineTrack
 
     private sealed class Runtime : TrackRuntime
     {
-        private readonly SignalTrack _track;
+        private readonly CueTrack _track;
         private readonly SceneObject? _target;
-        private readonly List<ITimelineSignalReceiver> _receivers = new();
+        private readonly List<ITimelineCueReceiver> _receivers = new();
 
-        public Runtime(SignalTrack track, SceneObject? target)
+        public Runtime(CueTrack track, SceneObject? target)
         {
             _track = track;
             _target = target;
@@ -64,8 +64,8 @@ public sealed class SignalTrack : TimelineTrack
                 _target.GetComponents(_receivers);
                 for (int r = 0; r < _receivers.Count; r++)
                 {
-                    try { _receivers[r].OnTimelineSignal(director, s); }
-                    catch (Exception e) { Log.Error($"Timeline signal '{s.Name}' failed in {_receivers[r].GetType().Name}: {e.Message}"); }
+                    try { _receivers[r].OnTimelineCue(director, s); }
+                    catch (Exception e) { Log.Error($"Timeline cue '{s.Name}' failed in {_receivers[r].GetType().Name}: {e.Message}"); }
                 }
             }
         }

@@ -4,12 +4,12 @@ namespace Runner.Framework;
 /// A timeline asset: tracks of animation, activation and signals laid on one time axis from 0. Immutable in use:
 /// one clip may play on any number of directors at once (each keeps its own playback state).
 /// </summary>
-public sealed class TimelineClip
+public sealed class Timeline
 {
     private readonly List<TimelineTrack> _tracks = new();
     private double? _duration;
 
-    public TimelineClip(string name)
+    public Timeline(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
@@ -43,9 +43,9 @@ public sealed class TimelineClip
     }
 
     /// <summary>A track of animation clips that drives the object at <paramref name="bindingPath"/> under the director.</summary>
-    public AnimationTrack AddAnimationTrack(string name, string bindingPath = "") => Add(new AnimationTrack(name, bindingPath));
-    public ActivationTrack AddActivationTrack(string name, string bindingPath = "") => Add(new ActivationTrack(name, bindingPath));
-    public SignalTrack AddSignalTrack(string name, string bindingPath = "") => Add(new SignalTrack(name, bindingPath));
+    public PoseTrack AddPoseTrack(string name, string bindingPath = "") => Add(new PoseTrack(name, bindingPath));
+    public VisibilityTrack AddVisibilityTrack(string name, string bindingPath = "") => Add(new VisibilityTrack(name, bindingPath));
+    public CueTrack AddCueTrack(string name, string bindingPath = "") => Add(new CueTrack(name, bindingPath));
 
-    public override string ToString() => $"TimelineClip '{Name}' ({Duration:0.###} s, {_tracks.Count} tracks)";
+    public override string ToString() => $"Timeline '{Name}' ({Duration:0.###} s, {_tracks.Count} tracks)";
 }

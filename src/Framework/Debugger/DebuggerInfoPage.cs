@@ -4,7 +4,7 @@ using Runner.Engine.UI;
 namespace Runner.Framework;
 
 /// <summary>The debugger's own page: frame rate, frame, time scale, window size and managed memory, refreshed twice a second.</summary>
-internal sealed class DebuggerInfoWindow : IDebuggerWindow
+internal sealed class DebuggerInfoPage : IDebuggerPage
 {
     private const float RefreshSeconds = 0.5f;
     private string _text = "";
@@ -30,5 +30,5 @@ internal sealed class DebuggerInfoWindow : IDebuggerWindow
         _frames = 0;
     }
 
-    public void OnDraw(ImmediateUI ui, UIRect area) => ui.Label(area, _text);
+    public void OnDraw(ImmediateUI ui, UIRect area) => ui.DrawText(area, _text, ui.FontSize, ui.TextColor, TextAlign.TopLeft, wrap: true);
 }

@@ -8,23 +8,31 @@ namespace Runner.Framework;
 /// Animation clips laid on the time axis; inside an item the clip is sampled at the item's local time and written
 /// to the bound object and the children its channels name. Between items the objects keep the last pose.
 /// </summary>
-public sealed class AnimationTrack : TimelineTrack
+public sealed class PoseTrack : TimelineTrack
 {
     private readonly List<Item> _items = new();
 
-    public AnimationTrack(string name, string bindingPath = "") : base(name, bindingPath) { }
+    public PoseTrack(string name, string bindingPath = "") : base(name, bindingPath) { }
 
     /// <summary>One clip on the track: from <see cref="Start"/> for <see cref="Length"/> seconds at <see cref="Speed"/>.</summary>
     public sealed record Item(double Start, AnimationClip Clip, double Length, float Speed, bool Loop);
 
     public IReadOnlyList<Item> Items => _items;
-    public override double End => _items.Count == 0 ? 0 : _items.Max(i => i.Start + i.Length);
+    public override double End
+    {
+        get
+        {
+            double end = 0;
+            for (int i = 0; i < _items.Count; i++) end = Math.Max(end, _items[i].Start + _items[i].Length);
+            return end;
+        }
+    }
 
     /// <summary>
     /// Adds a clip at <paramref name="start"/>; it lasts <paramref name="seconds"/> (the clip's own length at that speed
     /// when null) and wraps when the clip loops.
     /// </summary>
-    public AnimationTrack Play(double start, AnimationClip clip, double? seconds = null, float speed = 1f)
+    public PoseTrack Play(double start, AnimationClip clip, double? seconds = null, float speed = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (start < 0) throw new ArgumentOutOfRangeException(nameof(start));
@@ -37,13 +45,13 @@ public sealed class AnimationTrack : TimelineTrack
 
     private sealed class Runtime : TrackRuntime
     {
-        private readonly AnimationTrack _track;
+        private readonly PoseTrack _track;
         private readonly SceneObject? _target;
         private readonly Dictionary<AnimationClip, Transform?[]> _bound = new();
         private readonly float[] _values = new float[4];
         private readonly List<IAnimatedValueTarget> _valueTargets = new();
 
-        public Runtime(AnimationTrack track, SceneObject? target)
+        public Runtime(PoseTrack track, SceneObject? target)
         {
             _track = track;
             _target = target;

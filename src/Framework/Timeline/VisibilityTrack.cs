@@ -3,7 +3,7 @@ using Runner.Engine;
 namespace Runner.Framework;
 
 /// <summary>What an activation track leaves its object as when the director stops.</summary>
-public enum ActivationAfterPlay
+public enum VisibilityAfterPlay
 {
     /// <summary>As the last evaluated time left it.</summary>
     LeaveAsIs,
@@ -14,18 +14,26 @@ public enum ActivationAfterPlay
 }
 
 /// <summary>Shows its object while the time is inside one of its windows, hides it outside them.</summary>
-public sealed class ActivationTrack : TimelineTrack
+public sealed class VisibilityTrack : TimelineTrack
 {
     private readonly List<(double Start, double End)> _windows = new();
 
-    public ActivationTrack(string name, string bindingPath = "") : base(name, bindingPath) { }
+    public VisibilityTrack(string name, string bindingPath = "") : base(name, bindingPath) { }
 
-    public ActivationAfterPlay AfterPlay { get; set; } = ActivationAfterPlay.Revert;
+    public VisibilityAfterPlay AfterPlay { get; set; } = VisibilityAfterPlay.Revert;
     public IReadOnlyList<(double Start, double End)> Windows => _windows;
-    public override double End => _windows.Count == 0 ? 0 : _windows.Max(w => w.End);
+    public override double End
+    {
+        get
+        {
+            double end = 0;
+            for (int i = 0; i < _windows.Count; i++) end = Math.Max(end, _windows[i].End);
+            return end;
+        }
+    }
 
     /// <summary>Active from <paramref name="start"/> for <paramref name="seconds"/> (start inclusive, end exclusive).</summary>
-    public ActivationTrack Active(double start, double seconds)
+    public VisibilityTrack Active(double start, double seconds)
     {
         if (start < 0 || seconds <= 0) throw new ArgumentOutOfRangeException(nameof(seconds), "A window starts at 0 or later and lasts a positive time.");
         _windows.Add((start, start + seconds));
@@ -42,11 +50,11 @@ public sealed class ActivationTrack : TimelineTrack
 
     private sealed class Runtime : TrackRuntime
     {
-        private readonly ActivationTrack _track;
+        private readonly VisibilityTrack _track;
         private readonly SceneObject? _target;
         private readonly bool _initial;
 
-        public Runtime(ActivationTrack track, SceneObject? target)
+        public Runtime(VisibilityTrack track, SceneObject? target)
         {
             _track = track;
             _target = target;
@@ -67,9 +75,9 @@ public sealed class ActivationTrack : TimelineTrack
             if (_target == null || !_target.IsValid) return;
             switch (_track.AfterPlay)
             {
-                case ActivationAfterPlay.Active: _target.SetActive(true); break;
-                case ActivationAfterPlay.Inactive: _target.SetActive(false); break;
-                case ActivationAfterPlay.Revert: _target.SetActive(_initial); break;
+                case VisibilityAfterPlay.Active: _target.SetActive(true); break;
+                case VisibilityAfterPlay.Inactive: _target.SetActive(false); break;
+                case VisibilityAfterPlay.Revert: _target.SetActive(_initial); break;
             }
         }
     }
