@@ -26,5 +26,6 @@ public static class GameStatics
         AdHelper.Reset();
         FlyItemAnimation.Reset();
         SystemUtility.Reset();
+        MenuServices.Reset();
     }
 }

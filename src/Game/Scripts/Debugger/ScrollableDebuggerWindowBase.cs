@@ -5,7 +5,7 @@ using Runner.Framework;
 namespace Runner;
 
 /// <summary>A debugger page whose content scrolls; subclasses draw the content with the overlay's layout rows.</summary>
-public abstract class ScrollableDebuggerWindowBase : IDebuggerWindow
+public abstract class ScrollableDebuggerWindowBase : IDebuggerPage
 {
     private Vector2 _scroll;
 

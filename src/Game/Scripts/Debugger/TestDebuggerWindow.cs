@@ -37,8 +37,8 @@ public sealed partial class TestDebuggerWindow : ScrollableDebuggerWindowBase
     {
         var debugger = GameEntry.Debugger;
         if (debugger == null) return;
-        if (debugger.GetWindow(path) == null) debugger.RegisterWindow(path, new TestDebuggerWindow());
-        debugger.ActiveWindow = false;
+        if (debugger.GetPage(path) == null) debugger.RegisterPage(path, new TestDebuggerWindow());
+        debugger.IsShown = false;
     }
 
     protected override void OnDrawScrollableWindow(ImmediateUI ui)

@@ -42,7 +42,6 @@ public static class LaunchScene
         root.AddComponent<OperationComponent>();
         root.AddComponent<PersistentDataComponent>();
         root.AddComponent<DateTimeComponent>();
-        root.AddComponent<SoundFacility>();
 
         var events = root.GetComponent<EventComponent>();
         var tables = new GameDataTables(resources, events);

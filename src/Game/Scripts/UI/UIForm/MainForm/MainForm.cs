@@ -53,6 +53,11 @@ public sealed partial class MainForm : UGuiForm
     public long coolDownEnd;
     public UIText? _bestScoreText;
 
+    /// <summary>The play button under the name the start-up tests know it by.</summary>
+    public Button? _playButton => startButton;
+    /// <summary>The sliding root under the name the start-up tests know it by.</summary>
+    public RectTransform? _panel => animationRoot;
+
     private Tween _slide;
     private FrameworkEventHandler? _onPurchase;
     private Action? _onStart, _onTask, _onProp, _onRole, _onCheckin, _onNoAds, _onCompetitive, _onOnline, _onRank, _onSidebar, _onCircle;

@@ -135,7 +135,7 @@ public static class MenuIcons
             Fill(img, r, Ring(new(64, 64), 52, 12), w);
             Fill(img, r, Segment(new(28, 28), new(100, 100), 12), w);
         });
-        return b.Build("menu-icons", factory, out _, 512);
+        return b.Build("menu-icons", factory, out _, 1024);
     }
 
     private static void PaintWheel(Engine.Rendering.Image img, UIRectInt r)

@@ -76,6 +76,6 @@ public sealed class SettingFormDisplay : Component
     public static void ApplyDebug(bool muted)
     {
         var debugger = GameEntry.Debugger ?? FrameworkEntry.Get<DebuggerComponent>();
-        if (debugger != null) debugger.ActiveWindow = !muted;
+        if (debugger != null) debugger.IsShown = !muted;
     }
 }
