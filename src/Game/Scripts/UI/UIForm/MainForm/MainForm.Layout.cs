@@ -36,7 +36,7 @@ public sealed partial class MainForm
 
         // A tap on the open track in the middle starts the run too; it lies under the entries.
         var tap = UIBuilder.Create("TapToStart", anim);
-        tap.SetLayout(new Vector2(0.2f, 0.26f), new Vector2(0.8f, 0.6f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        tap.SetLayout(new Vector2(0.2f, 0.26f), new Vector2(0.8f, 0.57f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         tap.SceneObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0);
         var tapButton = tap.SceneObject.AddComponent<Button>();
         tapButton.Feedback = PressFeedback.None;
@@ -47,26 +47,28 @@ public sealed partial class MainForm
 
         var left = new Vector2(0, 0.5f);
         var right = new Vector2(1, 0.5f);
-        form.roleButton = MenuWidgets.SideButton(anim, "RoleButton", MenuIcons.Role, RoleBlue, "#Menu.Roles#", left, new Vector2(120, 300));
-        form.propButton = MenuWidgets.SideButton(anim, "PropButton", MenuIcons.Upgrade, UIBuilder.PositiveGreen, "#Menu.Upgrade#", left, new Vector2(120, 90));
+        form.roleButton = MenuWidgets.SideButton(anim, "RoleButton", MenuIcons.Role, RoleBlue, "#Menu.Roles#", left, new Vector2(120, 190));
+        form.propButton = MenuWidgets.SideButton(anim, "PropButton", MenuIcons.Upgrade, UIBuilder.PositiveGreen, "#Menu.Upgrade#", left, new Vector2(120, -20));
         form.propRedDot = MenuWidgets.RedDot((RectTransform)form.propButton.Transform);
-        form.dailyTaskButton = MenuWidgets.SideButton(anim, "DailyTaskButton", MenuIcons.Tasks, TaskTeal, "#Menu.Tasks#", left, new Vector2(120, -120));
+        form.dailyTaskButton = MenuWidgets.SideButton(anim, "DailyTaskButton", MenuIcons.Tasks, TaskTeal, "#Menu.Tasks#", left, new Vector2(120, -230));
         form.taskRedDot = MenuWidgets.RedDot((RectTransform)form.dailyTaskButton.Transform);
-        form.checkinButton = MenuWidgets.SideButton(anim, "CheckinButton", MenuIcons.Calendar, CheckinPink, "#Menu.Checkin#", left, new Vector2(120, -330));
+        form.checkinButton = MenuWidgets.SideButton(anim, "CheckinButton", MenuIcons.Calendar, CheckinPink, "#Menu.Checkin#", left, new Vector2(120, -440));
         form.checkinRedDot = MenuWidgets.RedDot((RectTransform)form.checkinButton.Transform);
-        form.circleButton = MenuWidgets.SideButton(anim, "CircleButton", MenuIcons.Club, ClubBlue, "#Menu.Club#", left, new Vector2(120, -540));
+        form.circleButton = MenuWidgets.SideButton(anim, "CircleButton", MenuIcons.Club, ClubBlue, "#Menu.Club#", left, new Vector2(120, -650));
         form.circleRedDot = MenuWidgets.RedDot((RectTransform)form.circleButton.Transform);
+        form.circleButton.SceneObject.SetActive(false);
 
-        form.onlineRewardButton = MenuWidgets.SideButton(anim, "OnlineRewardButton", MenuIcons.Wheel, MenuWidgets.Orange, "#Menu.Wheel#", right, new Vector2(-120, 300));
-        form.competitveGamesButton = MenuWidgets.SideButton(anim, "CompetitiveGamesButton", MenuIcons.Race, UIBuilder.WarningRed, "#Menu.Race#", right, new Vector2(-120, 90));
+        form.onlineRewardButton = MenuWidgets.SideButton(anim, "OnlineRewardButton", MenuIcons.Wheel, MenuWidgets.Orange, "#Menu.Wheel#", right, new Vector2(-120, 190));
+        form.competitveGamesButton = MenuWidgets.SideButton(anim, "CompetitiveGamesButton", MenuIcons.Race, UIBuilder.WarningRed, "#Menu.Race#", right, new Vector2(-120, -20));
         form._timeText = UIBuilder.Text(form.competitveGamesButton.Transform, "CoolDown", "", 30, UIBuilder.CoinGold);
         form._timeText.Bold = true;
         form._timeText.Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(220, 40), new Vector2(0, -50));
         form._timeText.SceneObject.AddComponent<TextOutline>().Distance = 3;
-        form.rankButton = MenuWidgets.SideButton(anim, "RankButton", MenuIcons.Trophy, UIBuilder.CoinGold, "#Menu.Rank#", right, new Vector2(-120, -120));
-        form.sidebarButton = MenuWidgets.SideButton(anim, "SidebarButton", MenuIcons.Sidebar, UIBuilder.GemViolet, "#Menu.Sidebar#", right, new Vector2(-120, -330));
+        form.rankButton = MenuWidgets.SideButton(anim, "RankButton", MenuIcons.Trophy, UIBuilder.CoinGold, "#Menu.Rank#", right, new Vector2(-120, -230));
+        form.sidebarButton = MenuWidgets.SideButton(anim, "SidebarButton", MenuIcons.Sidebar, UIBuilder.GemViolet, "#Menu.Sidebar#", right, new Vector2(-120, -440));
         form.sidebarRedDot = MenuWidgets.RedDot((RectTransform)form.sidebarButton.Transform);
-        form.noAdsButton = MenuWidgets.SideButton(anim, "NoAdsButton", MenuIcons.NoAds, UIBuilder.WarningRed, "#NoAds.Title#", right, new Vector2(-120, -540));
+        form.sidebarButton.SceneObject.SetActive(false);
+        form.noAdsButton = MenuWidgets.SideButton(anim, "NoAdsButton", MenuIcons.NoAds, UIBuilder.WarningRed, "#NoAds.Title#", right, new Vector2(-120, -650));
         form.noAdsButton.SceneObject.SetActive(false);
 
         BuildPlayButton(form, anim, sprites);
@@ -76,28 +78,39 @@ public sealed partial class MainForm
     private static void BuildLogo(MainForm form, RectTransform anim, UISprites? sprites)
     {
         var us = UIBuilder.Create("TitleUS", anim);
-        us.Place(new Vector2(0.5f, 0.8f), new Vector2(1000, 330));
-        var plate = UIBuilder.Panel(us, "Plate", UIBuilder.PanelNavy.WithAlpha(0.85f), shadow: true);
+        us.Place(new Vector2(0.5f, 0.785f), new Vector2(1000, 420));
+        var plate = UIBuilder.Panel(us, "Plate", UIBuilder.PanelNavy.WithAlpha(0.88f), shadow: true);
         plate.RaycastTarget = false;
-        plate.Rect.Place(new Vector2(0.5f, 0.42f), new Vector2(860, 210));
-        plate.Transform.LocalEulerAngles = new Vector3(0, 0, 2.5f);
-        var title = UIBuilder.Text(us, "Title", GameTitle, 136, UIBuilder.CoinGold);
+        plate.Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(800, 360));
+        plate.Transform.LocalEulerAngles = new Vector3(0, 0, 3f);
+        var rim = UIBuilder.Panel(plate.Rect, "Rim", UIBuilder.CoinGold.WithAlpha(0.9f));
+        rim.RaycastTarget = false;
+        rim.Rect.Stretch(0, 0, 0, 0);
+        var rimInner = UIBuilder.Panel(rim.Rect, "Inner", UIBuilder.PanelNavy);
+        rimInner.RaycastTarget = false;
+        rimInner.Rect.Stretch(10, 10, 10, 10);
+        // One text of two lines, so that the second line's glyphs never overlap the first's.
+        string[] words = GameTitle.Split(' ');
+        var title = UIBuilder.Text(us, "Title", words[0] + "\n<color=#FFC83D>" + string.Join(" ", words, 1, words.Length - 1) + "</color>", 150, UIBuilder.TextWhite);
         title.Bold = true;
-        title.Rect.Place(new Vector2(0.5f, 0.45f), new Vector2(980, 180));
+        title.RichText = true;
+        title.Wrap = false;
+        title.LineSpacing = 0.8f;
+        title.Rect.Place(new Vector2(0.5f, 0.63f), new Vector2(980, 330));
         title.SceneObject.AddComponent<TextOutline>().Distance = 8;
-        title.Transform.LocalEulerAngles = new Vector3(0, 0, 2.5f);
+        title.Transform.LocalEulerAngles = new Vector3(0, 0, 3f);
         var ribbon = UIBuilder.Panel(us, "Ribbon", MenuWidgets.Orange, shadow: true);
         ribbon.RaycastTarget = false;
-        ribbon.Rect.Place(new Vector2(0.5f, 0.08f), new Vector2(520, 76));
-        ribbon.Transform.LocalEulerAngles = new Vector3(0, 0, 2.5f);
+        ribbon.Rect.Place(new Vector2(0.5f, 0.07f), new Vector2(480, 76));
         var sub = UIBuilder.Text(ribbon.Rect, "Subtitle", "#Menu.Subtitle#", 44, UIBuilder.TextWhite);
         sub.Bold = true;
         sub.Rect.Stretch(10, 10, 0, 0);
+        sub.SceneObject.AddComponent<TextShadow>();
         for (int i = 0; i < 2; i++)
         {
             var coin = UIBuilder.Image(us, i == 0 ? "CoinLeft" : "CoinRight", sprites?.Coin, Color.White);
             coin.RaycastTarget = false;
-            coin.Rect.Place(new Vector2(i == 0 ? 0.04f : 0.96f, i == 0 ? 0.78f : 0.2f), new Vector2(110, 110));
+            coin.Rect.Place(new Vector2(i == 0 ? 0.08f : 0.93f, i == 0 ? 0.86f : 0.22f), new Vector2(120, 120));
             var spin = coin.SceneObject.AddComponent<ScaleSelf>();
             spin.target = new Vector3(-1, 1, 1);
             spin.duration = 1.2f;
@@ -105,7 +118,7 @@ public sealed partial class MainForm
         form.imgTitleUS = us.SceneObject;
 
         var cn = UIBuilder.Create("TitleCN", anim);
-        cn.Place(new Vector2(0.5f, 0.8f), new Vector2(1000, 330));
+        cn.Place(new Vector2(0.5f, 0.785f), new Vector2(1000, 420));
         var cnPlate = UIBuilder.Panel(cn, "Plate", UIBuilder.PanelNavy.WithAlpha(0.85f), shadow: true);
         cnPlate.RaycastTarget = false;
         cnPlate.Rect.Place(new Vector2(0.5f, 0.42f), new Vector2(760, 210));
@@ -121,7 +134,7 @@ public sealed partial class MainForm
     {
         var best = UIBuilder.Panel(anim, "BestScore", new Color(0, 0, 0, 0.45f));
         best.RaycastTarget = false;
-        best.Rect.Place(new Vector2(0.5f, 0.665f), new Vector2(420, 84));
+        best.Rect.Place(new Vector2(0.5f, 0.595f), new Vector2(420, 84));
         var icon = UIBuilder.Image(best.Rect, "Icon", MenuIcons.Trophy, UIBuilder.CoinGold);
         icon.RaycastTarget = false;
         icon.Rect.Place(new Vector2(0.12f, 0.5f), new Vector2(60, 60));
@@ -139,7 +152,6 @@ public sealed partial class MainForm
         // A darker base under the pill gives the button its raised look.
         var baseRt = UIBuilder.Create("StartButtonBase", anim);
         baseRt.Place(new Vector2(0.5f, 0.155f), new Vector2(620, 200), new Vector2(0, -14));
-        baseRt.SceneObject.AddComponent<DropShadow>();
         var baseImg = baseRt.SceneObject.AddComponent<UIImage>();
         baseImg.Sprite = sprites?.Pill; baseImg.Mode = ImageMode.Sliced; baseImg.BorderScale = 200 / 96f;
         baseImg.Color = Color.FromHex("#1F9A57");

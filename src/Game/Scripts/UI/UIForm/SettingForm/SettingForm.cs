@@ -8,6 +8,7 @@ namespace Runner;
 public sealed class SettingForm : UGuiForm
 {
     public const string UiName = "setting";
+    public const float RowStep = 180f;
 
     public UIAnimationTypes _animationType = UIAnimationTypes.PopupAndFade;
     public RectTransform? _rect;
@@ -24,6 +25,9 @@ public sealed class SettingForm : UGuiForm
         _onClose = Close;
         closeButton?.Clicked.Add(_onClose);
         btnClose?.Clicked.Add(_onClose);
+        // Without the debug row the panel ends under the vibration row.
+        if (_rect != null && formDisplay?.debugBar != null && !MenuServices.IsDebugBuild())
+            _rect.SizeDelta -= new System.Numerics.Vector2(0, RowStep);
         if (_rect != null) InitAnimation(_animationType, _rect);
     }
 
@@ -67,7 +71,7 @@ public sealed class SettingForm : UGuiForm
         var sprites = UISystem.Find()?.Sprites;
         var row = UIBuilder.Panel(panel, name, new Color(0, 0, 0, 0.22f));
         row.RaycastTarget = false;
-        row.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(740, 150), new Vector2(0, -190 - index * 180));
+        row.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(740, 150), new Vector2(0, -190 - index * RowStep));
         var iconImg = UIBuilder.Image(row.Rect, "Icon", icon, UIBuilder.TextWhite);
         iconImg.RaycastTarget = false;
         iconImg.Rect.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(84, 84), new Vector2(80, 0));
