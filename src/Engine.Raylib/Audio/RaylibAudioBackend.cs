@@ -22,9 +22,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default device; throws <see cref="AudioDeviceException"/> when there is none.</summary>
     public RaylibAudioBackend()
     {
+        if (!MaySoundHere()) throw new AudioDeviceException("this machine has no sound device");
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady()) throw new AudioDeviceException("the device did not start");
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+    }
+
+    // Probing a machine with no sound at all makes the native layer print a screen of errors; ask the kernel first.
+    private static bool MaySoundHere()
+    {
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/proc/asound")) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtimeDir)
+            && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0")));
     }
 
     public string Name => "raylib";
