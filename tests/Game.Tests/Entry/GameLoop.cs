@@ -16,6 +16,8 @@ internal sealed class GameLoop : IDisposable, ILogSink
 {
     public readonly GameHost Host;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
+    // The launch sets the process culture; tests around this one keep theirs.
+    private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
 
     public GameLoop(Action<SceneObject>? configure = null, bool boot = true)
     {
@@ -50,5 +52,6 @@ internal sealed class GameLoop : IDisposable, ILogSink
         Log.RemoveSink(this);
         Host.Dispose();
         GameStatics.ResetAll();
+        System.Globalization.CultureInfo.CurrentCulture = _culture;
     }
 }

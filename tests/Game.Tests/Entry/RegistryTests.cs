@@ -20,7 +20,7 @@ public sealed class RegistryTests
             GameEntry.Entity, GameEntry.Event, GameEntry.FileSystem, GameEntry.Fsm, GameEntry.Localization, GameEntry.Network,
             GameEntry.ObjectPool, GameEntry.Procedure, GameEntry.Resource, GameEntry.Scene, GameEntry.Setting, GameEntry.Sound,
             GameEntry.UI, GameEntry.WebRequest,
-            GameEntry.Global, GameEntry.BuiltinData, GameEntry.Operation, GameEntry.PersistentData, GameEntry.DateTime, GameEntry.Timer,
+            GameEntry.Global, GameEntry.BuiltinData, GameEntry.Operation, GameEntry.PersistentData, GameEntry.DateTime, GameEntry.Message, GameEntry.Timer,
         };
         Assert.All(slots, Assert.NotNull);
         Assert.NotNull(GameEntry.Procedure!.Current);
@@ -72,5 +72,17 @@ public sealed class RegistryTests
         Assert.Same(made, Toast.Instance);
         Assert.Single(loop.Errors);
         Toast.ResetInstance();
+    }
+
+    [Fact]
+    public void DeveloperPage_IsRegistered_HiddenUntilItsKey()
+    {
+        using var loop = new GameLoop();
+        loop.Host.Step(2);
+        var debugger = GameEntry.Debugger!;
+        Assert.Contains(ProcedureLaunch.DebuggerWindowPath, debugger.PagePaths);
+        Assert.False(debugger.IsShown);
+        Assert.Contains(Key.F1, debugger.ToggleKeys);
+        Assert.Contains(Key.Backquote, debugger.ToggleKeys);
     }
 }

@@ -31,27 +31,37 @@ public sealed class StartupLoopTests
     }
 
     [Fact]
-    public void MissingDataTable_ShowsErrorScreenNamingIt_AndRetryRecovers()
+    public void MissingDataTables_ShowTheErrorScreenNamingThem_AndOneRetryRecovers()
     {
-        string file = Path.Combine(AppContext.BaseDirectory, AssetUtility.GetDataFileAsset("Prop", true));
-        string moved = file + ".away";
-        File.Move(file, moved);
+        // A copy of the content without two files, so the shared content folder is never touched.
+        string root = Path.Combine(Path.GetTempPath(), "runner-content-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, AssetUtility.ContentRoot), Path.Combine(root, AssetUtility.ContentRoot));
+        string[] missing = { AssetUtility.GetDataFileAsset("Prop", true), AssetUtility.GetDataFileAsset("DefaultConfig", false) };
+        foreach (var m in missing) File.Delete(Path.Combine(root, m));
         try
         {
-            using var loop = new GameLoop();
+            using var loop = new GameLoop(entry => entry.GetComponent<Framework.ResourceComponent>()!.ContentRoot = root);
             Assert.True(loop.StepUntil(() => UIExtension.LoadingForm is { IsShowingError: true }, 300));
-            Assert.Contains("Prop.bytes", UIExtension.LoadingForm!.ErrorText);
             loop.Host.Step(30);
             Assert.Equal(typeof(ProcedurePreload), loop.Procedure);
             Assert.Contains(loop.Errors, e => e.Contains("Prop.bytes", StringComparison.Ordinal));
+            Assert.Contains(loop.Errors, e => e.Contains("DefaultConfig.txt", StringComparison.Ordinal));
+            Assert.Contains("more", UIExtension.LoadingForm!.ErrorText);
 
-            File.Move(moved, file);
+            foreach (var m in missing) File.Copy(Path.Combine(AppContext.BaseDirectory, m), Path.Combine(root, m));
             UIExtension.LoadingForm._retryButton!.Click();
             Assert.True(loop.StepUntil(() => loop.Procedure == typeof(ProcedureReady), 600));
         }
         finally
         {
-            if (File.Exists(moved)) File.Move(moved, file, overwrite: true);
+            Directory.Delete(root, recursive: true);
         }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
     }
 }

@@ -81,6 +81,8 @@ public sealed class ReadyTests
         form._playButton!.Click();
         Assert.True(loop.StepUntil(() => loop.Procedure == typeof(ProcedureGame), 5));
         Assert.Equal(GameTypes.NormalGame, ProcedureGame.CurrentGame!.GameType);
+        loop.Host.Step(30);
+        Assert.False(GameEntry.UI.HasUIForm(EnumUIForm.MainForm));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Runner.Engine;
-using Runner.Engine.Audio;
 using Runner.Engine.UI;
 using Runner.Framework;
 
@@ -7,7 +6,8 @@ namespace Runner;
 
 /// <summary>
 /// The assets the game makes in code, registered with the resource facility at start: form layouts by form asset
-/// path, the sound table's names as the synthesizer's recipes, icons drawn from shapes and the machine's font.
+/// path, icons drawn from shapes and the machine's font. (The sound rows reach their recipes through
+/// <see cref="SoundExtension.InitSoundGroups"/>.)
 /// </summary>
 public static class GameAssets
 {
@@ -19,33 +19,19 @@ public static class GameAssets
         [nameof(SidebarForm)] = SidebarForm.Build,
     };
 
-    /// <summary>Sound-table names and the recipe each one plays.</summary>
-    public static readonly IReadOnlyDictionary<string, string> SoundRecipes = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["Sound/gameStart"] = SoundLibrary.GameStart, ["Sound/runJump"] = SoundLibrary.Jump, ["Sound/runJump2"] = SoundLibrary.Jump,
-        ["Sound/runRoll"] = SoundLibrary.Roll, ["Sound/gameOver"] = SoundLibrary.GameOver, ["Sound/runDeath"] = SoundLibrary.Death,
-        ["Sound/newScore"] = SoundLibrary.NewScore, ["Sound/runHit"] = SoundLibrary.Hit, ["Sound/jump"] = SoundLibrary.Jump,
-        ["Sound/jumpBoard"] = SoundLibrary.Jump, ["Sound/getProp"] = SoundLibrary.PowerUp, ["Sound/getCoin"] = SoundLibrary.Coin,
-        ["Sound/finish"] = SoundLibrary.Finish, ["Sound/buy"] = SoundLibrary.Buy, ["Sound/click"] = SoundLibrary.Click,
-        ["Sound/river"] = SoundLibrary.Splash, ["Sound/upgrade"] = SoundLibrary.Upgrade, ["Sound/train"] = SoundLibrary.TrainHorn,
-        ["Sound/plane"] = SoundLibrary.Plane, ["Sound/flyloop"] = SoundLibrary.FlyLoop, ["Sound/catchplayer"] = SoundLibrary.Catch,
-        ["Sound/citie"] = SoundLibrary.Fanfare, ["Sound/teleport"] = SoundLibrary.Teleport, ["Sound/revive"] = SoundLibrary.Revive,
-        ["Sound/functionStar"] = SoundLibrary.Star,
-        ["Music/menu"] = SoundLibrary.MenuMusic, ["Music/run"] = SoundLibrary.RunMusic, ["Music/roleTheme"] = SoundLibrary.AltMusic,
-    };
-
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>
-    public static void RegisterForm(string assetName, Func<Transform?, SceneObject> build) => s_forms[assetName] = build;
+    /// <remarks>Before the launch scene is built, or at any time after: a running game takes it at once.</remarks>
+    public static void RegisterForm(string assetName, Func<Transform?, SceneObject> build)
+    {
+        s_forms[assetName] = build;
+        if (GameEntry.Resource is { } resources) RegisterFormBuilder(resources, assetName, build);
+    }
 
     public static IEnumerable<string> FormNames => s_forms.Keys;
 
-    public static void Register(ResourceComponent resources, SoundComponent? sound)
+    public static void Register(ResourceComponent resources)
     {
-        foreach (var (name, build) in s_forms)
-        {
-            var template = new Template(name, build);
-            resources.RegisterBuilder(AssetUtility.GetUIFormAsset(name), _ => template);
-        }
+        foreach (var (name, build) in s_forms) RegisterFormBuilder(resources, name, build);
         var flyItem = new Template("FlyItem", parent =>
         {
             var img = UIBuilder.Image(parent ?? UISystem.Find()!.Root.Transform, "FlyItem", UISystem.Find()?.Sprites.Coin, Color.White);
@@ -55,36 +41,12 @@ public static class GameAssets
         resources.RegisterBuilder(FlyItemAnimation.TemplateAsset, _ => flyItem);
         resources.RegisterGenerator(AssetUtility.ContentRoot + "/Fonts/", static _ => UISystem.Find()?.Fonts.Default);
         resources.RegisterGenerator(AssetUtility.ContentRoot + "/UI/", static path => Icon(path));
-        if (sound != null) RegisterSounds(sound);
     }
 
-    /// <summary>Points every sound-table asset path (both file kinds) and every music path at its recipe.</summary>
-    public static void RegisterSounds(SoundComponent sound)
+    private static void RegisterFormBuilder(ResourceComponent resources, string name, Func<Transform?, SceneObject> build)
     {
-        foreach (var (name, recipe) in SoundRecipes)
-        {
-            if (!sound.Library.Has(recipe)) continue;
-            if (name.StartsWith("Music/", StringComparison.Ordinal)) sound.Alias(AssetUtility.GetMusicAsset(name), recipe);
-            else
-            {
-                sound.Alias(AssetUtility.GetSoundAsset(name, true), recipe);
-                sound.Alias(AssetUtility.GetSoundAsset(name, false), recipe);
-            }
-        }
-        // The per-step jump, roll and select sounds share the base recipes.
-        for (int i = 0; i <= 5; i++)
-        {
-            AliasBoth(sound, $"Sound/jumpsh{i}", SoundLibrary.Jump);
-            AliasBoth(sound, $"Sound/rollsh{i}", SoundLibrary.Roll);
-            AliasBoth(sound, $"Sound/selectsh{i}", SoundLibrary.Click);
-        }
-    }
-
-    private static void AliasBoth(SoundComponent sound, string name, string recipe)
-    {
-        if (!sound.Library.Has(recipe)) return;
-        sound.Alias(AssetUtility.GetSoundAsset(name, true), recipe);
-        sound.Alias(AssetUtility.GetSoundAsset(name, false), recipe);
+        var template = new Template(name, build);
+        resources.RegisterBuilder(AssetUtility.GetUIFormAsset(name), _ => template);
     }
 
     /// <summary>The icon of a sprite path, drawn from shapes: coins, gems, props and roles each get their own mark.</summary>

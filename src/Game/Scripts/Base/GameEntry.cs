@@ -45,6 +45,7 @@ public sealed partial class GameEntry : Component
     public static OperationComponent? Operation { get; private set; }
     public static PersistentDataComponent? PersistentData { get; private set; }
     public static DateTimeComponent? DateTime { get; private set; }
+    public static MessageComponent? Message { get; private set; }
     public static TimerComponent? Timer { get; private set; }
 
     /// <summary>True once the slots are filled; the procedures start right after.</summary>
@@ -122,6 +123,7 @@ public sealed partial class GameEntry : Component
         Operation = FrameworkEntry.Get<OperationComponent>();
         PersistentData = FrameworkEntry.Get<PersistentDataComponent>();
         DateTime = FrameworkEntry.Get<DateTimeComponent>();
+        Message = FrameworkEntry.Get<MessageComponent>();
         Timer = FrameworkEntry.Get<TimerComponent>();
     }
 
@@ -131,7 +133,7 @@ public sealed partial class GameEntry : Component
         Base = null; Config = null; DataNode = null; DataTable = null; Debugger = null; Sound = null; UI = null; Download = null; Entity = null; Event = null;
         FileSystem = null; Fsm = null; Localization = null; Network = null; ObjectPool = null; Procedure = null;
         Resource = null; Scene = null; Setting = null; WebRequest = null;
-        Global = null; BuiltinData = null; Operation = null; PersistentData = null; DateTime = null; Timer = null;
+        Global = null; BuiltinData = null; Operation = null; PersistentData = null; DateTime = null; Message = null; Timer = null;
         OpenCheaterMode = false;
         IsReady = false;
     }

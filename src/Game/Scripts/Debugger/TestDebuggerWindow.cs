@@ -15,8 +15,6 @@ public sealed partial class TestDebuggerWindow : ScrollableDebuggerWindowBase
     public const string MapUnlockPrefix = "MapUnlock.";
     public const string ForceMapPrefix = "ForceMap.";
     public const string ForcePortalFlag = "ForcePortal";
-    public const string TaskMapPrefix = "TaskMap.";
-    public const string TaskMapSuffix = ".Unlocked";
     public static readonly string[] UnlockableStyles = { nameof(MapStyle.City), nameof(MapStyle.Tung), nameof(MapStyle.Ninjia) };
     public static readonly string[] ForcedStyles = { nameof(MapStyle.Winter), nameof(MapStyle.Spring), nameof(MapStyle.City), nameof(MapStyle.Tung), nameof(MapStyle.Ninjia) };
     public static readonly string[] TaskMapEntries = { "Harbor", "Market", "Station", "Temple", "Canyon" };
@@ -62,9 +60,9 @@ public sealed partial class TestDebuggerWindow : ScrollableDebuggerWindowBase
         }
         foreach (var entry in TaskMapEntries)
         {
-            string key = TaskMapPrefix + entry + TaskMapSuffix;
+            string key = TaskFormMapCell.FlagKey(entry);
             bool on = save?.GetGlobalFlag(key) ?? false;
-            if (ui.LayoutButton((on ? "* " : "") + entry)) save?.SetGlobalFlag(key, true);
+            if (ui.LayoutButton((on ? "* " : "") + "Task map " + entry)) save?.SetGlobalFlag(key, true);
         }
         if (ui.LayoutButton("Clear forced styles"))
             foreach (var style in ForcedStyles) save?.SetGlobalFlag(ForceMapPrefix + style, false);

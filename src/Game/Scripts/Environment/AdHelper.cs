@@ -17,6 +17,9 @@ public static class AdHelper
 
     public static bool IsShowingAd => s_showing != null && s_showing.IsValid;
 
+    /// <summary>The close button of the ad on screen (tests press it).</summary>
+    internal static Button? ShowingCloseButton => s_showing?.CloseButton;
+
     /// <summary>Shows a rewarded video; exactly one of the callbacks runs, on the main thread.</summary>
     public static void ShowRewardedVideo(string placement, Action onSuccess, Action? onFail = null)
     {
@@ -37,6 +40,10 @@ public static class AdHelper
             s_showing = null;
             Grant();
             onSuccess();
+        }, () =>
+        {
+            s_showing = null;
+            onFail?.Invoke();
         });
     }
 
@@ -52,17 +59,25 @@ public static class AdHelper
 
     public static void Reset() => s_showing = null;
 
-    /// <summary>The full-screen stand-in ad: a dark cover, a title, a countdown, then a close button.</summary>
+    /// <summary>
+    /// The full-screen stand-in ad: a dark cover over everything, a title, a countdown, then a close button. It lives
+    /// across scene loads; if it is destroyed before the close, the request ends in its failure callback instead.
+    /// </summary>
     private sealed class SimulatedAd : Component
     {
-        private Action? _done;
+        public const int CanvasOrder = 900;
+        private Action? _done, _aborted;
         private UIText? _count;
         private Button? _close;
         private float _left;
 
-        public static SimulatedAd Show(string placement, Action done)
+        public Button? CloseButton => _close;
+
+        public static SimulatedAd Show(string placement, Action done, Action aborted)
         {
-            var root = UISystem.Find()!.Root;
+            var root = new SceneObject("SimulatedAdCanvas", transform: new RectTransform());
+            root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+            EngineRuntime.Current.Scenes.KeepAcrossLoads(root);
             var cover = UIBuilder.Panel(root.Transform, "SimulatedAd", new Color(0.05f, 0.06f, 0.1f, 0.96f));
             cover.Rect.Stretch();
             var ad = cover.SceneObject.AddComponent<SimulatedAd>();
@@ -78,6 +93,7 @@ public static class AdHelper
             ad._close.SceneObject.SetActive(false);
             ad._close.Clicked.Add(ad.Finish);
             ad._done = done;
+            ad._aborted = aborted;
             ad._left = SimulatedAdSeconds;
             return ad;
         }
@@ -94,8 +110,17 @@ public static class AdHelper
         {
             var done = _done;
             _done = null;
-            SceneObject.Destroy(SceneObject);
+            _aborted = null;
+            SceneObject.Destroy(Transform.Parent!.SceneObject);
             done?.Invoke();
+        }
+
+        protected override void OnDestroyed()
+        {
+            var aborted = _aborted;
+            _done = null;
+            _aborted = null;
+            aborted?.Invoke();
         }
     }
 }

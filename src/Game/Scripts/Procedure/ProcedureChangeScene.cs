@@ -15,7 +15,10 @@ public sealed class ProcedureChangeScene : ProcedureBase
         _loaded = false;
         GameEntry.Event?.Subscribe(SceneLoadSuccessEventArgs.EventId, OnLoadSuccess);
         GameEntry.Event?.Subscribe(SceneLoadFailureEventArgs.EventId, OnLoadFailure);
-        SoundExtension.StopMusic(SoundExtension.Find());
+        var sound = SoundExtension.Find();
+        SoundExtension.StopMusic(sound);
+        sound?.StopAllLoadingSounds();
+        sound?.StopAllLoadedSounds();
         GameEntry.Entity?.HideAll();
         var scenes = GameEntry.Scene;
         if (scenes != null)

@@ -15,6 +15,8 @@ public sealed class ProcedurePreload : ProcedureBase
     public const string LoginFailedMessage = "Login failed; playing offline.";
 
     private readonly LoadFlags _flags = new();
+    // Every failed load with its retry: one retry button runs them all, so two failures never leave one behind.
+    private readonly Dictionary<string, Action> _failed = new(StringComparer.Ordinal);
     private float _abWaitTime;
     private bool _waitingForAB;
     private bool _dataTablesRequested;
@@ -43,7 +45,7 @@ public sealed class ProcedurePreload : ProcedureBase
         events?.Subscribe(DateTimeEventArgs.EventId, OnDateTime);
         TrackHelper.load_Begin();
         _flags.Clear();
-        ProcedureServices.MessageInit();
+        GameEntry.Message?.Init();
         ProcedureServices.CoinPoolInit();
         StartSdk();
         LoadConfig();
@@ -77,6 +79,7 @@ public sealed class ProcedurePreload : ProcedureBase
             if (_abWaitTime >= ABWaitSeconds) OnABAnswer();
             return;
         }
+        SoundExtension.Find()?.InitSoundGroups();
         ProcedureServices.TaskInit();
         ProcedureServices.FlyItemInit();
         fsm.Data.Set(Constant.Procedure.NextSceneName, (VarString)Constant.Procedure.GameSceneName);
@@ -99,7 +102,7 @@ public sealed class ProcedurePreload : ProcedureBase
                 SdkDone();
             }, () =>
             {
-                ProcedureServices.ShowTitleMessage(LoginFailedMessage);
+                GameEntry.Message?.ShowTitleMessage(LoginFailedMessage);
                 Log.Warning("SDK login failed.");
                 VortaSdkHelper.ApplyWeChatMenuForwardShare(true);
                 SdkDone();
@@ -158,7 +161,7 @@ public sealed class ProcedurePreload : ProcedureBase
         if (_dataTablesRequested && !retry) return;
         _dataTablesRequested = true;
         var tables = Tables;
-        if (tables == null) { ShowFailure("the data tables have no loader", () => LoadDataTables(true)); return; }
+        if (tables == null) { Fail("tables", "the data tables have no loader", () => LoadDataTables(true)); return; }
         foreach (string name in Constant.Procedure.DataTableNames)
         {
             string asset = AssetUtility.GetDataFileAsset(name, true);
@@ -174,7 +177,7 @@ public sealed class ProcedurePreload : ProcedureBase
         string asset = AssetUtility.GetFontAsset(Constant.Procedure.EnglishFont);
         _flags.Append(asset);
         var res = GameEntry.Resource;
-        if (res == null) { ShowFailure("the resource facility is missing", LoadFont); return; }
+        if (res == null) { Fail(asset, "the resource facility is missing", LoadFont); return; }
         res.LoadAsset<FontFace>(asset, (path, font, data) =>
         {
             if (data != this) return;
@@ -182,7 +185,7 @@ public sealed class ProcedurePreload : ProcedureBase
             _flags.Complete(path);
         }, (path, error, data) =>
         {
-            if (data == this) ShowFailure($"the font '{path}' did not load ({error})", LoadFont);
+            if (data == this) Fail(path, $"the font '{path}' did not load ({error})", LoadFont);
         }, Constant.AssetPriority.FontAsset, this);
     }
 
@@ -195,10 +198,24 @@ public sealed class ProcedurePreload : ProcedureBase
     private void LoadText(string asset, int priority, Action<string> read, Action retry)
     {
         var res = GameEntry.Resource;
-        if (res == null) { ShowFailure("the resource facility is missing", retry); return; }
+        if (res == null) { Fail(asset, "the resource facility is missing", retry); return; }
         res.LoadAsset<string>(asset, (_, text, data) => { if (data == this) read(text); },
-            (path, error, data) => { if (data == this) ShowFailure($"'{path}' did not load ({error})", retry); },
+            (path, error, data) => { if (data == this) Fail(path, $"'{path}' did not load ({error})", retry); },
             priority, this);
+    }
+
+    private void Fail(string key, string what, Action retry)
+    {
+        _failed[key] = retry;
+        string more = _failed.Count > 1 ? $" (and {_failed.Count - 1} more)" : "";
+        ShowFailure(what + more, RetryFailed);
+    }
+
+    private void RetryFailed()
+    {
+        var retries = _failed.Values.ToArray();
+        _failed.Clear();
+        foreach (var r in retries) r();
     }
 
     // ---- events ------------------------------------------------------------------------------------
@@ -212,7 +229,7 @@ public sealed class ProcedurePreload : ProcedureBase
     private void OnConfigFailure(object? sender, FrameworkEventArgs e)
     {
         var a = (ConfigReadFailureEventArgs)e;
-        if (a.UserData == this) ShowFailure($"the configuration '{a.AssetName}' could not be read ({a.ErrorMessage})", LoadConfig);
+        if (a.UserData == this) Fail(a.AssetName, $"the configuration '{a.AssetName}' could not be read ({a.ErrorMessage})", LoadConfig);
     }
 
     private void OnDictionarySuccess(object? sender, FrameworkEventArgs e)
@@ -224,7 +241,7 @@ public sealed class ProcedurePreload : ProcedureBase
     private void OnDictionaryFailure(object? sender, FrameworkEventArgs e)
     {
         var a = (DictionaryReadFailureEventArgs)e;
-        if (a.UserData == this) ShowFailure($"the dictionary '{a.AssetName}' could not be read ({a.ErrorMessage})", LoadDictionary);
+        if (a.UserData == this) Fail(a.AssetName, $"the dictionary '{a.AssetName}' could not be read ({a.ErrorMessage})", LoadDictionary);
     }
 
     private void OnDataTableSuccess(object? sender, FrameworkEventArgs e)
@@ -236,7 +253,7 @@ public sealed class ProcedurePreload : ProcedureBase
     private void OnDataTableFailure(object? sender, FrameworkEventArgs e)
     {
         var a = (DataTableLoadFailureEventArgs)e;
-        if (a.UserData == this) ShowFailure($"the data table '{a.AssetName}' did not load ({a.ErrorMessage})", () => LoadDataTables(true));
+        if (a.UserData == this) Fail("tables", $"the data table '{a.AssetName}' did not load ({a.ErrorMessage})", () => LoadDataTables(true));
     }
 
     private void OnDateTime(object? sender, FrameworkEventArgs e)

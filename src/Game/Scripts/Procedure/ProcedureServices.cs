@@ -15,9 +15,6 @@ public static class ProcedureServices
     public static Action InactivatePlayerOperation = static () => { };
     public static Action CoinPoolInit = static () => { };
     public static Action CoinPoolReleaseAll = static () => { };
-    public static Action MessageInit = static () => { };
-    /// <summary>Shows a short message at the top of the screen, as given (not localized).</summary>
-    public static Action<string> ShowTitleMessage = static text => Runner.Engine.Log.Info("Title message: " + text);
     public static Action TaskInit = static () => { };
     public static Action FlyItemInit = static () => FlyItemAnimation.I.Init();
 
@@ -39,8 +36,6 @@ public static class ProcedureServices
         InactivatePlayerOperation = static () => { };
         CoinPoolInit = static () => { };
         CoinPoolReleaseAll = static () => { };
-        MessageInit = static () => { };
-        ShowTitleMessage = static text => Runner.Engine.Log.Info("Title message: " + text);
         TaskInit = static () => { };
         FlyItemInit = static () => FlyItemAnimation.I.Init();
         LoadBlockManifest = static done => done();

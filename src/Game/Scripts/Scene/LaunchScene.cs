@@ -42,6 +42,7 @@ public static class LaunchScene
         root.AddComponent<OperationComponent>();
         root.AddComponent<PersistentDataComponent>();
         root.AddComponent<DateTimeComponent>();
+        root.AddComponent<MessageComponent>();
 
         var events = root.GetComponent<EventComponent>();
         var tables = new GameDataTables(resources, events);
@@ -49,13 +50,8 @@ public static class LaunchScene
         var localization = root.GetComponent<LocalizationComponent>()!;
         LocalizationUtility.Use(new LocalizationTextSource(localization), tables.Set);
 
-        var sound = root.GetComponent<SoundComponent>();
-        if (sound != null)
-        {
-            sound.AddGroup(Constant.Sound.SoundGroupMusic, 2);
-            sound.AddGroup(Constant.Sound.SoundGroupMusic2, 2);
-            sound.AddGroup(Constant.Sound.SoundGroupSound, 12);
-        }
+        // The groups now; each row's recipe once the tables are in (the preload runs this again).
+        root.GetComponent<SoundComponent>()?.InitSoundGroups();
 
         var forms = root.GetComponent<FormComponent>()!;
         forms.GroupHelperFactory = static () => new UGuiGroupHelper();
@@ -66,7 +62,7 @@ public static class LaunchScene
         for (int i = 0; i < FormGroups.Length; i++) forms.AddGroup(FormGroups[i], i);
         ScreenDim.Create(forms.Transform);
 
-        GameAssets.Register(resources, sound);
+        GameAssets.Register(resources);
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;
         configure?.Invoke(root);

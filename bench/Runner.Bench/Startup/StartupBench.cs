@@ -1,0 +1,34 @@
+using BenchmarkDotNet.Attributes;
+using Runner.Engine;
+using Runner.Engine.Audio;
+using Runner.Engine.Rendering;
+using Runner.Engine.Timing;
+using Runner.Engine.UI;
+
+namespace Runner.Bench.Startup;
+
+/// <summary>
+/// From a fresh headless host to the ready procedure with the main menu open: the launch scene, every procedure,
+/// all tables, the dictionary, the font, the game scene and the first form. Budget: under 2 s. Settings live in
+/// memory; the A/B answer comes at once (a stored version), as on every launch after the first.
+/// </summary>
+[MemoryDiagnoser]
+public class StartupBench
+{
+    [Benchmark]
+    public long StartToReady()
+    {
+        GameStatics.ResetAll();
+        using var host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        RenderSystem.Install(host.Runtime, new NullRenderBackend());
+        UISystem.Install(host.Runtime, new NullUIBackend());
+        AudioSystem.Install(host.Runtime, null);
+        Runner.Host.Boot.Start(host, HostOptions.Parse(new[] { "--headless" }), root =>
+            root.GetComponent<PersistentDataComponent>()!.GetData<CommonData>()!.ABTestVersion = "A");
+        if (!host.StepUntil(() => GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.HasUIForm(EnumUIForm.MainForm), 3600))
+            throw new InvalidOperationException("The game did not reach the ready procedure.");
+        long frames = host.Runtime.Time.FrameCount;
+        GameStatics.ResetAll();
+        return frames;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text;
+using Runner.Framework;
+using Runner.Game.Tests.Entry;
+
+namespace Runner.Game.Tests.Procedure;
+
+/// <summary>The updatable start-up against a local server: version check, version list, verify, check, update, preload.</summary>
+[Collection("Runtime")]
+public sealed class UpdateChainTests : IDisposable
+{
+    private readonly LoopbackServer _server = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "runner-update-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private GameLoop Start(bool versionAnswers = true)
+    {
+        var file = Encoding.UTF8.GetBytes("news\tUpdated today\n");
+        var list = new VersionList(2, new[] { VersionList.Describe("Notes/news.txt", file) });
+        _server.Serve("/res/version.json", list.ToJson());
+        _server.Serve("/res/Notes/news.txt", file);
+        var info = $"{{\"ForceUpdateGame\":false,\"InternalResourceVersion\":2,\"UpdatePrefixUri\":\"{_server.BaseUri}res\\\\\"}}";
+        _server.Serve("/version/Linux", Encoding.UTF8.GetBytes(info), versionAnswers ? 200 : 500);
+        return new GameLoop(root =>
+        {
+            var res = root.GetComponent<ResourceComponent>()!;
+            res.Mode = ResourceMode.Updatable;
+            res.ResourceFolder = _folder;
+            root.GetComponent<BuiltinDataComponent>()!.m_BuildInfoTextAsset =
+                $"{{\"GameVersion\":\"1\",\"CheckVersionUrl\":\"{_server.BaseUri}version/{{0}}\"}}";
+        });
+    }
+
+    [Fact]
+    public void NewerResources_AreFetched_ThenThePreloadRuns()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var loop = Start();
+        Assert.True(PumpUntil(loop, () => loop.Procedure == typeof(ProcedureReady)));
+        string[] expected =
+        {
+            nameof(ProcedureLaunch), nameof(ProcedureCheckVersion), nameof(ProcedureUpdateVersion), nameof(ProcedureVerifyResources),
+            nameof(ProcedureCheckResources), nameof(ProcedureUpdateResources), nameof(ProcedurePreload),
+        };
+        Assert.Equal(expected, loop.InfoLines("Procedure: ").Select(l => l["Procedure: ".Length..]).Take(expected.Length));
+        Assert.Equal("news\tUpdated today\n", File.ReadAllText(Path.Combine(_folder, "Notes", "news.txt")));
+        Assert.Equal(2, GameEntry.Resource!.LocalVersionList!.Version);
+    }
+
+    [Fact]
+    public void FailedVersionCheck_ShowsTheErrorScreen_AndDoesNotMoveOn()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var loop = Start(versionAnswers: false);
+        Assert.True(PumpUntil(loop, () => UIExtension.LoadingForm is { IsShowingError: true }));
+        Assert.Contains("version check", UIExtension.LoadingForm!.ErrorText);
+        Assert.Equal(typeof(ProcedureCheckVersion), loop.Procedure);
+    }
+
+    // The web requests and downloads finish on other threads: let real time pass between frames, with a limit.
+    private static bool PumpUntil(GameLoop loop, Func<bool> condition, double seconds = 15)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            loop.Host.Step(1);
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+}
