@@ -52,13 +52,19 @@ public sealed class UpdateChainTests : IDisposable
     }
 
     [Fact]
-    public void FailedVersionCheck_ShowsTheErrorScreen_AndDoesNotMoveOn()
+    public void FailedVersionCheck_ShowsTheErrorScreen_AndPlayOfflineGoesOnWithTheLocalResources()
     {
         if (!OperatingSystem.IsLinux()) return;
         using var loop = Start(versionAnswers: false);
         Assert.True(PumpUntil(loop, () => UIExtension.LoadingForm is { IsShowingError: true }));
         Assert.Contains("version check", UIExtension.LoadingForm!.ErrorText);
+        loop.Host.Step(30);
         Assert.Equal(typeof(ProcedureCheckVersion), loop.Procedure);
+
+        var offline = UIExtension.LoadingForm._offlineButton!;
+        Assert.True(offline.SceneObject.ActiveSelf);
+        offline.Click();
+        Assert.True(PumpUntil(loop, () => loop.Procedure == typeof(ProcedureReady)));
     }
 
     // The web requests and downloads finish on other threads: let real time pass between frames, with a limit.

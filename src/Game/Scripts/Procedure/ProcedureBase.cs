@@ -15,9 +15,9 @@ public abstract class ProcedureBase : Framework.Procedure
     /// Tells the player what failed and offers a retry; the failure is logged. Nothing moves on until the retry,
     /// so the start-up never waits in silence.
     /// </summary>
-    protected static void ShowFailure(string what, Action retry)
+    protected static void ShowFailure(string what, Action retry, Action? offline = null)
     {
         Log.Error($"Start-up failed: {what}");
-        UIExtension.ShowLoadingError(what, retry);
+        UIExtension.ShowLoadingError(what, retry, offline);
     }
 }

@@ -14,6 +14,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     public const string VersionListCompressedHashCodeKey = "VersionListCompressedHashCode";
 
     private bool _received;
+    private bool _offline;
     private bool _needUpdate;
     private VersionInfo? _info;
 
@@ -23,6 +24,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     {
         base.OnEnter(fsm);
         _received = false;
+        _offline = false;
         _needUpdate = false;
         _info = null;
         GameEntry.Event?.Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
@@ -38,6 +40,11 @@ public sealed class ProcedureCheckVersion : ProcedureBase
 
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
+        if (_offline)
+        {
+            ChangeTo<ProcedurePreload>(fsm);
+            return;
+        }
         if (!_received) return;
         if (_needUpdate)
         {
@@ -82,6 +89,16 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         GameEntry.WebRequest.Get(VersionUrl(template, PlatformName()), this);
     }
 
+    // Without the server the game can still run on what is on this machine: the files of the last update over the
+    // shipped ones. Offered only when those are whole, so "offline" never means half-updated.
+    private Action? OfflineFallback()
+    {
+        var res = GameEntry.Resource;
+        if (res == null || res.ResourceFolder == null) return () => _offline = true;
+        bool pending = File.Exists(Path.Combine(res.ResourceFolder, ResourceComponent.PendingVersionListFileName));
+        return pending ? null : () => _offline = true;
+    }
+
     private void OnWebRequestSuccess(object? sender, FrameworkEventArgs e)
     {
         var args = (WebRequestSuccessEventArgs)e;
@@ -109,6 +126,6 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     {
         var args = (WebRequestFailureEventArgs)e;
         if (args.UserData != this) return;
-        ShowFailure($"the version check failed ({args.ErrorMessage})", Request);
+        ShowFailure($"the version check failed ({args.ErrorMessage})", Request, OfflineFallback());
     }
 }

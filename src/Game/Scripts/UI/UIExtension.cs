@@ -139,12 +139,12 @@ public static class UIExtension
     }
 
     /// <summary>Turns the loading screen into the error screen naming what failed, with a retry.</summary>
-    public static void ShowLoadingError(string what, Action? retry)
+    public static void ShowLoadingError(string what, Action? retry, Action? offline = null)
     {
         var form = EnsureLoadingForm(GameEntry.UI);
         if (form == null) return;
         s_loadingCloseTimer.Kill();
-        form.ShowError(what, retry);
+        form.ShowError(what, retry, offline);
     }
 
     private static LoadingForm? EnsureLoadingForm(FormComponent? ui)

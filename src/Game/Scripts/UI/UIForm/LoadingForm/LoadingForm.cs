@@ -27,12 +27,14 @@ public sealed class LoadingForm : Component
     public SceneObject? _errorPanel;
     public UIText? _errorText;
     public Button? _retryButton;
+    public Button? _offlineButton;
 
     private float _fullWidth;
     private float _current;
     private Routine? _fakeRoutine;
     private bool _noTitle;
     private Action? _retry;
+    private Action? _offline;
 
     public float Progress => _current;
     public string ProgressText => _progress?.Text ?? "";
@@ -54,6 +56,7 @@ public sealed class LoadingForm : Component
             _background.Rect.SizeDelta *= factor;
         }
         _retryButton?.Clicked.Add(OnRetry);
+        _offlineButton?.Clicked.Add(OnOffline);
     }
 
     public void OnOpen(bool fakeLoad, string title)
@@ -86,20 +89,39 @@ public sealed class LoadingForm : Component
     }
 
     /// <summary>Shows what failed with a retry button; the retry hides the error and runs once.</summary>
-    public void ShowError(string what, Action? retry)
+    /// <summary>
+    /// Shows what failed with a retry button, and a play-offline button when there is an honest way on without
+    /// the failed step (the resources already on the machine). Either runs once and hides the error.
+    /// </summary>
+    public void ShowError(string what, Action? retry, Action? offline = null)
     {
         SceneObject.SetActive(true);
         StopFake();
         _retry = retry;
+        _offline = offline;
+        _offlineButton?.SceneObject.SetActive(offline != null);
+        if (_retryButton?.Transform is RectTransform r)
+            r.Place(new Vector2(offline != null ? 0.27f : 0.5f, 0.12f), r.SizeDelta);
         if (_errorText != null) _errorText.Text = "Could not start: " + what;
         _retryButton?.SceneObject.SetActive(retry != null);
         _errorPanel?.SetActive(true);
+    }
+
+    private void OnOffline()
+    {
+        var offline = _offline;
+        _retry = null;
+        _offline = null;
+        _errorPanel?.SetActive(false);
+        Log.Info("Start-up: going on with the resources on this machine.");
+        offline?.Invoke();
     }
 
     private void OnRetry()
     {
         var retry = _retry;
         _retry = null;
+        _offline = null;
         _errorPanel?.SetActive(false);
         Log.Info("Start-up: retrying.");
         retry?.Invoke();
@@ -162,15 +184,22 @@ public sealed class LoadingForm : Component
         form._progress.Rect.Place(new Vector2(0.5f, 0.15f), new Vector2(900, 80));
 
         var panel = UIBuilder.Panel(root, "ErrorPanel", UIBuilder.PanelNavy, shadow: true);
-        panel.Rect.Place(new Vector2(0.5f, 0.42f), new Vector2(900, 560));
-        var heading = UIBuilder.Text(panel.Rect, "Heading", ErrorTitle, 64, UIBuilder.WarningRed);
+        panel.Rect.Place(new Vector2(0.5f, 0.4f), new Vector2(960, 820));
+        var heading = UIBuilder.Text(panel.Rect, "Heading", ErrorTitle, 60, UIBuilder.WarningRed);
         heading.Bold = true;
-        heading.Rect.Place(new Vector2(0.5f, 0.82f), new Vector2(820, 100));
-        form._errorText = UIBuilder.Text(panel.Rect, "Message", "", 44, UIBuilder.TextWhite);
+        heading.Wrap = false;
+        heading.Rect.Place(new Vector2(0.5f, 0.88f), new Vector2(880, 100));
+        form._errorText = UIBuilder.Text(panel.Rect, "Message", "", 42, UIBuilder.TextWhite);
         form._errorText.Wrap = true;
-        form._errorText.Rect.Place(new Vector2(0.5f, 0.52f), new Vector2(800, 220));
-        form._retryButton = UIBuilder.Button(panel.Rect, "RetryButton", "Retry", UIBuilder.PositiveGreen, new Vector2(420, 130), 60);
-        ((RectTransform)form._retryButton.Transform).Place(new Vector2(0.5f, 0.18f), new Vector2(420, 130));
+        form._errorText.BestFit = true;
+        form._errorText.MinSize = 26;
+        form._errorText.MaxSize = 42;
+        form._errorText.Rect.Place(new Vector2(0.5f, 0.55f), new Vector2(860, 420));
+        form._retryButton = UIBuilder.Button(panel.Rect, "RetryButton", "Retry", UIBuilder.PositiveGreen, new Vector2(380, 130), 60);
+        ((RectTransform)form._retryButton.Transform).Place(new Vector2(0.5f, 0.12f), new Vector2(380, 130));
+        form._offlineButton = UIBuilder.Button(panel.Rect, "OfflineButton", "Play offline", UIBuilder.GemViolet, new Vector2(380, 130), 52);
+        ((RectTransform)form._offlineButton.Transform).Place(new Vector2(0.73f, 0.12f), new Vector2(380, 130));
+        form._offlineButton.SceneObject.SetActive(false);
         form._errorPanel = panel.SceneObject;
         panel.SceneObject.SetActive(false);
         return form;
