@@ -8,7 +8,8 @@ public static class Program
     public static int Main(string[] args)
     {
         HostOptions options;
-        try { options = HostOptions.Parse(args); }
+        PreviewFlags preview;
+        try { options = HostOptions.Parse(PreviewFlags.Extract(args, out preview)); }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -16,9 +17,9 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(HostOptions.Usage + PreviewFlags.Usage);
             return 0;
         }
-        return Launcher.Run(options);
+        return Launcher.Run(options, preview);
     }
 }

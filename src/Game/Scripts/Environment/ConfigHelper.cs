@@ -2,26 +2,93 @@ using System.Globalization;
 
 namespace Runner;
 
-/// <summary>Typed reads of the game configuration with the defaults the game falls back to.</summary>
+/// <summary>
+/// Switches and tuning lists from the configuration data and the remote control lists, each with a local
+/// fall-back. The three configuration lists are parsed on first use and kept.
+/// </summary>
 public static class ConfigHelper
 {
+    private static IReadOnlyList<float>? s_portal, s_autoCurved, s_gameSpeed;
+
     public const float DefaultStartSpeed = 140f, DefaultAccel = 0.67f, DefaultMaxSpeed = 240f;
     public const int DefaultPropLevelMax = 5;
 
-    /// <summary>Speed values "start,max,accel" from the configuration when three are given.</summary>
+    /// <summary>Reads a configuration value by key; unset, the framework's configuration is read. Null when absent.</summary>
+    public static Func<string, string?>? Source { get; set; }
+
+    private static string? Read(string key) =>
+        Source != null ? Source(key) : GameEntry.Config?.GetString(key, "") is { Length: > 0 } v ? v : null;
+
+    public static int GetPropLevelMax() =>
+        int.TryParse(Read(Constant.Config.PropLevelMaxKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : DefaultPropLevelMax;
+
+    public static IReadOnlyList<float> GetPortalValues() => s_portal ??= ParseList(Constant.Config.PortalValuesKey);
+    public static IReadOnlyList<float> GetAutoCurvedValues() => s_autoCurved ??= ParseList(Constant.Config.AutoCurvedValuesKey);
+    public static IReadOnlyList<float> GetGameSpeedValues() => s_gameSpeed ??= ParseList(Constant.Config.GameSpeedValuesKey);
+
     public static void GetDynamicDifficultySpeed(out float startSpeed, out float accel, out float maxSpeed)
     {
-        startSpeed = DefaultStartSpeed; accel = DefaultAccel; maxSpeed = DefaultMaxSpeed;
-        var text = GameEntry.Config?.GetString(Constant.Config.GameSpeedValuesKey, "") ?? "";
-        var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (parts.Length < 3) return;
-        if (float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
-            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var m)
-            && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var a))
+        var v = GetGameSpeedValues();
+        if (v.Count >= 3)
         {
-            startSpeed = s; maxSpeed = m; accel = a;
+            startSpeed = v[0];
+            maxSpeed = v[1];
+            accel = v[2];
+            return;
         }
+        startSpeed = 140f;
+        accel = 0.67f;
+        maxSpeed = 240f;
     }
 
-    public static int GetPropLevelMax() => GameEntry.Config?.GetInt(Constant.Config.PropLevelMaxKey, DefaultPropLevelMax) ?? DefaultPropLevelMax;
+    public static bool GetIntersSwitch()
+    {
+        var v = RemoteConfigHelper.GetInterCtrValues();
+        return v.Count == 0 || v[0] != 0;
+    }
+
+    public static float GetIntersFirstTimes() => At(RemoteConfigHelper.GetInterCtrValues(), 1, 0);
+    public static float GetIntersInterval() => At(RemoteConfigHelper.GetInterCtrValues(), 2, 1);
+    public static float GetIntersDailyLimitCount() => At(RemoteConfigHelper.GetInterCtrValues(), 3, 99);
+    public static float GetIntersDelayTime() => At(RemoteConfigHelper.GetInterCtrValues(), 4, 0);
+
+    public static bool GetBannerSwitch()
+    {
+        var v = RemoteConfigHelper.GetBannerCtrValues();
+        return v == null || v.Count < 1 || v[0] != 0;
+    }
+
+    public static bool GetGameBannerSwitch()
+    {
+        var v = RemoteConfigHelper.GetBannerCtrValues();
+        return v == null || v.Count < 2 || v[1] != 0;
+    }
+
+    public static int GetBannerDailyLimitCount()
+    {
+        var v = RemoteConfigHelper.GetBannerCtrValues();
+        return v == null || v.Count < 3 ? 0 : v[2];
+    }
+
+    private static float At(IReadOnlyList<float> v, int i, float fallback) => i < v.Count ? v[i] : fallback;
+
+    /// <summary>The text split at "|", each part a float (0 when it does not parse).</summary>
+    public static float[] ParseFloatList(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return Array.Empty<float>();
+        var parts = text.Split(RemoteConfigHelper.ListSeparator);
+        var values = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            values[i] = float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : 0f;
+        return values;
+    }
+
+    private static float[] ParseList(string key) => ParseFloatList(Read(key));
+
+    /// <summary>Forgets the parsed lists and the source (tests).</summary>
+    public static void Reset()
+    {
+        s_portal = s_autoCurved = s_gameSpeed = null;
+        Source = null;
+    }
 }

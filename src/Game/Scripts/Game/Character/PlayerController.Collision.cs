@@ -65,7 +65,7 @@ public sealed partial class PlayerController
         if (block == null) return;
         _blockColliders.Clear();
         block.SceneObject.GetComponentsInChildren(_blockColliders, includeInactive: true);
-        for (int i = 0; i < _blockColliders.Count; i++) Register(_blockColliders[i], searchPickableParents: false);
+        for (int i = 0; i < _blockColliders.Count; i++) Register(_blockColliders[i], searchPickableParents: true);
         _blockColliders.Clear();
         (block as IBlockMovingTrainCacheContributor)?.RegisterMovingTrainCaches(_movingTrainByObject);
     }

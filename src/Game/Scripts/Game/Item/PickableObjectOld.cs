@@ -1,9 +1,7 @@
-using Runner.Engine;
-
 namespace Runner;
 
-/// <summary>Base of everything the character picks up by touching it.</summary>
-public class PickableObjectOld : Component
+/// <summary>Base of everything the character picks up by touching it; the run calls <see cref="OnPicked"/>.</summary>
+public class PickableObjectOld : MapObjectOld
 {
     public virtual void OnPicked() { }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Runner.Engine;
+using Runner.Engine.Physics;
+using Runner.Engine.Rendering;
+using Runner.Engine.Timing;
+
+namespace Runner.Bench.World;
+
+/// <summary>
+/// The track and the coin pool at top speed (240 units a second) on the real content: <see cref="Track"/> is one
+/// frame of the generator (advance the runner, place ahead, recycle behind), <see cref="Pool"/> one frame of the
+/// coin pool's scan (release behind, spins, pickup window) and <see cref="Coins"/> the instanced renderer's
+/// batching, all headless. The setup runs 20,000 units first, so every block is pooled, then counts the bytes
+/// allocated over 20,000 more and prints them. Target: 0 bytes per frame.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10)]
+public class TrackBench
+{
+    public const float TopSpeed = 240f;
+    private const float Dt = 1f / 60f;
+    private GameHost _host = null!;
+    private WorldPreview _preview = null!;
+    private RenderSystem _render = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Layers.Reset();
+        WorldContext.Reset();
+        ConfigHelper.Source = key => key == Constant.Config.PortalValuesKey ? "3000|4000|6000" : null;
+        _host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "3" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        _render = RenderSystem.Install(_host.Runtime, new NullRenderBackend());
+        _preview = WorldPreview.Build(MapStyle.City, speed: 0f);
+        _host.Step(2);
+        while (Runner.Z < 20000f) Track();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int frames = 0;
+        while (Runner.Z < 40000f)
+        {
+            Track();
+            Pool();
+            Coins();
+            frames++;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"// TrackBench: {bytes} bytes over {frames} frames ({(double)bytes / frames:0.##} per frame); " +
+            $"blocks {_preview.Map!.ActiveBlocks.Count} live, {_preview.Map.PooledCount} pooled; coins {_preview.Pool!.LiveCount} live of {_preview.Pool.AllCoins.Count}");
+    }
+
+    private Vector3 Runner => _preview.Player!.Transform.Position;
+
+    [Benchmark]
+    public void Track()
+    {
+        var t = _preview.Player!.Transform;
+        t.Position += new Vector3(0, 0, TopSpeed * Dt);
+        // The loader answers on the next frame; here the frame is this call.
+        (WorldContext.Loader as WorldAssets)?.Pump();
+        _preview.Map!.OnUpdate();
+    }
+
+    [Benchmark]
+    public void Pool()
+    {
+        _preview.Pool!.Tick(Dt);
+        _preview.Pool.FlushReparentQueue();
+    }
+
+    /// <summary>The whole headless frame of the engine with the track, the pool and the coin batches in it.</summary>
+    [Benchmark]
+    public void Frame()
+    {
+        _preview.Player!.Transform.Position += new Vector3(0, 0, TopSpeed * Dt);
+        _host.Step(1);
+    }
+
+    [Benchmark]
+    public void Coins() => _preview.Coins!.DrawCoins(_render);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        WorldContext.Reset();
+    }
+}

@@ -1,0 +1,9 @@
+using Runner.Engine;
+
+namespace Runner;
+
+/// <summary>Base of the map objects: coins, coin groups and the pickable parts of blocks.</summary>
+public abstract class MapObjectOld : Component
+{
+    protected MapObjectOld() { }
+}

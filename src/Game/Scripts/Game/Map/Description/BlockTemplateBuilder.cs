@@ -1,0 +1,159 @@
+using System.Numerics;
+using Runner.Engine;
+using Runner.Engine.Physics;
+
+namespace Runner;
+
+/// <summary>
+/// Turns a block description into a template: a root with <see cref="Block"/> and, for every node, an object
+/// with its transform, layer, collision boxes and the part its kind names. The tree is built inactive; the track
+/// activates it when it places the block, so every part starts with its whole subtree in place.
+/// </summary>
+public static class BlockTemplateBuilder
+{
+    /// <summary>Checks the description now (names, layers, parts), so a bad template fails its load, not its placement.</summary>
+    public static Template Build(BlockConfigOld config)
+    {
+        Validate(config);
+        string name = config.Name ?? "Block";
+        return new Template(name, parent => Instantiate(config, parent));
+    }
+
+    public static void Validate(BlockConfigOld config)
+    {
+        if (string.IsNullOrEmpty(config.Name)) throw new FormatException("A block template has no name.");
+        if (!(config.Length > NewMapTerrainSettings.SpliceDistance))
+            throw new FormatException($"Block '{config.Name}' has Length {config.Length}, not above {NewMapTerrainSettings.SpliceDistance}.");
+        foreach (var node in config.Nodes) ValidateNode(config.Name, node);
+    }
+
+    private static void ValidateNode(string block, Node node)
+    {
+        if (node.Layer != null && Layers.IndexOf(node.Layer) < 0)
+            throw new FormatException($"Block '{block}': node '{node.Name}' names the unknown layer '{node.Layer}'.");
+        if (node is CommonNode c && !NodeTypes.CommonParts.ContainsKey(c.Type))
+            throw new FormatException($"Block '{block}': unknown part '{c.Type}'.");
+        if (node is RenderNode r && string.IsNullOrEmpty(r.AssetName))
+            throw new FormatException($"Block '{block}': a render node without a piece name.");
+        if (node.Nodes != null) foreach (var child in node.Nodes) ValidateNode(block, child);
+    }
+
+    private static SceneObject Instantiate(BlockConfigOld config, Transform? parent)
+    {
+        var root = parent != null ? new SceneObject(config.Name!, parent) : new SceneObject(config.Name!);
+        root.SetActive(false);
+        var block = root.AddComponent<Block>();
+        block.BlockName = config.Name;
+        block.Type = (BlockTypes)config.Type;
+        block.Length = config.Length;
+        block.Probability = config.Probability;
+        block.MinGenDis = config.MinGenDis;
+        block.MaxGenDis = config.MaxGenDis;
+        if (config.CheckPoints != null) block.CheckPoints.AddRange(config.CheckPoints);
+        foreach (var node in config.Nodes) BuildNode(node, root.Transform);
+        return root;
+    }
+
+    private static void BuildNode(Node node, Transform parent)
+    {
+        var o = new SceneObject(node.Name ?? node.GetType().Name, parent);
+        o.Layer = node.Layer != null ? Layers.IndexOf(node.Layer) : parent.SceneObject.Layer;
+        var t = o.Transform;
+        t.LocalPosition = node.LocalPos;
+        t.LocalRotation = MathX.Euler(node.LocalRot);
+        t.LocalScale = node.LocalScl;
+        if (node.Boxes != null)
+            foreach (var box in node.Boxes)
+            {
+                var c = o.AddComponent<BoxCollider>();
+                c.Center = box.Center;
+                c.Size = box.Size;
+                c.IsTrigger = box.IsTrigger;
+            }
+        if (node is CapsuleNode capsule) AddCapsuleBox(o, capsule);
+        // Children first: mirror, random and train parts read their children when they are created.
+        if (node.Nodes != null) foreach (var child in node.Nodes) BuildNode(child, t);
+        AddPart(o, node);
+        if (node.OffsetRandomer is { } lanes)
+        {
+            var r = o.AddComponent<BlockOffsetRandomer>();
+            r.Left = lanes.Left;
+            r.Mid = lanes.Mid;
+            r.Right = lanes.Right;
+        }
+    }
+
+    private static void AddCapsuleBox(SceneObject o, CapsuleNode n)
+    {
+        float d = 2 * n.Radius, h = MathF.Max(n.Height, d);
+        var c = o.AddComponent<BoxCollider>();
+        c.Center = n.Center;
+        c.Size = n.DirType switch { 0 => new Vector3(h, d, d), 2 => new Vector3(d, d, h), _ => new Vector3(d, h, d) };
+    }
+
+    private static void AddPart(SceneObject o, Node node)
+    {
+        switch (node)
+        {
+            case RenderNode r:
+                o.AddComponent<BlockRenderer>().AssetName = r.AssetName;
+                break;
+            case WallNode w:
+            {
+                var wall = o.AddComponent<BlockWall>();
+                wall.TrackIndex = w.TIndex;
+                wall.NeedDisplayMesh = w.DisplayMesh;
+                wall.MeshDir = w.MeshDir;
+                wall.Time = w.Time;
+                wall.MaxDis = w.MaxDis;
+                wall.SwipeDir = (SwipeDirection)w.SwipeDir;
+                wall.Height = w.Height;
+                break;
+            }
+            case CoinLineNode l:
+            {
+                var line = o.AddComponent<BlockCoinLine>();
+                line.Length = l.Length;
+                line.Spacing = l.Spacing;
+                break;
+            }
+            case CoinCurveNode cc:
+                o.AddComponent<BlockCoinCurve>().Offset = cc.Offset;
+                break;
+            case CoinNode:
+                o.AddComponent<BlockCoin>();
+                break;
+            case MovingTrainNode m:
+            {
+                var train = o.AddComponent<BlockMovingTrain>();
+                train.Speed = m.speed;
+                train.HalfLength = m.halfLength;
+                train.WillStop = m.willStop;
+                train.DistanceWhenStop = m.distanceWhenStop;
+                train.TrainCount = m.trainCount;
+                train.SoundName = m.soundName;
+                train.DistanceWhenAnim = m.distanceWhenAnim;
+                break;
+            }
+            case TutorialNode tn:
+            {
+                var tutorial = o.AddComponent<BlockTutorial>();
+                tutorial.Text = tn.text;
+                tutorial.DisplayMesh = tn.displayMesh;
+                tutorial.MeshDir = tn.meshDir;
+                tutorial.EndTutorial = tn.endTutorial;
+                break;
+            }
+            case HeightLimitNode h:
+            {
+                var limit = o.AddComponent<CameraHeightLimitDetection>();
+                limit.Limit = h.Limit;
+                limit.PlayerLimit = h.PlayerLimit;
+                break;
+            }
+            case CommonNode c:
+                o.AddComponent((Component)Activator.CreateInstance(NodeTypes.CommonParts[c.Type])!);
+                break;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Runner;
+
+/// <summary>Which manifests have loaded; for diagnostics only.</summary>
+public static class MapManifestPipelineState
+{
+    public static bool LegacyLoaded { get; set; }
+    public static bool NewLoaded { get; set; }
+}

@@ -1,0 +1,40 @@
+using Runner.Engine;
+
+namespace Runner;
+
+/// <summary>A chest point: shown only while chests are switched on remotely; the run counts a picked chest.</summary>
+public sealed class BlockChest : PickableObjectOld, IBlockRestartable
+{
+    private MapObjectModel? _model;
+
+    public MapObjectModel Model => _model ??= new MapObjectModel(this);
+
+    protected override void OnCreated() => ShowOrHide();
+
+    private void ShowOrHide()
+    {
+        if (RemoteConfigHelper.GetBoxIndex())
+        {
+            SceneObject.SetActive(true);
+            GenerateChest();
+        }
+        else SceneObject.SetActive(false);
+    }
+
+    public void GenerateChest() => Model.Load(AssetUtility.GetMapObjectAsset(MapObjectNames.Chest));
+
+    public void OnBlockReset()
+    {
+        Model.Destroy();
+        ShowOrHide();
+    }
+
+    public override void OnPicked()
+    {
+        base.OnPicked();
+        WorldContext.PlaySound(EnumSound.getProp);
+        PlayerController.I?.PlayChestAnim();
+        WorldContext.Run?.PickChest();
+        SceneObject.SetActive(false);
+    }
+}

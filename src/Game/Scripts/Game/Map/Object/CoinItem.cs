@@ -1,0 +1,6 @@
+using Runner.Engine;
+
+namespace Runner;
+
+/// <summary>A designer's marker for a coin place; nothing reads it.</summary>
+public sealed class CoinItem : Component;

@@ -1,0 +1,6 @@
+using Runner.Engine;
+
+namespace Runner;
+
+/// <summary>A designer's marker for a prop place; nothing reads it.</summary>
+public sealed class PropItem : Component;

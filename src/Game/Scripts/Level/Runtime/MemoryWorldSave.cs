@@ -1,0 +1,11 @@
+namespace Runner;
+
+/// <summary>Flags kept in memory: the default until the save data is wired in, and the tests' save.</summary>
+public sealed class MemoryWorldSave : IWorldSave
+{
+    private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
+
+    public bool IsTutorialFinished { get; set; } = true;
+    public bool GetGlobalFlag(string key) => _flags.TryGetValue(key, out bool v) && v;
+    public void SetGlobalFlag(string key, bool value) => _flags[key] = value;
+}

@@ -1,0 +1,42 @@
+namespace Runner.Host;
+
+/// <summary>
+/// The host's own flags for looking at a scene before the game has one: <c>--scene world-preview</c> and
+/// <c>--style NAME</c>. They are taken out of the command line before the engine's flags are read.
+/// </summary>
+public sealed class PreviewFlags
+{
+    public const string Usage = """
+          --scene world-preview  show the track without a run (no game scene yet)
+          --style NAME           map style of the preview: Spring, Winter, City, Ninjia or Tung
+        """;
+
+    public string? Scene { get; private set; }
+    public MapStyle Style { get; private set; } = MapStyle.City;
+
+    /// <summary>Removes the preview flags from <paramref name="args"/> and returns the rest.</summary>
+    public static string[] Extract(string[] args, out PreviewFlags flags)
+    {
+        flags = new PreviewFlags();
+        var rest = new List<string>(args.Length);
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            if (a is not ("--scene" or "--style"))
+            {
+                rest.Add(a);
+                continue;
+            }
+            if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value.");
+            string v = args[++i];
+            if (a == "--scene")
+            {
+                if (v != WorldPreview.SceneName) throw new ArgumentException($"--scene: '{v}' is not a scene (try {WorldPreview.SceneName}).");
+                flags.Scene = v;
+            }
+            else if (Enum.TryParse<MapStyle>(v, ignoreCase: true, out var style) && Enum.IsDefined(style)) flags.Style = style;
+            else throw new ArgumentException($"--style: '{v}' is not a map style (Spring, Winter, City, Ninjia, Tung).");
+        }
+        return rest.ToArray();
+    }
+}

@@ -1,0 +1,173 @@
+using Runner.Engine;
+using Runner.Engine.Timing;
+
+namespace Runner.Game.Tests.World;
+
+/// <summary>A run whose answers the test sets, and which records what the world told it.</summary>
+public sealed class FakeRun : IWorldRun
+{
+    public float StartTime { get; set; } = 1f;
+    public bool IsInTutorial { get; set; }
+    public float NormalizeSpeedMultiple { get; set; } = 1f;
+    public bool RecoveryWindow, SafeSegment, HighSpeed, AllowProp;
+    public FlowState Flow = FlowState.Build;
+    public float Budget = 5f;
+    public int SafeMax = 4, ExtremeMin = 8;
+    public char? NextLetter;
+    public readonly List<NewBlockConfig> Spawned = new();
+    public readonly List<(int Threat, RecoveryType Recovery)> Passed = new();
+    public readonly List<int> UsedProps = new();
+    public int Chests, Portals, Coins, Letters;
+
+    public bool NeedsRecoveryWindowForNextNormal() => RecoveryWindow;
+    public bool NeedsSafeSegmentAfterRevive() => SafeSegment;
+    public FlowState GetCurrentFlowState() => Flow;
+    public bool IsHighSpeed() => HighSpeed;
+    public int GetSafeRouteThreatLevelMax() => SafeMax;
+    public int GetExtremeComboThreatLevelMin() => ExtremeMin;
+    public float GetCurrentTargetBudget() => Budget;
+    public void OnNormalBlockSpawned(NewBlockConfig config) => Spawned.Add(config);
+    public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity) => Passed.Add((threatLevel, recovery));
+    public bool CanSpawnProp() => AllowProp;
+    public char? GetNextLetter() => NextLetter;
+    public void UseProp(int propId) => UsedProps.Add(propId);
+    public void PickActiveProp(int propId) { }
+    public void PickChest() => Chests++;
+    public void PickLetter() => Letters++;
+    public void TranslateSceneStyle() => Portals++;
+    public void AddCoin(int num, bool applyMultiple) => Coins += num;
+}
+
+/// <summary>The run's difficulty model driving the track, as the real run wires it.</summary>
+internal sealed class TrackerRun : IWorldRun
+{
+    public readonly RunDifficultyTracker Tracker = new();
+    public int Placed, Passed;
+
+    public float StartTime => Tracker.HasStarted ? Tracker.StartTime + 1f : 0f;
+    public bool IsInTutorial => false;
+    public float NormalizeSpeedMultiple => 1f;
+    public bool NeedsRecoveryWindowForNextNormal() => Tracker.NeedsRecoveryWindowForNextNormal();
+    public bool NeedsSafeSegmentAfterRevive() => Tracker.NeedsSafeSegmentAfterRevive();
+    public FlowState GetCurrentFlowState() => Tracker.CurrentFlowState;
+    public bool IsHighSpeed() => Tracker.IsHighSpeed();
+    public int GetSafeRouteThreatLevelMax() => Tracker.Config.SafeRouteThreatLevelMax;
+    public int GetExtremeComboThreatLevelMin() => Tracker.Config.ExtremeComboThreatLevelMin;
+    public float GetCurrentTargetBudget() => Tracker.GetTargetBudget();
+    public void OnNormalBlockSpawned(NewBlockConfig config)
+    {
+        Placed++;
+        Tracker.OnNormalBlockSpawned(config.Name, config.ThreatLevel, config.Recovery);
+    }
+    public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity)
+    {
+        Passed++;
+        Tracker.OnBlockPassed(threatLevel, recovery, actionDensity);
+    }
+    public bool CanSpawnProp() => false;
+    public char? GetNextLetter() => null;
+    public void UseProp(int propId) { }
+    public void PickActiveProp(int propId) { }
+    public void PickChest() { }
+    public void PickLetter() { }
+    public void TranslateSceneStyle() { }
+    public void AddCoin(int num, bool applyMultiple) { }
+}
+
+/// <summary>A loader whose answers wait until the test releases them, or fail on demand.</summary>
+internal sealed class DeferredLoader : IWorldAssetLoader
+{
+    private readonly WorldAssets _source;
+    public readonly List<(string Path, Action<object> Success, Action<string> Failure)> Pending = new();
+    public readonly HashSet<string> FailingPaths = new();
+
+    public DeferredLoader(WorldAssets? source = null) => _source = source ?? WorldContent.CreateLoader();
+
+    public void LoadAsset(string assetPath, Action<object> success, Action<string> failure) => Pending.Add((assetPath, success, failure));
+
+    /// <summary>Answers every waiting request, newest first when <paramref name="reverse"/>.</summary>
+    public int CompleteAll(bool reverse = false)
+    {
+        var batch = Pending.ToArray();
+        Pending.Clear();
+        if (reverse) Array.Reverse(batch);
+        foreach (var (path, ok, fail) in batch)
+        {
+            if (FailingPaths.Contains(path))
+            {
+                fail("refused by the test");
+                continue;
+            }
+            var asset = _source.LoadNow(path, out string error);
+            if (asset != null) ok(asset);
+            else fail(error);
+        }
+        return batch.Length;
+    }
+}
+
+/// <summary>
+/// A headless host with the world's scene: layers, the manifest from content, a character, the coin pool and its
+/// renderer, the curved-world and effect controllers. Disposing resets every static the world keeps.
+/// </summary>
+internal sealed class WorldScene : IDisposable
+{
+    public readonly GameHost Host;
+    public readonly PlayerController Player;
+    public readonly CoinPoolComponent Pool;
+    public readonly CoinInstancedRenderer Renderer;
+    public readonly Runner.Engine.Rendering.RenderSystem Render;
+
+    public WorldScene(int seed = 5, IWorldRun? run = null, IWorldAssetLoader? loader = null, bool loadManifest = true)
+    {
+        Reset();
+        Host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) }), new HeadlessWindow(), new FixedStepClock());
+        Runner.Framework.FrameworkEntry.CreateEntryObject(Host.Runtime);
+        Render = Runner.Engine.Rendering.RenderSystem.Install(Host.Runtime, new Runner.Engine.Rendering.NullRenderBackend());
+        PlayerLayerMask.DefineDefaultLayers();
+        WorldContext.Random = new Random(seed);
+        if (loader != null) WorldContext.Loader = loader;
+        WorldContext.Run = run;
+        ConfigHelper.Source = key => key switch
+        {
+            "PortalValues" => "3000|4000|6000",
+            "AutoCurvedValues" => "0.15|0.1|8|16",
+            _ => null,
+        };
+        if (loadManifest) NewMapManifestHelper.Install(NewMapManifestHelper.Parse(File.ReadAllText(ContentFile("content/DataFiles/BlockManifest.txt"))));
+
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new System.Numerics.Vector3(0, 30, -45);
+        camera.AddComponent<Runner.Engine.Rendering.Camera>().FarClip = 1000f;
+        var p = new SceneObject("Player");
+        Player = p.AddComponent<PlayerController>();
+        p.AddComponent<PlayerLayerMask>();
+        PlayerRig.Build(Player);
+        var world = new SceneObject("World");
+        Pool = new SceneObject("CoinPool", world.Transform).AddComponent<CoinPoolComponent>();
+        Pool.Init(Player);
+        Player.CoinPool = Pool;
+        Renderer = new SceneObject("Coins", world.Transform).AddComponent<CoinInstancedRenderer>();
+        new SceneObject("Curved", world.Transform).AddComponent<CurvedController>();
+        new SceneObject("Effects", world.Transform).AddComponent<EffectController>();
+    }
+
+    public static string ContentFile(string assetPath) => Path.Combine(AppContext.BaseDirectory, assetPath);
+
+    public static void Reset()
+    {
+        Runner.Framework.FrameworkEntry.Reset();
+        WorldContext.Reset();
+        ConfigHelper.Reset();
+        RemoteConfigHelper.Reset();
+        CurvedController.ResetStatics();
+        BlockMovingTrain.ResetSoundClock();
+        Runner.Engine.Rendering.ShaderGlobals.Reset();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Reset();
+    }
+}
