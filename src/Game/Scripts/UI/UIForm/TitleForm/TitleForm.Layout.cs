@@ -67,7 +67,7 @@ public sealed partial class TitleForm
         slider.Interactable = false;
         slider.Feedback = PressFeedback.None;
         form.levelSlider = slider;
-        form.playerExpText = UIBuilder.Text(sliderRt, "Exp", "0/8", 26, UIBuilder.TextWhite);
+        form.playerExpText = UIBuilder.Text(sliderRt, "Exp", "0/8", 30, UIBuilder.TextWhite);
         form.playerExpText.Bold = true;
         form.playerExpText.Rect.Stretch();
         form.playerExpText.SceneObject.AddComponent<TextOutline>().Distance = 2;
