@@ -59,6 +59,7 @@ public sealed partial class MainForm : UGuiForm
     public RectTransform? _panel => animationRoot;
 
     private Tween _slide;
+    private long _shownRemaining = -1;
     private FrameworkEventHandler? _onPurchase;
     private Action? _onStart, _onTask, _onProp, _onRole, _onCheckin, _onNoAds, _onCompetitive, _onOnline, _onRank, _onSidebar, _onCircle;
 
@@ -283,6 +284,7 @@ public sealed partial class MainForm : UGuiForm
         {
             coolDownRunning = true;
             coolDownEnd = common?.CompetitveGamesChallengeCoolDownTime ?? 0;
+            _shownRemaining = -1;
         }
         else
         {
@@ -311,6 +313,7 @@ public sealed partial class MainForm : UGuiForm
         {
             if (_timeText != null) _timeText.Text = "";
             coolDownRunning = false;
+            _shownRemaining = -1;
             var save = Save;
             if (save == null) return;
             save.SetGlobalFlag(MenuKeys.CompetitiveCoolDown, false);
@@ -319,7 +322,9 @@ public sealed partial class MainForm : UGuiForm
             common?.Save();
             return;
         }
-        if (_timeText == null) return;
+        // The text changes once a second; it is not rebuilt in between.
+        if (_timeText == null || remaining == _shownRemaining) return;
+        _shownRemaining = remaining;
         var span = TimeSpan.FromSeconds(remaining);
         _timeText.Text = string.Format(CultureInfo.InvariantCulture, CoolDownFormat, (int)span.TotalHours, span.Minutes, span.Seconds);
     }

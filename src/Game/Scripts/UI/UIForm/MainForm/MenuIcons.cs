@@ -11,8 +11,8 @@ namespace Runner;
 /// </summary>
 public static class MenuIcons
 {
-    private static UISystem? s_owner;
-    private static Dictionary<string, Sprite>? s_sprites;
+    // One atlas per UI system, forgotten with it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<UISystem, Dictionary<string, Sprite>> s_atlases = new();
 
     public static Sprite? Trophy => Get("trophy");
     public static Sprite? Calendar => Get("calendar");
@@ -34,12 +34,8 @@ public static class MenuIcons
     {
         var ui = UISystem.Find();
         if (ui == null) return null;
-        if (!ReferenceEquals(ui, s_owner) || s_sprites == null)
-        {
-            s_sprites = Build(ui.Textures);
-            s_owner = ui;
-        }
-        return s_sprites.TryGetValue(name, out var s) ? s : null;
+        var sprites = s_atlases.GetValue(ui, static u => Build(u.Textures));
+        return sprites.TryGetValue(name, out var s) ? s : null;
     }
 
     private static Dictionary<string, Sprite> Build(Engine.Rendering.ITextureFactory factory)
