@@ -99,6 +99,7 @@ public class GameUpdateBenchmarks
         public void SetCoinText(int coins) { }
         public void SetUpPlayerSkillProgress() { }
         public void OnUseProp(IRunProp prop) { }
+        public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) { }
         public void OnShowWingFullProgress(float duration) { }
         public void OnHideWingFullProgress() { }
         public void ShowWhiteScreen() { }

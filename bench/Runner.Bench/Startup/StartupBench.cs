@@ -16,7 +16,9 @@ namespace Runner.Bench.Startup;
 public class StartupBench
 {
     [Benchmark]
-    public long StartToReady()
+    public long StartToReady() => Run();
+
+    internal static long Run()
     {
         GameStatics.ResetAll();
         using var host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
@@ -31,4 +33,12 @@ public class StartupBench
         GameStatics.ResetAll();
         return frames;
     }
+}
+
+/// <summary>The same start in a fresh process each time, JIT included: what a player waits for on launch.</summary>
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
+public class ColdStartupBench
+{
+    [Benchmark]
+    public long StartToReadyCold() => StartupBench.Run();
 }

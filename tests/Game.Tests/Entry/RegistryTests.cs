@@ -85,4 +85,19 @@ public sealed class RegistryTests
         Assert.Contains(Key.F1, debugger.ToggleKeys);
         Assert.Contains(Key.Backquote, debugger.ToggleKeys);
     }
+
+    [Fact]
+    public void DeveloperPage_Shortcuts_ChangeTheSave()
+    {
+        using var loop = new GameLoop();
+        Assert.True(loop.StepUntil(() => loop.Procedure == typeof(ProcedureReady), 600));
+        var save = GameEntry.PersistentData!;
+        TestDebuggerWindow.FinishTutorial();
+        Assert.True(save.GetData<CommonData>()!.IsTutorialFinished);
+        TestDebuggerWindow.UnlockAllRoles();
+        Assert.All(LocalizationUtility.Rows!.GetRows<DRRole>(), r => Assert.True(save.IsRoleUnlocked(r.Id)));
+        int coins = save.GetCurrency(CurrencyTypes.Coin);
+        new TestDebuggerWindow().GetCurrency(CurrencyTypes.Coin);
+        Assert.Equal(coins + 100, save.GetCurrency(CurrencyTypes.Coin));
+    }
 }

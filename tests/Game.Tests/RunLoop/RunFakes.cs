@@ -84,6 +84,7 @@ internal sealed class FakeHud : IRunHud
     public void SetCoinText(int coins) => Coins.Add(coins);
     public void SetUpPlayerSkillProgress() { }
     public void OnUseProp(IRunProp prop) { }
+    public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) { }
     public void OnShowWingFullProgress(float duration) { }
     public void OnHideWingFullProgress() { }
     public bool WhiteScreen;

@@ -12,9 +12,10 @@ namespace Runner;
 public sealed partial class TestDebuggerWindow : ScrollableDebuggerWindowBase
 {
     public const string DeletedFileName = "cloud-archive.json";
-    public const string MapUnlockPrefix = "MapUnlock.";
-    public const string ForceMapPrefix = "ForceMap.";
-    public const string ForcePortalFlag = "ForcePortal";
+    // The global flags the track generator reads.
+    public const string MapUnlockPrefix = "World.StyleUnlocked.";
+    public const string ForceMapPrefix = "World.NextStyle.";
+    public const string ForcePortalFlag = "World.ForcePortal";
     public static readonly string[] UnlockableStyles = { nameof(MapStyle.City), nameof(MapStyle.Tung), nameof(MapStyle.Ninjia) };
     public static readonly string[] ForcedStyles = { nameof(MapStyle.Winter), nameof(MapStyle.Spring), nameof(MapStyle.City), nameof(MapStyle.Tung), nameof(MapStyle.Ninjia) };
     public static readonly string[] TaskMapEntries = { "Harbor", "Market", "Station", "Temple", "Canyon" };

@@ -44,6 +44,11 @@ public sealed partial class Game
         if (open) hud.OnPickChestBar(n);
     }
 
+    public void ShowImmDeathProgress(object? icon, float maxDuration, float cooldown)
+    {
+        if (TryGetGameForm(out var hud)) hud.OnShowImmDeathProgress(icon, maxDuration, cooldown);
+    }
+
     public void PickActiveProp(int propId)
     {
         if (TryGetGameForm(out var hud)) hud.GetActiveProp(propId);

@@ -20,6 +20,7 @@ public sealed class GameFormHud : IRunHud
     public void SetCoinText(int coins) => Form?.SetCoinText(coins);
     public void SetUpPlayerSkillProgress() => Form?.SetUpPlayerSkillProgress();
     public void OnUseProp(IRunProp prop) => Form?.OnUseProp(prop);
+    public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) => Form?.OnShowImmDeathProgress(icon, maxDuration, cooldown);
     public void OnShowWingFullProgress(float duration) => Form?.OnShowWingFullProgress(duration);
     public void OnHideWingFullProgress() => Form?.OnHideWingFullProgress();
     public void ShowWhiteScreen() => Form?.ShowWhiteScreen();

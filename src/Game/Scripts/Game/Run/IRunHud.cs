@@ -14,6 +14,8 @@ public interface IRunHud
     void SetCoinText(int coins);
     void SetUpPlayerSkillProgress();
     void OnUseProp(IRunProp prop);
+    /// <summary>The immune-death buff's countdown, with the active prop's icon.</summary>
+    void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown);
     void OnShowWingFullProgress(float duration);
     void OnHideWingFullProgress();
     void ShowWhiteScreen();
