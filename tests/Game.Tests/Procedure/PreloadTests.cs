@@ -65,4 +65,20 @@ public sealed class PreloadTests
         Assert.True(flags.Contains(Constant.Procedure.LoadMapConfig));
         Assert.True(flags.Contains(Constant.Procedure.InitSdk));
     }
+
+    [Fact]
+    public void ALoadThatNeverAnswers_IsNamedAfterThirtySeconds_AndRetriedOnRequest()
+    {
+        bool answer = false;
+        using var loop = new GameLoop(_ => ProcedureServices.LoadBlockManifest = done => { if (answer) done(); });
+        Assert.True(loop.StepUntil(() => GameEntry.Procedure?.Current is ProcedurePreload, 30));
+        loop.Host.Step((int)(ProcedurePreload.StallSeconds * 60) - 30);
+        Assert.False(UIExtension.LoadingForm!.IsShowingError);
+        Assert.True(loop.StepUntil(() => UIExtension.LoadingForm.IsShowingError, 60));
+        Assert.Contains(Constant.Procedure.LoadMapConfig, UIExtension.LoadingForm.ErrorText);
+
+        answer = true;
+        UIExtension.LoadingForm._retryButton!.Click();
+        Assert.True(loop.StepUntil(() => loop.Procedure == typeof(ProcedureReady), 600));
+    }
 }

@@ -101,4 +101,28 @@ public sealed class ReadyTests
         Assert.Equal(2, tracks.Count);
         Assert.All(tracks, t => Assert.Equal(MapStyle.City, t.Style));
     }
+
+    private sealed class SlowTrack : IGameTrack
+    {
+        public bool Generating = true;
+        public int Inits;
+        public bool IsBlockGenerating => Generating;
+        public void OnInit(MapStyle mapStyle) => Inits++;
+        public void Destroy() { }
+    }
+
+    [Fact]
+    public void ATrackThatNeverFinishes_ShowsTheErrorScreen_AndTheRetryBuildsItAgain()
+    {
+        var track = new SlowTrack();
+        using var loop = Ready(_ => ProcedureServices.CreateTrack = () => track);
+        Assert.True(UIExtension.LoadingForm!.IsOpen);
+        Assert.True(loop.StepUntil(() => UIExtension.LoadingForm.IsShowingError, (int)(ProcedureReady.TrackStallSeconds * 60) + 10));
+        Assert.Contains("track", UIExtension.LoadingForm.ErrorText);
+
+        track.Generating = false;
+        UIExtension.LoadingForm._retryButton!.Click();
+        Assert.Equal(2, track.Inits);
+        Assert.True(loop.StepUntil(() => !UIExtension.LoadingForm.IsOpen, 60));
+    }
 }

@@ -12,12 +12,18 @@ namespace Runner;
 public sealed class ProcedurePreload : ProcedureBase
 {
     public const float ABWaitSeconds = 4f;
+    /// <summary>Real seconds the loads may take before the player is told which are still open.</summary>
+    public const float StallSeconds = 30f;
     public const string LoginFailedMessage = "Login failed; playing offline.";
 
     private readonly LoadFlags _flags = new();
     // Every failed load with its retry: one retry button runs them all, so two failures never leave one behind.
     private readonly Dictionary<string, Action> _failed = new(StringComparer.Ordinal);
     private float _abWaitTime;
+    private float _loadTime;
+    private bool _stallShown;
+    // How to ask again for each flag, for the stall screen's retry.
+    private readonly Dictionary<string, Action> _retryOf = new(StringComparer.Ordinal);
     private bool _waitingForAB;
     private bool _dataTablesRequested;
     private Fsm<ProcedureComponent>? _fsm;
@@ -34,6 +40,9 @@ public sealed class ProcedurePreload : ProcedureBase
         _fsm = fsm;
         _dataTablesRequested = false;
         _abWaitTime = 0;
+        _loadTime = 0;
+        _stallShown = false;
+        _retryOf.Clear();
         _waitingForAB = false;
         var events = GameEntry.Event;
         events?.Subscribe(ConfigReadSuccessEventArgs.EventId, OnConfigSuccess);
@@ -53,7 +62,11 @@ public sealed class ProcedurePreload : ProcedureBase
         LoadDataTables();
         LoadFont();
         LoadManifest();
-        if (GameEntry.DateTime is { GotTime: false }) _flags.Append(Constant.Procedure.GotTime);
+        if (GameEntry.DateTime is { GotTime: false })
+        {
+            _flags.Append(Constant.Procedure.GotTime);
+            _retryOf[Constant.Procedure.GotTime] = () => GameEntry.DateTime?.InitNetDateTime();
+        }
     }
 
     protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
@@ -72,7 +85,17 @@ public sealed class ProcedurePreload : ProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         UIExtension.SetLoadingProgress(_flags.Progress * 0.9f, null);
-        if (!_flags.Completed) return;
+        if (!_flags.Completed)
+        {
+            _loadTime += realElapsedSeconds;
+            // A load that never answers must not leave the player on a silent loading screen.
+            if (_loadTime >= StallSeconds && !_stallShown && !(UIExtension.LoadingForm?.IsShowingError ?? false))
+            {
+                _stallShown = true;
+                ShowFailure($"loading is taking too long; still waiting for {_flags.GetUncompletedFlagsString()}", RetryOpen);
+            }
+            return;
+        }
         if (_waitingForAB)
         {
             _abWaitTime += realElapsedSeconds;
@@ -92,6 +115,7 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         if (!GameEntry.OpenSdk) { StartRemoteConfig(); return; }
         _flags.Append(Constant.Procedure.InitSdk);
+        _retryOf[Constant.Procedure.InitSdk] = StartSdk;
         VortaGameSdk.Instance.InitSdk(() =>
         {
             Log.Info("SDK initialised.");
@@ -145,6 +169,7 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         string asset = AssetUtility.GetDataFileAsset(Constant.Procedure.DefaultConfig, false);
         _flags.Append(asset);
+        _retryOf[asset] = LoadConfig;
         LoadText(asset, Constant.AssetPriority.ConfigAsset, text => GameEntry.Config?.Read(asset, text, this), LoadConfig);
     }
 
@@ -153,6 +178,7 @@ public sealed class ProcedurePreload : ProcedureBase
         string language = GameEntry.Localization != null ? LocalizationTextSource.LanguageName(GameEntry.Localization.Language) : LanguageNames.English;
         string asset = AssetUtility.GetDictionaryAsset(language);
         _flags.Append(asset);
+        _retryOf[asset] = LoadDictionary;
         LoadText(asset, Constant.AssetPriority.DictionaryAsset, text => GameEntry.Localization?.ReadDictionary(asset, text, this), LoadDictionary);
     }
 
@@ -167,6 +193,7 @@ public sealed class ProcedurePreload : ProcedureBase
             string asset = AssetUtility.GetDataFileAsset(name, true);
             if (retry && _flags.GetFlagState(asset)) continue;
             _flags.Append(asset);
+            _retryOf[asset] = RetryTables;
             tables.LoadDataTable(name, asset, this);
         }
         PurchaseHelper.RequestProductInfo();
@@ -176,6 +203,7 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         string asset = AssetUtility.GetFontAsset(Constant.Procedure.EnglishFont);
         _flags.Append(asset);
+        _retryOf[asset] = LoadFont;
         var res = GameEntry.Resource;
         if (res == null) { Fail(asset, "the resource facility is missing", LoadFont); return; }
         res.LoadAsset<FontFace>(asset, (path, font, data) =>
@@ -192,6 +220,7 @@ public sealed class ProcedurePreload : ProcedureBase
     private void LoadManifest()
     {
         _flags.Append(Constant.Procedure.LoadMapConfig);
+        _retryOf[Constant.Procedure.LoadMapConfig] = LoadManifest;
         ProcedureServices.LoadBlockManifest(() => _flags.Complete(Constant.Procedure.LoadMapConfig));
     }
 
@@ -207,12 +236,29 @@ public sealed class ProcedurePreload : ProcedureBase
     private void Fail(string key, string what, Action retry)
     {
         _failed[key] = retry;
+        _stallShown = true;
         string more = _failed.Count > 1 ? $" (and {_failed.Count - 1} more)" : "";
         ShowFailure(what + more, RetryFailed);
     }
 
+    private void RetryTables() => LoadDataTables(true);
+
+    /// <summary>Asks again for every flag still open (each kind once) and restarts the stall clock.</summary>
+    private void RetryOpen()
+    {
+        _loadTime = 0;
+        _stallShown = false;
+        _failed.Clear();
+        var again = new List<Action>();
+        foreach (var name in _flags.GetUncompletedFlags())
+            if (_retryOf.TryGetValue(name, out var retry) && !again.Contains(retry)) again.Add(retry);
+        foreach (var retry in again) retry();
+    }
+
     private void RetryFailed()
     {
+        _loadTime = 0;
+        _stallShown = false;
         var retries = _failed.Values.ToArray();
         _failed.Clear();
         foreach (var r in retries) r();

@@ -17,11 +17,15 @@ public sealed class ProcedureReady : ProcedureBase
     public const float LoadingCloseDelay = 0.5f;
     public const int DefaultRoleId = 1001;
     public const int GiftPropCount = 2;
+    /// <summary>Real seconds the track may take to build before the player is told.</summary>
+    public const float TrackStallSeconds = 30f;
 
     private static ProcedureReady? s_current;
     private bool _startRequested;
     private bool _closeLoadingForm;
     private GameTypes _requestedType;
+    private float _generatingTime;
+    private bool _stallShown;
 
     /// <summary>The track of the next run, new on every entry.</summary>
     public static IGameTrack? map { get; private set; }
@@ -61,6 +65,8 @@ public sealed class ProcedureReady : ProcedureBase
 
         _closeLoadingForm = true;
         GameEntry.UI.OpenLoadingForm(true, LoadingTitle);
+        _generatingTime = 0;
+        _stallShown = false;
         map = ProcedureServices.CreateTrack();
         map.OnInit(GameEntry.Global?.mapStyle ?? MapStyle.Winter);
         ProcedureServices.PlayerDelayLoadModel();
@@ -82,7 +88,17 @@ public sealed class ProcedureReady : ProcedureBase
 
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
-        if (map == null || map.IsBlockGenerating) return;
+        if (map == null) return;
+        if (map.IsBlockGenerating)
+        {
+            _generatingTime += realElapsedSeconds;
+            if (_generatingTime >= TrackStallSeconds && !_stallShown)
+            {
+                _stallShown = true;
+                ShowFailure("the track of the next run is still being built", RebuildTrack);
+            }
+            return;
+        }
         if (_closeLoadingForm)
         {
             GameEntry.UI.CloseLoadingForm(LoadingCloseDelay, null);
@@ -95,6 +111,13 @@ public sealed class ProcedureReady : ProcedureBase
             fsm.Data.Set(GameTypeKey, new VarEnum<GameTypes> { Value = _requestedType });
             ChangeTo<ProcedureGame>(fsm);
         }
+    }
+
+    private void RebuildTrack()
+    {
+        _generatingTime = 0;
+        _stallShown = false;
+        map?.OnInit(GameEntry.Global?.mapStyle ?? MapStyle.Winter);
     }
 
     /// <summary>Music 3 for a role with its own theme (unless the remote index says otherwise), music 1 otherwise.</summary>
