@@ -195,7 +195,6 @@ public sealed partial class MainForm : UGuiForm
     /// <summary>The prop, task, sidebar and club red dots, in that order.</summary>
     public void RefreshRedDot()
     {
-        propRedDot?.SetActive(false);
         propRedDot?.SetActive(AnyPropUpgradable(Save, LocalizationUtility.Rows));
         taskRedDot?.SetActive(HasClaimableTask(MenuServices.DailyTaskProgresses()));
         var save = Save;
