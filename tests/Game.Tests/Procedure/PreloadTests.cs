@@ -70,7 +70,7 @@ public sealed class PreloadTests
     public void ALoadThatNeverAnswers_IsNamedAfterThirtySeconds_AndRetriedOnRequest()
     {
         bool answer = false;
-        using var loop = new GameLoop(_ => ProcedureServices.LoadBlockManifest = done => { if (answer) done(); });
+        using var loop = new GameLoop(_ => ProcedureServices.LoadBlockManifest = (done, _) => { if (answer) done(); });
         Assert.True(loop.StepUntil(() => GameEntry.Procedure?.Current is ProcedurePreload, 30));
         loop.Host.Step((int)(ProcedurePreload.StallSeconds * 60) - 30);
         Assert.False(UIExtension.LoadingForm!.IsShowingError);

@@ -221,7 +221,8 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         _flags.Append(Constant.Procedure.LoadMapConfig);
         _retryOf[Constant.Procedure.LoadMapConfig] = LoadManifest;
-        ProcedureServices.LoadBlockManifest(() => _flags.Complete(Constant.Procedure.LoadMapConfig));
+        ProcedureServices.LoadBlockManifest(() => _flags.Complete(Constant.Procedure.LoadMapConfig),
+            error => Fail(Constant.Procedure.LoadMapConfig, $"the block manifest did not load ({error})", LoadManifest));
     }
 
     private void LoadText(string asset, int priority, Action<string> read, Action retry)

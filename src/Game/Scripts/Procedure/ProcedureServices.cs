@@ -18,8 +18,8 @@ public static class ProcedureServices
     public static Action TaskInit = static () => { };
     public static Action FlyItemInit = static () => FlyItemAnimation.I.Init();
 
-    /// <summary>Loads the block manifest and calls back when it is loaded.</summary>
-    public static Action<Action> LoadBlockManifest = static done => done();
+    /// <summary>Loads the block manifest; calls back when it is loaded, or with the reason when it cannot be.</summary>
+    public static Action<Action, Action<string>> LoadBlockManifest = static (done, failed) => NewMapManifestFacade.LoadConfig(done, failed);
 
     /// <summary>Asks for the remote configuration; the desktop channel answers with an empty one at once.</summary>
     public static Action<Action> RemoteConfigInit = static done => done();
@@ -38,7 +38,7 @@ public static class ProcedureServices
         CoinPoolReleaseAll = static () => { };
         TaskInit = static () => { };
         FlyItemInit = static () => FlyItemAnimation.I.Init();
-        LoadBlockManifest = static done => done();
+        LoadBlockManifest = static (done, failed) => NewMapManifestFacade.LoadConfig(done, failed);
         RemoteConfigInit = static done => done();
         GetABTestVersion = static () => "";
         GetMusicIndex = static () => false;
