@@ -17,6 +17,11 @@ public static class GameAssets
         [nameof(TitleForm)] = TitleForm.Build,
         [nameof(SettingForm)] = SettingForm.Build,
         [nameof(SidebarForm)] = SidebarForm.Build,
+        [nameof(GameForm)] = GameForm.Build,
+        [nameof(ReviveForm)] = ReviveForm.Build,
+        [nameof(GameEndForm)] = GameEndForm.Build,
+        [nameof(GetRewardsForm)] = GetRewardsForm.Build,
+        [nameof(GetCurrencyForm)] = GetCurrencyForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>
