@@ -38,13 +38,30 @@ public sealed class SidebarFormTests
         var form = Open(m);
         int coins = m.Save.GetCurrency(CurrencyTypes.Coin);
         m.Click("Popup/SidebarForm/Panel/GetButton");
+        // The reward popup credits the coins when it opens.
+        Assert.True(m.Loop.StepUntil(() => GameEntry.UI.HasUIForm(EnumUIForm.GetRewardsForm), 10));
+        m.Step(2);
         Assert.Equal(coins + SidebarForm.RewardCoins, m.Save.GetCurrency(CurrencyTypes.Coin));
         Assert.True(m.Save.GetGlobalFlag(MenuKeys.SidebarRewardClaimed));
         Assert.True(MenuLoop.Shown(form.finishObj));
         Assert.False(MenuLoop.Shown(m.Form.sidebarRedDot));
 
         form.OnGetButtonClick();
+        m.Step(30);
         Assert.Equal(coins + SidebarForm.RewardCoins, m.Save.GetCurrency(CurrencyTypes.Coin));
+    }
+
+    [Fact]
+    public void Reward_WithoutThePopup_IsCreditedAtOnce()
+    {
+        using var m = new MenuLoop();
+        MenuServices.IsEnterFromSidebar = static () => true;
+        MenuServices.IsFormBuilt = static id => id != EnumUIForm.GetRewardsForm;
+        var form = Open(m);
+        int coins = m.Save.GetCurrency(CurrencyTypes.Coin);
+        form.OnGetButtonClick();
+        Assert.Equal(coins + SidebarForm.RewardCoins, m.Save.GetCurrency(CurrencyTypes.Coin));
+        Assert.False(GameEntry.UI.HasUIForm(EnumUIForm.GetRewardsForm));
     }
 
     [Fact]

@@ -29,22 +29,22 @@ public static class MenuServices
     public static Action HideBanner = static () => { };
 
     /// <summary>How many times the end-of-run screen has opened since launch.</summary>
-    public static Func<int> GameEndEnterTimes = static () => 0;
+    public static Func<int> GameEndEnterTimes = static () => GameEndForm.EnterTimes;
     /// <summary>The device has no connection (no reachability, or the SDK reports no network).</summary>
     public static Func<bool> IsOffline = static () => false;
     /// <summary>Some profile avatar has something new to show.</summary>
     public static Func<bool> HasAnyProfileRedDot = static () => false;
     /// <summary>The avatar picture of a profile row's name; null leaves the built-in face.</summary>
-    public static Func<string, Engine.UI.Sprite?> AvatarByName = static _ => null;
+    public static Func<string, Engine.UI.Sprite?> AvatarByName = static name => AvatarConfig.Shared.GetAvatarByName(name);
     /// <summary>Reports that a form opened (its analytics UI name).</summary>
     public static Action<string> ReportUiOpen = static _ => { };
     public static Action TrackFirstInterUser = static () => { };
 
     /// <summary>
-    /// Grants rewards through the reward popup. Until the popup exists the rewards are credited at once, so that
-    /// a reward whose taken-flag is already set is never lost.
+    /// Grants rewards through the reward popup, which credits them when it opens. Without the popup (not built,
+    /// or it did not open) the rewards are credited at once, so that a reward whose taken-flag is set is never lost.
     /// </summary>
-    public static Action<IReadOnlyList<RewardInfo>, CurrencySourceTypes> GrantRewards = static (rewards, source) => CreditNow(rewards, source);
+    public static Action<IReadOnlyList<RewardInfo>, CurrencySourceTypes> GrantRewards = static (rewards, source) => GrantThroughPopup(rewards, source);
 
     /// <summary>The event id of a successful purchase, once the purchase bridge exists; the menu then re-hides its no-ads entry.</summary>
     public static int? PurchaseSuccessEventId;
@@ -85,12 +85,18 @@ public static class MenuServices
         return GameEntry.UI.OpenUIForm(id, userData);
     }
 
+    private static void GrantThroughPopup(IReadOnlyList<RewardInfo> rewards, CurrencySourceTypes source)
+    {
+        if (IsFormBuilt(EnumUIForm.GetRewardsForm) && GameEntry.UI.OpenUIForm(EnumUIForm.GetRewardsForm, new GetRewardsFormParam(rewards, source, null)) != null) return;
+        CreditNow(rewards, source);
+    }
+
     private static void CreditNow(IReadOnlyList<RewardInfo> rewards, CurrencySourceTypes source)
     {
         var save = GameEntry.PersistentData;
         if (save == null) { Log.Warning($"No save data: {rewards.Count} rewards from {source} are not credited."); return; }
         save.AddRewards(source, rewards);
-        Log.Info($"{EnumUIForm.GetRewardsForm} is not built yet; {rewards.Count} rewards from {source} were credited at once.");
+        Log.Info($"{EnumUIForm.GetRewardsForm} did not open; {rewards.Count} rewards from {source} were credited at once.");
     }
 
     private static bool DefaultIsFormBuilt(EnumUIForm id)
@@ -137,14 +143,14 @@ public static class MenuServices
         GotoSidebar = static () => Log.Info("The sidebar is not offered on this channel.");
         ShowBanner = static _ => { };
         HideBanner = static () => { };
-        GameEndEnterTimes = static () => 0;
+        GameEndEnterTimes = static () => GameEndForm.EnterTimes;
         IsOffline = static () => false;
         HasAnyProfileRedDot = static () => false;
-        AvatarByName = static _ => null;
+        AvatarByName = static name => AvatarConfig.Shared.GetAvatarByName(name);
         ReportUiOpen = static _ => { };
         TrackFirstInterUser = static () => { };
         PurchaseSuccessEventId = null;
-        GrantRewards = static (rewards, source) => CreditNow(rewards, source);
+        GrantRewards = static (rewards, source) => GrantThroughPopup(rewards, source);
         IsDebugBuild = static () => DefaultDebugBuild;
         GetLevelExp = static level => LevelExpRule.Need(LocalizationUtility.Rows, level);
         DailyTaskProgresses = static () => SavedTaskProgresses();
