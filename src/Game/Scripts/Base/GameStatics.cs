@@ -27,5 +27,6 @@ public static class GameStatics
         FlyItemAnimation.Reset();
         RunScreens.Reset();
         SystemUtility.Reset();
+        MenuServices.Reset();
     }
 }
