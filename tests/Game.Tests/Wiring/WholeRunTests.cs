@@ -15,8 +15,8 @@ public sealed class WholeRunTests
     /// barriers, a roll in the air to come down early and one on the ground under the high barriers, a lane change
     /// past the train; after that no steering until a crash. The character starts running 60 frames after the click.
     /// </summary>
-    private const string Script = """
-        1   click MainForm/Panel/PlayButton
+    private static readonly string Script = $"""
+        1   click {MainForm.StartButtonPath}
         100 swipe left
         157 swipe up
         185 swipe down
@@ -99,7 +99,7 @@ public sealed class WholeRunTests
         // The opening stretch was run, so the tutorial counts as done: the next run sets off from the start again
         // on a generated track without the tutorial stretch.
         Assert.True(GameEntry.PersistentData!.GetData<CommonData>()!.IsTutorialFinished);
-        loop.Play("1 click MainForm/Panel/PlayButton");
+        loop.Play($"1 click {MainForm.StartButtonPath}");
         Assert.True(loop.Host.StepUntil(() => RunGame.Current is { PlayerController.IsRunning: true }, 120), "the second run did not start");
         var again = RunGame.Current!;
         Assert.NotSame(game, again);

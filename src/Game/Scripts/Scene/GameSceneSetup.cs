@@ -14,9 +14,10 @@ public static partial class GameSceneSetup
     public const string PlayerName = "Player";
     /// <summary>
     /// The menu camera's place: behind and above the character's feet, so that at the start camera's fixed downward
-    /// look the character stands in the lower third and the track runs up the screen to the horizon.
+    /// look the whole character stands between the menu's title and its play button (head near 45% of the height,
+    /// feet near 70%) with the track running up past it to the horizon.
     /// </summary>
-    public static readonly Vector3 MenuCameraPosition = new(0, 19.5f, -64);
+    public static readonly Vector3 MenuCameraPosition = new(0, 23f, -50);
 
     /// <summary>What the last build of the game scene made; null before the first.</summary>
     public static Handles? Current { get; private set; }
