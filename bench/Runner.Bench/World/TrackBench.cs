@@ -12,7 +12,7 @@ namespace Runner.Bench.World;
 /// The track and the coin pool at top speed (240 units a second) on the real content: <see cref="Track"/> is one
 /// frame of the generator (advance the runner, place ahead, recycle behind), <see cref="Pool"/> one frame of the
 /// coin pool's scan (release behind, spins, pickup window) and <see cref="Coins"/> the instanced renderer's
-/// batching, all headless. The setup runs 20,000 units first, so every block is pooled, then counts the bytes
+/// batching, all headless. The setup runs 100,000 units first, so every block is pooled, then counts the bytes
 /// allocated over 20,000 more and prints them. Target: 0 bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -35,18 +35,26 @@ public class TrackBench
         _render = RenderSystem.Install(_host.Runtime, new NullRenderBackend());
         _preview = WorldPreview.Build(MapStyle.City, speed: 0f);
         _host.Step(2);
-        while (Runner.Z < 20000f) Track();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int frames = 0;
-        while (Runner.Z < 40000f)
+        // Long enough that every row has been placed as often as it is ever needed at once.
+        while (Runner.Z < 100000f) Track();
+        // Frames in which a new block instance arrives (a row needed twice at once for the first time) are
+        // counted apart: they build objects once; every other frame must allocate nothing.
+        var assets = WorldContext.Loader as WorldAssets;
+        long steadyBytes = 0, loadBytes = 0;
+        int steadyFrames = 0, loadFrames = 0;
+        while (Runner.Z < 120000f)
         {
+            bool arriving = assets != null && assets.PendingCount > 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Track();
             Pool();
             Coins();
-            frames++;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (arriving) { loadBytes += bytes; loadFrames++; }
+            else { steadyBytes += bytes; steadyFrames++; }
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"// TrackBench: {bytes} bytes over {frames} frames ({(double)bytes / frames:0.##} per frame); " +
+        Console.WriteLine($"// TrackBench: {steadyBytes} bytes over {steadyFrames} steady frames ({(double)steadyBytes / Math.Max(1, steadyFrames):0.##} per frame); " +
+            $"{loadBytes} bytes over {loadFrames} frames where a new block arrived; " +
             $"blocks {_preview.Map!.ActiveBlocks.Count} live, {_preview.Map.PooledCount} pooled; coins {_preview.Pool!.LiveCount} live of {_preview.Pool.AllCoins.Count}");
     }
 

@@ -126,17 +126,22 @@ public sealed class WorldContentTests : IDisposable
         var hits = new RayHit[4];
         float previous = -1f;
         var mask = new LayerMask(~(1 << Layers.IndexOf(PlayerLayerMask.Ramp)));
-        for (float z = 92; z <= 260; z += 1.2f)
+        float Floor(float z)
         {
             int n = world.CastRay(new Vector3(0, 40, z), -Vector3.UnitY, 60, hits, mask);
             Assert.True(n > 0, $"no floor at z {z}");
-            float y = hits.Take(n).Max(h => h.Point.Y);
-            Assert.True(y >= previous - 0.01f || z > 270, $"floor falls at {z}");
-            // Each substep rises less than "near ground" from below the ray start.
-            Assert.True(y - previous < PlayerRig.GroundCheckHeight || previous < 0, $"step of {y - previous} at {z}");
-            previous = MathF.Max(previous, y);
+            return hits.Take(n).Max(h => h.Point.Y);
         }
-        Assert.Equal(TrackClearance.TrainHeight, previous, 2);
+        // Up the slope without a step the character cannot take, to just above the roof, then the roof itself.
+        for (float z = 92; z < 150; z += 1.2f)
+        {
+            float y = Floor(z);
+            Assert.True(y >= previous - 0.01f, $"floor falls at {z}");
+            Assert.True(previous < 0 || y - previous < PlayerRig.GroundCheckHeight, $"step of {y - previous} at {z}");
+            previous = y;
+        }
+        Assert.InRange(previous, TrackClearance.TrainHeight, StylePieces.RampRise);
+        for (float z = 151; z < 270; z += 5f) Assert.Equal(TrackClearance.TrainHeight, Floor(z), 2);
 
         var low = BlockJson.Read(File.ReadAllText(WorldScene.ContentFile(WorldContent.BlockFile("n_single_low"))));
         var lowBox = All(low.Nodes).First(n => n.Name == "BarrierLow").Boxes![0];

@@ -27,15 +27,27 @@ public static class CoinTemplate
 
     public static Material Material => s_material ??= BuildMaterial();
 
+    // Gold faces and a darker rim, 12 sides: 48 triangles, built by hand so faces and rim take their own colour.
     private static Mesh BuildMesh()
     {
+        const int sides = 12;
+        const float half = 0.4f;
         var b = new MeshBuilder();
         var gold = Color.FromHex("#FFC83D");
         var rim = Color.FromHex("#E09A12");
         // The disc's axis points along z so its face looks at the runner; the spin turns it about y.
-        var face = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-        b.Append(Shapes.Cylinder(Radius, 0.7f, 12), face, rim);
-        b.Append(Shapes.Cylinder(Radius * 0.72f, 0.9f, 12), face, gold);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+            var p0 = new Vector3(MathF.Cos(a0) * Radius, MathF.Sin(a0) * Radius, 0);
+            var p1 = new Vector3(MathF.Cos(a1) * Radius, MathF.Sin(a1) * Radius, 0);
+            var front = new Vector3(0, 0, -half);
+            var back = new Vector3(0, 0, half);
+            b.AddTriangleFacing(front, p0 + front, p1 + front, -Vector3.UnitZ, gold);
+            b.AddTriangleFacing(back, p1 + back, p0 + back, Vector3.UnitZ, gold);
+            var outward = Vector3.Normalize(new Vector3(MathF.Cos((a0 + a1) / 2), MathF.Sin((a0 + a1) / 2), 0));
+            b.AddQuadFacing(p0 + front, p1 + front, p1 + back, p0 + back, outward, rim);
+        }
         return b.Build("Coin");
     }
 

@@ -234,23 +234,39 @@ public sealed class NewMap
         if (row == null) return;
         _pendingLoads++;
         float start = _nextSpawnZ - NewMapTerrainSettings.SpliceDistance;
-        string path = AssetUtility.GetBlockAsset(row.Name ?? "", _style);
+        string path = PathOf(row.Name ?? "");
         bool poolable = row.Type == BlockTypes.Normal && !string.IsNullOrEmpty(path);
         if (poolable && TryTakeFromPool(path, out var pooled))
         {
             Activate(pooled, row, start, path);
             _pendingLoads--;
         }
-        else
-        {
-            int generation = _generation;
-            WorldContext.Loader.LoadAsset(path,
-                asset => OnBlockArrived(generation, asset, row, start, poolable ? path : null),
-                error => OnBlockFailed(generation, row, error));
-        }
+        else StartLoad(row, start, path, poolable ? path : null);
         _nextSpawnZ += row.Length - NewMapTerrainSettings.SpliceDistance;
         if (row.Type == BlockTypes.CityTransition) _translationGenerator.OnTranslationGenerated(_nextSpawnZ);
         if (row.Type == BlockTypes.Normal) WorldContext.Run?.OnNormalBlockSpawned(row);
+    }
+
+    // Every style shares the blocks folder, so a path depends on the name only; built once per name.
+    private static readonly Dictionary<string, string> s_paths = new(StringComparer.Ordinal);
+
+    private string PathOf(string name)
+    {
+        if (!s_paths.TryGetValue(name, out var path))
+        {
+            path = AssetUtility.GetBlockAsset(name, _style);
+            s_paths[name] = path;
+        }
+        return path;
+    }
+
+    // Apart from PlaceBlock, so that only a load pays for its callbacks' captures.
+    private void StartLoad(NewBlockConfig row, float start, string path, string? poolKey)
+    {
+        int generation = _generation;
+        WorldContext.Loader.LoadAsset(path,
+            asset => OnBlockArrived(generation, asset, row, start, poolKey),
+            error => OnBlockFailed(generation, row, error));
     }
 
     private bool TryTakeFromPool(string path, out Block block)

@@ -10,7 +10,7 @@ namespace Runner;
 /// </summary>
 public sealed class Block : Component, IBlockMovingTrainCacheContributor
 {
-    private static readonly Comparison<Vector2> ByDistance = (a, b) => a.Y.CompareTo(b.Y);
+    private static readonly IComparer<Vector2> ByDistance = Comparer<Vector2>.Create((a, b) => a.Y.CompareTo(b.Y));
 
     private BoxCollider[]? _colliderCache;
     private IBlockRestartable[] _restartables = Array.Empty<IBlockRestartable>();
@@ -49,7 +49,8 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
         IsActive = true;
         ClearCaches();
         SceneObject.SetActive(true);
-        if (CheckPoints.Count > 1) CheckPoints.Sort(ByDistance);
+        // Sorting allocates a comparison delegate: only when the order is wrong (the first placement at most).
+        if (!IsSortedByDistance()) CheckPoints.Sort(ByDistance);
         // Parts never change after the template is built (models hung under parts carry none), so one gathering
         // serves every placement of a pooled block.
         if (!_restartablesGathered)
@@ -63,6 +64,13 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
         for (int i = 0; i < _restartables.Length; i++)
             if (_restartables[i] is Component c && c.IsValid) _restartables[i].OnBlockReset();
         _colliderCache = null;
+    }
+
+    private bool IsSortedByDistance()
+    {
+        for (int i = 1; i < CheckPoints.Count; i++)
+            if (CheckPoints[i - 1].Y > CheckPoints[i].Y) return false;
+        return true;
     }
 
     // Depth first, parents before children, inactive objects included.

@@ -11,7 +11,7 @@ public sealed class BlockBounce : PickableObjectOld, IBlockRestartable
 
     protected override void OnCreated() => Generate();
 
-    public void Generate() => Model.Load(AssetUtility.GetMapObjectAsset(MapObjectNames.BouncePad));
+    public void Generate() => Model.Load(MapObjectPaths.Of(MapObjectNames.BouncePad));
 
     private void OnModel(SceneObject model)
     {

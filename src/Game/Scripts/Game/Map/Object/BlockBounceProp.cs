@@ -56,8 +56,9 @@ public class BlockBounceProp : PickableObjectOld, IBlockRestartable
         }
         PropId = targetPropId;
         string? asset = null;
-        foreach (var p in WorldContext.Props) if (p.Id == targetPropId) asset = p.AssetName;
-        if (asset != null) Model.Load(AssetUtility.GetMapObjectAsset(asset));
+        var all = WorldContext.Props;
+        for (int i = 0; i < all.Count; i++) if (all[i].Id == targetPropId) asset = all[i].AssetName;
+        if (asset != null) Model.Load(MapObjectPaths.Of(asset));
     }
 
     private void OnModel(SceneObject model) { }

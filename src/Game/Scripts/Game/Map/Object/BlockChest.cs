@@ -21,7 +21,7 @@ public sealed class BlockChest : PickableObjectOld, IBlockRestartable
         else SceneObject.SetActive(false);
     }
 
-    public void GenerateChest() => Model.Load(AssetUtility.GetMapObjectAsset(MapObjectNames.Chest));
+    public void GenerateChest() => Model.Load(MapObjectPaths.Of(MapObjectNames.Chest));
 
     public void OnBlockReset()
     {

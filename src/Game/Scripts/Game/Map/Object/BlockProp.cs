@@ -102,10 +102,11 @@ public sealed class BlockProp : PickableObjectOld, IBlockRestartable
         }
         else if (id == PropSpawnEntry.BouncePropId && !bounceAllowed) return;
         ShownId = id;
-        foreach (var p in WorldContext.Props)
-            if (p.Id == id)
+        var all = WorldContext.Props;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Id == id)
             {
-                Model.Load(AssetUtility.GetMapObjectAsset(p.AssetName));
+                Model.Load(MapObjectPaths.Of(all[i].AssetName));
                 return;
             }
     }
@@ -114,11 +115,12 @@ public sealed class BlockProp : PickableObjectOld, IBlockRestartable
     {
         SceneObject.SetActive(true);
         _active.Clear();
-        foreach (var a in WorldContext.ActiveProps) if (a.Consumables) _active.Add(a);
+        var actives = WorldContext.ActiveProps;
+        for (int i = 0; i < actives.Count; i++) if (actives[i].Consumables) _active.Add(actives[i]);
         if (_active.Count == 0) return;
         var pick = _active[WorldContext.Random.Next(0, _active.Count)];
         ShownId = pick.Id;
-        Model.Load(AssetUtility.GetMapObjectAsset(pick.ResName));
+        Model.Load(MapObjectPaths.Of(pick.ResName));
     }
 
     /// <summary>No roof within 180 above and no camera height limit in the block.</summary>

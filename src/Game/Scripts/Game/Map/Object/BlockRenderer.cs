@@ -52,7 +52,12 @@ public sealed class BlockRenderer : Component, IBlockRestartable
             _shownStyle = (int)style;
             return;
         }
-        if (!_loading.Add(style)) return;
+        if (_loading.Add(style)) StartLoad(style);
+    }
+
+    // Apart from LoadPrefab: its callbacks capture the style, and a capture in LoadPrefab itself would cost an
+    // allocation on every placement, loading or not.
+    private void StartLoad(MapStyle style) =>
         WorldContext.Loader.LoadAsset(AssetUtility.GetBlockTemplateAsset(AssetName, style),
             asset => OnArrived(style, asset),
             error =>
@@ -60,7 +65,6 @@ public sealed class BlockRenderer : Component, IBlockRestartable
                 _loading.Remove(style);
                 Log.Warning($"Style piece '{AssetName}' ({style}): {error}");
             });
-    }
 
     private void OnArrived(MapStyle style, object asset)
     {

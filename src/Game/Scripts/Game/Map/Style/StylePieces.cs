@@ -337,9 +337,15 @@ public static class StylePieces
                 p.Box(new Vector3(side * 5, 3, -0.3f), new Vector3(2.2f, 1.6f, 0.6f), Color.FromHex("#FFF4C2"), glow: true);
     }
 
+    /// <summary>
+    /// A ramp's slope ends this high, a little above the roof it leads to: at run speed the character follows a
+    /// slope a step late, and its legs must still clear the train's front edge.
+    /// </summary>
+    public const float RampRise = TrackClearance.TrainHeight + 2.5f;
+
     private static void Ramp(PieceMesh p, MapStyleLook look)
     {
-        float w = TrackClearance.TrainWidth, h = TrackClearance.TrainHeight, l = TrackClearance.RampLength;
+        float w = TrackClearance.TrainWidth, h = RampRise, l = TrackClearance.RampLength;
         p.Wedge(new Vector3(0, h / 2, l / 2), new Vector3(w, h, l), Color.FromHex("#FFD23F"));
         // Black chevrons on the slope.
         float slope = MathF.Atan2(h, l);
