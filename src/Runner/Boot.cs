@@ -19,6 +19,7 @@ public static class Boot
             scenes.Load(WorldPreview.SceneName);
             return;
         }
+        if (preview?.Scene == RunScreensPreview.SceneName) configure += RunScreensPreview.Configure;
         Runner.LaunchScene.Register(scenes, configure);
         scenes.Load(LaunchScene);
     }

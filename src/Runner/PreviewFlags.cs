@@ -8,6 +8,7 @@ public sealed class PreviewFlags
 {
     public const string Usage = """
           --scene world-preview  show the track without a run (no game scene yet)
+          --scene run-screens    show the HUD, the revive offer and the results over the track
           --style NAME           map style of the preview: Spring, Winter, City, Ninjia or Tung
         """;
 
@@ -31,7 +32,8 @@ public sealed class PreviewFlags
             string v = args[++i];
             if (a == "--scene")
             {
-                if (v != WorldPreview.SceneName) throw new ArgumentException($"--scene: '{v}' is not a scene (try {WorldPreview.SceneName}).");
+                if (v != WorldPreview.SceneName && v != RunScreensPreview.SceneName)
+                    throw new ArgumentException($"--scene: '{v}' is not a scene (try {WorldPreview.SceneName} or {RunScreensPreview.SceneName}).");
                 flags.Scene = v;
             }
             else if (Enum.TryParse<MapStyle>(v, ignoreCase: true, out var style) && Enum.IsDefined(style)) flags.Style = style;

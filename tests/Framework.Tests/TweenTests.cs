@@ -92,6 +92,18 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0f, scaled.Value); // scaled time stood still all along
     }
 
+    [Theory]
+    [InlineData(0.18f, 0.5f, 0.2f)]
+    [InlineData(0.1f, 1.4f, 0.2f)]
+    public void Sequence_EndCallback_FiresWhenTheSumOfItsPartsIsNotExactInSinglePrecision(float first, float wait, float last)
+    {
+        Box a = new();
+        int calls = 0;
+        Tweens.Sequence().Then(Linear(a, 1f, first)).Wait(wait).Then(Linear(a, 0f, last)).Call(() => calls++);
+        _host.Step(120);
+        Assert.Equal(1, calls);
+    }
+
     [Fact]
     public void Complete_WithoutCallbacks_ReachesTheEndStateAndCallsNothing()
     {

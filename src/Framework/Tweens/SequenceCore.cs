@@ -130,7 +130,9 @@ internal sealed class SequenceCore : TweenCore
     {
         if (e.Callback != null)
         {
-            bool crossed = backwards ? time <= e.Start && e.Start < prev : prev < e.Start && e.Start <= time;
+            // The duration is kept in single precision: a callback at the very end may sit a hair past it.
+            const double Slack = 1e-6;
+            bool crossed = backwards ? time - Slack <= e.Start && e.Start < prev : prev < e.Start && e.Start <= time + Slack;
             if (crossed && callbacks) e.Callback();
             return;
         }

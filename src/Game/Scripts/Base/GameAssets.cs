@@ -14,6 +14,14 @@ public static class GameAssets
     private static readonly Dictionary<string, Func<Transform?, SceneObject>> s_forms = new(StringComparer.Ordinal)
     {
         [nameof(MainForm)] = MainForm.Build,
+        [nameof(TitleForm)] = TitleForm.Build,
+        [nameof(SettingForm)] = SettingForm.Build,
+        [nameof(SidebarForm)] = SidebarForm.Build,
+        [nameof(GameForm)] = GameForm.Build,
+        [nameof(ReviveForm)] = ReviveForm.Build,
+        [nameof(GameEndForm)] = GameEndForm.Build,
+        [nameof(GetRewardsForm)] = GetRewardsForm.Build,
+        [nameof(GetCurrencyForm)] = GetCurrencyForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>

@@ -25,6 +25,8 @@ public static class GameStatics
         PurchaseHelper.Reset();
         AdHelper.Reset();
         FlyItemAnimation.Reset();
+        RunScreens.Reset();
         SystemUtility.Reset();
+        MenuServices.Reset();
     }
 }

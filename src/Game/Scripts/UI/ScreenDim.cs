@@ -94,6 +94,8 @@ public sealed class ScreenDim : Component
         if (pick == null) return;
         Host = pick;
         model.Transform.SetParent(pick.Transform, keepWorld: true);
+        // Its home has no size of its own; under the form it covers the form's whole rect.
+        if (model.Transform is RectTransform rect) rect.Stretch();
         model.Transform.SetAsFirstSibling();
         FadeIn();
     }

@@ -1,31 +1,155 @@
+using System.Numerics;
 using Runner.Engine;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 
-/// <summary>The in-run HUD, opened by the run with its game type; until its screen is built it keeps the values it is shown.</summary>
-public sealed class GameForm : UGuiForm
+/// <summary>
+/// The in-run HUD over the track: score and coins with their multipliers at the top, the pause button, power-up
+/// time bars down the left edge, the chest counter and the white screen of a style change. The run pushes every
+/// value in through the <see cref="IRunHud"/> operations.
+/// </summary>
+public sealed partial class GameForm : UGuiForm, IRunHud
 {
-    public int Score { get; private set; }
-    public int ScoreMultiplier { get; private set; }
-    public int CoinMultiplier { get; private set; }
-    public int Coins { get; private set; }
-    public int ChestCount { get; private set; }
-    public bool WhiteScreen { get; private set; }
-    public bool WingProgressShown { get; private set; }
+    public const string RunStartNode = "run_start";
+    public const string UiName = "game";
 
-    public void SetScoreText(int score) => Score = score;
-    public void SetScoreMultiplierText(int multiplier) => ScoreMultiplier = multiplier;
-    public void SetCoinMultiplierText(int multiplier) => CoinMultiplier = multiplier;
-    public void SetCoinText(int coins) => Coins = coins;
-    public void SetUpPlayerSkillProgress() { }
-    public void OnUseProp(IRunProp prop) { }
-    public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) { }
-    public void OnShowWingFullProgress(float duration) => WingProgressShown = true;
-    public void OnHideWingFullProgress() => WingProgressShown = false;
-    public void ShowWhiteScreen() => WhiteScreen = true;
-    public void CloseWhiteScreen() => WhiteScreen = false;
-    /// <summary>The HUD object of an active prop; none until the HUD has prop slots.</summary>
-    public SceneObject? GetActiveProp(int propId) => null;
-    public void OnPickChestBar(int chestNumber) => ChestCount = chestNumber;
+    public GameTypes gameType;
+    public RectTransform? rightAnimationRoot;
+    public UIText? scoreText;
+    public UIText? scoreMultiplierText;
+    public UIText? coinText;
+    public UIText? coinMultiplierText;
+    public Button? pauseButton;
+    public CanvasGroup? whiteScreen;
+    public RectTransform? _talkBallons;
+    public RectTransform? PropProgressRoot;
+    public Template? propProgressTemplate;
+    public GameFormPlayerSkillProgress? playerSkillProgress;
+    public GameFormChestBar? _gameFormChestBar;
+
+    private ScoreBar? scoreBar;
+    private CoinBar? coinBar;
+    private PropPanel? propPanel;
+    private Tween _whiteTween;
+    private Sequence _balloon;
+
+    public bool IsHudOpen => IsOpen && IsValid;
+    public PropPanel? Props => propPanel;
+
+    /// <summary>Whether the tutorial is done; the saved flag by default.</summary>
+    public static Func<bool> IsTutorialFinished { get; set; } = DefaultTutorialFinished;
+
+    internal static bool DefaultTutorialFinished() => GameEntry.PersistentData?.GetData<CommonData>()?.IsTutorialFinished ?? true;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        pauseButton?.Clicked.Add(OnPauseClicked);
+        whiteScreen?.SceneObject.SetActive(false);
+        scoreBar = new ScoreBar(scoreText, scoreMultiplierText);
+        coinBar = new CoinBar(coinText, coinMultiplierText);
+        propPanel = new PropPanel(PropProgressRoot, propProgressTemplate, playerSkillProgress);
+        propPanel.OnInit();
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        gameType = userData is GameTypes t ? t : GameTypes.NormalGame;
+        base.OnOpen(userData);
+        GameEntry.Event?.Subscribe(ScoreTutorialEventArgs.EventId, OnScoreTutorialEvent);
+        AIScoreController.I.Init();
+        SetCoinText(0);
+        SetCoinMultiplierText(1);
+        SetScoreText(0);
+        SetScoreMultiplierText(1);
+        bool tutorialDone = IsTutorialFinished();
+        _talkBallons?.SceneObject.SetActive(false);
+        rightAnimationRoot?.SceneObject.SetActive(tutorialDone);
+        pauseButton?.SceneObject.SetActive(tutorialDone);
+        if (_gameFormChestBar != null)
+        {
+            _gameFormChestBar.SceneObject.SetActive(false);
+            _gameFormChestBar.SetUp();
+        }
+        if (GameEntry.OpenAlwaysBanner) RunScreens.Ads.ShowBanner(true);
+        TrackHelper.level_node(RunStartNode, string.Empty, false);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        RunScreens.Ads.HideBanner();
+        _whiteTween.Kill();
+        _balloon.Kill();
+        if (!isShutdown) propPanel?.OnClose();
+    }
+
+    protected override void RemoveListeners() => GameEntry.Event?.Unsubscribe(ScoreTutorialEventArgs.EventId, OnScoreTutorialEvent);
+
+    private void OnScoreTutorialEvent(object? sender, FrameworkEventArgs e) => OnScoreTutorialFinished();
+
+    // ---- operations of the run --------------------------------------------------------------------
+
+    public void SetScoreText(int num) => scoreBar?.SetScore(num);
+    public void SetScoreMultiplierText(int num) => scoreBar?.SetMultiplier(num);
+    public void SetCoinText(int num) => coinBar?.SetCoin(num);
+    public void SetCoinMultiplierText(int num) => coinBar?.SetMultiplier(num);
+    public void SetUpPlayerSkillProgress() => propPanel?.SetUpPlayerSkillProgress();
+    public void OnUseProp(IRunProp prop) { if (prop != null) propPanel?.ShowProp(prop); }
+    public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) => propPanel?.ShowImmDeathProgress(icon as Sprite ?? ScreenWidgets.Icon("shield"), maxDuration, cooldown);
+    public void OnShowWingFullProgress(float duration) => propPanel?.ShowWingFullProgress(duration);
+    public void OnHideWingFullProgress() => propPanel?.HideWingFullProgress();
+    public void GetActiveProp(int propId) => propPanel?.GetActiveProp(propId);
+    public void OnUseActiveProp(int id) { }
     public void CompetitveGamesGameOver() { }
+
+    public void ShowWhiteScreen()
+    {
+        if (whiteScreen == null) return;
+        _whiteTween.Kill();
+        whiteScreen.SceneObject.SetActive(true);
+        whiteScreen.Alpha = 0;
+        _whiteTween = whiteScreen.FadeTo(1, 0.5f).BoundTo(SceneObject);
+    }
+
+    public void CloseWhiteScreen()
+    {
+        if (whiteScreen == null) return;
+        _whiteTween.Kill();
+        var screen = whiteScreen;
+        _whiteTween = screen.FadeTo(0, 0.5f).BoundTo(SceneObject).OnComplete(() => screen.SceneObject.SetActive(false));
+    }
+
+    public void OnPickChestBar(int chestNumber)
+    {
+        if (_gameFormChestBar == null) return;
+        var bar = _gameFormChestBar;
+        bar.SceneObject.SetActive(true);
+        bar.Play(chestNumber, () => { if (bar.IsValid) bar.SceneObject.SetActive(false); });
+    }
+
+    /// <summary>The score tutorial ended: the pause button and the right group come in, and the balloon pops twice.</summary>
+    public void OnScoreTutorialFinished()
+    {
+        rightAnimationRoot?.SceneObject.SetActive(true);
+        pauseButton?.SceneObject.SetActive(true);
+        if (_talkBallons == null) return;
+        var b = _talkBallons;
+        b.SceneObject.SetActive(true);
+        b.LocalScale = Vector3.Zero;
+        _balloon.Kill();
+        _balloon = Tweens.Sequence().Wait(0.4f)
+            .Then(b.ScaleTo(1.25f, 0.25f)).Then(b.ScaleTo(1f, 0.25f)).Wait(0.4f)
+            .Then(b.ScaleTo(1.25f, 0.25f)).Then(b.ScaleTo(0f, 0.25f))
+            .Call(() => b.SceneObject.SetActive(false))
+            .IgnoringTimeScale().BoundTo(SceneObject);
+    }
+
+    private void OnPauseClicked()
+    {
+        if (PlayerController.I is { IsDead: true }) return;
+        GameEntry.UI.OpenUIForm(EnumUIForm.PauseForm);
+    }
 }

@@ -1,65 +1,427 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 
-/// <summary>The main menu: the game's title, the best score and a play button that starts a normal run.</summary>
-public sealed class MainForm : UGuiForm
+/// <summary>
+/// The home screen between runs: starts normal runs, opens the meta-game forms, shows only the entries the
+/// player's progress allows, marks entries that need attention with red dots, opens the check-in and the
+/// competitive form by itself when their rules say so, and counts down the competitive cool-down. Its root
+/// slides in from below at every refresh and out when a run starts.
+/// </summary>
+public sealed partial class MainForm : UGuiForm
 {
-    public Button? _playButton;
+    public const string UiName = "main_menu";
+    public const string UiOpenAction = "open";
+    public const string CoolDownFormat = "{0:00}:{1:00}:{2:00}";
+    public const string OfflineMessageKey = "Network.Offline";
+    public const string NetworkFormAssetName = "NetworkForm";
+    public const float SlideOffset = -500f;
+    public const float SlideInSeconds = 0.8f;
+    public const float SlideOutSeconds = 0.4f;
+    public const int CompetitiveMinVisits = 3;
+    public const int CheckinMinVisits = 2;
+
+    public Button? startButton;
+    public Button? btnStart;
+    public Button? dailyTaskButton;
+    public Button? propButton;
+    public Button? roleButton;
+    public Button? noAdsButton;
+    public Button? competitveGamesButton;
+    public Button? onlineRewardButton;
+    public Button? rankButton;
+    public Button? sidebarButton;
+    public Button? circleButton;
+    public UIText? _timeText;
+    public RectTransform? animationRoot;
+    public SceneObject? propRedDot;
+    public SceneObject? taskRedDot;
+    public Button? checkinButton;
+    public SceneObject? checkinRedDot;
+    public SceneObject? sidebarRedDot;
+    public SceneObject? circleRedDot;
+    public SceneObject? imgTitleCN;
+    public SceneObject? imgTitleUS;
+    public bool menuBannerShown;
+    public RectTransform? _finger;
+    public Vector2 homePosition;
+    public bool coolDownRunning;
+    public long coolDownEnd;
     public UIText? _bestScoreText;
-    public RectTransform? _panel;
+
+    /// <summary>The play button under the name the start-up tests know it by.</summary>
+    public Button? _playButton => startButton;
+    /// <summary>The sliding root under the name the start-up tests know it by.</summary>
+    public RectTransform? _panel => animationRoot;
+
+    private Tween _slide;
+    private long _shownRemaining = -1;
+    private FrameworkEventHandler? _onPurchase;
+    private Action? _onStart, _onTask, _onProp, _onRole, _onCheckin, _onNoAds, _onCompetitive, _onOnline, _onRank, _onSidebar, _onCircle;
+
+    private static PersistentDataComponent? Save => GameEntry.PersistentData;
+
+    /// <summary>The sliding root is on its way out: a run was accepted and the menu is closing.</summary>
+    public bool IsClosing { get; private set; }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (_panel != null) InitAnimation(UIAnimationTypes.SlideFromBottom, _panel);
+        if (animationRoot != null) homePosition = animationRoot.AnchoredPosition;
+        _onStart = OnStartClicked;
+        _onTask = () => OpenEntry(EnumUIForm.TaskForm);
+        _onProp = () => OpenEntry(EnumUIForm.PropForm);
+        _onRole = () => OpenEntry(EnumUIForm.RoleForm);
+        _onCheckin = () => OpenEntry(EnumUIForm.CheckinForm);
+        _onNoAds = static () => { };
+        _onCompetitive = () => { HideMenuBanner(); OpenEntry(EnumUIForm.CompetitiveGamesForm); };
+        _onOnline = () => OpenEntry(EnumUIForm.SpinWheelForm);
+        _onRank = () => { HideMenuBanner(); OpenEntry(EnumUIForm.RankForm); };
+        _onSidebar = () => OpenEntry(EnumUIForm.SidebarForm);
+        _onCircle = OnCircleClicked;
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        _playButton?.Clicked.Add(OnPlay);
+        IsClosing = false;
+        AddListeners();
+        if (!menuBannerShown) ShowMenuBanner();
         RefrenshDisplay();
+        CheckNetwork();
     }
 
-    protected override void RemoveListeners() => _playButton?.Clicked.Remove(OnPlay);
+    protected override void OnReveal()
+    {
+        base.OnReveal();
+        if (!menuBannerShown) ShowMenuBanner();
+        CheckNetwork();
+    }
 
-    /// <summary>Shows the saved state: the best score so far.</summary>
+    protected override void OnFormUpdate(float elapsed, float realElapsed)
+    {
+        base.OnFormUpdate(elapsed, realElapsed);
+        if (coolDownRunning) UpdateCoolDown();
+    }
+
+    private void AddListeners()
+    {
+        Listen(startButton, _onStart);
+        Listen(btnStart, _onStart);
+        Listen(dailyTaskButton, _onTask);
+        Listen(propButton, _onProp);
+        Listen(roleButton, _onRole);
+        Listen(checkinButton, _onCheckin);
+        Listen(noAdsButton, _onNoAds);
+        Listen(competitveGamesButton, _onCompetitive);
+        Listen(onlineRewardButton, _onOnline);
+        Listen(rankButton, _onRank);
+        Listen(sidebarButton, _onSidebar);
+        Listen(circleButton, _onCircle);
+        _onPurchase ??= OnPurchaseSuccess;
+        if (MenuServices.PurchaseSuccessEventId is int id) GameEntry.Event?.Subscribe(id, _onPurchase);
+    }
+
+    protected override void RemoveListeners()
+    {
+        Unlisten(startButton, _onStart);
+        Unlisten(btnStart, _onStart);
+        Unlisten(dailyTaskButton, _onTask);
+        Unlisten(propButton, _onProp);
+        Unlisten(roleButton, _onRole);
+        Unlisten(checkinButton, _onCheckin);
+        Unlisten(noAdsButton, _onNoAds);
+        Unlisten(competitveGamesButton, _onCompetitive);
+        Unlisten(onlineRewardButton, _onOnline);
+        Unlisten(rankButton, _onRank);
+        Unlisten(sidebarButton, _onSidebar);
+        Unlisten(circleButton, _onCircle);
+        var events = GameEntry.Event;
+        if (events != null && _onPurchase != null && MenuServices.PurchaseSuccessEventId is int id && events.IsSubscribed(id, _onPurchase))
+            events.Unsubscribe(id, _onPurchase);
+    }
+
+    private static void Listen(Button? b, Action? a) { if (b != null && a != null) b.Clicked.Add(a); }
+    private static void Unlisten(Button? b, Action? a) { if (b != null && a != null) b.Clicked.Remove(a); }
+
+    private void OnPurchaseSuccess(object? sender, FrameworkEventArgs e) => RefreshNoAdsButton();
+
+    // ---- refreshes ----------------------------------------------------------------------------------
+
+    /// <summary>The full refresh: entries by progress, red dots, check-in and competitive rules, the slide-in.</summary>
     public void RefrenshDisplay()
     {
-        var save = GameEntry.PersistentData;
-        if (_bestScoreText != null && save != null) _bestScoreText.Text = "Best " + save.GetHightestScore().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LocalizationUtility.SetTitleObjectsByLanguage(imgTitleCN, imgTitleUS);
+        Show(rankButton, false);
+        var save = Save;
+        bool tutorialFinished = save?.GetData<CommonData>()?.IsTutorialFinished ?? false;
+        if (tutorialFinished)
+        {
+            Show(dailyTaskButton, true);
+            Show(propButton, true);
+            Show(roleButton, true);
+            Show(onlineRewardButton, MenuServices.OnlineControlIndex());
+            Show(sidebarButton, MenuServices.HasSidebar());
+            Show(circleButton, MenuServices.HasCircle());
+            GameEntry.UI.OpenUIForm(EnumUIForm.TitleForm);
+        }
+        else
+        {
+            Show(dailyTaskButton, false);
+            Show(propButton, false);
+            Show(roleButton, false);
+            Show(competitveGamesButton, false);
+            Show(onlineRewardButton, false);
+            Show(rankButton, false);
+            Show(sidebarButton, false);
+        }
+        _finger?.SceneObject.SetActive(!tutorialFinished);
+        MenuServices.ReportUiOpen(UiName);
+        save?.AddDailyTimes(MenuKeys.MenuVisitsToday, 1);
+        RefreshRedDot();
+        RefreshCheckinButton();
+        RefreshNoAdsButton();
+        RefreshCompetitive(tutorialFinished);
+        MenuServices.TrackFirstInterUser();
+        if (_bestScoreText != null && save != null)
+            _bestScoreText.Text = save.GetHightestScore().ToString(CultureInfo.InvariantCulture);
+        SlideIn();
     }
 
-    private void OnPlay()
+    /// <summary>The prop, task, sidebar and club red dots, in that order.</summary>
+    public void RefreshRedDot()
     {
+        propRedDot?.SetActive(AnyPropUpgradable(Save, LocalizationUtility.Rows));
+        taskRedDot?.SetActive(HasClaimableTask(MenuServices.DailyTaskProgresses()));
+        var save = Save;
+        sidebarRedDot?.SetActive(MenuServices.IsEnterFromSidebar() && !(save?.GetGlobalFlag(MenuKeys.SidebarRewardClaimed) ?? false));
+        RefreshCircleRedDot();
+    }
+
+    private void RefreshCircleRedDot()
+    {
+        var save = Save;
+        if (circleRedDot == null) return;
+        bool claimable = save != null && AnyClubRewardClaimable(save.GetData<CommonData>(), LocalizationUtility.Rows);
+        circleRedDot.SetActive(claimable || !(save?.GetDailyFlag(MenuKeys.ClubOpenedToday) ?? false));
+    }
+
+    /// <summary>
+    /// A power-up can be upgraded: its level is below the upgrade cap and below the number of prices, and the
+    /// player has the coins of the next step. Rows without prices never qualify.
+    /// </summary>
+    public static bool AnyPropUpgradable(PersistentDataComponent? save, IDataRowSource? rows)
+    {
+        if (save == null || rows == null) return false;
+        int cap = ConfigHelper.GetPropLevelMax();
+        foreach (var row in rows.GetRows<DRProp>())
+        {
+            int level = save.GetPropUpgrade(row.Id);
+            if (level < 0 || level >= cap || level >= row.UpgradeCost.Length) continue;
+            if (save.HasEnoughCurrency(CurrencyTypes.Coin, row.UpgradeCost[level])) return true;
+        }
+        return false;
+    }
+
+    public static bool HasClaimableTask(IReadOnlyList<TaskProgress>? progresses)
+    {
+        if (progresses == null) return false;
+        for (int i = 0; i < progresses.Count; i++)
+            if (progresses[i]?.State == 1) return true;
+        return false;
+    }
+
+    /// <summary>A club row whose reward may be claimed and was not received.</summary>
+    public static bool AnyClubRewardClaimable(CommonData? data, IDataRowSource? rows)
+    {
+        if (data == null || rows == null) return false;
+        foreach (var row in rows.GetRows<DRCircleData>())
+        {
+            bool received = data.CircleRewardReceived != null && data.CircleRewardReceived.TryGetValue(row.Id, out bool r) && r;
+            bool canClaim = data.CircleRewardCanClaim != null && data.CircleRewardCanClaim.TryGetValue(row.Id, out bool c) && c;
+            if (!received && canClaim) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Shows the check-in entry from the second visit of a day on, and opens the form by itself once a day.</summary>
+    public void RefreshCheckinButton()
+    {
+        var save = Save;
+        if (save == null) { Show(checkinButton, false); return; }
+        if (save.GetGlobalFlag(MenuKeys.CheckinCompleted))
+        {
+            Show(checkinButton, false);
+            return;
+        }
+        if (save.GetDailyTimes(MenuKeys.MenuVisitsToday) >= CheckinMinVisits && !save.IsMenuItemUnlocked(MenuItemTypes.Checkin))
+            save.UnlockMenuItem(MenuItemTypes.Checkin);
+        bool unlocked = save.IsMenuItemUnlocked(MenuItemTypes.Checkin);
+        bool tutorialFinished = save.GetData<CommonData>()?.IsTutorialFinished ?? false;
+        if (unlocked && tutorialFinished && !save.GetDailyFlag(MenuKeys.CheckinOpenedToday))
+        {
+            MenuServices.OpenForm(EnumUIForm.CheckinForm);
+            save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
+        }
+        Show(checkinButton, unlocked && tutorialFinished);
+        checkinRedDot?.SetActive(!save.GetDailyFlag(MenuKeys.CheckinClaimedToday));
+    }
+
+    public void RefreshNoAdsButton() => Show(noAdsButton, false);
+
+    public void RefreshFirstGiftButton() { }
+
+    private void RefreshCompetitive(bool tutorialFinished)
+    {
+        var save = Save;
+        var common = save?.GetData<CommonData>();
+        if (save != null && save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown))
+        {
+            coolDownRunning = true;
+            coolDownEnd = common?.CompetitveGamesChallengeCoolDownTime ?? 0;
+            _shownRemaining = -1;
+        }
+        else
+        {
+            if (_timeText != null) _timeText.Text = "";
+            coolDownRunning = false;
+        }
+        int visits = save?.GetDailyTimes(MenuKeys.MenuVisitsToday) ?? 0;
+        if (visits < CompetitiveMinVisits || !tutorialFinished || !MenuServices.CompetitiveGamesControlIndex())
+        {
+            Show(competitveGamesButton, false);
+            return;
+        }
+        Show(competitveGamesButton, true);
+        if (save != null && !save.GetGlobalFlag(MenuKeys.CompetitiveFormShown))
+        {
+            MenuServices.OpenForm(EnumUIForm.CompetitiveGamesForm);
+            save.SetGlobalFlag(MenuKeys.CompetitiveFormShown, true);
+            HideMenuBanner();
+        }
+    }
+
+    private void UpdateCoolDown()
+    {
+        long remaining = coolDownEnd - MenuServices.UtcNow();
+        if (remaining <= 0)
+        {
+            if (_timeText != null) _timeText.Text = "";
+            coolDownRunning = false;
+            _shownRemaining = -1;
+            var save = Save;
+            if (save == null) return;
+            save.SetGlobalFlag(MenuKeys.CompetitiveCoolDown, false);
+            var common = save.GetData<CommonData>();
+            if (common?.competitveGamesData != null) common.competitveGamesData.result = GameResultType.None;
+            common?.Save();
+            return;
+        }
+        // The text changes once a second; it is not rebuilt in between.
+        if (_timeText == null || remaining == _shownRemaining) return;
+        _shownRemaining = remaining;
+        var span = TimeSpan.FromSeconds(remaining);
+        _timeText.Text = string.Format(CultureInfo.InvariantCulture, CoolDownFormat, (int)span.TotalHours, span.Minutes, span.Seconds);
+    }
+
+    // ---- banner ---------------------------------------------------------------------------------------
+
+    public void CheckBannerAd()
+    {
+        if (!menuBannerShown) ShowMenuBanner();
+    }
+
+    public void ShowMenuBanner()
+    {
+        if (MenuServices.GameEndEnterTimes() < 1) return;
+        menuBannerShown = true;
+        MenuServices.ShowBanner(false);
+    }
+
+    public void HideMenuBanner()
+    {
+        if (!menuBannerShown) return;
+        MenuServices.HideBanner();
+        menuBannerShown = false;
+    }
+
+    // ---- buttons --------------------------------------------------------------------------------------
+
+    private void OnStartClicked()
+    {
+        if (IsClosing) return;
         SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.gameStart, 1f);
-        if (GameEntry.Procedure?.Current is ProcedureReady) ProcedureReady.StartGame(GameTypes.NormalGame);
+        if (GameEntry.Procedure?.Current is not ProcedureReady ready) return;
+        ProcedureReady.StartGame(GameTypes.NormalGame);
+        // StartGame ignores the request while the character is not ready; closing then would leave an empty screen.
+        if (!ready.StartRequested)
+        {
+            Log.Info("The run did not start yet (the character is not ready); the menu stays.");
+            return;
+        }
         Close();
     }
 
-    /// <summary>The menu's layout on the 1080 x 1920 canvas.</summary>
-    public static SceneObject Build(Transform? parent)
+    private void OpenEntry(EnumUIForm id)
     {
-        var root = new SceneObject(nameof(MainForm), parent ?? UISystem.Find()!.Root.Transform, new RectTransform());
-        var rt = (RectTransform)root.Transform;
-        rt.Stretch();
-        var form = root.AddComponent<MainForm>();
-        var title = UIBuilder.Text(rt, "Title", "RAIL RUNNER", 130, UIBuilder.CoinGold);
-        title.Bold = true;
-        title.Rect.Place(new Vector2(0.5f, 0.8f), new Vector2(1000, 220));
-        title.SceneObject.AddComponent<TextOutline>().Distance = 6;
-        var panel = UIBuilder.Panel(rt, "Panel", UIBuilder.PanelNavy.WithAlpha(0.92f), shadow: true);
-        panel.Rect.Place(new Vector2(0.5f, 0.22f), new Vector2(820, 520));
-        form._panel = panel.Rect;
-        form._bestScoreText = UIBuilder.Text(panel.Rect, "BestScore", "Best 0", 56, UIBuilder.TextWhite);
-        form._bestScoreText.Rect.Place(new Vector2(0.5f, 0.8f), new Vector2(700, 90));
-        form._playButton = UIBuilder.Button(panel.Rect, "PlayButton", "#Common.Play#", UIBuilder.PositiveGreen, new Vector2(560, 170), 80);
-        ((RectTransform)form._playButton.Transform).Place(new Vector2(0.5f, 0.38f), new Vector2(560, 170));
-        var icon = UIBuilder.Image(form._playButton.Transform, "Icon", UISystem.Find()?.Sprites.Play, UIBuilder.TextWhite);
-        icon.Rect.Place(new Vector2(0.12f, 0.5f), new Vector2(70, 70));
-        return root;
+        SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.click, 1f);
+        MenuServices.OpenForm(id);
     }
+
+    private void OnCircleClicked()
+    {
+        OpenEntry(EnumUIForm.CircleForm);
+        Save?.SetDailyFlag(MenuKeys.ClubOpenedToday, true);
+        RefreshCircleRedDot();
+    }
+
+    // ---- network --------------------------------------------------------------------------------------
+
+    private void CheckNetwork()
+    {
+        if (!MenuServices.IsOffline()) return;
+        var rows = UIExtension.Rows ?? LocalizationUtility.Rows;
+        DRUIForm? networkRow = null;
+        if (rows != null)
+            foreach (var row in rows.GetRows<DRUIForm>())
+                if (row.AssetName == NetworkFormAssetName) { networkRow = row; break; }
+        if (networkRow != null && MenuServices.IsFormBuilt((EnumUIForm)networkRow.Id))
+        {
+            GameEntry.UI.OpenUIForm(networkRow.Id);
+            return;
+        }
+        var messages = FrameworkEntry.Get<MessageComponent>();
+        if (messages != null) messages.ShowTitleMessage(OfflineMessageKey, true);
+        else Log.Warning(LocalizationUtility.GetText(OfflineMessageKey));
+    }
+
+    // ---- slide ----------------------------------------------------------------------------------------
+
+    private void SlideIn()
+    {
+        if (animationRoot == null) return;
+        _slide.Kill();
+        animationRoot.AnchoredPosition = new Vector2(0, SlideOffset);
+        _slide = animationRoot.MoveAnchoredTo(homePosition, SlideInSeconds).BoundTo(animationRoot);
+    }
+
+    /// <summary>Slides out and then closes; also closes the title bar and hides the banner at once.</summary>
+    public override void Close()
+    {
+        IsClosing = true;
+        _slide.Kill();
+        if (animationRoot != null)
+            _slide = animationRoot.MoveAnchoredTo(new Vector2(0, SlideOffset), SlideOutSeconds).BoundTo(animationRoot).OnComplete(CloseForm);
+        else CloseForm();
+        GameEntry.UI.CloseUIForm(EnumUIForm.TitleForm);
+        MenuServices.HideBanner();
+        menuBannerShown = false;
+        UIExtension.CloseScreenDim(SerialId, true);
+    }
+
+    private static void Show(Button? b, bool visible) => b?.SceneObject.SetActive(visible);
 }

@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Runner;
 
-/// <summary>The stored leaderboard list, as JSON under its settings key.</summary>
+/// <summary>The stored form of the leaderboard: an object with the single member <c>list</c>.</summary>
 public sealed class RankDataListWrapper
 {
-    public List<RankData> list { get; set; } = new();
+    [JsonInclude] public List<RankData> list = new();
 }

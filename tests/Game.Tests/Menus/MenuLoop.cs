@@ -1,0 +1,54 @@
+using Runner.Engine;
+using Runner.Engine.UI;
+using Runner.Framework;
+using Runner.Game.Tests.Entry;
+
+namespace Runner.Game.Tests.Menus;
+
+/// <summary>
+/// The real launch scene run headless up to the ready procedure with the main menu open. <paramref name="dataDir"/>
+/// keeps the settings in a folder (so that a second loop on it is a restart); without one they live in memory.
+/// </summary>
+internal sealed class MenuLoop : IDisposable
+{
+    public readonly GameLoop Loop;
+
+    public MenuLoop(Action<SceneObject>? configure = null, string? dataDir = null)
+    {
+        Loop = new GameLoop(boot: false);
+        if (dataDir != null) Loop.Runtime.AddService(SettingsStore.Open(new DataFolder(dataDir)));
+        Loop.Boot(configure);
+        Assert.True(Loop.StepUntil(() => Loop.Procedure == typeof(ProcedureReady) && Menu != null, 600));
+        Loop.Host.Step(2);
+    }
+
+    public GameHost Host => Loop.Host;
+    public MainForm? Menu => GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm);
+    public MainForm Form => Menu ?? throw new InvalidOperationException("The main menu is not open.");
+    public PersistentDataComponent Save => GameEntry.PersistentData!;
+    public CommonData Common => Save.GetData<CommonData>()!;
+    public UISystem UI => UISystem.Find()!;
+
+    /// <summary>Form ids the menus tried to open while they are not built yet, in order.</summary>
+    public IEnumerable<string> NotBuilt => Loop.Lines.Where(l => l.Text.EndsWith(" is not built yet; nothing opens.", StringComparison.Ordinal))
+        .Select(l => l.Text[..l.Text.IndexOf(' ', StringComparison.Ordinal)]);
+
+    public void SetTutorialFinished(bool finished)
+    {
+        Common.IsTutorialFinished = finished;
+        Save.SaveData(Common);
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Click(string path)
+    {
+        Assert.True(UI.TryClick(path, out var error), error);
+    }
+
+    public static bool Shown(Component? c) => c != null && c.SceneObject.ActiveSelf;
+    public static bool Shown(SceneObject? o) => o != null && o.ActiveSelf;
+    public static bool Shown(Transform? t) => t != null && t.SceneObject.ActiveSelf;
+
+    public void Dispose() => Loop.Dispose();
+}
