@@ -6,7 +6,7 @@ namespace Runner.Engine.Raylib.UI;
 
 /// <summary>
 /// Raylib font atlases per face and pixel-size bucket, baked lazily with the face's codepoints (printable ASCII
-/// always included: Raylib 5.5's atlas packing has crashed on small glyph sets). A face whose file cannot be
+/// always included). A face whose file cannot be
 /// loaded falls back to Raylib's built-in font, with one warning per face.
 /// </summary>
 public sealed class RaylibFontCache : IDisposable
@@ -50,12 +50,9 @@ public sealed class RaylibFontCache : IDisposable
         Raylib_cs.Font font;
         try
         {
-            if (face.FilePath!.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
-            {
-                var bytes = PlainFontFromCollection(File.ReadAllBytes(face.FilePath));
-                font = Rl.LoadFontFromMemory(".ttf", bytes, size, cps, cps.Length);
-            }
-            else font = Rl.LoadFontEx(face.FilePath, size, cps, cps.Length);
+            var bytes = File.ReadAllBytes(face.FilePath!);
+            if (face.FilePath!.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)) bytes = PlainFontFromCollection(bytes);
+            font = BakeFont(bytes, size, cps);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -70,6 +67,71 @@ public sealed class RaylibFontCache : IDisposable
         Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         var e = new Entry { Font = font, Owned = true, Version = face.GlyphSetVersion };
         return e;
+    }
+
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// Rasterizes the glyphs with Raylib and packs them ourselves. Raylib's own atlas packer sizes its image for
+    /// glyphs no taller than the line and writes past the image when one is taller (accents, descenders), which
+    /// corrupted the heap now and then; this packer measures every glyph first.
+    /// </summary>
+    internal static unsafe Raylib_cs.Font BakeFont(byte[] fileBytes, int size, int[] codepoints)
+    {
+        Raylib_cs.GlyphInfo* glyphs;
+        fixed (byte* data = fileBytes)
+        fixed (int* cp = codepoints)
+            glyphs = Rl.LoadFontData(data, fileBytes.Length, size, cp, codepoints.Length, Raylib_cs.FontType.Default);
+        if (glyphs == null) return default;
+        int count = codepoints.Length;
+
+        // Shelf packing: rows of a fixed width, each as tall as its tallest glyph.
+        int width = size > 64 ? 2048 : 1024;
+        var place = new (int X, int Y)[count];
+        int x = GlyphPadding, y = GlyphPadding, rowHeight = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            int w = Math.Max(img.Width, 0), h = Math.Max(img.Height, 0);
+            if (x + w + GlyphPadding > width)
+            {
+                x = GlyphPadding;
+                y += rowHeight + 2 * GlyphPadding;
+                rowHeight = 0;
+            }
+            place[i] = (x, y);
+            x += w + 2 * GlyphPadding;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        int height = 1;
+        while (height < y + rowHeight + GlyphPadding) height *= 2;
+
+        var pixels = new byte[width * height * 4];
+        var recs = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            var (gx, gy) = place[i];
+            recs[i] = new Raylib_cs.Rectangle(gx, gy, img.Width, img.Height);
+            if (img.Data == null || img.Format != Raylib_cs.PixelFormat.UncompressedGrayscale) continue;
+            var src = (byte*)img.Data;
+            for (int row = 0; row < img.Height; row++)
+            for (int col = 0; col < img.Width; col++)
+            {
+                int d = ((gy + row) * width + gx + col) * 4;
+                pixels[d] = 255; pixels[d + 1] = 255; pixels[d + 2] = 255;
+                pixels[d + 3] = src[row * img.Width + col];
+            }
+        }
+
+        Raylib_cs.Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var atlas = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            texture = Rl.LoadTextureFromImage(atlas);
+        }
+        // Fields Raylib frees itself in UnloadFont: the rectangles (allocated with its allocator) and the glyphs.
+        return new Raylib_cs.Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     /// <summary>A collection's first font as a plain font file: its table directory moved to the front.</summary>

@@ -9,7 +9,7 @@ namespace Runner.Engine.Animation;
 /// <see cref="Play(int, int, float)"/> and the cross-fades take effect at the next update, or at once with
 /// <see cref="Advance"/>(0).
 /// </summary>
-public sealed class Animator : Component, IPoseFlushable
+public sealed class Animator : Component
 {
     // Event passes covered in one update at most; a huge step on a short clip would otherwise loop for long.
     private const int MaxLoopsPerUpdate = 16;
@@ -36,8 +36,9 @@ public sealed class Animator : Component, IPoseFlushable
     /// <summary>Multiplies the speed of every state; 0 holds the pose, negative plays backwards.</summary>
     public float Speed { get; set; } = 1f;
 
-    private long _posedFrame = -1;
-    private bool _flushPending;
+    private readonly PoseSchedule _pose;
+
+    public Animator() => _pose = new PoseSchedule(this, Advance);
 
     public AnimationTimeMode TimeMode { get; set; } = AnimationTimeMode.Scaled;
 
@@ -200,33 +201,12 @@ public sealed class Animator : Component, IPoseFlushable
         Compose();
     }
 
-    protected internal override void OnEnabled()
-    {
-        if (EngineRuntime.HasCurrent) PoseFlush.Of(EngineRuntime.Current);
-    }
+    protected internal override void OnEnabled() => PoseSchedule.Prepare();
 
-    protected internal override void OnLateUpdate()
-    {
-        var time = EngineRuntime.Current.Time;
-        Advance(TimeMode == AnimationTimeMode.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime);
-        _posedFrame = time.FrameCount;
-    }
+    protected internal override void OnLateUpdate() => _pose.LateUpdate(TimeMode);
 
     // Changes after this frame's late update are posed again after the tween passes (see PoseFlush).
-    private void PoseChanged()
-    {
-        if (_flushPending || !IsActiveAndEnabled || !EngineRuntime.HasCurrent) return;
-        if (_posedFrame != EngineRuntime.Current.Time.FrameCount) return;
-        _flushPending = true;
-        PoseFlush.Of(EngineRuntime.Current).Request(this);
-    }
-
-    void IPoseFlushable.FlushPose()
-    {
-        // Still marked pending while posing, so that the pose update itself asks for nothing more.
-        if (IsActiveAndEnabled) Advance(0);
-        _flushPending = false;
-    }
+    private void PoseChanged() => _pose.Changed();
 
     private void Step(LayerRun run, float dt)
     {

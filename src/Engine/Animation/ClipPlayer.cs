@@ -6,7 +6,7 @@ namespace Runner.Engine.Animation;
 /// others of its layer; <see cref="CrossFade"/> fades them out while it fades in. Higher layers are drawn over
 /// lower ones by their weight. Runs in the late phase like <see cref="Animator"/>.
 /// </summary>
-public sealed class ClipPlayer : Component, IPoseFlushable
+public sealed class ClipPlayer : Component
 {
     private readonly List<ClipPlayerState> _states = new();
     private readonly Dictionary<string, ClipPlayerState> _byName = new(StringComparer.Ordinal);
@@ -17,8 +17,10 @@ public sealed class ClipPlayer : Component, IPoseFlushable
 
     public float Speed { get; set; } = 1f;
 
-    private long _posedFrame = -1;
-    private bool _flushPending;
+    private readonly PoseSchedule _pose;
+
+    public ClipPlayer() => _pose = new PoseSchedule(this, Advance);
+
     public AnimationTimeMode TimeMode { get; set; } = AnimationTimeMode.Scaled;
     public override int ExecutionOrder => -1000;
 
@@ -122,33 +124,12 @@ public sealed class ClipPlayer : Component, IPoseFlushable
         Compose();
     }
 
-    protected internal override void OnEnabled()
-    {
-        if (EngineRuntime.HasCurrent) PoseFlush.Of(EngineRuntime.Current);
-    }
+    protected internal override void OnEnabled() => PoseSchedule.Prepare();
 
-    protected internal override void OnLateUpdate()
-    {
-        var time = EngineRuntime.Current.Time;
-        Advance(TimeMode == AnimationTimeMode.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime);
-        _posedFrame = time.FrameCount;
-    }
+    protected internal override void OnLateUpdate() => _pose.LateUpdate(TimeMode);
 
     // Changes after this frame's late update are posed again after the tween passes (see PoseFlush).
-    internal void PoseChanged()
-    {
-        if (_flushPending || !IsActiveAndEnabled || !EngineRuntime.HasCurrent) return;
-        if (_posedFrame != EngineRuntime.Current.Time.FrameCount) return;
-        _flushPending = true;
-        PoseFlush.Of(EngineRuntime.Current).Request(this);
-    }
-
-    void IPoseFlushable.FlushPose()
-    {
-        // Still marked pending while posing, so that the pose update itself asks for nothing more.
-        if (IsActiveAndEnabled) Advance(0);
-        _flushPending = false;
-    }
+    internal void PoseChanged() => _pose.Changed();
 
     internal void MaskChanged() => _rig = null;
 

@@ -32,12 +32,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames; returns the process exit code.</summary>
     public int Run()
     {
-        var clock = Runtime.Clock as Timing.FixedStepClock;
         while (!_quitRequested && !Runtime.Window.CloseRequested)
         {
             if (_options.Frames >= 0 && Runtime.Time.FrameCount >= _options.Frames) break;
-            clock?.Advance();
-            Runtime.Loop.RunFrame();
+            RunOneFrame();
         }
         return FatalError == null ? 0 : 1;
     }
@@ -45,25 +43,25 @@ public sealed class GameHost : IDisposable
     /// <summary>Steps exactly <paramref name="frames"/> frames (tests).</summary>
     public void Step(int frames)
     {
-        var clock = Runtime.Clock as Timing.FixedStepClock;
-        for (int i = 0; i < frames && !_quitRequested; i++)
-        {
-            clock?.Advance();
-            Runtime.Loop.RunFrame();
-        }
+        for (int i = 0; i < frames && !_quitRequested; i++) RunOneFrame();
     }
 
     /// <summary>Steps until the condition holds or the frame limit is reached; returns whether it held.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)
     {
-        var clock = Runtime.Clock as Timing.FixedStepClock;
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            clock?.Advance();
-            Runtime.Loop.RunFrame();
+            RunOneFrame();
         }
         return condition();
+    }
+
+    // A fixed-step clock moves one step per frame; a real clock moves on its own.
+    private void RunOneFrame()
+    {
+        (Runtime.Clock as Timing.FixedStepClock)?.Advance();
+        Runtime.Loop.RunFrame();
     }
 
     public void Dispose()

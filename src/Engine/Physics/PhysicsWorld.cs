@@ -150,9 +150,8 @@ public sealed class PhysicsWorld
         int count = 0;
         if (UseBroadPhase)
         {
-            CellRange(ray.Bounds.Min.Z, ray.Bounds.Max.Z, out int lo, out int hi);
+            BucketRange(ray.Bounds, out int lo, out int hi);
             count = RayOver(ref _oversize, in ray, mask, triggers, mark, hits, count);
-            if (hi - lo >= BucketCount - 1) { lo = 0; hi = BucketCount - 1; }
             for (int cell = lo; cell <= hi; cell++)
                 count = RayOver(ref _buckets[cell & BucketMaskBits], in ray, mask, triggers, mark, hits, count);
         }
@@ -182,10 +181,7 @@ public sealed class PhysicsWorld
 
     private static int RayTest(BoxCollider c, in RayQuery ray, LayerMask mask, TriggerFilter triggers, int mark, Span<RayHit> hits, int count)
     {
-        if (c.QueryMark == mark) return count;
-        c.QueryMark = mark;
-        if (!Accepts(c, mask, triggers)) return count;
-        if (!c.Bounds.Intersects(ray.Bounds)) return count;
+        if (!IsCandidate(c, ray.Bounds, mask, triggers, mark)) return count;
         if (!c.Box.CastRay(ray.Origin, ray.Direction, ray.MaxDistance, out float d, out var normal)) return count;
         // Past the farthest kept hit of a full buffer: nothing to keep.
         if (count == hits.Length && d >= hits[count - 1].Distance) return count;
@@ -232,9 +228,8 @@ public sealed class PhysicsWorld
         int count = 0;
         if (UseBroadPhase)
         {
-            CellRange(shape.Bounds.Min.Z, shape.Bounds.Max.Z, out int lo, out int hi);
+            BucketRange(shape.Bounds, out int lo, out int hi);
             count = OverlapOver(ref _oversize, in shape, mask, triggers, mark, results, count);
-            if (hi - lo >= BucketCount - 1) { lo = 0; hi = BucketCount - 1; }
             for (int cell = lo; cell <= hi && count < results.Length; cell++)
                 count = OverlapOver(ref _buckets[cell & BucketMaskBits], in shape, mask, triggers, mark, results, count);
         }
@@ -256,10 +251,7 @@ public sealed class PhysicsWorld
 
     private static int OverlapTest(BoxCollider c, in Shape shape, LayerMask mask, TriggerFilter triggers, int mark, Span<BoxCollider> results, int count)
     {
-        if (c.QueryMark == mark) return count;
-        c.QueryMark = mark;
-        if (!Accepts(c, mask, triggers)) return count;
-        if (!c.Bounds.Intersects(shape.Bounds)) return count;
+        if (!IsCandidate(c, shape.Bounds, mask, triggers, mark)) return count;
         bool touches = shape.IsSphere ? c.Box.IntersectsSphere(shape.SphereCenter, shape.Radius) : c.Box.Intersects(shape.Box);
         if (touches) results[count++] = c;
         return count;
@@ -269,6 +261,22 @@ public sealed class PhysicsWorld
 
     private static bool Accepts(BoxCollider c, LayerMask mask, TriggerFilter triggers) =>
         mask.Contains(c.SceneObject.Layer) && (triggers == TriggerFilter.Include || !c.IsTrigger);
+
+    // Each collider is tested once per query (it may sit in several buckets), and only when its layer and
+    // trigger flag pass and its bounds touch the query's.
+    private static bool IsCandidate(BoxCollider c, in Aabb bounds, LayerMask mask, TriggerFilter triggers, int mark)
+    {
+        if (c.QueryMark == mark) return false;
+        c.QueryMark = mark;
+        return Accepts(c, mask, triggers) && c.Bounds.Intersects(bounds);
+    }
+
+    // The buckets a query's Z range covers; a range spanning the whole ring visits every bucket once.
+    private void BucketRange(in Aabb bounds, out int lo, out int hi)
+    {
+        CellRange(bounds.Min.Z, bounds.Max.Z, out lo, out hi);
+        if (hi - lo >= BucketCount - 1) { lo = 0; hi = BucketCount - 1; }
+    }
 
     private void CellRange(float zMin, float zMax, out int lo, out int hi)
     {

@@ -41,13 +41,9 @@ public sealed class SceneManager
         _scenes.Add(scene);
         var previous = ActiveScene;
         ActiveScene = scene;
+        // An additive load leaves the active scene as it was, whether the builder succeeds or throws.
         try { builder(scene); }
-        catch
-        {
-            if (additive && previous.IsLoaded) ActiveScene = previous;
-            throw;
-        }
-        if (additive && previous.IsLoaded) ActiveScene = previous;
+        finally { if (additive && previous.IsLoaded) ActiveScene = previous; }
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -27,10 +27,7 @@ public sealed class SceneObject
 
     /// <summary>Creates an object under a parent (sharing its scene), with the local pose at identity.</summary>
     /// <remarks>Exists so that <c>new SceneObject("name", parent)</c> means a parent, not a custom transform.</remarks>
-    public SceneObject(string name, Transform parent) : this(name, (Transform?)null, parent.SceneObject.Scene)
-    {
-        Transform.SetParent(parent, keepWorld: false);
-    }
+    public SceneObject(string name, Transform parent) : this(name, parent, (Transform?)null) { }
 
     /// <summary>Creates an object with a custom transform under a parent (sharing its scene), local pose at identity.</summary>
     public SceneObject(string name, Transform parent, Transform? transform = null) : this(name, transform, parent.SceneObject.Scene)
@@ -191,11 +188,7 @@ public sealed class SceneObject
         for (int i = t.ChildCount - 1; i >= 0; i--) DestroyNow(t.GetChild(i).SceneObject);
         bool wasActive = obj._activeInHierarchy;
         obj._activeInHierarchy = false;
-        for (int i = 0; i < obj._components.Count; i++)
-        {
-            var c = obj._components[i];
-            if (wasActive) Lifecycle.Deactivate(c);
-        }
+        if (wasActive) for (int i = 0; i < obj._components.Count; i++) Lifecycle.Deactivate(obj._components[i]);
         for (int i = 0; i < obj._components.Count; i++) Lifecycle.DestroyComponent(obj._components[i]);
         obj._components.Clear();
         obj.Transform.Parent?.DetachChild(obj.Transform);
@@ -244,15 +237,9 @@ public sealed class SceneObject
         bool active = _activeSelf && (parent == null || parent.SceneObject._activeInHierarchy);
         if (active == _activeInHierarchy) return;
         _activeInHierarchy = active;
-        if (active)
-        {
-            for (int i = 0; i < _components.Count; i++) Lifecycle.Create(_components[i]);
-            for (int i = 0; i < _components.Count; i++) RefreshComponent(_components[i]);
-        }
-        else
-        {
-            for (int i = 0; i < _components.Count; i++) RefreshComponent(_components[i]);
-        }
+        // Every component is created before the first is enabled.
+        if (active) for (int i = 0; i < _components.Count; i++) Lifecycle.Create(_components[i]);
+        for (int i = 0; i < _components.Count; i++) RefreshComponent(_components[i]);
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.RefreshHierarchy();
     }

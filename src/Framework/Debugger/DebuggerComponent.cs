@@ -16,7 +16,6 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
 
     private readonly List<(string Path, IDebuggerPage Window)> _windows = new();
     private readonly List<Key> _toggleKeys = new() { Key.F1, Key.Backquote };
-    private Action? _pass;
     private UISystem? _ui;
     private bool _active;
     private int _selected = -1;
@@ -125,13 +124,11 @@ public sealed class DebuggerComponent : FrameworkComponent, IOverlayDrawer
     protected override void OnRegistered()
     {
         RegisterPage(InfoPagePath, new DebuggerInfoPage());
-        _pass = Tick;
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.BeforeUpdate, UpdatePassOrder, _pass);
+        RunEachFrame(FramePhase.BeforeUpdate, UpdatePassOrder, Tick);
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         _ui?.Overlay.Remove(this);
         _ui = null;
         IsShown = false;

@@ -17,7 +17,6 @@ public sealed class DownloadComponent : FrameworkComponent
     private readonly List<DownloadTask> _waiting = new();
     private readonly Dictionary<int, DownloadTask> _active = new();
     private CancellationTokenSource _stop = new();
-    private Action? _pass;
     private int _nextSerial;
 
     public int MaxConcurrent { get; set; } = 3;
@@ -70,13 +69,11 @@ public sealed class DownloadComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        _pass = Pump;
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.BeforeUpdate, ProgressPassOrder, _pass);
+        RunEachFrame(FramePhase.BeforeUpdate, ProgressPassOrder, Pump);
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         RemoveAll();
         _stop.Cancel();
         _stop.Dispose();

@@ -9,6 +9,8 @@ namespace Runner.Framework;
 /// </summary>
 public abstract class FrameworkComponent : Component
 {
+    private Action? _pass;
+
     protected sealed override void OnCreated()
     {
         FrameworkEntry.Register(this);
@@ -17,13 +19,27 @@ public abstract class FrameworkComponent : Component
 
     protected sealed override void OnDestroyed()
     {
-        try { OnShutdown(); }
+        try
+        {
+            if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
+            OnShutdown();
+        }
         finally { FrameworkEntry.Unregister(this); }
     }
 
     /// <summary>Runs once, right after registration; set up state and frame passes here.</summary>
     protected virtual void OnRegistered() { }
 
-    /// <summary>Runs once when the component is destroyed; release passes and pooled state here.</summary>
+    /// <summary>
+    /// Runs <paramref name="pass"/> every frame in <paramref name="phase"/> while the facility lives; it is
+    /// removed just before <see cref="OnShutdown"/>. One pass per facility.
+    /// </summary>
+    protected void RunEachFrame(FramePhase phase, int order, Action pass)
+    {
+        _pass = pass;
+        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(phase, order, pass);
+    }
+
+    /// <summary>Runs once when the component is destroyed; release pooled state here.</summary>
     protected virtual void OnShutdown() { }
 }

@@ -8,8 +8,6 @@ public sealed class EventComponent : FrameworkComponent
     /// <summary>Order of the dispatch pass among the after-late passes: after timers (100) and tweens (200).</summary>
     public const int DispatchPassOrder = 300;
 
-    private Action? _pass;
-
     public EventPool Pool { get; } = new();
 
     public int QueuedCount => Pool.QueuedCount;
@@ -22,13 +20,11 @@ public sealed class EventComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        _pass = Pool.Dispatch;
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.AfterLateUpdate, DispatchPassOrder, _pass);
+        RunEachFrame(FramePhase.AfterLateUpdate, DispatchPassOrder, Pool.Dispatch);
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         Pool.Clear();
     }
 }

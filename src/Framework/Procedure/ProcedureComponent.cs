@@ -11,8 +11,6 @@ public sealed class ProcedureComponent : FrameworkComponent
     /// <summary>Order of the update pass among the before-update passes.</summary>
     public const int UpdatePassOrder = 0;
 
-    private Action? _pass;
-
     public Fsm<ProcedureComponent>? Machine { get; private set; }
     public Procedure? Current => Machine?.CurrentState as Procedure;
     public Type? CurrentType => Machine?.CurrentStateType;
@@ -49,13 +47,11 @@ public sealed class ProcedureComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        _pass = () => Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.BeforeUpdate, UpdatePassOrder, _pass);
+        RunEachFrame(FramePhase.BeforeUpdate, UpdatePassOrder, () => Tick(Time.DeltaTime, Time.UnscaledDeltaTime));
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         Machine?.Shutdown();
     }
 }

@@ -28,7 +28,6 @@ public sealed partial class ResourceComponent : FrameworkComponent
     private readonly List<LoadTask> _finished = new();
     private readonly MainThreadQueue _mainThread = new();
     private CancellationTokenSource _stop = new();
-    private Action? _pass;
     private long _pumpCount, _sequence;
     private double _clock;
 
@@ -197,14 +196,12 @@ public sealed partial class ResourceComponent : FrameworkComponent
             var runtime = EngineRuntime.Current;
             var data = runtime.FindService<DataFolder>();
             if (data != null) ResourceFolder ??= data.PathOf(DefaultResourceFolderName);
-            _pass = Pump;
-            runtime.AddPass(FramePhase.BeforeUpdate, LoadPassOrder, _pass);
+            RunEachFrame(FramePhase.BeforeUpdate, LoadPassOrder, Pump);
         }
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         _stop.Cancel();
         _stop.Dispose();
         _stop = new CancellationTokenSource();

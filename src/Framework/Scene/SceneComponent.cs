@@ -22,7 +22,6 @@ public sealed class SceneComponent : FrameworkComponent
     private readonly Dictionary<string, Scene> _loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unloading = new(StringComparer.Ordinal);
-    private Action? _pass;
     private long _pumpCount, _sequence;
 
     private sealed record Request(string Name, bool Load, int Priority, object? UserData, Action<string, bool, string>? Callback,
@@ -79,13 +78,11 @@ public sealed class SceneComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        _pass = Pump;
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.BeforeUpdate, ScenePassOrder, _pass);
+        RunEachFrame(FramePhase.BeforeUpdate, ScenePassOrder, Pump);
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         _queue.Clear();
         _loading.Clear();
         _unloading.Clear();

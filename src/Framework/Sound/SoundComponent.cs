@@ -26,7 +26,6 @@ public sealed class SoundComponent : FrameworkComponent
     private readonly Dictionary<string, SoundGroup> _groups = new(StringComparer.Ordinal);
     private readonly List<SoundGroup> _groupList = new();
     private readonly List<Pending> _loading = new();
-    private Action? _pass;
     private AudioSystem? _audio;
     private int _serial;
 
@@ -216,13 +215,11 @@ public sealed class SoundComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        _pass = Tick;
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.AfterLateUpdate, SoundPassOrder, _pass);
+        RunEachFrame(FramePhase.AfterLateUpdate, SoundPassOrder, Tick);
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         _loading.Clear();
         if (_audio != null)
         {

@@ -8,8 +8,6 @@ public sealed class TimerComponent : FrameworkComponent
     /// <summary>Order of the timer pass among the after-late passes: first, before tweens and events.</summary>
     public const int TimerPassOrder = 100;
 
-    private Action? _pass;
-
     public TimerScheduler Scheduler { get; } = new();
 
     public int After(int delayMs, Action callback, bool realTime = false) => Scheduler.After(delayMs, callback, realTime);
@@ -22,13 +20,11 @@ public sealed class TimerComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        _pass = () => Scheduler.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.AfterLateUpdate, TimerPassOrder, _pass);
+        RunEachFrame(FramePhase.AfterLateUpdate, TimerPassOrder, () => Scheduler.Update(Time.DeltaTime, Time.UnscaledDeltaTime));
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         Scheduler.CancelAll();
     }
 }

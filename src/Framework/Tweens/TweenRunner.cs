@@ -97,9 +97,7 @@ public sealed class TweenRunner : IDisposable
         for (int i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
-            if (t.Killed || t.Parent != null) continue;
-            object? k = byId ? t.Id : t.Target;
-            if (k == null || !(ReferenceEquals(k, key) || (byId && k.Equals(key)))) continue;
+            if (!IsKeyed(t, key, byId)) continue;
             if (complete) Safe(t, static x => x.Finish(callbacks: true));
             t.Kill();
             count++;
@@ -113,14 +111,20 @@ public sealed class TweenRunner : IDisposable
         for (int i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
-            if (t.Killed || t.Parent != null) continue;
-            object? k = byId ? t.Id : t.Target;
-            if (k == null || !(ReferenceEquals(k, key) || (byId && k.Equals(key)))) continue;
+            if (!IsKeyed(t, key, byId)) continue;
             Safe(t, callbacks ? static x => x.Finish(true) : static x => x.Finish(false));
             if (t.AutoKill) t.Kill();
             count++;
         }
         return count;
+    }
+
+    // A live top-level tween bound to the target, or with that id (ids compare by value).
+    private static bool IsKeyed(TweenCore t, object key, bool byId)
+    {
+        if (t.Killed || t.Parent != null) return false;
+        object? k = byId ? t.Id : t.Target;
+        return k != null && (ReferenceEquals(k, key) || (byId && k.Equals(key)));
     }
 
     internal bool IsTweening(object target)

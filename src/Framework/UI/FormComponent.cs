@@ -24,7 +24,6 @@ public sealed class FormComponent : FrameworkComponent
     private IFormTemplateSource? _source;
     private FormTemplateRegistry? _registry;
     private Transform? _root;
-    private Action? _pass;
     private int _serial;
     private readonly FormTemplateLoaded _onLoaded;
     private readonly FormTemplateFailed _onFailed;
@@ -366,13 +365,11 @@ public sealed class FormComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        _pass = Tick;
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.BeforeUpdate, UpdatePassOrder, _pass);
+        RunEachFrame(FramePhase.BeforeUpdate, UpdatePassOrder, Tick);
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         _loading.Clear();
         foreach (var g in _groupSnapshot)
             foreach (var f in g.Snapshot())

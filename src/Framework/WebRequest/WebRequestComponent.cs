@@ -17,7 +17,6 @@ public sealed class WebRequestComponent : FrameworkComponent
     private readonly Dictionary<int, Action<WebResponse>?> _active = new();
     private readonly HashSet<int> _cancelled = new();
     private CancellationTokenSource _stop = new();
-    private Action? _pass;
     private int _nextSerial;
 
     public float DefaultTimeoutSeconds { get; set; } = 30f;
@@ -56,13 +55,11 @@ public sealed class WebRequestComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        _pass = Pump;
-        if (EngineRuntime.HasCurrent) EngineRuntime.Current.AddPass(FramePhase.BeforeUpdate, CompletionPassOrder, _pass);
+        RunEachFrame(FramePhase.BeforeUpdate, CompletionPassOrder, Pump);
     }
 
     protected override void OnShutdown()
     {
-        if (_pass != null && EngineRuntime.HasCurrent) EngineRuntime.Current.RemovePass(_pass);
         _stop.Cancel();
         _stop.Dispose();
         _stop = new CancellationTokenSource();
