@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
-# Pictures of the track in each of the five map styles, taken in a real window under a virtual display.
-# Usage: tools/screenshots.sh [OUT_DIR] [FRAME]   (default: screenshots/ and frame 150)
+# Pictures of one whole run of the real game in its window under a virtual display: the menu, running, a lane
+# change, a jump, a roll, the crash, the revive offer, the results, the menu again with the new best score, and a second run. The run is tools/scripts/run.txt
+# on a fresh save with a fixed seed and --fixed-time, so every call takes the same pictures.
+# Usage: tools/screenshots.sh OUT_DIR
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out="${1:-screenshots}"
-frame="${2:-150}"
+if [ $# -ne 1 ]; then echo "usage: $0 OUT_DIR" >&2; exit 2; fi
+out="$1"
 mkdir -p "$out"
 dotnet build src/Runner/Runner.Host.csproj -c Release -v quiet -nologo >/dev/null
 host="src/Runner/bin/Release/net10.0/Runner.Host.dll"
@@ -13,8 +15,24 @@ trap 'rm -rf "$data"' EXIT
 run() {
   if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
 }
-for style in Spring Winter City Ninjia Tung; do
-  run dotnet "$host" --scene world-preview --style "$style" --seed 7 --data-dir "$data" \
-    --frames "$((frame + 1))" --screenshot "$out/track-$style.png@$frame"
-  echo "$out/track-$style.png"
+# name@frame; the click is at frame 200 and the character sets off about 60 frames later.
+shots=(
+  menu@150
+  running@290
+  lane-change@308
+  jump@368
+  roll-under-barrier@444
+  crash@700
+  revive-offer@745
+  results@880
+  menu-again@960
+  second-run@1150
+)
+args=()
+for s in "${shots[@]}"; do args+=(--screenshot "$out/${s%@*}.png@${s#*@}"); done
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 1160 "${args[@]}"
+for s in "${shots[@]}"; do
+  f="$out/${s%@*}.png"
+  [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }
+  echo "$f"
 done

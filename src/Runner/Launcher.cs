@@ -29,7 +29,7 @@ public static class Launcher
             IWindow window = options.Headless
                 ? new HeadlessWindow(options.Width, options.Height)
                 : new Runner.Engine.Raylib.RaylibWindow(options.Width, options.Height, "Runner");
-            IClock clock = options.Headless ? new FixedStepClock() : new StopwatchClock();
+            IClock clock = options.Headless || options.FixedTime ? new FixedStepClock() : new StopwatchClock();
             using var host = new GameHost(options, window, clock);
             var runtime = host.Runtime;
             runtime.AddService(data);

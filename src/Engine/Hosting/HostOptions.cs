@@ -18,6 +18,8 @@ public sealed class HostOptions
     public int Height { get; private set; } = 960;
     public string? FontFile { get; private set; }
     public bool Verbose { get; private set; }
+    /// <summary>The window's game time advances 1/60 s per frame, as headless, so scripted runs repeat exactly.</summary>
+    public bool FixedTime { get; private set; }
 
     public const string Usage = """
         Usage: Runner.Host [flags]
@@ -31,6 +33,7 @@ public sealed class HostOptions
           --width W --height H   window size in pixels (default 540 x 960)
           --font FILE            a TrueType/OpenType font to use for all text
           --verbose              print debug lines as well
+          --fixed-time           in the window too, advance the game 1/60 s per frame (repeatable scripted runs)
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -49,6 +52,7 @@ public sealed class HostOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--fixed-time": o.FixedTime = true; break;
                 case "--frames": o.Frames = ParseLong(a, Next(), 0); break;
                 case "--seed": o.Seed = (int)ParseLong(a, Next(), int.MinValue, int.MaxValue); o.HasSeed = true; break;
                 case "--input": o.InputFile = Next(); break;

@@ -7,8 +7,9 @@ public sealed class HostOptionsTests
     public void Flags_AreParsed()
     {
         var o = HostOptions.Parse(["--headless", "--frames", "600", "--seed", "0", "--screenshot", "a@b.png@100", "--screenshot", "c.png@5",
-            "--data-dir", "saves", "--width", "720", "--height", "1280", "--input", "run.txt"]);
+            "--data-dir", "saves", "--width", "720", "--height", "1280", "--input", "run.txt", "--fixed-time"]);
         Assert.True(o.Headless);
+        Assert.True(o.FixedTime);
         Assert.Equal(600, o.Frames);
         Assert.True(o.HasSeed);
         Assert.Equal(0, o.Seed);

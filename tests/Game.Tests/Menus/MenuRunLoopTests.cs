@@ -27,7 +27,13 @@ public sealed class MenuRunLoopTests
         // Until the entry object installs the run on the generated track (with the character in the game scene)
         // the procedures run a stand-in run that only ends when asked to; the real run ends with a crash.
         if (ProcedureGame.CurrentGame is ProcedureServices.EmptyRun) ProcedureGame.GameOver();
-        Assert.True(m.Loop.StepUntil(() => m.Loop.Procedure == typeof(ProcedureReady) && m.Menu != null, RunFrames), "the run did not come back to the menu");
+        Assert.True(m.Loop.StepUntil(() =>
+        {
+            // The real run's screens wait for the player: the revive offer is declined and the results collected.
+            if (GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true, IsSettled: false } revive) revive.skipButton?.Click();
+            if (GameEntry.UI.GetUIForm<GameEndForm>(EnumUIForm.GameEndForm) is { IsOpen: true, ButtonsLive: true } end) end._confirmButton?.Click();
+            return m.Loop.Procedure == typeof(ProcedureReady) && m.Menu != null;
+        }, RunFrames), "the run did not come back to the menu");
 
         Assert.Same(menu, m.Menu);
         Assert.False(menu.IsClosing);

@@ -25,6 +25,7 @@ public static class LaunchScene
     {
         scenes.Register(Name, _ => Build(EngineRuntime.Current, configure));
         GameScene.Register(scenes);
+        GameSceneSetup.Register(scenes);
     }
 
     /// <summary>Builds the entry object; <paramref name="configure"/> may change it before the procedures start.</summary>

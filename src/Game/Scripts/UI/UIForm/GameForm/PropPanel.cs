@@ -21,6 +21,8 @@ public sealed class PropPanel
         _progressRoot = progressRoot;
         _progressTemplate = progressTemplate;
         _skillProgress = skillProgress;
+        // Hidden from the start: the run's own hiding call comes before the HUD has loaded.
+        _skillProgress?.SceneObject.SetActive(false);
     }
 
     public IReadOnlyList<GameFormPropProgress> Progresses => _progresses;
