@@ -21,16 +21,16 @@ shots=(
   running@290
   lane-change@308
   jump@368
-  roll-under-barrier@444
-  crash@700
-  revive-offer@745
-  results@880
-  menu-again@960
-  second-run@1150
+  roll-under-barrier@579
+  crash@824
+  revive-offer@869
+  results@1004
+  menu-again@1084
+  second-run@1274
 )
 args=()
 for s in "${shots[@]}"; do args+=(--screenshot "$out/${s%@*}.png@${s#*@}"); done
-run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 1160 "${args[@]}"
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 1284 "${args[@]}"
 for s in "${shots[@]}"; do
   f="$out/${s%@*}.png"
   [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }

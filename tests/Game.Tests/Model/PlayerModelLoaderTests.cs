@@ -146,6 +146,29 @@ public sealed class PlayerModelLoaderTests : IDisposable
     public void BlobShadow_ShrinksWithHeight(float height, float scale) => Assert.Equal(scale, _loader.BlobScale(height), 3);
 
     [Fact]
+    public void BlobShadow_IsDrawnOnlyWhileNoModelShowsAPlanarShadow()
+    {
+        var o = new SceneObject("Runner");
+        o.AddComponent<PlayerController>();
+        var source = new HeldSource();
+        var loader = o.AddComponent<PlayerModelLoader>();
+        loader.Source = source;
+        loader.Selection = new Select();
+        _host.Step(2);
+        var blob = loader.Player!.Shadow!.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        Assert.True(blob.Enabled, "no model yet: the blob is the only shadow");
+
+        source.Answer(0);
+        _host.Step(1);
+        Assert.True(loader.IsReady);
+        Assert.False(blob.Enabled, "the model's planar shadow shows, so the blob hides");
+
+        loader.PlayerModel!.GetComponent<Engine.Rendering.PlanarShadow>()!.Enabled = false;
+        _host.Step(1);
+        Assert.True(blob.Enabled, "the planar shadow is off, so the blob comes back");
+    }
+
+    [Fact]
     public void PlanarShadow_WritesAFirstHeightOfZero_AndEachChangeOnce()
     {
         var o = new SceneObject("Shadowed");

@@ -12,16 +12,15 @@ public sealed class WholeRunTests
 {
     /// <summary>
     /// The click, then through the opening stretch (the same in every fresh save): a lane change, a jump over the low
-    /// barriers, a roll in the air to come down early and one on the ground under the high barriers, a lane change
-    /// past the train; after that no steering until a crash. The character starts running 60 frames after the click.
+    /// barriers, after the landing a roll under the high barriers, a lane change past the train; after that no
+    /// steering until a crash. The character starts running 60 frames after the click.
     /// </summary>
     private static readonly string Script = $"""
         1   click {MainForm.StartButtonPath}
         100 swipe left
         157 swipe up
-        185 swipe down
-        228 swipe down
-        390 swipe right
+        360 swipe down
+        513 swipe right
         """;
 
 

@@ -21,6 +21,8 @@ public sealed class PlanarShadowBinder : Component
     /// <summary>The height written last; none before the first (so a first height of 0 is written too).</summary>
     public float? LastPlaneY => _lastPlaneY;
     public int Writes { get; private set; }
+    /// <summary>A shadow is there and drawn.</summary>
+    public bool IsShowing => IsActiveAndEnabled && Resolve() is { IsActiveAndEnabled: true };
 
     protected override void OnCreated() => I = this;
 

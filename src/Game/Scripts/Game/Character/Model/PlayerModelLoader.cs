@@ -30,7 +30,8 @@ public interface IRoleRestriction
 
 /// <summary>
 /// Shows the selected role on the character: loads the model of its selected skin, puts it under the player at
-/// scale 1.3 and hands it to the controller; keeps a blob shadow under the character. Each request is tagged with
+/// scale 1.3 and hands it to the controller; keeps a blob shadow under the character, drawn only while no model
+/// shows a planar shadow of its own (two shadows under one character look wrong). Each request is tagged with
 /// its role and skin, so an answer that is no longer wanted is dropped; a role without a row falls back to
 /// <see cref="FallbackRoleId"/>.
 /// </summary>
@@ -187,6 +188,9 @@ public sealed class PlayerModelLoader : Component
         var shadow = Player?.Shadow;
         if (Player == null || shadow == null || !shadow.ActiveSelf) return;
         float ground = Player.CurrentGroundHeight;
+        var blob = shadow.GetComponent<MeshRenderer>();
+        bool planar = _model != null && _model.ShadowBinder is { IsShowing: true };
+        if (blob != null && blob.Enabled == planar) blob.Enabled = !planar;
         var t = shadow.Transform;
         var p = t.Position;
         t.Position = new Vector3(p.X, ground + ShadowGroundOffset, p.Z);
