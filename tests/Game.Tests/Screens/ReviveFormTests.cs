@@ -27,6 +27,40 @@ public sealed class ReviveFormTests : IDisposable
     public void Offer_FollowsThePrecedence(bool skillCharge, bool freeUsed, ReviveOffer expected) =>
         Assert.Equal(expected, ReviveRules.Choose(skillCharge, freeUsed));
 
+    [Theory]
+    [InlineData(0, 1201)]
+    [InlineData(1201, 3280)]
+    [InlineData(999_999, 1_000_000)]
+    [InlineData(1_000_000, null)]
+    public void WithoutAStoredLeaderboard_TheLadderGivesTheFirstRungAboveTheScore(int score, int? expected)
+    {
+        AIScoreController.I.Use(null);
+        var target = AIScoreController.I.RefreshAIScore(score, true);
+        Assert.Equal(expected, target?.Score);
+        if (target != null) Assert.Equal(-1, target.Icon);
+    }
+
+    [Fact]
+    public void FirstRunOnAFreshSave_ShowsTheNextOpponentsAvatarAndDistance()
+    {
+        AIScoreController.I.Use(null);
+        var form = Open();
+        Assert.True(form._targetRoot!.SceneObject.ActiveInHierarchy);
+        Assert.True(form._targetHeadIcon!.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(form._targetHeadIcon.Sprite);
+        Assert.Contains("1201", form.targetDesText!.Text);
+        Assert.Contains(AIScoreController.Ladder[0].Name, form.targetDesText.Text);
+    }
+
+    [Fact]
+    public void WithNobodyAhead_TheWholeOpponentGroupIsHidden()
+    {
+        AIScoreController.I.Use(null);
+        _s.Save.SetHightestScore(2_000_000);
+        var form = Open();
+        Assert.False(form._targetRoot!.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void FirstDeathEver_OffersOnlyTheFreeRevive_ThenGemsAndVideo()
     {

@@ -83,6 +83,8 @@ public sealed class RunToResultsLoopTests : IDisposable
         Assert.True(_s.Loop.StepUntil(() => GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true }, 60 * 20), "no revive offer after the crash");
         var revive = GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm)!;
         Assert.True(_player.IsDead);
+        Assert.NotNull(revive._targetHeadIcon!.Sprite);
+        Assert.True(revive._targetHeadIcon.SceneObject.ActiveInHierarchy, "the revive offer shows no opponent");
         _s.Seconds(0.5f);
         revive.skipButton!.Click();
 
@@ -94,6 +96,8 @@ public sealed class RunToResultsLoopTests : IDisposable
         Assert.Equal(7, result.Coin);
         Assert.Equal(result.Score, end.Score);
         Assert.Equal("7", end._coinText!.Text);
+        Assert.True(hud.IsOpen);
+        Assert.False(hud.SceneObject.ActiveInHierarchy, "the HUD shows under the results");
         _s.Seconds(2.5f);
         Assert.Equal(StringUtils.ToThousands(result.Score), end._scoreText!.Text);
         Assert.True(end._gameEndRankForm!.SceneObject.ActiveSelf, "the rank panel did not open after a new best");

@@ -76,6 +76,7 @@ public sealed partial class GameEndForm : UGuiForm
         _continueButton?.Clicked.Add(OnContinue);
         _settled = false;
         _videoPending = false;
+        ShowHud(false);
         // The intro runs on game time; when the game stands still behind the results it runs on real time instead.
         _realTimeIntro = Time.TimeScale <= 0;
         var sound = SoundExtension.Find();
@@ -119,9 +120,21 @@ public sealed partial class GameEndForm : UGuiForm
         base.OnClose(isShutdown, userData);
         if (isShutdown) return;
         continuePressed = false;
+        // A settled form ends the run, whose HUD then closes; bringing it back first would flash it for a frame.
+        if (!_settled) ShowHud(true);
         RunScreens.Ads.HideBanner();
         KillIntro();
         _gameEndRankForm?.OnClose();
+    }
+
+    /// <summary>
+    /// The HUD stays open under the results, hidden: its score and coin boxes would show through the backing
+    /// and collide with the title. It shows again when it next opens.
+    /// </summary>
+    private static void ShowHud(bool visible)
+    {
+        var hud = GameEntry.UI.GetUIForm<GameForm>(EnumUIForm.GameForm);
+        if (hud is { IsOpen: true, IsPaused: false }) hud.Visible = visible;
     }
 
     public static void DecideShowAd()

@@ -1,11 +1,19 @@
 namespace Runner;
 
 /// <summary>
-/// The run's next opponent to beat, taken from the stored leaderboard: the opponent just above a score. Chosen
-/// once per run and kept until a refresh is asked for.
+/// The run's next opponent to beat, taken from the stored leaderboard: the opponent just above a score. Before
+/// any leaderboard is stored (the first run on a fresh save) a fixed ladder of twelve scores stands in, so the
+/// screens still have someone to chase. Chosen once per run and kept until a refresh is asked for.
 /// </summary>
 public sealed class AIScoreController
 {
+    /// <summary>The ladder's rungs: score and name, lowest first; every rung uses the default avatar.</summary>
+    public static readonly IReadOnlyList<(int Score, string Name)> Ladder = new (int, string)[]
+    {
+        (1201, "Milo"), (3280, "Tess"), (6107, "Bruno"), (10214, "Kiki"), (14879, "Otto"), (19998, "Juno"),
+        (25400, "Rex"), (34010, "Lola"), (50000, "Zed"), (75155, "Juno"), (100000, "Vera"), (1000000, "Ace"),
+    };
+
     private static AIScoreController? s_instance;
     public static AIScoreController I => s_instance ??= new AIScoreController();
 
@@ -27,7 +35,7 @@ public sealed class AIScoreController
     {
         if (_cached != null && !refresh) return _cached;
         _cached = null;
-        if (_list == null) return null;
+        if (_list == null || _list.rankDatas.Count == 0) return _cached = FromLadder(score);
         var entries = _list.rankDatas;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
@@ -37,6 +45,13 @@ public sealed class AIScoreController
             break;
         }
         return _cached;
+    }
+
+    private static AIScore? FromLadder(int score)
+    {
+        for (int i = 0; i < Ladder.Count; i++)
+            if (Ladder[i].Score > score) return new AIScore(Ladder[i].Name, Ladder[i].Score, i, -1);
+        return null;
     }
 
     /// <summary>

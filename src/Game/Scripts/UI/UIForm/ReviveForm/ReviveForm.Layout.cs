@@ -41,11 +41,15 @@ public sealed partial class ReviveForm
         form.countdownText.Rect.Stretch();
 
         // The next opponent: the player's avatar, an arrow, the opponent's avatar, and the distance line.
+        // The opponent's half goes as one group when there is nobody to chase.
         form._playerHeadIcon = Avatar(panel.Rect, "PlayerHead", new Vector2(-220, -530));
-        var arrow = ScreenWidgets.Icon(panel.Rect, "Arrow", ui?.Sprites.Arrow, new Vector2(90), UIBuilder.CoinGold);
+        var opponent = UIBuilder.Create("NextOpponent", panel.Rect);
+        opponent.Stretch();
+        form._targetRoot = opponent;
+        var arrow = ScreenWidgets.Icon(opponent, "Arrow", ui?.Sprites.Arrow, new Vector2(90), UIBuilder.CoinGold);
         arrow.Rect.Place(0.5f, 1, 90, 90, 0, -570);
-        form._targetHeadIcon = Avatar(panel.Rect, "TargetHead", new Vector2(220, -530));
-        form.targetDesText = ScreenWidgets.Label(panel.Rect, "TargetDes", "", 46, UIBuilder.TextWhite);
+        form._targetHeadIcon = Avatar(opponent, "TargetHead", new Vector2(220, -530));
+        form.targetDesText = ScreenWidgets.Label(opponent, "TargetDes", "", 46, UIBuilder.TextWhite);
         form.targetDesText.RichText = true;
         form.targetDesText.Wrap = true;
         form.targetDesText.Rect.Place(0.5f, 1, 800, 120, 0, -715);

@@ -32,6 +32,8 @@ public sealed partial class ReviveForm : UGuiForm
     public RectTransform? _rect;
     public RectTransform? _popupRoot;
     public RectTransform? _countdownRoot;
+    /// <summary>The arrow, the opponent's avatar and the distance line, hidden together without an opponent.</summary>
+    public RectTransform? _targetRoot;
 
     private float _countdown;
     private bool _countdownPaused;
@@ -114,10 +116,13 @@ public sealed partial class ReviveForm : UGuiForm
         var avatars = AvatarConfig.Shared;
         if (target != null)
         {
+            // An index the avatar table does not have (a list stored by another build) falls back to the default.
             if (_targetHeadIcon != null)
-                _targetHeadIcon.Sprite = target.Icon >= 0 ? avatars.GetAvatarByIndex(target.Icon) : avatars.GetAvatarByName(AvatarConfig.DefaultAvatarName);
+                _targetHeadIcon.Sprite = (target.Icon >= 0 ? avatars.GetAvatarByIndex(target.Icon) : null)
+                    ?? avatars.GetAvatarByName(AvatarConfig.DefaultAvatarName);
             if (targetDesText != null) targetDesText.Text = LocalizationUtility.GetScoreTargetDescription(Math.Abs(target.Score - runScore), target.Name);
         }
+        _targetRoot?.SceneObject.SetActive(target != null);
         _targetHeadIcon?.SceneObject.SetActive(target != null);
         targetDesText?.SceneObject.SetActive(target != null);
         if (_playerHeadIcon != null && save != null)
