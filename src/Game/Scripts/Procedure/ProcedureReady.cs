@@ -99,6 +99,14 @@ public sealed class ProcedureReady : ProcedureBase
             }
             return;
         }
+        if (EngineRuntime.HasCurrent && EngineRuntime.Current.Input.IsKeyPressed(Key.Space))
+        {
+            // Developer aid: look at the western style without playing to it.
+            Log.Info("Ready: the track is rebuilt in the Tung style (Space).");
+            CoinPoolComponent.Current?.ReleaseAll();
+            map.OnInit(MapStyle.Tung);
+            return;
+        }
         if (_closeLoadingForm)
         {
             GameEntry.UI.CloseLoadingForm(LoadingCloseDelay, null);
