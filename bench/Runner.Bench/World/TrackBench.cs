@@ -13,7 +13,7 @@ namespace Runner.Bench.World;
 /// frame of the generator (advance the runner, place ahead, recycle behind), <see cref="Pool"/> one frame of the
 /// coin pool's scan (release behind, spins, pickup window) and <see cref="Coins"/> the instanced renderer's
 /// batching, all headless. The setup runs 100,000 units first, so every block is pooled, then counts the bytes
-/// allocated over 20,000 more and prints them. Target: 0 bytes per frame.
+/// allocated over 20,000 more and prints them (frames that load a block apart). Target: 0 bytes per steady frame.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -37,26 +37,38 @@ public class TrackBench
         _host.Step(2);
         // Long enough that every row has been placed as often as it is ever needed at once.
         while (Runner.Z < 100000f) Track();
-        // Frames in which a new block instance arrives (a row needed twice at once for the first time) are
-        // counted apart: they build objects once; every other frame must allocate nothing.
+        // Frames that start or finish a load (a row needed twice at once for the first time, or a chest block, which
+        // is never pooled) are counted apart: they build objects. Every other frame must allocate nothing, and the
+        // frames among them that place a pooled block are counted on their own as well.
         var assets = WorldContext.Loader as WorldAssets;
-        long steadyBytes = 0, loadBytes = 0;
-        int steadyFrames = 0, loadFrames = 0;
+        long steadyBytes = 0, loadBytes = 0, pooledBytes = 0;
+        int steadyFrames = 0, loadFrames = 0, pooledFrames = 0;
+        _preview.Map!.BlockPlaced += CountPlaced;
         while (Runner.Z < 120000f)
         {
-            bool arriving = assets != null && assets.PendingCount > 0;
+            bool loading = assets != null && assets.PendingCount > 0;
+            _placed = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Track();
             Pool();
             Coins();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (arriving) { loadBytes += bytes; loadFrames++; }
-            else { steadyBytes += bytes; steadyFrames++; }
+            loading |= assets != null && assets.PendingCount > 0;
+            if (loading) { loadBytes += bytes; loadFrames++; continue; }
+            steadyBytes += bytes;
+            steadyFrames++;
+            if (_placed > 0) { pooledBytes += bytes; pooledFrames++; }
         }
-        Console.WriteLine($"// TrackBench: {steadyBytes} bytes over {steadyFrames} steady frames ({(double)steadyBytes / Math.Max(1, steadyFrames):0.##} per frame); " +
-            $"{loadBytes} bytes over {loadFrames} frames where a new block arrived; " +
+        _preview.Map.BlockPlaced -= CountPlaced;
+        Console.WriteLine($"// TrackBench: {steadyBytes} bytes over {steadyFrames} steady frames ({(double)steadyBytes / Math.Max(1, steadyFrames):0.##} per frame), " +
+            $"{pooledBytes} of them over the {pooledFrames} frames that placed a pooled block; " +
+            $"{loadBytes} bytes over {loadFrames} frames that started or finished a load; " +
             $"blocks {_preview.Map!.ActiveBlocks.Count} live, {_preview.Map.PooledCount} pooled; coins {_preview.Pool!.LiveCount} live of {_preview.Pool.AllCoins.Count}");
     }
+
+    private int _placed;
+
+    private void CountPlaced(NewBlockConfig row, Block block) => _placed++;
 
     private Vector3 Runner => _preview.Player!.Transform.Position;
 

@@ -301,14 +301,14 @@ public sealed class PhysicsWorld
         c.CellMin = lo;
         c.CellMax = hi;
         c.Oversize = hi - lo >= MaxCellSpan;
-        if (c.Oversize) { _oversize.Add(c); return; }
-        for (int cell = lo; cell <= hi; cell++) _buckets[cell & BucketMaskBits].Add(c);
+        if (c.Oversize) { _oversize.Add(c, this); return; }
+        for (int cell = lo; cell <= hi; cell++) _buckets[cell & BucketMaskBits].Add(c, this);
     }
 
     private void Unbucket(BoxCollider c)
     {
-        if (c.Oversize) { _oversize.Remove(c); return; }
-        for (int cell = c.CellMin; cell <= c.CellMax; cell++) _buckets[cell & BucketMaskBits].Remove(c);
+        if (c.Oversize) { _oversize.Remove(c, this); return; }
+        for (int cell = c.CellMin; cell <= c.CellMax; cell++) _buckets[cell & BucketMaskBits].Remove(c, this);
     }
 
     private int NextMark()
@@ -330,25 +330,75 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    // A bucket holds an array only while it has colliders: an emptied bucket gives its array back here and a growing
+    // one trades it for the next size. Only the buckets around the live colliders hold arrays, so once the first
+    // stretch has been covered every array comes from these stacks, however far the ring has turned (each bucket
+    // keeping its own array grew them for every cell of the ring it ever met: allocations for ever).
+    private readonly Stack<BoxCollider[]>[] _spareArrays = CreateSpareArrays();
+    private readonly int[] _madeArrays = new int[32];
+
+    private const int SmallestBucket = 4;
+
+    private static Stack<BoxCollider[]>[] CreateSpareArrays()
+    {
+        var spares = new Stack<BoxCollider[]>[32];
+        for (int i = 0; i < spares.Length; i++) spares[i] = new Stack<BoxCollider[]>();
+        return spares;
+    }
+
+    // Sizes are SmallestBucket times a power of two: the class is that power.
+    private static int SizeClass(int length) => BitOperations.Log2((uint)(length / SmallestBucket));
+
+    private BoxCollider[] RentArray(int length)
+    {
+        var spares = _spareArrays[SizeClass(length)];
+        if (spares.Count == 0)
+        {
+            // Refilled in doubling batches: the number of live buckets creeps up as rarer stretches of track come
+            // by, and one batch covers many such steps instead of one allocation per step.
+            ref int made = ref _madeArrays[SizeClass(length)];
+            int batch = Math.Max(8, made);
+            for (int i = 0; i < batch; i++) spares.Push(new BoxCollider[length]);
+            made += batch;
+            // Room for every array of the size, so that giving them back never grows the stack.
+            spares.EnsureCapacity(made);
+        }
+        return spares.Pop();
+    }
+
+    private void ReturnArray(BoxCollider[] items) => _spareArrays[SizeClass(items.Length)].Push(items);
+
     private struct Bucket
     {
         public BoxCollider[]? Items;
         public int Count;
 
-        public void Add(BoxCollider c)
+        public void Add(BoxCollider c, PhysicsWorld world)
         {
-            Items ??= new BoxCollider[4];
-            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            if (Items == null) Items = world.RentArray(SmallestBucket);
+            else if (Count == Items.Length)
+            {
+                var larger = world.RentArray(Count * 2);
+                Array.Copy(Items, larger, Count);
+                Array.Clear(Items);
+                world.ReturnArray(Items);
+                Items = larger;
+            }
             Items[Count++] = c;
         }
 
-        public void Remove(BoxCollider c)
+        public void Remove(BoxCollider c, PhysicsWorld world)
         {
             for (int i = 0; i < Count; i++)
             {
                 if (!ReferenceEquals(Items![i], c)) continue;
                 Items[i] = Items[--Count];
                 Items[Count] = null!;
+                if (Count == 0)
+                {
+                    world.ReturnArray(Items);
+                    Items = null;
+                }
                 return;
             }
         }

@@ -16,7 +16,9 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
     private IBlockRestartable[] _restartables = Array.Empty<IBlockRestartable>();
     private readonly List<IBlockRestartable> _restartableScratch = new();
     private readonly List<BoxCollider> _colliderScratch = new();
-    private readonly List<BlockCoinLine> _lineScratch = new();
+    // Shared by every block (main thread only): a chest block is a fresh instance at each placement, and its own
+    // list would allocate at its first recycle.
+    private static readonly List<BlockCoinLine> s_lineScratch = new(16);
     private BoxCollider[] _colliderArray = Array.Empty<BoxCollider>();
     private bool _restartablesGathered;
 
@@ -85,10 +87,10 @@ public sealed class Block : Component, IBlockMovingTrainCacheContributor
     /// <summary>Gives back the coins of the block's lines.</summary>
     public void Inactive()
     {
-        _lineScratch.Clear();
-        SceneObject.GetComponentsInChildren(_lineScratch);
-        for (int i = 0; i < _lineScratch.Count; i++) _lineScratch[i].Release();
-        _lineScratch.Clear();
+        s_lineScratch.Clear();
+        SceneObject.GetComponentsInChildren(s_lineScratch);
+        for (int i = 0; i < s_lineScratch.Count; i++) s_lineScratch[i].Release();
+        s_lineScratch.Clear();
     }
 
     public void DeactivateForPool()
