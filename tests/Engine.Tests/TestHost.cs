@@ -9,7 +9,7 @@ public sealed class TestHost : IDisposable
     {
         Window = new HeadlessWindow();
         Clock = new FixedStepClock();
-        Host = new GameHost(HostOptions.Parse(["--headless", .. extraArgs]), Window, Clock);
+        Host = HostBuilder.Headless(extraArgs).WithWindow(Window).WithClock(Clock).Bare().Build();
     }
 
     public GameHost Host { get; }

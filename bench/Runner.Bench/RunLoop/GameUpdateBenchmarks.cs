@@ -32,8 +32,7 @@ public class GameUpdateBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        DynamicDifficultyConfigFallback.Reset();
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        _host = HostBuilder.Headless().ForGame().Bare().Build();
         _player = new SceneObject("Player").AddComponent<PlayerController>();
         _runHost = new BenchHost { HudOpen = Hud };
         _game = new RunGame(new BenchTrack(_player), _runHost);
@@ -49,7 +48,6 @@ public class GameUpdateBenchmarks
     {
         _game.Destroy(true);
         _host.Dispose();
-        DynamicDifficultyConfigFallback.Reset();
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]

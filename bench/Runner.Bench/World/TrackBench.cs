@@ -28,10 +28,8 @@ public class TrackBench
     [GlobalSetup]
     public void Setup()
     {
-        Layers.Reset();
-        WorldContext.Reset();
+        _host = HostBuilder.Headless("--seed", "3").ForGame().Bare().Build();
         ConfigHelper.Source = key => key == Constant.Config.PortalValuesKey ? "3000|4000|6000" : null;
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "3" }), new HeadlessWindow(540, 960), new FixedStepClock());
         _render = RenderSystem.Install(_host.Runtime, new NullRenderBackend());
         _preview = WorldPreview.Build(MapStyle.City, speed: 0f);
         _host.Step(2);
@@ -104,6 +102,5 @@ public class TrackBench
     public void Cleanup()
     {
         _host.Dispose();
-        WorldContext.Reset();
     }
 }

@@ -13,7 +13,7 @@ public sealed class WindowSmokeTests
         try
         {
             var options = HostOptions.Parse(["--frames", "10", "--screenshot", shot + "@5", "--width", "320", "--height", "480"]);
-            using (var host = new GameHost(options, new RaylibWindow(options.Width, options.Height, "smoke"), new StopwatchClock()))
+            using (var host = new HostBuilder(options).WithWindow(new RaylibWindow(options.Width, options.Height, "smoke")).WithClock(new StopwatchClock()).Bare().Build())
             {
                 host.Runtime.ClearColor = new Color(0.05f, 0.05f, 0.08f);
                 host.Runtime.AddRenderLayer(new TestPatternLayer());

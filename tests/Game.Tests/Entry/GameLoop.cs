@@ -16,17 +16,10 @@ internal sealed class GameLoop : IDisposable, ILogSink
 {
     public readonly GameHost Host;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
-    // The launch sets the process culture; tests around this one keep theirs.
-    private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
 
     public GameLoop(Action<SceneObject>? configure = null, bool boot = true)
     {
-        GameStatics.ResetAll();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
-        RenderSystem.Install(Host.Runtime, new NullRenderBackend());
-        UISystem.Install(Host.Runtime, new NullUIBackend());
-        AudioSystem.Install(Host.Runtime, null);
-        Log.AddSink(this);
+        Host = HostBuilder.Headless().ForGame().WithCulture(System.Globalization.CultureInfo.InvariantCulture).WithLog(this).Build();
         if (boot) Boot(configure);
     }
 
@@ -47,11 +40,5 @@ internal sealed class GameLoop : IDisposable, ILogSink
         lock (Lines) Lines.Add((level, message));
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(this);
-        Host.Dispose();
-        GameStatics.ResetAll();
-        System.Globalization.CultureInfo.CurrentCulture = _culture;
-    }
+    public void Dispose() => Host.Dispose();
 }

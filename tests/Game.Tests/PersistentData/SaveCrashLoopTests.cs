@@ -22,9 +22,8 @@ public sealed class SaveCrashLoopTests : IDisposable
 
     private (GameHost Host, PersistentDataComponent Data) Boot()
     {
-        FrameworkEntry.Reset();
-        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--data-dir", _dir }), new HeadlessWindow(), new FixedStepClock());
-        host.Runtime.AddService(SettingsStore.Open(new DataFolder(_dir)));
+        var host = HostBuilder.Headless("--data-dir", _dir).ForGame().Bare()
+            .With(runtime => runtime.AddService(SettingsStore.Open(new DataFolder(_dir)))).Build();
         var entry = FrameworkEntry.CreateEntryObject(host.Runtime);
         var data = entry.AddComponent<PersistentDataComponent>();
         data.Clock = new ManualGameClock(SaveHost.Start);

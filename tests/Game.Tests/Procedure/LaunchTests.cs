@@ -50,12 +50,10 @@ public sealed class LaunchTests
     [InlineData(540, 960, false)]
     public void Canvas_MatchesHeight_OnlyWhenWiderThanNineBySixteen(int w, int h, bool matchHeight)
     {
-        GameStatics.ResetAll();
-        using var host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(w, h), new FixedStepClock());
+        using var host = HostBuilder.Headless().ForGame().Bare().WithWindow(new HeadlessWindow(w, h)).Build();
         SystemUtility.AdaptCanvas();
         Assert.Equal(matchHeight, SystemUtility.IsMatchHeight);
         Assert.Equal(matchHeight ? 1920f : 1080f, matchHeight ? SystemUtility.getScreenHeight() : SystemUtility.getScreenWidth());
-        GameStatics.ResetAll();
     }
 
     [Theory]

@@ -8,7 +8,7 @@ namespace Runner.Game.Tests.Procedure;
 [Collection("Runtime")]
 public sealed class UpdateChainTests : IDisposable
 {
-    private readonly LoopbackServer _server = new();
+    private readonly LocalHttpServer _server = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "runner-update-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()

@@ -33,10 +33,7 @@ public sealed class PlayerOperationTests : IDisposable
 
     public PlayerOperationTests()
     {
-        FrameworkEntry.Reset();
-        GameEntry.ResetSlots();
-        PlayerOperation.ResetStatics();
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960) { Input = _script }, new FixedStepClock());
+        _host = HostBuilder.Headless().ForGame().Bare().WithWindow(new HeadlessWindow(540, 960) { Input = _script }).Build();
         var entry = new SceneObject("Entry");
         var events = entry.AddComponent<EventComponent>();
         _operations = entry.AddComponent<OperationComponent>();
@@ -51,9 +48,6 @@ public sealed class PlayerOperationTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        PlayerOperation.ResetStatics();
-        GameEntry.ResetSlots();
-        FrameworkEntry.Reset();
     }
 
     private void Swipe(long from, float dy)

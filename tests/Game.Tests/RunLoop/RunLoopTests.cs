@@ -36,18 +36,9 @@ public sealed class RunLoopTests : IDisposable
 
     public RunLoopTests()
     {
-        Layers.Reset();
-        PlayerLayerMask.DefineDefaultLayers();
-        DynamicDifficultyConfigFallback.Reset();
-        FrameworkEntry.Reset();
-        GameEntry.ResetSlots();
-        ProcedureServices.Reset();
-        ProcedureGame.Reset();
-        ProcedureReady.Reset();
-        PlayerOperation.ResetStatics();
-
         var window = new HeadlessWindow(540, 960) { Input = _mouse };
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "5" }), window, new FixedStepClock());
+        _host = HostBuilder.Headless("--seed", "5").ForGame().Bare().WithWindow(window).Build();
+        PlayerLayerMask.DefineDefaultLayers();
 
         var o = new SceneObject("Player");
         o.AddComponent<PlayerLayerMask>();
@@ -88,14 +79,6 @@ public sealed class RunLoopTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        ProcedureServices.Reset();
-        ProcedureGame.Reset();
-        ProcedureReady.Reset();
-        PlayerOperation.ResetStatics();
-        GameEntry.ResetSlots();
-        FrameworkEntry.Reset();
-        Layers.Reset();
-        DynamicDifficultyConfigFallback.Reset();
     }
 
     [Fact]

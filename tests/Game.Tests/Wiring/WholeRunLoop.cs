@@ -16,20 +16,13 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
 {
     public readonly GameHost Host;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
-    private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
 
     public WholeRunLoop(int seed)
     {
-        GameStatics.ResetAll();
-        WorldContext.Reset();
-        PlayerOperation.ResetStatics();
-        var options = HostOptions.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) });
-        Host = new GameHost(options, new HeadlessWindow(540, 960), new FixedStepClock());
-        RenderSystem.Install(Host.Runtime, new NullRenderBackend());
-        UISystem.Install(Host.Runtime, new NullUIBackend());
-        AudioSystem.Install(Host.Runtime, null);
-        Log.AddSink(this);
-        Runner.Host.Boot.Start(Host, options);
+        var builder = HostBuilder.Headless("--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .ForGame().WithCulture(System.Globalization.CultureInfo.InvariantCulture).WithLog(this);
+        Host = builder.Build();
+        Runner.Host.Boot.Start(Host, builder.Options);
     }
 
     public EngineRuntime Runtime => Host.Runtime;
@@ -55,14 +48,5 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
         lock (Lines) Lines.Add((level, message));
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(this);
-        Host.Dispose();
-        GameStatics.ResetAll();
-        WorldContext.Reset();
-        PlayerOperation.ResetStatics();
-        Layers.Reset();
-        System.Globalization.CultureInfo.CurrentCulture = _culture;
-    }
+    public void Dispose() => Host.Dispose();
 }

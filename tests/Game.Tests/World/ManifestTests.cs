@@ -3,8 +3,8 @@ namespace Runner.Game.Tests.World;
 [Collection("Runtime")]
 public sealed class ManifestTests : IDisposable
 {
-    public ManifestTests() => WorldScene.Reset();
-    public void Dispose() => WorldScene.Reset();
+    public ManifestTests() => GameStatics.ResetAll();
+    public void Dispose() => GameStatics.ResetAll();
 
     private const string Text = """
         {"blocks": [

@@ -120,10 +120,9 @@ internal sealed class WorldScene : IDisposable
 
     public WorldScene(int seed = 5, IWorldRun? run = null, IWorldAssetLoader? loader = null, bool loadManifest = true)
     {
-        Reset();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) }), new HeadlessWindow(), new FixedStepClock());
+        Host = HostBuilder.Headless("--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)).ForGame().Build();
         Runner.Framework.FrameworkEntry.CreateEntryObject(Host.Runtime);
-        Render = Runner.Engine.Rendering.RenderSystem.Install(Host.Runtime, new Runner.Engine.Rendering.NullRenderBackend());
+        Render = Host.Runtime.Service<Runner.Engine.Rendering.RenderSystem>();
         PlayerLayerMask.DefineDefaultLayers();
         WorldContext.Random = new Random(seed);
         if (loader != null) WorldContext.Loader = loader;
@@ -154,20 +153,5 @@ internal sealed class WorldScene : IDisposable
 
     public static string ContentFile(string assetPath) => Path.Combine(AppContext.BaseDirectory, assetPath);
 
-    public static void Reset()
-    {
-        Runner.Framework.FrameworkEntry.Reset();
-        WorldContext.Reset();
-        ConfigHelper.Reset();
-        RemoteConfigHelper.Reset();
-        CurvedController.ResetStatics();
-        BlockMovingTrain.ResetSoundClock();
-        Runner.Engine.Rendering.ShaderGlobals.Reset();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Reset();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -28,5 +28,14 @@ public static class GameStatics
         RunScreens.Reset();
         SystemUtility.Reset();
         MenuServices.Reset();
+        WorldContext.Reset();
+        PlayerOperation.ResetStatics();
+        ConfigHelper.Reset();
+        RemoteConfigHelper.Reset();
+        CurvedController.ResetStatics();
+        BlockMovingTrain.ResetSoundClock();
+        DynamicDifficultyConfigFallback.Reset();
+        EntityExtension.Reset();
+        ActiveProp.RemoveImmDeathBuff();
     }
 }
