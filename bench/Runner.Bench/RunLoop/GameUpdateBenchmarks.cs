@@ -32,7 +32,7 @@ public class GameUpdateBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = HostBuilder.Headless().ForGame().Bare().Build();
+        _host = HostBuilder.Headless().WithGameServices().Bare().Build();
         _player = new SceneObject("Player").AddComponent<PlayerController>();
         _runHost = new BenchHost { HudOpen = Hud };
         _game = new RunGame(new BenchTrack(_player), _runHost);

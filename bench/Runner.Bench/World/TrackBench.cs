@@ -28,8 +28,9 @@ public class TrackBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = HostBuilder.Headless("--seed", "3").ForGame().Bare().Build();
-        ConfigHelper.Source = key => key == Constant.Config.PortalValuesKey ? "3000|4000|6000" : null;
+        _host = HostBuilder.Headless("--seed", "3").WithGameServices().Bare().Build();
+        global::Runner.Framework.FrameworkEntry.CreateEntryObject(_host.Runtime);
+        global::Runner.Framework.FrameworkEntry.Require<global::Runner.Framework.ConfigComponent>().Set(Constant.Config.PortalValuesKey, "3000|4000|6000");
         _render = RenderSystem.Install(_host.Runtime, new NullRenderBackend());
         _preview = WorldPreview.Build(MapStyle.City, speed: 0f);
         _host.Step(2);

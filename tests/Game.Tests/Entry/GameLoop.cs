@@ -25,6 +25,9 @@ internal sealed class GameLoop : IDisposable, ILogSink
 
     public EngineRuntime Runtime => Host.Runtime;
 
+    /// <summary>The composition the launch scene built, for a test's <c>configure</c> to replace what it isolates.</summary>
+    public static GameServices Composition(SceneObject root) => root.GetComponent<GameEntry>()!.Composition!;
+
     public void Boot(Action<SceneObject>? configure = null) => Runner.Host.Boot.Start(Host, HostOptions.Parse(new[] { "--headless" }), configure);
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Text);

@@ -15,7 +15,7 @@ internal sealed class UIHost : IDisposable
 
     public UIHost()
     {
-        Host = HostBuilder.Headless().ForGame().WithClock(new FixedStepClock(Frame)).Build();
+        Host = HostBuilder.Headless().WithGameServices().WithClock(new FixedStepClock(Frame)).Build();
         UI = Host.Runtime.Service<UISystem>();
         Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
         Root = UI.Root.Rect;

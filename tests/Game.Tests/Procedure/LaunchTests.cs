@@ -37,9 +37,8 @@ public sealed class LaunchTests
     public void Memory_GivesTheQualityLevel_AtSixtyFrames(int megabytes, QualityLevel expected)
     {
         SystemUtility.Reset();
-        SystemUtility.SystemMemory = () => megabytes;
-        Assert.Equal(expected, SystemUtility.QualityLevel);
-        SystemUtility.SetQualityLevel(SystemUtility.QualityLevel);
+        Assert.Equal(expected, SystemUtility.QualityFor(megabytes));
+        SystemUtility.SetQualityLevel(expected);
         Assert.Equal((60, (int)expected - 1), (SystemUtility.FrameRate, SystemUtility.QualityIndex));
         SystemUtility.Reset();
     }

@@ -39,7 +39,10 @@ public sealed class PlayerOperationTests : IDisposable
         _operations = entry.AddComponent<OperationComponent>();
         entry.AddComponent<GameEntry>();
         _host.Step(1);
-        PlayerOperation.CharacterOverride = i => { _offered.Add(i); return true; };
+        // The operation keeps its instance across activations: hand it the stand-in character once.
+        _operations.ActiveOperation<PlayerOperation>().Character = i => { _offered.Add(i); return true; };
+        _operations.InactiveOperation<PlayerOperation>();
+        _host.Step(1);
         PlayerOperation.OnAnyInput += _announced.Add;
         _onDoubleTap = (_, _) => _doubleTaps++;
         events.Subscribe(OnDoubleTapEventArgs.EventId, _onDoubleTap);

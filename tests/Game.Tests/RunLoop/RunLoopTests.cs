@@ -33,29 +33,31 @@ public sealed class RunLoopTests : IDisposable
     private readonly List<FlatTrack> _tracks = new();
     private readonly List<PlayerInputIntent> _intents = new();
     private readonly ProcedureComponent _procedures;
+    private readonly BoxCollider? _ground, _wall;
 
     public RunLoopTests()
     {
         var window = new HeadlessWindow(540, 960) { Input = _mouse };
-        _host = HostBuilder.Headless("--seed", "5").ForGame().Bare().WithWindow(window).Build();
+        _host = HostBuilder.Headless("--seed", "5").WithGameServices(services => services.Runs = new Runner.Game.Tests.Procedure.FakeRunSetup(services.Runs)
+        {
+            Track = () =>
+            {
+                var t = new FlatTrack(_player);
+                t.Add(_ground!);
+                t.Add(_wall!);
+                _tracks.Add(t);
+                return t;
+            },
+            PlayerReady = true,
+        }).Bare().WithWindow(window).Build();
         PlayerLayerMask.DefineDefaultLayers();
 
         var o = new SceneObject("Player");
         o.AddComponent<PlayerLayerMask>();
         _player = o.AddComponent<PlayerController>();
         PlayerRig.Build(_player);
-        var ground = Box("Ground", new Vector3(0, -1, 5000), new Vector3(60, 2, 10100), Layers.Default);
-        var wall = Box("Wall", new Vector3(0, 15, 900), new Vector3(60, 30, 10), Layers.IndexOf(PlayerLayerMask.Obstacle));
-
-        RunGame.Install();
-        ProcedureServices.CreateTrack = () =>
-        {
-            var t = new FlatTrack(_player);
-            t.Add(ground);
-            t.Add(wall);
-            _tracks.Add(t);
-            return t;
-        };
+        _ground = Box("Ground", new Vector3(0, -1, 5000), new Vector3(60, 2, 10100), Layers.Default);
+        _wall = Box("Wall", new Vector3(0, 15, 900), new Vector3(60, 30, 10), Layers.IndexOf(PlayerLayerMask.Obstacle));
         PlayerOperation.OnAnyInput += _intents.Add;
 
         var entry = new SceneObject("Entry");

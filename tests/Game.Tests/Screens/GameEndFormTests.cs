@@ -80,7 +80,7 @@ public sealed class GameEndFormTests : IDisposable
     [Fact]
     public void WithoutARun_TheNextOpponentLineUsesTheResultsScore_AndAPassedTargetMakesWayForTheNextAhead()
     {
-        RunScreens.CurrentRun = () => null;
+        GameEntry.Services.Screens.CurrentRun = () => null;
         var list = new RankDataList(AvatarConfig.Shared);
         AIScoreController.I.Use(list);
         var passed = AIScoreController.I.RefreshAIScore(0, false)!;

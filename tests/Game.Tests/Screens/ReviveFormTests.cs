@@ -11,7 +11,7 @@ public sealed class ReviveFormTests : IDisposable
     private readonly RunGame _run = new(null, new FakeRunHost());
     private readonly List<bool> _results = new();
 
-    public ReviveFormTests() => RunScreens.CurrentRun = () => _run;
+    public ReviveFormTests() => GameEntry.Services.Screens.CurrentRun = () => _run;
 
     public void Dispose() => _s.Dispose();
 
@@ -182,13 +182,12 @@ public sealed class ReviveFormTests : IDisposable
     [Fact]
     public void SkillRevive_SettlesDuringTheOpening_ClosesAfterIt_AndAsksForNoInterstitial()
     {
-        int used = 0;
-        ReviveForm.HasSkillRevive = () => used == 0;
-        ReviveForm.UseSkillRevive = () => used++;
+        // A role whose skill holds one revive charge.
+        SkillCenter.InitSkill(LocalizationUtility.Rows!.GetRows<DRPlayerSkill>().First(s => s.RevivalFrequency == 1));
         int enteredBefore = ReviveForm.EnterTimes;
         var form = Open();
         Assert.Equal(new[] { true }, _results);
-        Assert.Equal(1, used);
+        Assert.False(SkillCenter.HasReviveChance());
         Assert.Equal(0, _run.RevivedCount);
         Assert.Equal(enteredBefore + 1, ReviveForm.EnterTimes);
         Assert.Empty(_s.Ads.Interstitials);

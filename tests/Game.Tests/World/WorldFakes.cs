@@ -117,22 +117,26 @@ internal sealed class WorldScene : IDisposable
     public readonly CoinPoolComponent Pool;
     public readonly CoinInstancedRenderer Renderer;
     public readonly Runner.Engine.Rendering.RenderSystem Render;
+    public readonly MemoryWorldSave Save = new();
+    public readonly FixedWorldTuning Tuning = new();
 
     public WorldScene(int seed = 5, IWorldRun? run = null, IWorldAssetLoader? loader = null, bool loadManifest = true)
     {
-        Host = HostBuilder.Headless("--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)).ForGame().Build();
-        Runner.Framework.FrameworkEntry.CreateEntryObject(Host.Runtime);
+        Host = HostBuilder.Headless("--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)).WithGameServices(services =>
+        {
+            services.WorldSave = Save;
+            services.WorldTuning = Tuning;
+            if (loader != null) services.WorldLoader = loader;
+        }).Build();
+        var entry = Runner.Framework.FrameworkEntry.CreateEntryObject(Host.Runtime);
+        entry.AddComponent<PersistentDataComponent>();
+        var config = Runner.Framework.FrameworkEntry.Require<Runner.Framework.ConfigComponent>();
+        config.Set(Constant.Config.PortalValuesKey, "3000|4000|6000");
+        config.Set(Constant.Config.AutoCurvedValuesKey, "0.15|0.1|8|16");
         Render = Host.Runtime.Service<Runner.Engine.Rendering.RenderSystem>();
         PlayerLayerMask.DefineDefaultLayers();
         WorldContext.Random = new Random(seed);
-        if (loader != null) WorldContext.Loader = loader;
         WorldContext.Run = run;
-        ConfigHelper.Source = key => key switch
-        {
-            "PortalValues" => "3000|4000|6000",
-            "AutoCurvedValues" => "0.15|0.1|8|16",
-            _ => null,
-        };
         if (loadManifest) NewMapManifestHelper.Install(NewMapManifestHelper.Parse(File.ReadAllText(ContentFile("content/DataFiles/BlockManifest.txt"))));
 
         var camera = new SceneObject("Camera");

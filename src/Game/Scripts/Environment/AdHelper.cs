@@ -13,6 +13,9 @@ public static class AdHelper
     /// <summary>Seconds before the simulated ad can be closed.</summary>
     public const float SimulatedAdSeconds = 2f;
 
+    /// <summary>Daily counter of banners shown with their limit check.</summary>
+    public const string BannerTodayKey = "Ads.BannersToday";
+
     private static SimulatedAd? s_showing;
 
     public static bool IsShowingAd => s_showing != null && s_showing.IsValid;
@@ -57,7 +60,36 @@ public static class AdHelper
         save.SaveData(currency);
     }
 
-    public static void Reset() => s_showing = null;
+    /// <summary>The bottom banner is logically shown; the desktop channel has no banner to draw.</summary>
+    public static bool IsBannerShown { get; private set; }
+
+    private static bool IsBannerEnabled => GameEntry.OpenSdk && GameEntry.OpenBanner && ConfigHelper.GetBannerSwitch();
+
+    /// <summary>Shows the bottom banner; without <paramref name="skipCheck"/> the remote daily limit applies and it is counted.</summary>
+    public static void ShowBanner(bool skipCheck)
+    {
+        if (IsBannerShown || !IsBannerEnabled) return;
+        if (!skipCheck)
+        {
+            var save = GameEntry.PersistentData;
+            int limit = ConfigHelper.GetBannerDailyLimitCount();
+            if (limit > 0 && save != null && save.GetDailyTimes(BannerTodayKey) >= limit) return;
+            save?.AddDailyTimes(BannerTodayKey, 1);
+        }
+        IsBannerShown = true;
+    }
+
+    public static void HideBanner()
+    {
+        if (!IsBannerShown || !IsBannerEnabled) return;
+        IsBannerShown = false;
+    }
+
+    public static void Reset()
+    {
+        s_showing = null;
+        IsBannerShown = false;
+    }
 
     /// <summary>
     /// The full-screen stand-in ad: a dark cover over everything, a title, a countdown, then a close button. It lives

@@ -15,6 +15,7 @@ public static class TrackHelper
     private static double s_loadBegin = -1;
     private static bool s_loadEnded;
     private static bool s_abTracked;
+    private static bool s_firstInterUserTracked;
 
     public static IReadOnlyCollection<string> Recent => s_recent;
 
@@ -60,6 +61,18 @@ public static class TrackHelper
 
     public static void role(string roleName, string action) => Send($"role {roleName} {action}");
 
+    /// <summary>The action text every form reports when it opens.</summary>
+    public const string UiOpenAction = "open";
+
+    public static void ui(string uiName, string action) => Send($"ui {uiName} {action}");
+
+    public static void trackFirstInterUser()
+    {
+        if (s_firstInterUserTracked) return;
+        s_firstInterUserTracked = true;
+        Send("user first_inter_user");
+    }
+
     private static void Send(string line)
     {
         if (s_recent.Count >= KeptEvents) s_recent.Dequeue();
@@ -75,6 +88,7 @@ public static class TrackHelper
         s_loadBegin = -1;
         s_loadEnded = false;
         s_abTracked = false;
+        s_firstInterUserTracked = false;
         LoadSeconds = -1;
         CurrentGame = null;
     }

@@ -27,7 +27,7 @@ public sealed class GameRunHost : IRunHost
         }
         if (!HasLayout(form))
         {
-            Log.Warning($"Run: {form} is not in this build; it is not shown.");
+            Log.Info($"Run: {form} has no layout; the run goes on without it.");
             return false;
         }
         if (GameEntry.UI.OpenUIForm(form, userData) != null) return true;
@@ -66,7 +66,7 @@ public sealed class GameRunHost : IRunHost
 
     public bool MuteMusic => Save?.GetData<CommonData>(true)?.MuteMusic ?? false;
 
-    public bool RemoteMusicIndex => ProcedureServices.GetMusicIndex();
+    public bool RemoteMusicIndex => RemoteConfigHelper.GetMusicIndex();
 
     public int GetHighestScore() => Save?.GetHightestScore() ?? 0;
 

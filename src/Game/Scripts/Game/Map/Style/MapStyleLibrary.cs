@@ -7,11 +7,11 @@ public static class MapStyleLibrary
 {
     private static readonly Dictionary<MapStyle, MapStyleLook> s_looks = new();
 
-    public static Func<string, string?> ReadText { get; set; } = path =>
+    private static string? ReadText(string path)
     {
         string file = Path.Combine(AppContext.BaseDirectory, path);
         return File.Exists(file) ? File.ReadAllText(file) : null;
-    };
+    }
 
     public static MapStyleLook Get(MapStyle style)
     {

@@ -24,8 +24,6 @@ public sealed partial class GameEndForm : UGuiForm
     public const float OfferDrop = 840f;
 
     public static int EnterTimes { get; private set; }
-    /// <summary>The remote game-end ad logic (0: banner after the intro, 3: at the opening); 0 by default.</summary>
-    public static Func<int> GameEndAdLogic { get; set; } = static () => 0;
 
     public UIText? _winTitle;
     public UIText? _scoreText;
@@ -103,7 +101,7 @@ public sealed partial class GameEndForm : UGuiForm
         TrackHelper.level_node(EndNode, param?.QuitReason ?? string.Empty, param != null);
         EnterTimes++;
         var save = GameEntry.PersistentData;
-        if (GameEndAdLogic() == 3 && (save?.GetGlobalFlag(GameEndSeenKey) ?? false)) DecideShowAd();
+        if (RemoteConfigHelper.GetGameEndAdLogic() == 3 && (save?.GetGlobalFlag(GameEndSeenKey) ?? false)) DecideShowAd();
         save?.SetGlobalFlag(GameEndSeenKey, true);
         save?.AddGlobalTimes(PlaysKey, 1);
     }
@@ -122,7 +120,7 @@ public sealed partial class GameEndForm : UGuiForm
         continuePressed = false;
         // A settled form ends the run, whose HUD then closes; bringing it back first would flash it for a frame.
         if (!_settled) ShowHud(true);
-        RunScreens.Ads.HideBanner();
+        GameEntry.Services.Ads.HideBanner();
         KillIntro();
         _gameEndRankForm?.OnClose();
     }
@@ -139,12 +137,12 @@ public sealed partial class GameEndForm : UGuiForm
 
     public static void DecideShowAd()
     {
-        if (EnterTimes > 1) RunScreens.Ads.ShowBanner(false);
+        if (EnterTimes > 1) GameEntry.Services.Ads.ShowBanner(false);
     }
 
     private void ShowTarget()
     {
-        int runScore = RunScreens.CurrentScore() ?? score;
+        int runScore = GameEntry.Services.Screens.CurrentScore() ?? score;
         int best = GameEntry.PersistentData?.GetHightestScore() ?? 0;
         var target = AIScoreController.I.NextAhead(Math.Max(runScore, best));
         if (target == null || _targetDesText == null) return;
@@ -215,7 +213,7 @@ public sealed partial class GameEndForm : UGuiForm
     private void IntroEnd(bool openPanelAfter)
     {
         _introRunning = false;
-        if (GameEndAdLogic() == 0 && ReviveForm.EnterTimes > 0) DecideShowAd();
+        if (RemoteConfigHelper.GetGameEndAdLogic() == 0 && ReviveForm.EnterTimes > 0) DecideShowAd();
         if (openPanelAfter && _gameEndRankForm != null)
         {
             _gameEndRankForm.SceneObject.SetActive(true);
@@ -254,7 +252,7 @@ public sealed partial class GameEndForm : UGuiForm
         SoundExtension.Find().PlaySound(EnumSound.click, 1f);
         _videoPending = true;
         SetButtons(false);
-        RunScreens.Ads.ShowRewardedVideo(DoubleScene, OnDoubleSuccess, OnDoubleFailed);
+        GameEntry.Services.Ads.ShowRewardedVideo(DoubleScene, OnDoubleSuccess, OnDoubleFailed);
     }
 
     private void OnDoubleSuccess()

@@ -52,10 +52,6 @@ public sealed partial class ReviveForm : UGuiForm
     public int BonusPropId => _bonusPropId;
     public ReviveOffer Offer { get; private set; }
 
-    /// <summary>Whether the role skill has a revive charge, and using one; none by default.</summary>
-    public static Func<bool> HasSkillRevive { get; set; } = static () => false;
-    public static Action UseSkillRevive { get; set; } = static () => { };
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -93,7 +89,7 @@ public sealed partial class ReviveForm : UGuiForm
         SetUpOffer();
         EnterTimes++;
         if (_settled) return;
-        RunScreens.Ads.ShowInterstitial(InterstitialScene,
+        GameEntry.Services.Ads.ShowInterstitial(InterstitialScene,
             () => { if (!_settled) _countdownPaused = true; },
             () => { if (!_settled) _countdownPaused = false; });
     }
@@ -109,9 +105,9 @@ public sealed partial class ReviveForm : UGuiForm
     private void SetUpOffer()
     {
         var save = GameEntry.PersistentData;
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         int best = save?.GetHightestScore() ?? 0;
-        int runScore = RunScreens.CurrentScore() ?? 0;
+        int runScore = GameEntry.Services.Screens.CurrentScore() ?? 0;
         var target = AIScoreController.I.NextAhead(Math.Max(best, runScore));
         var avatars = AvatarConfig.Shared;
         if (target != null)
@@ -132,11 +128,11 @@ public sealed partial class ReviveForm : UGuiForm
         }
 
         bool freeUsed = save?.GetGlobalFlag(ReviveRules.FreeReviveUsedKey) ?? false;
-        Offer = ReviveRules.Choose(HasSkillRevive(), freeUsed);
+        Offer = ReviveRules.Choose(SkillCenter.HasReviveChance(), freeUsed);
         if (Offer == ReviveOffer.Skill)
         {
             _rect?.SceneObject.SetActive(false);
-            UseSkillRevive();
+            SkillCenter.UseReviveChance();
             Finish(true, false);
             return;
         }
@@ -203,7 +199,7 @@ public sealed partial class ReviveForm : UGuiForm
         if (!CanChoose()) return;
         Click();
         _countdownPaused = true;
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         int price = ReviveRules.GemPrice(run?.RevivedCount ?? 0);
         var save = GameEntry.PersistentData;
         if (save != null && save.HasEnoughCurrency(CurrencyTypes.Gem, price))
@@ -223,7 +219,7 @@ public sealed partial class ReviveForm : UGuiForm
         _countdownPaused = true;
         _videoPending = true;
         SetButtonsLive(false);
-        RunScreens.Ads.ShowRewardedVideo(VideoScene, OnVideoSuccess, OnVideoFailed);
+        GameEntry.Services.Ads.ShowRewardedVideo(VideoScene, OnVideoSuccess, OnVideoFailed);
     }
 
     private void OnVideoSuccess()
@@ -238,7 +234,7 @@ public sealed partial class ReviveForm : UGuiForm
         if (PlayerController.I != null) PlayerController.I.HasFreeReviveChance = false;
         void Bonus()
         {
-            var run = RunScreens.CurrentRun();
+            var run = GameEntry.Services.Screens.CurrentRun();
             if (run == null) return;
             run.UseProp(AirshipPropId);
             run.UseProp(bonus);
@@ -276,7 +272,7 @@ public sealed partial class ReviveForm : UGuiForm
         SetButtonsLive(false);
         if (revived) SoundExtension.Find().PlaySound(EnumSound.revive, 1f);
         else TrackHelper.level_node(ReviveNode, _failReason, false);
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         if (countRevive && run != null) run.RevivedCount++;
         _countdown = 100;
         var callback = _resultCallback;
