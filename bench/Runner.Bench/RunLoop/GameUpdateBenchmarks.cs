@@ -139,5 +139,6 @@ public class GameUpdateBenchmarks
         public void ReportNearMiss(bool perfectJump) { }
         public void ReportNewHighScore() { }
         public void ProcessTask(TaskTypes task, float value) { }
+        public void CountEarnedProp() { }
     }
 }

@@ -17,12 +17,12 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
     public readonly GameHost Host;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
 
-    public WholeRunLoop(int seed)
+    public WholeRunLoop(int seed, Action<SceneObject>? configure = null)
     {
         var builder = HostBuilder.Headless("--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture))
             .ForGame().WithCulture(System.Globalization.CultureInfo.InvariantCulture).WithLog(this);
         Host = builder.Build();
-        Runner.Host.Boot.Start(Host, builder.Options);
+        Runner.Host.Boot.Start(Host, builder.Options, configure);
     }
 
     public EngineRuntime Runtime => Host.Runtime;

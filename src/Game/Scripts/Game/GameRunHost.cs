@@ -143,4 +143,9 @@ public sealed class GameRunHost : IRunHost
     public void ReportNewHighScore() => TrackHelper.level_action_new_high_score();
 
     public void ProcessTask(TaskTypes task, float value) => TaskHelper.ProcessTask(task, value);
+
+    public void CountEarnedProp()
+    {
+        if (Save?.GetData<CurrencyData>() is { } currency) currency.EarnProp++;
+    }
 }
