@@ -50,6 +50,8 @@ public sealed class BootTests
         Assert.NotNull(player.Bounce);
         Assert.NotNull(player.Effects);
         Assert.Same(player.Effects!.Revive, player.ReviveEffect);
+        Assert.IsType<RemoteRoleRestriction>(GameSceneSetup.Current.Loader.Restriction);
+        Assert.True(GameSceneSetup.Current.Loader.RoleFlagReady!());
         Assert.NotNull(GameEntry.CoinPool);
         Assert.Same(GameEntry.CoinPool, player.CoinPool);
         Assert.Same(services.SaveReports, GameEntry.PersistentData!.Reporter);

@@ -30,6 +30,7 @@ public static partial class GameSceneSetup
         public CurvedController Curved = null!;
         public EffectController Effects = null!;
         public RunCameraRig.Handles Camera = null!;
+        public PreviewCharacter Preview = null!;
     }
 
     /// <summary>Has the game scene's builder also build the character and the world's scene services.</summary>
@@ -67,6 +68,8 @@ public static partial class GameSceneSetup
         h.Loader.Player = h.Player;
         h.Loader.Rows = LocalizationUtility.Rows;
         h.Loader.Selection = new SavedRoleSelection();
+        h.Loader.Restriction = new RemoteRoleRestriction();
+        h.Loader.RoleFlagReady = static () => RemoteConfigHelper.IsRoleFlag;
         var player = h.Player;
         h.Loader.ModelLoaded += model => player.Model = model;
 
@@ -85,6 +88,8 @@ public static partial class GameSceneSetup
         if (camera != null) camera.FarClip = MathF.Max(camera.FarClip, FarthestFogEnd() + 60f);
         h.Camera = RunCameraRig.Build(camera, MenuCameraPosition, h.Player.Transform);
         h.Player.Camera = h.Camera.Controller;
+        h.Preview = PreviewCharacter.Build(LocalizationUtility.Rows, new SavedRoleSelection());
+        h.Camera.Controller.PreviewCharacter = h.Preview;
         Current = h;
         return h;
     }

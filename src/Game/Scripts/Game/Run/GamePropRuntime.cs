@@ -49,7 +49,7 @@ public sealed class GamePropRuntime
             if (prop == null)
             {
                 // A prop id without a power-up is skipped rather than counted as a use.
-                Log.Debug($"Prop {propId} has no power-up; the pick-up is ignored.");
+                Log.Info($"Prop {propId} has no power-up; the pick-up is ignored.");
                 return false;
             }
         }

@@ -115,7 +115,7 @@ public sealed partial class ReviveForm : UGuiForm
             // An index the avatar table does not have (a list stored by another build) falls back to the default.
             if (_targetHeadIcon != null)
                 _targetHeadIcon.Sprite = (target.Icon >= 0 ? avatars.GetAvatarByIndex(target.Icon) : null)
-                    ?? avatars.GetAvatarByName(AvatarConfig.DefaultAvatarName);
+                    ?? avatars.GetAvatarByName(AvatarConfig.OpponentAvatarName);
             if (targetDesText != null) targetDesText.Text = LocalizationUtility.GetScoreTargetDescription(Math.Abs(target.Score - runScore), target.Name);
         }
         _targetRoot?.SceneObject.SetActive(target != null);
