@@ -75,16 +75,17 @@ public sealed partial class ResourceComponent
 
     /// <summary>
     /// Fetches the server's version list and adopts it as the target of the next update. When the version service
-    /// gave the list's length and SHA-256, the fetched bytes must match them before they are read.
+    /// gave the list's length, SHA-256 or 32-bit hash code (<see cref="VersionList.HashCodeOf"/>), the fetched bytes
+    /// must match them before they are read.
     /// </summary>
-    public void UpdateVersionList(Action<ResourceStepResult> done, long expectedLength = -1, string? expectedHash = null)
+    public void UpdateVersionList(Action<ResourceStepResult> done, long expectedLength = -1, string? expectedHash = null, int? expectedHashCode = null)
     {
         ArgumentNullException.ThrowIfNull(done);
         if (!CanStart(out var why)) { Later(() => done(new ResourceStepResult { Error = why })); return; }
         string folder = ResourceFolder!;
         RunStep(async token =>
         {
-            var (remote, bytes, error) = await FetchListAsync(expectedLength, expectedHash, token).ConfigureAwait(false);
+            var (remote, bytes, error) = await FetchListAsync(expectedLength, expectedHash, token, expectedHashCode).ConfigureAwait(false);
             if (remote != null) error = WriteAtomic(Path.Combine(folder, PendingVersionListFileName), bytes);
             return (remote, error);
         }, r =>
@@ -268,7 +269,7 @@ public sealed partial class ResourceComponent
         return b.EndsWith('/') ? b : b + "/";
     }
 
-    private async Task<(VersionList? list, byte[] bytes, string error)> FetchListAsync(long expectedLength, string? expectedHash, CancellationToken token)
+    private async Task<(VersionList? list, byte[] bytes, string error)> FetchListAsync(long expectedLength, string? expectedHash, CancellationToken token, int? expectedHashCode = null)
     {
         var r = await HttpFetch.SendAsync(0, new WebRequestInfo(BaseUri() + VersionListFileName), UpdateTimeoutSeconds, MaxVersionListBytes, token).ConfigureAwait(false);
         if (!r.Succeeded) return (null, r.Bytes, $"the version list could not be fetched: {r.Error}");
@@ -276,6 +277,8 @@ public sealed partial class ResourceComponent
             return (null, r.Bytes, $"the version list is {r.Bytes.Length} bytes, the version service said {expectedLength}");
         if (!string.IsNullOrEmpty(expectedHash) && !string.Equals(VersionList.HashOf(r.Bytes), expectedHash, StringComparison.OrdinalIgnoreCase))
             return (null, r.Bytes, "the version list does not match the SHA-256 the version service gave");
+        if (expectedHashCode is int code && VersionList.HashCodeOf(r.Bytes) != code)
+            return (null, r.Bytes, "the version list does not match the hash code the version service gave");
         return VersionList.TryParse(r.Bytes, out var list, out var error) ? (list, r.Bytes, "") : (null, r.Bytes, $"the version list is refused: {error}");
     }
 

@@ -96,6 +96,9 @@ public sealed class VersionList
 
     public static string HashOf(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
+    /// <summary>The 32-bit hash code a version service announces for a list: the first four bytes of its SHA-256.</summary>
+    public static int HashCodeOf(ReadOnlySpan<byte> bytes) => System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(SHA256.HashData(bytes));
+
     /// <summary>True for a relative name that stays inside the folder it is joined to.</summary>
     public static bool IsSafeName(string? name)
     {

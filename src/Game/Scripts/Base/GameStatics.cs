@@ -14,7 +14,6 @@ public static class GameStatics
         GameEntry.ResetSlots();
         ProcedureReady.Reset();
         ProcedureGame.Reset();
-        ProcedureLaunch.Reset();
         ProcedurePreload.Tables = null;
         UIExtension.Reset();
         UGuiForm.SetMainFont(null);

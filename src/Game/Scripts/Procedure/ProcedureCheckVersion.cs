@@ -113,13 +113,11 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         }
         var res = GameEntry.Resource!;
         res.UpdateServerUri = info.UpdatePrefixUri.Replace('\\', '/');
-        res.CheckVersionList(r =>
-        {
-            if (r.Status == VersionListStatus.Failed) { ShowFailure($"the version list could not be checked ({r.Error})", Request); return; }
-            _info = info;
-            _needUpdate = r.Status == VersionListStatus.NeedsUpdate;
-            _received = true;
-        });
+        var status = res.CheckVersionList(info.InternalResourceVersion);
+        if (status == VersionListStatus.Failed) { ShowFailure("the version list could not be checked", Request); return; }
+        _info = info;
+        _needUpdate = status == VersionListStatus.NeedsUpdate;
+        _received = true;
     }
 
     private void OnWebRequestFailure(object? sender, FrameworkEventArgs e)

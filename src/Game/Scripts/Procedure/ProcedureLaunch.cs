@@ -19,9 +19,6 @@ public sealed class ProcedureLaunch : ProcedureBase
     public const string DebuggerWindowPath = "Game/Test";
     public static readonly string[] ResourceVariants = { "zh-Hans", "zh-Hant", "default" };
 
-    /// <summary>The resource variant chosen from the language; null in the editor resource mode.</summary>
-    public static string? ResourceVariant { get; private set; }
-
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
@@ -96,8 +93,8 @@ public sealed class ProcedureLaunch : ProcedureBase
 
     private static void ChooseResourceVariant()
     {
-        if (GameEntry.Base is { EditorResourceMode: true }) { ResourceVariant = null; return; }
-        ResourceVariant = VariantFor(GameEntry.Localization?.Language ?? Language.English);
+        if (GameEntry.Base is { EditorResourceMode: true } || GameEntry.Resource == null) return;
+        GameEntry.Resource.CurrentVariant = VariantFor(GameEntry.Localization?.Language ?? Language.English);
     }
 
     private static void SetVolumes()
@@ -110,5 +107,4 @@ public sealed class ProcedureLaunch : ProcedureBase
         SoundExtension.SetVolume(sound, Constant.Sound.SoundGroupSound, muteSound ? 0 : 1);
     }
 
-    public static void Reset() => ResourceVariant = null;
 }
