@@ -153,6 +153,7 @@ internal sealed class WorldScene : IDisposable
         Renderer = new SceneObject("Coins", world.Transform).AddComponent<CoinInstancedRenderer>();
         new SceneObject("Curved", world.Transform).AddComponent<CurvedController>();
         new SceneObject("Effects", world.Transform).AddComponent<EffectController>();
+        new SceneObject("Snow", world.Transform).AddComponent<SnowController>();
     }
 
     public static string ContentFile(string assetPath) => Path.Combine(AppContext.BaseDirectory, assetPath);

@@ -37,5 +37,6 @@ public static class GameStatics
         DynamicDifficultyConfigFallback.Reset();
         EntityExtension.Reset();
         ActiveProp.RemoveImmDeathBuff();
+        AssetUtility.ResetLoader();
     }
 }

@@ -108,11 +108,13 @@ public sealed class GameRunHost : IRunHost
     {
         CurvedController.I?.ChangeCurved(style);
         EffectController.I?.StartEffect(style);
+        SnowController.FollowStyle(style);
     }
 
     public void StopStyleEffects()
     {
         EffectController.I?.StopAllEffect();
+        SnowController.I?.StopSnow();
         CurvedController.I?.StopCurved();
     }
 

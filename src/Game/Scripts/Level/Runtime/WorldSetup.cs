@@ -4,7 +4,7 @@ namespace Runner;
 
 /// <summary>
 /// Puts the world's scene services under one object of the game scene: the instanced coin renderer, the
-/// curved-world controller and the ambient effects, and a coin pool of its own (its template load started) when
+/// curved-world controller, the ambient effects and the Winter snow, and a coin pool of its own (its template load started) when
 /// the entry object holds none.
 /// </summary>
 public static class WorldSetup
@@ -19,6 +19,7 @@ public static class WorldSetup
         new SceneObject("CoinRenderer", root.Transform).AddComponent<CoinInstancedRenderer>();
         new SceneObject("Curved", root.Transform).AddComponent<CurvedController>();
         new SceneObject("Effects", root.Transform).AddComponent<EffectController>();
+        new SceneObject("Snow", root.Transform).AddComponent<SnowController>();
         return root;
     }
 }

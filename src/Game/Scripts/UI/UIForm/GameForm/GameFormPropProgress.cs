@@ -254,7 +254,7 @@ public sealed class GameFormPropProgress : Component
         }
         var resources = GameEntry.Resource;
         if (resources == null) { done(ScreenIcons.Find()?.Prop(Path.GetFileNameWithoutExtension(assetPath))); return; }
-        resources.LoadAsset<Sprite>(assetPath, (_, s, _) => done(s), (_, _, _) => done(null));
+        resources.LoadAsset<Sprite>(assetPath, s => done(s), (_, _) => done(null));
     }
 
     protected override void OnDestroyed()
