@@ -49,7 +49,6 @@ public sealed class SharedPiecesTests : IDisposable
         Assert.Null(RaycastUtility.CheckCurrentMouseUI<Button>(new Vector2(2, 2)));
         Assert.Null(RaycastUtility.GetCurrentMousePosition()); // no touch
 
-        Layers.Reset();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -20);
         var box = new SceneObject("Box").AddComponent<BoxCollider>();

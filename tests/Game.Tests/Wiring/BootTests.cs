@@ -116,11 +116,15 @@ public sealed class BootTests
         int bounceCoins = -1;
         bool bouncePropShown = false;
         float coinTasks = 0;
+        bool coinSparkle = false, boom = false;
+        var effects = player.Effects!;
         for (int frame = 0; frame < 9000 && (bounceCoins < 0 || game.ChestNumber == 0); frame++)
         {
             if (!ActiveProp.IsImmDeathActive) ActiveProp.AddImmDeathBuff(1000f);
             loop.Host.Step(1);
             coinTasks = Math.Max(coinTasks, TaskHelper.Progress(TaskTypes.TaskCoin));
+            coinSparkle |= effects.PickCoin!.ParticleCount > 0;
+            boom |= effects.Boom!.ParticleCount > 0;
             if (bounceCoins < 0 && player.RunningState == PlayerRunningStates.Bounce)
             {
                 bounceCoins = player.Bounce!.LastCoinCount;
@@ -133,6 +137,8 @@ public sealed class BootTests
         Assert.True(bouncePropShown, "the bounce arc laid no prop");
         Assert.True(game.ChestNumber > 0, $"no chest was picked (z {player.WorldZ:0})");
         Assert.True(coinTasks > 0, "no coin task was counted");
+        Assert.True(coinSparkle, "a picked coin did not sparkle");
+        Assert.True(boom, "a blasted obstacle did not boom");
         Assert.True(game.RunCoins > 0);
 
         // Without the buff the next obstacle ends the run; the free revive brings the character back.
@@ -158,6 +164,8 @@ public sealed class BootTests
         foreach (var sound in new[] { EnumSound.runJump, EnumSound.runRoll, EnumSound.getCoin, EnumSound.getProp, EnumSound.runHit, EnumSound.runDeath })
             Assert.True(audio.StartsOf(ClipOf(sound)) > 0, $"{sound} was never played");
 
+        // The collected coins reached analytics through the save data's reporter.
+        Assert.Contains(TrackHelper.Recent, e => e.StartsWith($"res get {CurrencyTypes.Coin} {resultsCoins} ", StringComparison.Ordinal));
         var save = GameEntry.PersistentData!;
         AssertTitleShowsTheSave(loop, save);
         GameEntry.Services.Menu.GrantRewards(new[] { RewardInfo.Create(RewardTypes.Coin, 100) }, CurrencySourceTypes.Test);

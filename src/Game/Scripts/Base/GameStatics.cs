@@ -38,5 +38,10 @@ public static class GameStatics
         EntityExtension.Reset();
         ActiveProp.RemoveImmDeathBuff();
         AssetUtility.ResetLoader();
+        WorldEvents.Reset();
+        MapManifestPipelineState.Reset();
+        BlockManifestQuery.ResetFlyPackBlockGenerateIndex();
+        SkillCenter.OnGameOver();
+        TaskHelper.ClearOnceData();
     }
 }
