@@ -32,7 +32,7 @@ public sealed class TrackVarietyTests
 
     private static HashSet<string> Run(int seed)
     {
-        var run = new NamingTrackerRun();
+        var run = new TrackerRun();
         using var scene = new WorldScene(seed: seed, run: run);
         var map = new NewMap();
         WorldContext.Map = map;
@@ -52,36 +52,5 @@ public sealed class TrackVarietyTests
             scene.Host.Step(60);
         }
         return run.Names;
-    }
-
-    private sealed class NamingTrackerRun : IWorldRun
-    {
-        private readonly TrackerRun _inner = new();
-        public readonly HashSet<string> Names = new();
-        public RunDifficultyTracker Tracker => _inner.Tracker;
-        public float StartTime => _inner.StartTime;
-        public bool IsInTutorial => false;
-        public float NormalizeSpeedMultiple => 1f;
-        public bool NeedsRecoveryWindowForNextNormal() => _inner.NeedsRecoveryWindowForNextNormal();
-        public bool NeedsSafeSegmentAfterRevive() => _inner.NeedsSafeSegmentAfterRevive();
-        public FlowState GetCurrentFlowState() => _inner.GetCurrentFlowState();
-        public bool IsHighSpeed() => _inner.IsHighSpeed();
-        public int GetSafeRouteThreatLevelMax() => _inner.GetSafeRouteThreatLevelMax();
-        public int GetExtremeComboThreatLevelMin() => _inner.GetExtremeComboThreatLevelMin();
-        public float GetCurrentTargetBudget() => _inner.GetCurrentTargetBudget();
-        public void OnNormalBlockSpawned(NewBlockConfig config)
-        {
-            Names.Add(config.Name!);
-            _inner.OnNormalBlockSpawned(config);
-        }
-        public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity) => _inner.OnBlockPassed(threatLevel, recovery, actionDensity);
-        public bool CanSpawnProp() => false;
-        public char? GetNextLetter() => null;
-        public void UseProp(int propId) { }
-        public void PickActiveProp(int propId) { }
-        public void PickChest() { }
-        public void PickLetter() { }
-        public void TranslateSceneStyle() { }
-        public void AddCoin(int num, bool applyMultiple) { }
     }
 }

@@ -43,6 +43,8 @@ internal sealed class TrackerRun : IWorldRun
 {
     public readonly RunDifficultyTracker Tracker = new();
     public int Placed, Passed;
+    /// <summary>The names of the normal blocks placed.</summary>
+    public readonly HashSet<string> Names = new();
 
     public float StartTime => Tracker.HasStarted ? Tracker.StartTime + 1f : 0f;
     public bool IsInTutorial => false;
@@ -57,6 +59,7 @@ internal sealed class TrackerRun : IWorldRun
     public void OnNormalBlockSpawned(NewBlockConfig config)
     {
         Placed++;
+        if (config.Name != null) Names.Add(config.Name);
         Tracker.OnNormalBlockSpawned(config.Name, config.ThreatLevel, config.Recovery);
     }
     public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity)

@@ -149,7 +149,7 @@ public sealed partial class GameEntry : Component
     public static void InstallServices(GameServices services)
     {
         s_services = services;
-        if (PersistentData != null && services.FindMissing().Count == 0) PersistentData.Reporter = services.SaveReports;
+        if (PersistentData != null && !services.FindMissing().Contains(nameof(GameServices.SaveReports))) PersistentData.Reporter = services.SaveReports;
     }
 
     /// <summary>Empties every slot (tests, and a host that builds a second runtime).</summary>

@@ -116,10 +116,11 @@ public sealed class ProcedurePreload : ProcedureBase
         if (!GameEntry.OpenSdk) { StartRemoteConfig(); return; }
         _flags.Append(Constant.Procedure.InitSdk);
         _retryOf[Constant.Procedure.InitSdk] = StartSdk;
-        VortaGameSdk.Instance.InitSdk(() =>
+        var sdk = GameEntry.Services.Sdk;
+        sdk.InitSdk(() =>
         {
             Log.Info("SDK initialised.");
-            VortaGameSdk.Instance.Login(() =>
+            sdk.Login(() =>
             {
                 Log.Info("SDK login done.");
                 VortaSdkHelper.ApplyWeChatMenuForwardShare(true);
