@@ -30,7 +30,7 @@ public static class Launcher
                 ? new HeadlessWindow(options.Width, options.Height)
                 : new Runner.Engine.Raylib.RaylibWindow(options.Width, options.Height, "Runner");
             IClock clock = options.Headless || options.FixedTime ? new FixedStepClock() : new StopwatchClock();
-            using var host = new GameHost(options, window, clock);
+            using var host = new GameHost(options.ToGameHostOptions(), window, clock);
             var runtime = host.Runtime;
             runtime.AddService(data);
             runtime.AddService(SettingsStore.Open(data));
@@ -47,7 +47,7 @@ public static class Launcher
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestQuit(); };
             Console.CancelKeyPress += stop;
             Log.Info($"Run start: {(options.Headless ? "headless" : "windowed")} {window.Width}x{window.Height}, seed {runtime.Seed}, data in {data.Root}");
-            Boot.Start(host, options, preview);
+            Boot.Start(host, preview);
             int code;
             try { code = host.Run(); }
             finally { Console.CancelKeyPress -= stop; }

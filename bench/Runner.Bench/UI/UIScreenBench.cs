@@ -21,7 +21,7 @@ public class UIScreenBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
         _ui = UISystem.Install(_host.Runtime, new NullUIBackend());
         _canvas = _ui.Root;
         _canvas.Match = CanvasMatch.Height; // so that a wider window gives a wider canvas

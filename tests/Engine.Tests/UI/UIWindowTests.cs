@@ -51,7 +51,7 @@ public sealed class UIWindowTests
         File.Delete(shot);
 
         var window = new RaylibWindow(width, height, "UI sample");
-        var host = new GameHost(HostOptions.Parse(new[] { "--frames", "4" }), window, new FixedStepClock());
+        var host = new GameHost(new GameHostOptions { Frames = 4 }, window, new FixedStepClock());
         var backend = new RaylibUIBackend();
         try
         {

@@ -12,8 +12,8 @@ public sealed class WindowSmokeTests
         string shot = Path.Combine(Path.GetTempPath(), $"window-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var options = HostOptions.Parse(["--frames", "10", "--screenshot", shot + "@5", "--width", "320", "--height", "480"]);
-            using (var host = new GameHost(options, new RaylibWindow(options.Width, options.Height, "smoke"), new StopwatchClock()))
+            var options = new GameHostOptions { Frames = 10, Screenshots = [(shot, 5)] };
+            using (var host = new GameHost(options, new RaylibWindow(320, 480, "smoke"), new StopwatchClock()))
             {
                 host.Runtime.ClearColor = new Color(0.05f, 0.05f, 0.08f);
                 host.Runtime.AddRenderLayer(new TestPatternLayer());
