@@ -17,9 +17,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly StringBuilder _line = new(256);
     private bool _disposed;
 
-    public FileLogSink(string path, LogLevel min = LogLevel.Info)
+    private readonly TimeProvider _clock;
+
+    /// <summary>Lines are stamped with the local time of <paramref name="clock"/> (the system's by default).</summary>
+    public FileLogSink(string path, LogLevel min = LogLevel.Info, TimeProvider? clock = null)
     {
         _min = min;
+        _clock = clock ?? TimeProvider.System;
         FilePath = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -42,7 +46,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Append(LogLevel level, string message)
     {
-        var now = DateTime.Now;
+        var now = _clock.GetLocalNow();
         _line.Clear();
         _line.Append(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff}")
             .Append(" [").Append(ConsoleLogSink.LevelTag(level)).Append("] ").Append(message);

@@ -22,14 +22,17 @@ public sealed class SettingsStore : IDisposable
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private string? _blockedReason; // set when an unreadable file could not be moved aside
 
-    /// <summary>Opens (or starts) the store kept in <paramref name="filePath"/>.</summary>
-    public SettingsStore(string filePath)
+    private readonly TimeProvider _wallClock;
+
+    /// <summary>Opens (or starts) the store kept in <paramref name="filePath"/>; the wall clock dates a copy moved aside.</summary>
+    public SettingsStore(string filePath, TimeProvider? wallClock = null)
     {
+        _wallClock = wallClock ?? TimeProvider.System;
         FilePath = Path.GetFullPath(filePath);
         Load();
     }
 
-    public static SettingsStore Open(DataFolder folder) => new(folder.PathOf(DefaultFileName));
+    public static SettingsStore Open(DataFolder folder, TimeProvider? wallClock = null) => new(folder.PathOf(DefaultFileName), wallClock);
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
@@ -241,9 +244,9 @@ public sealed class SettingsStore : IDisposable
         w.Flush();
     }
 
-    private static string? SetAside(string path)
+    private string? SetAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = _wallClock.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 0; n < 100; n++)
         {
             string target = $"{path}.unreadable-{stamp}{(n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture))}";

@@ -239,7 +239,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
             if (priority > task.Priority) task.Priority = priority;
             return;
         }
-        task = new LoadTask { Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock, RequestStamp = System.Diagnostics.Stopwatch.GetTimestamp() };
+        task = new LoadTask { Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock, RequestStamp = WallClock.GetTimestamp() };
         task.Waiters.Add(waiter);
         _loading[assetPath] = task;
         _order.Add(task);
@@ -287,7 +287,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
 
     private bool Expired(LoadTask t) =>
         _clock - t.RequestTime > LoadTimeoutSeconds &&
-        System.Diagnostics.Stopwatch.GetElapsedTime(t.RequestStamp).TotalSeconds > LoadTimeoutSeconds;
+        WallClock.GetElapsedTime(t.RequestStamp).TotalSeconds > LoadTimeoutSeconds;
 
     private void FailTimedOut(LoadTask t)
     {

@@ -270,7 +270,7 @@ public sealed partial class ResourceComponent
 
     private async Task<(VersionList? list, byte[] bytes, string error)> FetchListAsync(long expectedLength, string? expectedHash, CancellationToken token)
     {
-        var r = await HttpFetch.SendAsync(0, new WebRequestInfo(BaseUri() + VersionListFileName), UpdateTimeoutSeconds, MaxVersionListBytes, token).ConfigureAwait(false);
+        var r = await HttpFetch.SendAsync(0, new WebRequestInfo(BaseUri() + VersionListFileName), UpdateTimeoutSeconds, MaxVersionListBytes, WallClock, token).ConfigureAwait(false);
         if (!r.Succeeded) return (null, r.Bytes, $"the version list could not be fetched: {r.Error}");
         if (expectedLength >= 0 && r.Bytes.Length != expectedLength)
             return (null, r.Bytes, $"the version list is {r.Bytes.Length} bytes, the version service said {expectedLength}");

@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Runner.Framework.Tests;
 
@@ -206,22 +207,36 @@ public sealed class ResourceUpdateTests : IDisposable
     [Theory]
     [InlineData("down")]
     [InlineData("not updatable")]
-    [InlineData("slow")]
     public void UpdateSteps_ThatCannotWork_ReportFailure(string kind)
     {
         if (kind == "down") Resources.UpdateServerUri = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";
         if (kind == "not updatable") Resources.Mode = ResourceMode.Packaged;
-        if (kind == "slow")
-        {
-            Resources.UpdateTimeoutSeconds = 0.3f;
-            _server.Serve("/" + ResourceComponent.VersionListFileName, B("{}"), delayMs: 5000);
-        }
 
         var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
 
         Assert.Equal(VersionListStatus.Failed, check.Status);
         Assert.NotEmpty(check.Error);
-        if (kind == "slow") Assert.Contains("timed out", check.Error);
+    }
+
+    [Fact]
+    public void VersionListCheck_ThatGetsNoAnswer_FailsWhenItsTimeOutPassesOnTheWallClock()
+    {
+        var wall = new FakeTimeProvider();
+        _host.Runtime.WallClock = wall;
+        Resources.UpdateTimeoutSeconds = 5;
+        string path = "/" + ResourceComponent.VersionListFileName;
+        _server.Serve(path, B("{}"), delayMs: 60_000);
+        VersionListCheckResult? check = null;
+
+        Resources.CheckVersionList(r => check = r);
+        RealTime.PumpUntil(_host, () => _server.CountOf(path) > 0, what: "the request");
+        _host.Step(60);
+        Assert.Null(check);
+        wall.Advance(TimeSpan.FromSeconds(5.1));
+        RealTime.PumpUntil(_host, () => check != null, what: "the update step");
+
+        Assert.Equal(VersionListStatus.Failed, check!.Status);
+        Assert.Contains("timed out", check.Error);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Runner.Engine;
 using Runner.Engine.Audio;
 
@@ -151,6 +152,27 @@ public sealed class SoundComponentTests : IDisposable
 
         var failed = Assert.IsType<SoundFailedEventArgs>(Assert.Single(_events));
         Assert.Equal((id, reason, path), (failed.SerialId, failed.Reason, failed.AssetPath));
+        Assert.False(_sound.IsLoading(id));
+    }
+
+    [Fact]
+    public void AClipThatIsNeverMade_FailsWhenTheLoadTimeOutPassesOnTheWallClock()
+    {
+        var wall = new FakeTimeProvider();
+        _host.Runtime.WallClock = wall;
+        using var release = new ManualResetEventSlim();
+        _sound.Library.Add("stuck", _ => { release.Wait(); return AudioClip.FromFloat("stuck", new float[10]); });
+        _sound.LoadOnWorkerThread = true;
+        int id = _sound.Play("stuck", "Sound");
+
+        _host.Step(400); // fifty seconds on the frame clock
+        Assert.True(_sound.IsLoading(id));
+        wall.Advance(TimeSpan.FromSeconds(SoundComponent.LoadTimeoutSeconds + 0.1));
+        _host.Step(2);
+        release.Set();
+
+        var failed = Assert.IsType<SoundFailedEventArgs>(Assert.Single(_events));
+        Assert.Equal((id, SoundFailure.LoadFailed), (failed.SerialId, failed.Reason));
         Assert.False(_sound.IsLoading(id));
     }
 

@@ -3,8 +3,23 @@ namespace Runner;
 /// <summary>The device's own clock, for when no network time is set (and for tools).</summary>
 public sealed class DeviceGameClock : IGameClock
 {
-    public static readonly DeviceGameClock Instance = new();
+    public static readonly DeviceGameClock Instance = new(TimeProvider.System);
 
-    public DateTime LocalDateTime => DateTime.Now;
-    public long LocalTimeStamp => DateTimeUtility.ToTimeStamp(DateTime.Now);
+    private readonly TimeProvider _time;
+
+    public DeviceGameClock(TimeProvider time) => _time = time;
+
+    public DateTime LocalDateTime => _time.GetLocalNow().DateTime;
+    public long LocalTimeStamp => DateTimeUtility.ToTimeStamp(LocalDateTime);
+    public long UtcTimeStamp => _time.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Seconds left until the next local midnight.</summary>
+    public long SecondsToNextDay
+    {
+        get
+        {
+            var now = LocalDateTime;
+            return (long)(now.Date.AddDays(1) - now).TotalSeconds;
+        }
+    }
 }
