@@ -16,7 +16,8 @@ public sealed class WindowSmokeTests
             using (var host = new GameHost(options, new RaylibWindow(320, 480, "smoke"), new StopwatchClock()))
             {
                 host.Runtime.ClearColor = new Color(0.05f, 0.05f, 0.08f);
-                host.Runtime.AddRenderLayer(new TestPatternLayer());
+                using var draw = new Runner.Engine.Raylib.UI.RaylibUIBackend();
+                host.Runtime.AddRenderLayer(new TestPatternLayer(draw));
                 Assert.Equal(0, host.Run());
             }
 
