@@ -4,7 +4,7 @@ using Runner.Engine;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Rendering;
-using Runner.Engine.Tests.Rendering;
+using Runner.Testing.Scenes;
 using Runner.Engine.Timing;
 
 namespace Runner.Bench.Rendering;

@@ -3,6 +3,7 @@ using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Rendering;
 using Runner.Engine.Tests.Window;
+using Runner.Testing.Scenes;
 using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Rendering;
