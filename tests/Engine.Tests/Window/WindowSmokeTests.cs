@@ -36,6 +36,32 @@ public sealed class WindowSmokeTests
         }
     }
 
+    [DisplayFact]
+    public void AWindowThatCannotReachTheDisplay_IsAClearError_AndTheNextWindowStillOpens()
+    {
+        using (new RaylibWindow(160, 120, "first")) { }
+        string display = Environment.GetEnvironmentVariable("DISPLAY")!;
+        SetDisplay(":4321"); // no server there
+        try
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => new RaylibWindow(160, 120, "unreachable"));
+            Assert.Contains(":4321", e.Message);
+        }
+        finally { SetDisplay(display); }
+        using var again = new RaylibWindow(160, 120, "again");
+        Assert.Equal(160, again.Width);
+    }
+
+    // Both the managed copy of the environment and the C library's, which the windowing layer reads.
+    private static void SetDisplay(string value)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", value);
+        Assert.Equal(0, SetEnv("DISPLAY", value, 1));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
     private static void AssertNear(Color expected, Color actual)
     {
         const float tolerance = 4 / 255f;
