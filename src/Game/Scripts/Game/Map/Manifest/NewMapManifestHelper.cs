@@ -14,7 +14,7 @@ public static class NewMapManifestHelper
     public const string ManifestAssetName = "BlockManifest";
 
     private static readonly List<NewBlockConfig> s_flyPackRows = new(4);
-    private static readonly List<(Action? Done, Action<string>? Failed)> s_waiting = new(2);
+    private static readonly ManifestWaiters s_waiting = new();
 
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -41,7 +41,7 @@ public static class NewMapManifestHelper
             onComplete?.Invoke();
             return;
         }
-        s_waiting.Add((onComplete, onFailed));
+        s_waiting.Add(onComplete, onFailed);
         if (IsLoading) return;
         IsLoading = true;
         WorldContext.Loader.LoadAsset(AssetUtility.GetDataFileAsset(ManifestAssetName, false), OnLoaded, OnFailed);
@@ -65,25 +65,14 @@ public static class NewMapManifestHelper
         Install(manifest);
         IsLoading = false;
         MapManifestPipelineState.NewLoaded = true;
-        Answer(null);
+        s_waiting.Answer(null);
     }
 
     private static void OnFailed(string error)
     {
         IsLoading = false;
         Log.Error($"Block manifest: {error}");
-        Answer(error);
-    }
-
-    private static void Answer(string? error)
-    {
-        var waiting = s_waiting.ToArray();
-        s_waiting.Clear();
-        foreach (var (done, failed) in waiting)
-        {
-            if (error != null && failed != null) failed(error);
-            else done?.Invoke();
-        }
+        s_waiting.Answer(error);
     }
 
     /// <summary>Reads a manifest text; rows that would break the track are dropped with a warning each.</summary>
