@@ -17,7 +17,7 @@ public static class MapManifestHelper
     private static readonly List<MapTerrainBlockConfig> s_terrainCandidates = new(64);
     private static readonly List<MapObjectBlockConfig> s_objectCandidates = new(64);
     private static readonly Queue<MapTerrainBlockConfig> s_recentTerrain = new(RecentTerrainCount);
-    private static readonly ManifestWaiters s_waiting = new();
+    private static readonly ManifestLoad s_load = new(ManifestAssetName, "Legacy map manifest", Load, () => Manifest != null);
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -27,7 +27,7 @@ public static class MapManifestHelper
     };
 
     public static MapManifest? Manifest { get; private set; }
-    public static bool IsLoading { get; private set; }
+    public static bool IsLoading => s_load.IsLoading;
     /// <summary>The shortest object row; the largest float when there is none.</summary>
     public static float MinLengthByObjectBlock { get; private set; } = float.MaxValue;
     /// <summary>The last terrain picks, oldest first.</summary>
@@ -38,44 +38,12 @@ public static class MapManifestHelper
     /// flight are answered when it ends; a failed load is logged and answers <paramref name="onFailed"/> when
     /// given, else <paramref name="onComplete"/>, so no waiter hangs.
     /// </summary>
-    public static void LoadConfig(Action? onComplete, Action<string>? onFailed = null)
-    {
-        if (Manifest != null)
-        {
-            onComplete?.Invoke();
-            return;
-        }
-        s_waiting.Add(onComplete, onFailed);
-        if (IsLoading) return;
-        IsLoading = true;
-        WorldContext.Loader.LoadAsset(AssetUtility.GetDataFileAsset(ManifestAssetName, false), OnLoaded, OnFailed);
-    }
+    public static void LoadConfig(Action? onComplete, Action<string>? onFailed = null) => s_load.Request(onComplete, onFailed);
 
-    private static void OnLoaded(object asset)
+    private static void Load(string text)
     {
-        if (asset is not string text)
-        {
-            OnFailed($"the manifest asset is a {asset.GetType().Name}, not text");
-            return;
-        }
-        MapManifest manifest;
-        try { manifest = Parse(text); }
-        catch (JsonException e)
-        {
-            OnFailed($"the manifest cannot be read: {e.Message}");
-            return;
-        }
-        Install(manifest);
-        IsLoading = false;
+        Install(Parse(text));
         MapManifestPipelineState.LegacyLoaded = true;
-        s_waiting.Answer(null);
-    }
-
-    private static void OnFailed(string error)
-    {
-        IsLoading = false;
-        Log.Error($"Legacy map manifest: {error}");
-        s_waiting.Answer(error);
     }
 
     /// <summary>Reads a manifest text; empty rows and rows without a name are dropped.</summary>
@@ -144,11 +112,10 @@ public static class MapManifestHelper
     public static void Reset()
     {
         Manifest = null;
-        IsLoading = false;
         MinLengthByObjectBlock = float.MaxValue;
         s_recentTerrain.Clear();
         s_terrainCandidates.Clear();
         s_objectCandidates.Clear();
-        s_waiting.Clear();
+        s_load.Reset();
     }
 }
