@@ -28,6 +28,14 @@ public static class GlobalObjectManager
         ResourcesCleanUp();
     }
 
+    /// <summary>Forgets every retained object without touching the scene (tests).</summary>
+    public static void Forget()
+    {
+        foreach (var o in s_objects.ToArray()) o.Release();
+        s_objects.Clear();
+        s_sceneObjects.Clear();
+    }
+
     /// <summary>Drops loaded assets that nothing uses any more.</summary>
     public static void ResourcesCleanUp()
     {
