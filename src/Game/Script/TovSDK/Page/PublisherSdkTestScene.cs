@@ -61,7 +61,7 @@ public static class PublisherSdkTestScene
         pay.ExchangeButton = Button(grid, "Redeem code");
         pay.CoinSum = UIBuilder.Text(pay.Transform, "CoinSum", "", 56, UIBuilder.CoinGold);
         pay.CoinSum.Bold = true;
-        pay.CoinSum.Rect.Place(new Vector2(0.5f, 0.8f), new Vector2(800, 90));
+        pay.CoinSum.Rect.Place(new Vector2(0.5f, 0.12f), new Vector2(800, 90));
         menu.ObjPayPanel = pay.SceneObject;
 
         var ios = Panel<IOSPanel>(root.Transform, "iOS", out grid);

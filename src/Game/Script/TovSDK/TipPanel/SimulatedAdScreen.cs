@@ -99,11 +99,24 @@ public abstract class SimulatedAdScreen : Component, IClientEventListener
         card.Rect.Place(anchor, size);
         var band = UIBuilder.Panel(card.Rect, "Band", UIBuilder.GemViolet);
         band.RaycastTarget = false;
-        band.Rect.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 110));
+        band.Rect.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 110), Vector2.Zero);
         var t = UIBuilder.Text(band.Rect, "Title", title, 48, UIBuilder.TextWhite);
         t.Bold = true;
         t.Rect.Stretch(24, 24, 0, 0);
         return card.Rect;
+    }
+
+    /// <summary>The tappable picture of an ad: a rounded panel with a bold line of text.</summary>
+    protected static Button AdBody(Transform parent, string text, Color color, Vector2 anchor, Vector2 size)
+    {
+        var body = UIBuilder.Panel(parent, "Body", color);
+        body.Rect.Place(anchor, size);
+        var b = body.SceneObject.AddComponent<Button>();
+        var t = UIBuilder.Text(body.Rect, "Label", text, 60, UIBuilder.TextWhite);
+        t.Bold = true;
+        t.Wrap = true;
+        t.Rect.Stretch(30, 30, 0, 0);
+        return b;
     }
 
     protected static Button CloseButton(Transform parent, Vector2 anchor, Vector2 size, string label)

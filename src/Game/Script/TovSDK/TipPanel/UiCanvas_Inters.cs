@@ -43,8 +43,7 @@ public sealed class UiCanvas_Inters : SimulatedAdScreen
         var rt = MakeScreen(canvas, "Inters");
         Cover(rt);
         var card = Card(rt, "Advertisement", new Vector2(900, 1300), new Vector2(0.5f, 0.5f));
-        var body = UIBuilder.Button(card, "Body", "Runner Rush 2\nPlay free now", UIBuilder.PositiveGreen, new Vector2(780, 700), 64);
-        ((RectTransform)body.Transform).Place(new Vector2(0.5f, 0.55f), new Vector2(780, 700));
+        var body = AdBody(card, "Runner Rush 2\nPlay free now", UIBuilder.PositiveGreen, new Vector2(0.5f, 0.55f), new Vector2(780, 700));
         var count = UIBuilder.Text(card, "Countdown", "", 48, UIBuilder.PanelNavy);
         count.Rect.Place(new Vector2(0.5f, 0.1f), new Vector2(600, 90));
         CloseButton(card, new Vector2(0.5f, 0.1f), new Vector2(320, 110), "Close");
