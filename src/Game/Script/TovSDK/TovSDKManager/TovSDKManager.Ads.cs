@@ -51,6 +51,7 @@ public sealed partial class TovSDKManager
         bool ready = freezes ? sdk.getVideoFlag() : sdk.getHiddenVideoFlag();
         if (!ready)
         {
+            request.Drop();
             _video = null;
             onAdShowFailed?.Invoke();
             ToastMgr.Ensure().Show(NoVideoToast);

@@ -68,6 +68,9 @@ internal sealed class VideoRequest
         }
     }
 
+    /// <summary>The video was never shown: later answers are ignored and no callback runs.</summary>
+    public void Drop() => IsDone = true;
+
     /// <summary>A newer video request takes over: this one ends as not watched.</summary>
     public void Supersede() => Finish(_fail);
 
