@@ -26,18 +26,31 @@ public static class SdkSetup
         if (analytics != null) runtime.Quitting += analytics.Dispose;
         PlayAssetDeliveryPaths.PersistentDataPath = data?.Root ?? string.Empty;
 
+        // The desktop's stand-in keeps the analytics log; without a data folder (tests) events are not kept.
+        Func<BaseSdk> demo = analytics != null ? () => new DemoSdk(analytics) : static () => new DemoSdk();
         var sdk = VortaGameSdk.Install(new SdkEnvironment
         {
             Config = config,
             Time = time,
             Settings = settings.Storage,
-            // The desktop's stand-in keeps the analytics log; without a data folder (tests) events are only logged.
-            DemoChannel = analytics != null ? () => new DemoSdk(analytics) : static () => new DemoSdk(),
+            DemoChannel = demo,
+            Classes = WithDesktopStandIn(config.CHANNEL, SdkClassTable.Classes, demo),
         });
 
         save.Reporter = AnalyticsSaveDataReporter.Instance;
         MenuServices.ReportUiOpen = TrackHelper.ui;
         MenuServices.TrackFirstInterUser = TrackHelper.trackFirstInterUser;
         return sdk;
+    }
+
+    /// <summary>
+    /// A desktop build carries no channel SDK: when the build's channel has a row whose class this build lacks, the
+    /// demo channel stands in under that class's name, so the desktop starts on its channel without an error.
+    /// </summary>
+    public static IReadOnlyDictionary<string, Func<object>> WithDesktopStandIn(AppChannel channel, IReadOnlyDictionary<string, Func<object>> classes, Func<BaseSdk> demo)
+    {
+        if (!VortaGameSdk._SdkBindings.TryGetValue(channel, out var row) || classes.ContainsKey(row.ClassFullName)) return classes;
+        Log.Info($"SDK channel {channel}: {row.ClassFullName} is not in this build; the desktop stand-in answers for it.");
+        return new Dictionary<string, Func<object>>(classes, StringComparer.Ordinal) { [row.ClassFullName] = demo };
     }
 }

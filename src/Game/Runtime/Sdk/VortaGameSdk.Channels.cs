@@ -67,7 +67,7 @@ public sealed partial class VortaGameSdk
         _sdk.Time = env.Time;
         _sdk.OnCreate(_sdkListener);
         // The demo channel keeps no cloud copy, whatever the row says: otherwise saves would silently not be kept.
-        _localCloud = sdk == null || row == null || !row.IsSupportCloudArchive;
+        _localCloud = _sdk is DemoSdk || row == null || !row.IsSupportCloudArchive;
     }
 
     private static T CreateInstance<T>(IReadOnlyDictionary<string, Func<object>> classes, string className)
