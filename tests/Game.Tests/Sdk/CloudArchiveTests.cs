@@ -138,8 +138,7 @@ public sealed class CloudArchiveTests : IDisposable
         Assert.Equal(VortaSDKCloudArchive.ComparisonStatus.Success, client.Status);
         client.SetData("save", 1, "mine");
         _h.Clock.Advance(VortaSDKCloudArchive.AUTO_UPLOAD_DELAY + 1);
-        Assert.True(_h.Until(() => _server.CountOf("POST", VortaSDKCloudArchive.SyncArchivePath) == 1));
-        _h.Host.Step(5);
+        Assert.True(_h.Until(() => _server.CountOf("POST", VortaSDKCloudArchive.SyncArchivePath) == 1 && !client.IsUploading));
         Assert.True(client.IsModified);
         _server.Serve(VortaSDKCloudArchive.SyncArchivePath, 200, "{\"succeed\":true}");
         _h.Clock.Advance(VortaSDKCloudArchive.AUTO_UPLOAD_DELAY + 1);

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Runner.Game.Tests.Sdk;
@@ -16,20 +15,15 @@ internal sealed class SdkTestServer : IDisposable
     public sealed record Seen(string Method, string Path, string Body, IReadOnlyDictionary<string, string> Headers);
 
     private const int MaxRequests = 200;
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly ConcurrentDictionary<string, Func<Seen, Reply>> _routes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(60));
     private readonly Task _loop;
 
     public SdkTestServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUri = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseUri);
-        _listener.Start();
+        _listener = Procedure.LoopbackListener.Start(out string baseUri);
+        BaseUri = baseUri;
         _loop = Task.Run(LoopAsync);
     }
 

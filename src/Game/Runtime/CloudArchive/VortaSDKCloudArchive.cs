@@ -49,6 +49,7 @@ public sealed partial class VortaSDKCloudArchive : Component
     public CloudArchiveData ArchiveData { get; private set; } = new();
     public ComparisonStatus Status => _comparisonStatus;
     public bool IsModified => _modifyFlag;
+    public bool IsUploading => _uploading;
     public string? Token => _token;
     public string PlayerPrefKey => PLAYER_PREF_CLOUD_ARCHIVE_KEY_CACHE_PREFIX + CacheKeySeparator + _userId;
 

@@ -37,19 +37,9 @@ public static partial class TrackHelper
         Send(EventNameLevel, items);
     }
 
-    public static void level_revive_fail(string reason)
-    {
-        var items = LevelItems(false);
-        items[KeyReviveFail] = reason;
-        Send(EventNameLevel, items);
-    }
+    public static void level_revive_fail(string reason) => SendLevel(KeyReviveFail, reason);
 
-    public static void level_ai_rank(int index)
-    {
-        var items = LevelItems(false);
-        items[KeyAiRank] = index;
-        Send(EventNameLevel, items);
-    }
+    public static void level_ai_rank(int index) => SendLevel(KeyAiRank, index);
 
     public static void level_action_near_miss() => LevelAction(ActionNearMiss, true);
     public static void level_action_perfect_jump() => LevelAction(ActionPerfectJump, true);
@@ -79,31 +69,17 @@ public static partial class TrackHelper
 
     public static void nguide_event(string title) => Send(EventNameLevel, new KVItems { [KeyGuide] = title });
 
-    public static void level_node_time(int index)
-    {
-        var items = LevelItems(false);
-        items[KeyNode] = Format(NodeTimeFormat, index * 20);
-        Send(EventNameLevel, items);
-    }
+    public static void level_node_time(int index) => SendLevel(KeyNode, Format(NodeTimeFormat, index * 20));
+    public static void level_time(int time) => SendLevel(KeyTime, time);
+    public static void level_input_count(int count) => SendLevel(KeyInputCount, count);
 
-    public static void level_time(int time)
-    {
-        var items = LevelItems(false);
-        items[KeyTime] = time;
-        Send(EventNameLevel, items);
-    }
+    private static void LevelAction(string action, bool googleKey) => SendLevel(googleKey && IsGoogleChannel ? KeyLevelAction : KeyAction, action);
 
-    public static void level_input_count(int count)
+    /// <summary>A level event of the base items and one more.</summary>
+    private static void SendLevel(string key, object value)
     {
         var items = LevelItems(false);
-        items[KeyInputCount] = count;
-        Send(EventNameLevel, items);
-    }
-
-    private static void LevelAction(string action, bool googleKey)
-    {
-        var items = LevelItems(false);
-        items[googleKey && IsGoogleChannel ? KeyLevelAction : KeyAction] = action;
+        items[key] = value;
         Send(EventNameLevel, items);
     }
 
