@@ -19,6 +19,9 @@ public sealed class LocalHostCloudArchiveServer : Component
     /// <summary>The one emulation of this process; made by the SDK facade.</summary>
     public static LocalHostCloudArchiveServer? Instance => s_instance is { IsValid: true } s ? s : null;
 
+    /// <summary>Forgets the instance (a new runtime makes its own).</summary>
+    public static void ResetInstance() => s_instance = null;
+
     public LocalHostCloudArchive Cloud { get; private set; } = new();
     public LocalHostCloudArchive Cache { get; private set; } = new();
     public float AutoSyncTime { get; private set; } = 30f;

@@ -36,6 +36,12 @@ public sealed class ToastGUI : Component, IOverlayDrawer
         }
     }
 
+    /// <summary>Forgets the instance (a new runtime makes its own).</summary>
+    public static void ResetInstance()
+    {
+        lock (s_lock) s_instance = null;
+    }
+
     public int PopUpID { get; private set; }
     public UIRect RectBg { get; private set; }
     public UIRect RectLabel { get; private set; }

@@ -145,13 +145,17 @@ public sealed partial class VortaGameSdk : Component
     /// <summary>Forgets the single instance; its scene object stays.</summary>
     public static void SetInstanceNull() => _instance = null;
 
-    /// <summary>Forgets the facade and the switches (a new runtime builds a new one).</summary>
+    /// <summary>Forgets the facade, the switches and the SDK layer's other singletons (a new runtime builds new ones).</summary>
     public static void Reset()
     {
         _instance = null;
         LOG_MODE = false;
         UserPropertyIsEnable = true;
         AppConfigAsset.Use(null);
+        ToastGUI.ResetInstance();
+        LocalHostCloudArchiveServer.ResetInstance();
+        HttpApi.ClearCache();
+        PlayAssetDeliveryPaths.Reset();
     }
 
     /// <summary>The version text: version, build time, the channel's code and the build type.</summary>
