@@ -33,7 +33,6 @@ public static class Launcher
             using var host = new GameHost(options, window, clock);
             var runtime = host.Runtime;
             runtime.AddService(data);
-            runtime.AddService(host);
             runtime.AddService(SettingsStore.Open(data));
             runtime.AddService(new DeviceInfo(window, data));
             if (script != null) runtime.AddInputSource(new ScriptedInputSource(script, runtime));
