@@ -56,6 +56,9 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     public TimeProvider WallClock { get; set; } = TimeProvider.System;
 
+    /// <summary>The running runtime's wall clock; the system's when none runs (tools).</summary>
+    public static TimeProvider CurrentWallClock => s_current?.WallClock ?? TimeProvider.System;
+
     /// <summary>Colour the frame is cleared to before any layer draws.</summary>
     public Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);
 

@@ -1,13 +1,18 @@
 namespace Runner;
 
-/// <summary>The device's own clock, for when no network time is set (and for tools).</summary>
+/// <summary>
+/// The device's own clock, for when no network time is set (and for tools): the given time provider, or the running
+/// engine's wall clock.
+/// </summary>
 public sealed class DeviceGameClock : IGameClock
 {
-    public static readonly DeviceGameClock Instance = new(TimeProvider.System);
+    public static readonly DeviceGameClock Instance = new();
 
-    private readonly TimeProvider _time;
+    private readonly TimeProvider? _given;
 
-    public DeviceGameClock(TimeProvider time) => _time = time;
+    public DeviceGameClock(TimeProvider? time = null) => _given = time;
+
+    private TimeProvider _time => _given ?? Runner.Engine.EngineRuntime.CurrentWallClock;
 
     public DateTime LocalDateTime => _time.GetLocalNow().DateTime;
     public long LocalTimeStamp => DateTimeUtility.ToTimeStamp(LocalDateTime);
