@@ -23,6 +23,7 @@ public sealed class SettingsStore : IDisposable
     private string? _blockedReason; // set when an unreadable file could not be moved aside
     private bool _diskFileTrusted = true; // the file on disk may become the backup
     private readonly int _stepPauseMs;
+    private int _failedSaves;
 
     /// <summary>Opens (or starts) the store kept in <paramref name="filePath"/>.</summary>
     public SettingsStore(string filePath)
@@ -184,6 +185,8 @@ public sealed class SettingsStore : IDisposable
             File.Move(TempPath, FilePath, overwrite: true); // rename(2): readers see the old or the new file, never half
             IsDirty = false;
             _diskFileTrusted = _damaged.Count == 0;
+            if (_failedSaves > 0) Log.Info($"Settings saved again after {_failedSaves} failed attempt(s).");
+            _failedSaves = 0;
             LastSaveFailure = SettingsSaveFailure.None;
             LastSaveError = null;
             return true;
@@ -235,11 +238,17 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
+    // The first failure of a streak is an error; the retries that fail the same way only count.
     private void Fail(SettingsSaveFailure failure, string reason, bool log = true)
     {
+        string error = failure == SettingsSaveFailure.IsFolder ? $"'{FilePath}' is a folder, not a file" : reason;
+        bool again = LastSaveFailure == failure && _failedSaves > 0;
         LastSaveFailure = failure;
-        LastSaveError = failure == SettingsSaveFailure.IsFolder ? $"'{FilePath}' is a folder, not a file" : reason;
-        if (log) Log.Error($"Settings not saved to '{FilePath}': {LastSaveError}");
+        LastSaveError = error;
+        if (!log) return;
+        _failedSaves++;
+        if (again) Log.Debug($"Settings not saved to '{FilePath}' (attempt {_failedSaves}): {error}");
+        else Log.Error($"Settings not saved to '{FilePath}': {error}");
     }
 
     private SettingsSaveFailure Classify(Exception e)
