@@ -15,6 +15,7 @@ public sealed partial class HeadlessStartTests : IDisposable
 
     public void Dispose()
     {
+        WorldContext.Reset(); // a start stopped mid-load leaves the manifest's load in flight
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
