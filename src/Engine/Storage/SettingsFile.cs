@@ -78,8 +78,9 @@ internal static class SettingsFile
 
     private static SettingValue ReadRaw(ref Utf8JsonReader reader)
     {
+        // Rewritten in canonical form: the raw text may hold comments, which the writer refuses.
         using var doc = JsonDocument.ParseValue(ref reader);
-        return new SettingValue(SettingKind.Raw, doc.RootElement.GetRawText(), 0, 0);
+        return new SettingValue(SettingKind.Raw, JsonSerializer.Serialize(doc.RootElement), 0, 0);
     }
 
     public static void Write(Stream stream, IReadOnlyDictionary<string, SettingValue> values)

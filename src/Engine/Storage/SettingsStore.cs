@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 
 namespace Runner.Engine;
 
@@ -191,7 +192,7 @@ public sealed class SettingsStore : IDisposable
             LastSaveError = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
         {
             Fail(Classify(e), e.Message);
             TryDelete(TempPath);

@@ -128,14 +128,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Null(store.SetAsidePath);
         Assert.Equal(3, store.GetInt("n"));
         Assert.Equal("fallback", store.GetString("obj", "fallback"));
-        Assert.Equal("{\"nested\": [1, null]}", store.GetAsText("obj"));
+        Assert.Equal("{\"nested\":[1,null]}", store.GetAsText("obj"));
         Assert.Equal("null", store.GetAsText("none"));
         Assert.Contains(_log.Lines, l => l.Message.Contains("'none' holds null", StringComparison.Ordinal));
 
         store.SetInt("n", 4);
         Assert.True(store.Save());
         var again = new SettingsStore(StorePath);
-        Assert.Equal("{\"nested\": [1, null]}", again.GetAsText("obj"));
+        Assert.Equal("{\"nested\":[1,null]}", again.GetAsText("obj"));
         Assert.Equal("1E+300", again.GetAsText("big"));
         Assert.Equal(4, again.GetInt("n"));
     }
