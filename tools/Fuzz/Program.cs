@@ -32,10 +32,12 @@ public static class Program
                 }
                 case "afl" when args.Length == 2:
                 {
-                    var target = FuzzTargets.Find(args[1]);
-                    FuzzTargets.Prepare();
+                    // Instrumented code may run only once SharpFuzz has set up AFL's shared memory: look up inside.
+                    string name = args[1];
+                    FuzzTarget? target = null;
                     SharpFuzz.Fuzzer.OutOfProcess.Run(stream =>
                     {
+                        target ??= FuzzTargets.Find(name);
                         using var copy = new MemoryStream();
                         stream.CopyTo(copy);
                         target.Run(copy.ToArray());

@@ -46,6 +46,13 @@ public static class FuzzRuns
         Assert.True(report.Accepted > report.Inputs / 100, $"{name}: only {report.Accepted} of {report.Inputs} inputs gave a result");
     }
 
+    public static void Replay(string target, string file)
+    {
+        var input = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fuzz", "Regressions", target, file));
+        var failures = FuzzLoop.Replay(FuzzTargets.Find(target), new[] { input });
+        Assert.True(failures.Count == 0, Describe(failures));
+    }
+
     public static string Describe(IReadOnlyList<FuzzFailure> failures)
     {
         Directory.CreateDirectory(FailureFolder);
@@ -68,9 +75,7 @@ public sealed class FuzzTests
     [MemberData(nameof(FuzzRuns.Regressions), MemberType = typeof(FuzzRuns))]
     public void EveryInputThatOnceFailed_NowEndsInAResultOrAClearError(string target, string file)
     {
-        if (FuzzRuns.NeedRuntime.Contains(target)) return; // replayed in the runtime's collection
-        var failures = FuzzLoop.Replay(FuzzTargets.Find(target), new[] { File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fuzz", "Regressions", target, file)) });
-        Assert.True(failures.Count == 0, FuzzRuns.Describe(failures));
+        if (!FuzzRuns.NeedRuntime.Contains(target)) FuzzRuns.Replay(target, file); // the others replay in the runtime's collection
     }
 }
 
@@ -91,8 +96,6 @@ public sealed class FuzzRuntimeTests : IDisposable
     [MemberData(nameof(FuzzRuns.Regressions), MemberType = typeof(FuzzRuns))]
     public void EveryInputThatOnceFailed_NowEndsInAResultOrAClearError(string target, string file)
     {
-        if (!FuzzRuns.NeedRuntime.Contains(target)) return;
-        var failures = FuzzLoop.Replay(FuzzTargets.Find(target), new[] { File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fuzz", "Regressions", target, file)) });
-        Assert.True(failures.Count == 0, FuzzRuns.Describe(failures));
+        if (FuzzRuns.NeedRuntime.Contains(target)) FuzzRuns.Replay(target, file);
     }
 }
