@@ -85,13 +85,7 @@ public sealed class LiveChannelBootTests
         GameEntry.PersistentData!.SetGlobalFlag(ReviveRules.FreeReviveUsedKey, true);
         RunScreens.Ads = new FacadeAds();
 
-        loop.Play($"""
-            1   click {MainForm.StartButtonPath}
-            100 swipe left
-            157 swipe up
-            360 swipe down
-            513 swipe right
-            """);
+        loop.Play(WholeRunLoop.OpeningRun);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
         var game = RunGame.Current!;
         ReviveForm? revive = null;

@@ -31,13 +31,7 @@ public sealed class WholeRunAnalyticsTests : IDisposable
         Assert.IsType<TovSdk>(VortaGameSdk.Instance.Sdk);
         Assert.Equal(AppChannel.Tov, VortaGameSdk.Channel);
 
-        loop.Play($"""
-            1   click {MainForm.StartButtonPath}
-            100 swipe left
-            157 swipe up
-            360 swipe down
-            513 swipe right
-            """);
+        loop.Play(WholeRunLoop.OpeningRun);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
         var game = RunGame.Current!;
         Assert.True(loop.Host.StepUntil(() => game.IsGameOver, 3600), "no crash");
