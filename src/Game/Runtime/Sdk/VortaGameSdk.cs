@@ -24,7 +24,7 @@ public sealed partial class VortaGameSdk : Component
     public static event Action? OnCloudArchiveSyncBeginEvent;
     public static event Action? OnCloudArchiveSyncEndEvent;
 
-    /// <summary>The SDK layer's debug mode, set by the debug marker: the facade's log writes only then.</summary>
+    /// <summary>The SDK layer's debug mode (set at launch and by the debug marker): the facade's log writes only then.</summary>
     public static bool LOG_MODE;
     public static bool UserPropertyIsEnable = true;
 
