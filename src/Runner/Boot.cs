@@ -7,11 +7,13 @@ public static class Boot
 {
     public const string LaunchScene = Runner.LaunchScene.Name;
 
-    public static void Start(GameHost host, HostOptions options, Action<SceneObject>? configure = null) => Start(host, options, null, configure);
+    public static void Start(GameHost host, Action<SceneObject>? configure = null) => Start(host, null, configure);
 
-    public static void Start(GameHost host, HostOptions options, PreviewFlags? preview, Action<SceneObject>? configure = null)
+    public static void Start(GameHost host, PreviewFlags? preview, Action<SceneObject>? configure = null)
     {
         var scenes = host.Runtime.Scenes;
+        // The desktop has no publisher SDK of its own: our stand-in answers its native messages.
+        if (host.Runtime.FindService<DesktopPublisherSdk>() == null) DesktopPublisherSdk.Install(host.Runtime);
         if (preview?.Scene == WorldPreview.SceneName)
         {
             var style = preview.Style;
@@ -19,6 +21,12 @@ public static class Boot
             GameEntry.InstallServices(GameServices.Create(WorldContent.CreateLoader()));
             scenes.Register(WorldPreview.SceneName, _ => WorldPreview.Build(style));
             scenes.Load(WorldPreview.SceneName);
+            return;
+        }
+        if (preview?.Scene == PublisherSdkTestScene.SceneName)
+        {
+            scenes.Register(PublisherSdkTestScene.SceneName, _ => PublisherSdkTestScene.Build());
+            scenes.Load(PublisherSdkTestScene.SceneName);
             return;
         }
         if (preview?.Scene == RunScreensPreview.SceneName) configure += RunScreensPreview.Configure;

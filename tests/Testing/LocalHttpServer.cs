@@ -7,9 +7,9 @@ namespace Runner.Testing;
 
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 and a free port, for the tests of everything that fetches. It answers from
-/// a route table (404 for an unknown path), or with a fixed raw reply for tests of malformed answers; one request
-/// per connection. It serves at most <see cref="MaxRequests"/> requests and stops by itself after a minute, or
-/// when disposed.
+/// a route table (404 for an unknown path), with a fixed raw reply for tests of malformed answers, or holds a
+/// request unanswered until it stops (time-outs); one request per connection. It serves at most
+/// <see cref="MaxRequests"/> requests and stops by itself after a minute, or when disposed.
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
@@ -19,14 +19,20 @@ public sealed class LocalHttpServer : IDisposable
     {
         public string? ContentType => Headers.TryGetValue("Content-Type", out var v) ? v : null;
         public string? Header(string name) => Headers.TryGetValue(name, out var v) ? v : null;
+        /// <summary>The body read as UTF-8.</summary>
+        public string Text => Encoding.UTF8.GetString(Body);
     }
 
-    public sealed record Reply(int Status, byte[] Body, IReadOnlyDictionary<string, string>? Headers = null, int DelayMs = 0);
+    public sealed record Reply(int Status, byte[] Body, IReadOnlyDictionary<string, string>? Headers = null, int DelayMs = 0, bool Hold = false)
+    {
+        public static Reply Of(int status, string body, IReadOnlyDictionary<string, string>? headers = null) => new(status, Encoding.UTF8.GetBytes(body), headers);
+    }
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentDictionary<string, Func<Request, Reply>> _routes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(60));
     private readonly Task _loop;
+    private readonly ManualResetEventSlim _asked = new();
     private byte[]? _raw;
 
     public LocalHttpServer()
@@ -40,20 +46,32 @@ public sealed class LocalHttpServer : IDisposable
     public int Port { get; }
     public string BaseUri { get; }
 
-    /// <summary>Paths asked for, in arrival order.</summary>
-    public ConcurrentQueue<string> Requested { get; } = new();
+    /// <summary>The requests, in arrival order.</summary>
+    public ConcurrentQueue<Request> Requests { get; } = new();
+
+    /// <summary>The paths asked for, in arrival order.</summary>
+    public IEnumerable<string> Requested => Requests.Select(static r => r.Path);
 
     public void Serve(string path, byte[] body, int status = 200, IReadOnlyDictionary<string, string>? headers = null, int delayMs = 0) =>
         _routes[path] = _ => new Reply(status, body, headers, delayMs);
 
-    public void Serve(string path, string text, int status = 200) => Serve(path, Encoding.UTF8.GetBytes(text), status);
+    public void Serve(string path, string text, int status = 200, IReadOnlyDictionary<string, string>? headers = null) =>
+        Serve(path, Encoding.UTF8.GetBytes(text), status, headers);
 
     public void Handle(string path, Func<Request, Reply> handler) => _routes[path] = handler;
+
+    /// <summary>Requests for this path get no answer: the connection stays open until the server stops.</summary>
+    public void Hold(string path) => _routes[path] = static _ => new Reply(0, [], Hold: true);
 
     /// <summary>Every request gets these bytes as they stand (status line, headers and body), whatever its path.</summary>
     public void ServeRaw(string reply) => _raw = Encoding.ASCII.GetBytes(reply);
 
-    public int CountOf(string path) => Requested.Count(p => p == path);
+    public int CountOf(string path) => Requests.Count(r => r.Path == path);
+
+    public int CountOf(string method, string path) => Requests.Count(r => r.Method == method && r.Path == path);
+
+    /// <summary>Waits for the first request to arrive (a bound against a hang, not a timing).</summary>
+    public bool WaitForRequest(TimeSpan limit) => _asked.Wait(limit);
 
     /// <summary>A port that nothing listens on (bound and released at once), for refused connections.</summary>
     public static int FreePort()
@@ -86,13 +104,19 @@ public sealed class LocalHttpServer : IDisposable
                 var stream = client.GetStream();
                 var request = await ReadRequestAsync(stream);
                 if (request == null) return;
-                Requested.Enqueue(request.Path);
+                Requests.Enqueue(request);
+                _asked.Set();
                 if (_raw != null)
                 {
                     await stream.WriteAsync(_raw, _stop.Token);
                     return;
                 }
                 var reply = _routes.TryGetValue(request.Path, out var route) ? route(request) : new Reply(404, "not here"u8.ToArray());
+                if (reply.Hold)
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                    return;
+                }
                 if (reply.DelayMs > 0) await Task.Delay(reply.DelayMs, _stop.Token);
                 await stream.WriteAsync(Head(reply), _stop.Token);
                 await stream.WriteAsync(reply.Body, _stop.Token);
@@ -169,5 +193,6 @@ public sealed class LocalHttpServer : IDisposable
         try { _listener.Stop(); } catch (SocketException) { }
         try { _loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
         _stop.Dispose();
+        _asked.Dispose();
     }
 }

@@ -28,7 +28,7 @@ public class PlayerStepBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = HostBuilder.Headless("--seed", "1").ForGame().Bare().Build();
+        _host = HostBuilder.Headless(1).ForGame().Bare().Build();
         PlayerLayerMask.DefineDefaultLayers();
         _host.Runtime.Time.FixedDeltaTime = (float)(1.0 / 60.0);
         var track = new BenchTrack();

@@ -23,7 +23,7 @@ public class RoleModelBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = HostBuilder.Headless("--seed", "1").ForGame().Bare().Build();
+        _host = HostBuilder.Headless(1).ForGame().Bare().Build();
         _runner = new SceneObject("Runner").Transform;
         if (WithModel)
         {

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Runner.Engine;
 using Runner.Engine.Rendering;
-using Runner.Engine.Tests.Rendering;
+using Runner.Testing.Scenes;
 using Runner.Engine.Timing;
 
 namespace Runner.Bench.Rendering;

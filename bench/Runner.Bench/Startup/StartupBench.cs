@@ -20,9 +20,8 @@ public class StartupBench
 
     internal static long Run()
     {
-        var builder = HostBuilder.Headless().ForGame();
-        using var host = builder.Build();
-        Runner.Host.Boot.Start(host, builder.Options, root =>
+        using var host = HostBuilder.Headless().ForGame().Build();
+        Runner.Host.Boot.Start(host, root =>
             root.GetComponent<PersistentDataComponent>()!.GetData<CommonData>()!.ABTestVersion = "A");
         if (!host.StepUntil(() => GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.HasUIForm(EnumUIForm.MainForm), 3600))
             throw new InvalidOperationException("The game did not reach the ready procedure.");

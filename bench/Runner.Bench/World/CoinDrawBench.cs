@@ -32,7 +32,7 @@ public class CoinDrawBench
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("This benchmark opens a window: run it under a display (xvfb-run).");
         var window = new RaylibWindow(540, 960, "Coin draw benchmark");
-        _host = new HostBuilder(HostOptions.Parse(Array.Empty<string>())).WithGameServices().Bare().WithWindow(window).Build();
+        _host = new HostBuilder().WithGameServices().Bare().WithWindow(window).Build();
         _system = RenderSystem.Install(_host.Runtime, new RaylibRenderBackend());
         _preview = WorldPreview.Build(MapStyle.Spring, speed: 0f);
         _host.Step(5);

@@ -28,7 +28,7 @@ public class TrackBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = HostBuilder.Headless("--seed", "3").WithGameServices().Bare().Build();
+        _host = HostBuilder.Headless(3).WithGameServices().Bare().Build();
         global::Runner.Framework.FrameworkEntry.CreateEntryObject(_host.Runtime);
         global::Runner.Framework.FrameworkEntry.Require<global::Runner.Framework.ConfigComponent>().Set(Constant.Config.PortalValuesKey, "3000|4000|6000");
         _render = RenderSystem.Install(_host.Runtime, new NullRenderBackend());

@@ -6,14 +6,14 @@ namespace Runner.Engine;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private readonly HostOptions _options;
+    private readonly GameHostOptions _options;
     private bool _quitRequested;
     private readonly List<Action> _cleanups = new();
 
-    public GameHost(HostOptions options, IWindow window, Timing.IClock clock)
+    public GameHost(GameHostOptions options, IWindow window, Timing.IClock clock)
     {
         _options = options;
-        Runtime = new EngineRuntime(clock, window, options.HasSeed ? options.Seed : null);
+        Runtime = new EngineRuntime(clock, window, options.Seed);
         foreach (var (path, frame) in options.Screenshots) Runtime.Loop.RequestScreenshot(frame, path);
     }
 

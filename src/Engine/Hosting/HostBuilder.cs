@@ -14,7 +14,7 @@ namespace Runner.Engine;
 /// </summary>
 public sealed class HostBuilder
 {
-    private readonly HostOptions _options;
+    private readonly GameHostOptions _options;
     private IWindow? _window;
     private IClock? _clock;
     private bool _systems = true;
@@ -27,12 +27,12 @@ public sealed class HostBuilder
     private readonly List<ILogSink> _sinks = new();
     private readonly List<Action<EngineRuntime>> _setups = new();
 
-    public HostBuilder(HostOptions options) => _options = options;
+    public HostBuilder(GameHostOptions? options = null) => _options = options ?? new GameHostOptions();
 
-    /// <summary>A headless host for the given extra flags (<c>--seed 3</c>, ...).</summary>
-    public static HostBuilder Headless(params string[] args) => new(HostOptions.Parse(["--headless", .. args]));
+    /// <summary>A headless host; a <paramref name="seed"/> fixes the runtime's random seed.</summary>
+    public static HostBuilder Headless(int? seed = null) => new(new GameHostOptions { Seed = seed });
 
-    public HostOptions Options => _options;
+    public GameHostOptions Options => _options;
 
     public HostBuilder WithWindow(IWindow window) { _window = window; return this; }
 
@@ -75,7 +75,7 @@ public sealed class HostBuilder
         }
         foreach (var sink in _sinks) Log.AddSink(sink);
 
-        var window = _window ?? new HeadlessWindow(_options.Width, _options.Height);
+        var window = _window ?? new HeadlessWindow();
         var host = new GameHost(_options, window, _clock ?? new FixedStepClock());
         var sinks = _sinks.ToArray();
         var resets = _resets.ToArray();

@@ -19,7 +19,7 @@ internal sealed class CharacterFixture : IDisposable
 
     public CharacterFixture(bool ground = true, float groundEnd = 3000f)
     {
-        Host = HostBuilder.Headless("--seed", "7").WithGameServices(static s => s.WorldTuning = new World.FixedWorldTuning()).Bare().Build();
+        Host = HostBuilder.Headless(7).WithGameServices(static s => s.WorldTuning = new World.FixedWorldTuning()).Bare().Build();
         PlayerLayerMask.DefineDefaultLayers();
         Host.Runtime.AddPass(FramePhase.AfterFixedStep, 0, () => _fixedSteps++);
         Track = new FixtureTrack();

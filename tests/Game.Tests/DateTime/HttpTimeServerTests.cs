@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Runner.Game.Tests.Clock;
 
@@ -15,16 +15,18 @@ public sealed class HttpTimeServerTests
     private static string Reply(string status, string? date) =>
         $"HTTP/1.1 {status}\r\n{(date == null ? "" : "Date: " + date + "\r\n")}Content-Length: 2\r\nConnection: close\r\n\r\nok";
 
-    /// <summary>Runs the clock on real time until it has a time or the first attempt failed (bounded).</summary>
+    /// <summary>
+    /// Steps frames until the clock has a time or the first attempt failed. The clock's own running time stands
+    /// still, so only the server's answer (or its refusal) can end the attempt; the frame bound only stops a hang.
+    /// </summary>
     private static (DateTimeComponent Clock, List<DateTimeStatus> Events) Fetch(string url, bool viaFramework)
     {
         var host = new PersistentData.SaveHost();
         try
         {
             var clock = host.Entry.AddComponent<DateTimeComponent>();
-            var watch = Stopwatch.StartNew();
-            clock.RunningTime = () => watch.Elapsed.TotalSeconds;
-            if (!viaFramework) clock.Client = new HttpTimeServerClient();
+            clock.RunningTime = () => 0;
+            if (!viaFramework) clock.Client = new HttpTimeServerClient(TimeProvider.System);
             Assert.IsType(viaFramework ? typeof(WebRequestTimeServerClient) : typeof(HttpTimeServerClient), clock.Client);
             clock.ReadSetting = (_, _) => url;
             clock.fetchThresholdTimes = 3;
@@ -33,9 +35,9 @@ public sealed class HttpTimeServerTests
             Runner.Framework.FrameworkEntry.Require<Runner.Framework.EventComponent>()
                 .Subscribe(DateTimeEventArgs.EventId, (_, e) => events.Add(((DateTimeEventArgs)e).DateTimeStatus));
             clock.InitNetDateTime();
-            while (watch.Elapsed.TotalSeconds < 8 && !clock.GotTime && events.Count == 0)
+            for (int frame = 0; frame < 20_000 && !clock.GotTime && events.Count == 0; frame++)
             {
-                Thread.Sleep(5);
+                Thread.Sleep(1); // the answer comes on a pool thread
                 host.Host.Step(1);
             }
             return (clock, events);
@@ -80,5 +82,24 @@ public sealed class HttpTimeServerTests
     {
         var (_, events) = Fetch($"http://127.0.0.1:{LocalHttpServer.FreePort()}/time", viaFramework);
         Assert.Equal(new[] { DateTimeStatus.GetNetTimeError }, events);
+    }
+
+    [Fact]
+    public void ARequestLeftUnanswered_EndsWhenItsTimeOutPassesOnTheClientsClock()
+    {
+        using var server = new LocalHttpServer();
+        server.Hold("/time");
+        var time = new FakeTimeProvider();
+        var request = new HttpTimeServerClient(time).Send(server.BaseUri + "time", TimeSpan.FromSeconds(5));
+        Assert.True(server.WaitForRequest(TimeSpan.FromSeconds(30)), "the request never reached the server");
+
+        time.Advance(TimeSpan.FromSeconds(4.9));
+        Assert.False(request.IsDone);
+        time.Advance(TimeSpan.FromSeconds(0.2));
+        SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(30));
+
+        Assert.True(request.IsDone);
+        Assert.False(request.Succeeded);
+        Assert.NotNull(request.Error);
     }
 }

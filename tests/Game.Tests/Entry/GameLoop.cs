@@ -28,7 +28,7 @@ internal sealed class GameLoop : IDisposable, ILogSink
     /// <summary>The composition the launch scene built, for a test's <c>configure</c> to replace what it isolates.</summary>
     public static GameServices Composition(SceneObject root) => root.GetComponent<GameEntry>()!.Composition!;
 
-    public void Boot(Action<SceneObject>? configure = null) => Runner.Host.Boot.Start(Host, HostOptions.Parse(new[] { "--headless" }), configure);
+    public void Boot(Action<SceneObject>? configure = null) => Runner.Host.Boot.Start(Host, configure);
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Text);
 

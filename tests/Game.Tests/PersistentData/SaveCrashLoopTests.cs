@@ -22,7 +22,7 @@ public sealed class SaveCrashLoopTests : IDisposable
 
     private (GameHost Host, PersistentDataComponent Data) Boot()
     {
-        var host = HostBuilder.Headless("--data-dir", _dir).ForGame().Bare()
+        var host = HostBuilder.Headless().ForGame().Bare()
             .With(runtime => runtime.AddService(SettingsStore.Open(new DataFolder(_dir)))).Build();
         var entry = FrameworkEntry.CreateEntryObject(host.Runtime);
         var data = entry.AddComponent<PersistentDataComponent>();
@@ -69,7 +69,7 @@ public sealed class SaveCrashLoopTests : IDisposable
     }
 
     [Fact]
-    public void AHandCorruptedSaveFile_StartsWithDefaults_AndKeepsTheBadText()
+    public void AHandCorruptedRecord_TakesTheBackupCopy_AndKeepsTheBadText()
     {
         Directory.CreateDirectory(_dir);
         var (host, data) = Boot();
@@ -87,11 +87,11 @@ public sealed class SaveCrashLoopTests : IDisposable
         }
 
         var (host2, data2) = Boot();
-        Assert.Equal(0, data2.GetCurrency(CurrencyTypes.Gem));
+        Assert.Equal(5, data2.GetCurrency(CurrencyTypes.Gem));
         host2.Dispose();
         using var store = new SettingsStore(file);
         Assert.Equal("{\"Gem\":\"lots\",", store.GetString(key + PersistentDataComponent.UnreadableSuffix));
-        Assert.Contains("\"Gem\":0", store.GetString(key));
+        Assert.Contains("\"Gem\":5", store.GetString(key));
         Assert.NotEmpty(text);
     }
 }

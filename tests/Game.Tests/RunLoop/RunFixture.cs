@@ -15,7 +15,7 @@ internal sealed class RunFixture : IDisposable
 {
     public RunFixture(bool tutorialFinished = true, bool withHud = true, params EnumUIForm[] refused)
     {
-        Host = HostBuilder.Headless("--seed", "3").ForGame().Bare().Build();
+        Host = HostBuilder.Headless(3).ForGame().Bare().Build();
         PlayerLayerMask.DefineDefaultLayers();
         var o = new SceneObject("Player");
         o.AddComponent<PlayerLayerMask>();

@@ -38,7 +38,7 @@ public sealed class RunLoopTests : IDisposable
     public RunLoopTests()
     {
         var window = new HeadlessWindow(540, 960) { Input = _mouse };
-        _host = HostBuilder.Headless("--seed", "5").WithGameServices(services => services.Runs = new Runner.Game.Tests.Procedure.FakeRunSetup(services.Runs)
+        _host = HostBuilder.Headless(5).WithGameServices(services => services.Runs = new Runner.Game.Tests.Procedure.FakeRunSetup(services.Runs)
         {
             Track = () =>
             {

@@ -11,10 +11,16 @@ namespace Runner.Game.Tests.Wiring;
 /// the null renderer and the null audio backend, which records what it was asked to play.
 /// </summary>
 [Collection("Runtime")]
-public sealed class BootTests
+public sealed class BootTests : IDisposable
 {
     private const int MenuFrames = 600;
     private static readonly Assembly GameAssembly = typeof(GameServices).Assembly;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "runner-boot-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); } catch (IOException) { }
+    }
 
     private static void ReachMenu(WholeRunLoop loop) =>
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
@@ -74,7 +80,7 @@ public sealed class BootTests
     [Fact]
     public void MissingService_StopsTheStartOnTheLoadingScreen_NamingIt()
     {
-        using var loop = new WholeRunLoop(7, root => root.GetComponent<GameEntry>()!.Composition!.WorldFeedback = null!);
+        using var loop = new WholeRunLoop(7, configure: root => root.GetComponent<GameEntry>()!.Composition!.WorldFeedback = null!);
         loop.Host.Step(30);
 
         Assert.Equal(typeof(ProcedureLaunch), loop.Procedure);
@@ -91,7 +97,9 @@ public sealed class BootTests
     [Fact]
     public void AScriptedRun_FromTheMenu_PlaysWhatAPlayerNotices_AndTheTitleBarEndsOnTheSave()
     {
-        using var loop = new WholeRunLoop(7, root =>
+        var data = new DataFolder(_dir);
+        Assert.True(data.Ensure());
+        using var loop = new WholeRunLoop(7, runtime => runtime.AddService(data), root =>
         {
             var save = root.GetComponent<PersistentDataComponent>()!;
             save.GetData<RemoteConfigData>()!.BoxIndex = 1; // chests on
@@ -165,7 +173,9 @@ public sealed class BootTests
             Assert.True(audio.StartsOf(ClipOf(sound)) > 0, $"{sound} was never played");
 
         // The collected coins reached analytics through the save data's reporter.
-        Assert.Contains(TrackHelper.Recent, e => e.StartsWith($"res get {CurrencyTypes.Coin} {resultsCoins} ", StringComparison.Ordinal));
+        var analytics = Sdk.AnalyticsLine.ReadAll(data.PathOf(LocalAnalyticsLog.FileName));
+        Assert.Contains(analytics, l => l.Event == TrackHelper.EventNameResource && l[TrackHelper.KeyCurrencyType] == TrackHelper.CurrencyCoin
+            && l[TrackHelper.KeyGet] == resultsCoins.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var save = GameEntry.PersistentData!;
         AssertTitleShowsTheSave(loop, save);
         GameEntry.Services.Menu.GrantRewards(new[] { RewardInfo.Create(RewardTypes.Coin, 100) }, CurrencySourceTypes.Test);

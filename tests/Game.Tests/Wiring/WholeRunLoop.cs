@@ -17,13 +17,28 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
     public readonly GameHost Host;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
 
-    public WholeRunLoop(int seed, Action<SceneObject>? configure = null)
+    /// <param name="services">Adds services to the runtime before the boot (a data folder, a clock).</param>
+    /// <param name="configure">Changes the entry object before the procedures start (the composition).</param>
+    public WholeRunLoop(int seed, Action<EngineRuntime>? services = null, Action<SceneObject>? configure = null)
     {
-        var builder = HostBuilder.Headless("--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .ForGame().WithCulture(System.Globalization.CultureInfo.InvariantCulture).WithLog(this);
+        var builder = HostBuilder.Headless(seed).ForGame().WithCulture(System.Globalization.CultureInfo.InvariantCulture).WithLog(this);
+        if (services != null) builder.With(services);
         Host = builder.Build();
-        Runner.Host.Boot.Start(Host, builder.Options, configure);
+        Runner.Host.Boot.Start(Host, configure);
     }
+
+    /// <summary>
+    /// The click on the play button, then through the opening stretch (the same in every fresh save): a lane change,
+    /// a jump over the low barriers, after the landing a roll under the high barriers, a lane change past the train;
+    /// after that no steering until a crash. The character starts running 60 frames after the click.
+    /// </summary>
+    public static readonly string OpeningRun = $"""
+        1   click {MainForm.StartButtonPath}
+        100 swipe left
+        157 swipe up
+        360 swipe down
+        513 swipe right
+        """;
 
     public EngineRuntime Runtime => Host.Runtime;
     public Type? Procedure => GameEntry.Procedure?.CurrentType;

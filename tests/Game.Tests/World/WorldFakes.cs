@@ -125,7 +125,7 @@ internal sealed class WorldScene : IDisposable
 
     public WorldScene(int seed = 5, IWorldRun? run = null, IWorldAssetLoader? loader = null, bool loadManifest = true)
     {
-        Host = HostBuilder.Headless("--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)).WithGameServices(services =>
+        Host = HostBuilder.Headless(seed).WithGameServices(services =>
         {
             services.WorldSave = Save;
             services.WorldTuning = Tuning;

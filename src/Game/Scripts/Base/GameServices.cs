@@ -52,8 +52,11 @@ public sealed class GameServices
     /// <summary>What the run screens read of the run.</summary>
     public RunScreens Screens { get => Get(_screens, nameof(Screens)); set => _screens = value; }
 
-    /// <summary>The game's own services; the world loads through <paramref name="worldLoader"/>.</summary>
-    public static GameServices Create(IWorldAssetLoader worldLoader) => new()
+    /// <summary>
+    /// The game's own services; the world loads through <paramref name="worldLoader"/>. Without the SDK facade
+    /// (scenes built without the start-up) <see cref="Sdk"/> stays empty.
+    /// </summary>
+    public static GameServices Create(IWorldAssetLoader worldLoader, VortaGameSdk? sdk) => new()
     {
         Runs = new GameRunSetup(),
         PlayerFeedback = new PlayerFeedback(),
@@ -65,11 +68,15 @@ public sealed class GameServices
         RemoteConfig = new DesktopRemoteConfigSource(),
         Channel = new DesktopChannelFeatures(),
         Ads = new GameAds(),
-        Sdk = VortaGameSdk.Instance,
-        SaveReports = TrackSaveDataReporter.Instance,
+        _sdk = sdk,
+        SaveReports = AnalyticsSaveDataReporter.Instance,
         Menu = new MenuServices(),
         Screens = new RunScreens(),
     };
+
+    /// <summary>The game's own services for a scene built without the start-up: the facade when one is built.</summary>
+    public static GameServices Create(IWorldAssetLoader worldLoader) =>
+        Create(worldLoader, VortaGameSdk.HasInstance ? VortaGameSdk.Instance : null);
 
     /// <summary>The names of the members that are empty.</summary>
     public IReadOnlyList<string> FindMissing()

@@ -43,5 +43,6 @@ public static class GameStatics
         BlockManifestQuery.ResetFlyPackBlockGenerateIndex();
         SkillCenter.OnGameOver();
         TaskHelper.ClearOnceData();
+        TovSDKStatics.ResetAll();
     }
 }

@@ -31,6 +31,7 @@ public static class LaunchScene
     /// <summary>Builds the entry object; <paramref name="configure"/> may change it before the procedures start.</summary>
     public static SceneObject Build(EngineRuntime runtime, Action<SceneObject>? configure = null)
     {
+        Engine.Physics.PhysicsWorld.Install(runtime, Game.TrackAxis);
         var root = FrameworkEntry.CreateEntryObject(runtime);
         var baseComponent = root.GetComponent<BaseComponent>()!;
         baseComponent.EditorResourceMode = false;
@@ -65,9 +66,12 @@ public static class LaunchScene
         ScreenDim.Create(forms.Transform);
 
         GameAssets.Register(resources);
+        // The publisher SDK's road in this build: the Android bridge (on the desktop, to the stand-in of its native SDK).
+        root.AddComponent<GameSetting>().appChannelType = ChannelType.Android;
+        var sdk = SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!);
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;
-        entry.Composition = GameServices.Create(new ResourceWorldLoader(resources));
+        entry.Composition = GameServices.Create(new ResourceWorldLoader(resources), sdk);
         configure?.Invoke(root);
         return root;
     }

@@ -49,6 +49,7 @@ public static class WorldContext
         Map = null;
         s_random = null;
         NewMapManifestHelper.Reset();
+        MapManifestHelper.Reset();
         CoinObjectOld.ResetPitch();
     }
 }

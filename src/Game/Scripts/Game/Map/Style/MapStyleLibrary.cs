@@ -21,10 +21,12 @@ public static class MapStyleLibrary
         return look;
     }
 
-    public static MapStyleLook Load(MapStyle style)
+    public static MapStyleLook Load(MapStyle style) => FromText(style, ReadText(MapStyleLook.AssetOf(style)));
+
+    /// <summary>A style's look from the text of its file; a missing (null) or broken text gives the neutral look.</summary>
+    public static MapStyleLook FromText(MapStyle style, string? text)
     {
         string path = MapStyleLook.AssetOf(style);
-        string? text = ReadText(path);
         if (text == null)
         {
             Log.Warning($"Map style {style}: '{path}' is missing; a neutral look stands in.");
@@ -38,7 +40,7 @@ public static class MapStyleLibrary
         }
         catch (System.Text.Json.JsonException e)
         {
-            Log.Warning($"Map style {style}: {e.Message}; a neutral look stands in.");
+            Log.Warning($"Map style {style}: '{path}' cannot be used ({e.Message}); a neutral look stands in.");
             return new MapStyleLook { Style = style };
         }
     }

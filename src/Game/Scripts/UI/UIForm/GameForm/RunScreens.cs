@@ -7,7 +7,7 @@ public sealed class RunScreens
     /// <summary>The current run's score, or null without a run.</summary>
     public Func<int?> CurrentScore { get; set; }
     /// <summary>Local Unix seconds for the leaderboard's refresh policy.</summary>
-    public Func<long> LocalTimeStamp { get; set; } = static () => GameEntry.DateTime?.LocalTimeStamp ?? DateTimeOffset.Now.ToUnixTimeSeconds();
+    public Func<long> LocalTimeStamp { get; set; } = static () => GameEntry.DateTime?.LocalTimeStamp ?? DeviceGameClock.Instance.LocalTimeStamp;
 
     public RunScreens() => CurrentScore = () => CurrentRun()?.Score;
 

@@ -37,7 +37,7 @@ public sealed class MenuServices
     /// <summary>The avatar picture of a profile row's name; null leaves the built-in face.</summary>
     public Func<string, Sprite?> AvatarByName { get; set; } = static name => AvatarConfig.Shared.GetAvatarByName(name);
     /// <summary>Reports that a form opened (its analytics UI name).</summary>
-    public Action<string> ReportUiOpen { get; set; } = static uiName => TrackHelper.ui(uiName, TrackHelper.UiOpenAction);
+    public Action<string> ReportUiOpen { get; set; } = static uiName => TrackHelper.ui(uiName);
     public Action TrackFirstInterUser { get; set; } = TrackHelper.trackFirstInterUser;
 
     /// <summary>
@@ -58,9 +58,9 @@ public sealed class MenuServices
     /// <summary>The current task group still has a task whose reward was not taken.</summary>
     public Func<bool> NeedShowTask { get; set; }
     /// <summary>Seconds to the end of the local day.</summary>
-    public Func<long> SecondsToNextDay { get; set; } = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? (long)(DateTime.Today.AddDays(1) - DateTime.Now).TotalSeconds;
+    public Func<long> SecondsToNextDay { get; set; } = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
     /// <summary>Current UTC time in Unix seconds.</summary>
-    public Func<long> UtcNow { get; set; } = static () => GameEntry.DateTime?.UtcTimeStamp ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public Func<long> UtcNow { get; set; } = static () => GameEntry.DateTime?.UtcTimeStamp ?? DeviceGameClock.Instance.UtcTimeStamp;
 
     /// <summary>Whether a form has a layout; the menus hide the entry of one that has none.</summary>
     public Func<EnumUIForm, bool> IsFormBuilt { get; set; } = IsFormInBuild;
