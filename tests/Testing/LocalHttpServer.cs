@@ -15,7 +15,8 @@ public sealed class LocalHttpServer : IDisposable
 {
     public const int MaxRequests = 200;
 
-    public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body)
+    /// <summary>A request as it came: <paramref name="Query"/> is the text after the path's '?', still escaped.</summary>
+    public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body, string Query = "")
     {
         public string? ContentType => Headers.TryGetValue("Content-Type", out var v) ? v : null;
         public string? Header(string name) => Headers.TryGetValue(name, out var v) ? v : null;
@@ -59,6 +60,9 @@ public sealed class LocalHttpServer : IDisposable
         Serve(path, Encoding.UTF8.GetBytes(text), status, headers);
 
     public void Handle(string path, Func<Request, Reply> handler) => _routes[path] = handler;
+
+    /// <summary>The answer to a path that has no route (by default 404).</summary>
+    public Func<Request, Reply> Otherwise { get; set; } = static _ => new Reply(404, "not here"u8.ToArray());
 
     /// <summary>Requests for this path get no answer: the connection stays open until the server stops.</summary>
     public void Hold(string path) => _routes[path] = static _ => new Reply(0, [], Hold: true);
@@ -111,7 +115,7 @@ public sealed class LocalHttpServer : IDisposable
                     await stream.WriteAsync(_raw, _stop.Token);
                     return;
                 }
-                var reply = _routes.TryGetValue(request.Path, out var route) ? route(request) : new Reply(404, "not here"u8.ToArray());
+                var reply = _routes.TryGetValue(request.Path, out var route) ? route(request) : Otherwise(request);
                 if (reply.Hold)
                 {
                     await Task.Delay(Timeout.Infinite, _stop.Token);
@@ -177,7 +181,7 @@ public sealed class LocalHttpServer : IDisposable
         string target = first.Length > 1 ? first[1] : "/";
         int query = target.IndexOf('?');
         string path = Uri.UnescapeDataString(query >= 0 ? target[..query] : target);
-        return new Request(first[0], path, headers, body.ToArray());
+        return new Request(first[0], path, headers, body.ToArray(), query >= 0 ? target[(query + 1)..] : "");
     }
 
     private static int IndexOfBlankLine(List<byte> b)
