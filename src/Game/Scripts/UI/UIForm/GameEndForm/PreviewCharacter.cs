@@ -14,7 +14,8 @@ public sealed class PreviewCharacter : Component, IPreviewCharacter
     /// <summary>Where the stage stands: out of sight of the run camera and past its far clip.</summary>
     public static readonly Vector3 StagePosition = new(0, -3000, 0);
     public const int TextureWidth = 480, TextureHeight = 640;
-    public static readonly Color Backdrop = Color.FromHex("#1E2A4A");
+    /// <summary>Clear around the character, so the results screen shows through.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#1E2A4A").WithAlpha(0);
 
     private PlayerModelLoader? _loader;
 
