@@ -15,15 +15,6 @@ public sealed class LiveChannelBootTests
 {
     private const int MenuFrames = 600;
 
-    /// <summary>The run screens' ads sent to the SDK facade, as the ads bridge does.</summary>
-    private sealed class FacadeAds : IRunScreenAds
-    {
-        public void ShowRewardedVideo(string scene, Action onSuccess, Action? onFail) => VortaGameSdk.Instance.ShowVideo(scene, onSuccess, onFail);
-        public void ShowInterstitial(string scene, Action? onShown, Action? onClosed) => VortaGameSdk.Instance.ShowInterstitial(scene, onShown, onClosed);
-        public void ShowBanner(bool withoutDailyLimit) { }
-        public void HideBanner() { }
-    }
-
     private static float Speed => FrameworkEntry.Require<BaseComponent>().GameSpeed;
 
     private static DesktopPublisherSdk BootToTheMenu(WholeRunLoop loop)
@@ -83,7 +74,7 @@ public sealed class LiveChannelBootTests
         var native = BootToTheMenu(loop);
         // The free revive is spent, so the offer is gems or a video.
         GameEntry.PersistentData!.SetGlobalFlag(ReviveRules.FreeReviveUsedKey, true);
-        GameEntry.Services.Ads = new FacadeAds();
+        int adsBefore = GameEntry.PersistentData!.GetData<CurrencyData>()!.EarnAds;
 
         loop.Play(WholeRunLoop.OpeningRun);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
@@ -105,6 +96,7 @@ public sealed class LiveChannelBootTests
         Assert.Equal(1f, Speed);
         Assert.Contains(SendAndroid.ShowRewardedVideo, Codes(native));
         Assert.Equal(1, game.RevivedCount);
+        Assert.Equal(adsBefore + 1, GameEntry.PersistentData!.GetData<CurrencyData>()!.EarnAds);
         Assert.True(loop.Host.StepUntil(() => game.PlayerController is { IsRunning: true, IsDead: false }, 300), "the character did not run again");
         Assert.False(game.IsGameOver);
         Assert.Empty(loop.Errors);

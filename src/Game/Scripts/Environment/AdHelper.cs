@@ -1,53 +1,32 @@
-using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.UI;
 
 namespace Runner;
 
 /// <summary>
-/// Rewarded and interstitial ads. The desktop channel shows a short simulated ad screen on unscaled time with a
-/// close button; closing it grants the reward. Every request ends in exactly one callback.
+/// The rules around rewarded videos and the banner: a video is shown by the SDK facade of the game's composition
+/// (on the desktop, the channel's stand-in screen) and each granted one is counted in the save; the banner keeps its
+/// remote switch and daily limit.
 /// </summary>
 public static class AdHelper
 {
-    /// <summary>Seconds before the simulated ad can be closed.</summary>
-    public const float SimulatedAdSeconds = 2f;
-
     /// <summary>Daily counter of banners shown with their limit check.</summary>
     public const string BannerTodayKey = "Ads.BannersToday";
 
-    private static SimulatedAd? s_showing;
-
-    public static bool IsShowingAd => s_showing != null && s_showing.IsValid;
-
-    /// <summary>The close button of the ad on screen (tests press it).</summary>
-    internal static Button? ShowingCloseButton => s_showing?.CloseButton;
-
-    /// <summary>Shows a rewarded video; exactly one of the callbacks runs, on the main thread.</summary>
+    /// <summary>Shows a rewarded video; the cheat mode and the ad-test build grant it at once.</summary>
     public static void ShowRewardedVideo(string placement, Action onSuccess, Action? onFail = null)
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
-        if (IsShowingAd)
-        {
-            onFail?.Invoke();
-            return;
-        }
         if (GameEntry.OpenCheaterMode || AdTestVersionHelper.IsAdTest || UISystem.Find() == null)
         {
             Grant();
             onSuccess();
             return;
         }
-        s_showing = SimulatedAd.Show(placement, () =>
+        GameEntry.Services.Sdk.ShowVideo(placement, () =>
         {
-            s_showing = null;
             Grant();
             onSuccess();
-        }, () =>
-        {
-            s_showing = null;
-            onFail?.Invoke();
-        });
+        }, onFail);
     }
 
     private static void Grant()
@@ -85,74 +64,5 @@ public static class AdHelper
         IsBannerShown = false;
     }
 
-    public static void Reset()
-    {
-        s_showing = null;
-        IsBannerShown = false;
-    }
-
-    /// <summary>
-    /// The full-screen stand-in ad: a dark cover over everything, a title, a countdown, then a close button. It lives
-    /// across scene loads; if it is destroyed before the close, the request ends in its failure callback instead.
-    /// </summary>
-    private sealed class SimulatedAd : Component
-    {
-        public const int CanvasOrder = 900;
-        private Action? _done, _aborted;
-        private UIText? _count;
-        private Button? _close;
-        private float _left;
-
-        public Button? CloseButton => _close;
-
-        public static SimulatedAd Show(string placement, Action done, Action aborted)
-        {
-            var root = new SceneObject("SimulatedAdCanvas", transform: new RectTransform());
-            root.AddComponent<Canvas>().SortOrder = CanvasOrder;
-            EngineRuntime.Current.Scenes.KeepAcrossLoads(root);
-            var cover = UIBuilder.Panel(root.Transform, "SimulatedAd", new Color(0.05f, 0.06f, 0.1f, 0.96f));
-            cover.Rect.Stretch();
-            var ad = cover.SceneObject.AddComponent<SimulatedAd>();
-            var title = UIBuilder.Text(cover.Rect, "Title", "Advertisement", 72, UIBuilder.TextWhite);
-            title.Bold = true;
-            title.Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(900, 120));
-            var sub = UIBuilder.Text(cover.Rect, "Placement", placement, 40, UIBuilder.AccentCyan);
-            sub.Rect.Place(new Vector2(0.5f, 0.53f), new Vector2(900, 80));
-            ad._count = UIBuilder.Text(cover.Rect, "Countdown", "", 48, UIBuilder.TextWhite);
-            ad._count.Rect.Place(new Vector2(0.5f, 0.45f), new Vector2(900, 80));
-            ad._close = UIBuilder.Button(cover.Rect, "Close", "Close", UIBuilder.PositiveGreen, new Vector2(360, 120));
-            ((RectTransform)ad._close.Transform).Place(new Vector2(0.5f, 0.32f), new Vector2(360, 120));
-            ad._close.SceneObject.SetActive(false);
-            ad._close.Clicked.Add(ad.Finish);
-            ad._done = done;
-            ad._aborted = aborted;
-            ad._left = SimulatedAdSeconds;
-            return ad;
-        }
-
-        protected override void OnUpdate()
-        {
-            if (_left <= 0) return;
-            _left -= Time.UnscaledDeltaTime;
-            if (_count != null) _count.Text = _left > 0 ? $"Reward in {MathF.Ceiling(_left):0}" : "Reward granted";
-            if (_left <= 0) _close?.SceneObject.SetActive(true);
-        }
-
-        private void Finish()
-        {
-            var done = _done;
-            _done = null;
-            _aborted = null;
-            SceneObject.Destroy(Transform.Parent!.SceneObject);
-            done?.Invoke();
-        }
-
-        protected override void OnDestroyed()
-        {
-            var aborted = _aborted;
-            _done = null;
-            _aborted = null;
-            aborted?.Invoke();
-        }
-    }
+    public static void Reset() => IsBannerShown = false;
 }

@@ -1,10 +1,10 @@
 namespace Runner;
 
-/// <summary>The game's ads through the ad bridge. The desktop channel has no interstitials: none is ever on screen.</summary>
+/// <summary>The game's ads: rewarded videos and interstitials through the SDK facade, the banner's rules through the ad helper.</summary>
 public sealed class GameAds : IRunScreenAds
 {
     public void ShowRewardedVideo(string scene, Action onSuccess, Action? onFail) => AdHelper.ShowRewardedVideo(scene, onSuccess, onFail);
-    public void ShowInterstitial(string scene, Action? onShown, Action? onClosed) { }
+    public void ShowInterstitial(string scene, Action? onShown, Action? onClosed) => GameEntry.Services.Sdk.ShowInterstitial(scene, onShown, onClosed);
     public void ShowBanner(bool withoutDailyLimit) => AdHelper.ShowBanner(withoutDailyLimit);
     public void HideBanner() => AdHelper.HideBanner();
 }
