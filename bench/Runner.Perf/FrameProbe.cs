@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Runner.Engine;
+
+namespace Runner.Perf;
+
+/// <summary>
+/// Samples every frame into arrays made up front (so that measuring allocates nothing): the time and the bytes
+/// allocated at the start of the frame, at the start and end of the render layers, the collection counts, and
+/// whether the character was running. Polled first of the input sources, so its stamp opens the frame.
+/// </summary>
+public sealed class FrameProbe : IInputSource
+{
+    public readonly long[] Start;
+    public readonly long[] SubmitStart;
+    public readonly long[] SubmitEnd;
+    public readonly long[] Allocated;
+    public readonly int[] Gen0, Gen1, Gen2;
+    public readonly bool[] Running;
+    public readonly float[] Speed;
+    private readonly int _capacity;
+
+    public FrameProbe(int capacity)
+    {
+        _capacity = capacity;
+        Start = new long[capacity];
+        SubmitStart = new long[capacity];
+        SubmitEnd = new long[capacity];
+        Allocated = new long[capacity];
+        Gen0 = new int[capacity];
+        Gen1 = new int[capacity];
+        Gen2 = new int[capacity];
+        Running = new bool[capacity];
+        Speed = new float[capacity];
+    }
+
+    /// <summary>Frames sampled so far (index = frame number - 1).</summary>
+    public int Count { get; private set; }
+
+    public void Poll(RawInput raw, long frame)
+    {
+        int i = (int)frame - 1;
+        if (i < 0 || i >= _capacity) return;
+        Allocated[i] = GC.GetAllocatedBytesForCurrentThread();
+        Gen0[i] = GC.CollectionCount(0);
+        Gen1[i] = GC.CollectionCount(1);
+        Gen2[i] = GC.CollectionCount(2);
+        var game = Runner.Game.Current;
+        var player = game?.PlayerController;
+        Running[i] = game != null && !game.IsGameOver && player != null && player.IsRunning && !player.IsDead;
+        Speed[i] = Running[i] ? player!.GetSpeed() : 0f;
+        Count = i + 1;
+        Start[i] = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Render layers that stamp the start and the end of the frame's drawing.</summary>
+    public IRenderLayer SubmitStartLayer => new Stamp(int.MinValue, this, start: true);
+    public IRenderLayer SubmitEndLayer => new Stamp(int.MaxValue, this, start: false);
+
+    private sealed class Stamp(int order, FrameProbe probe, bool start) : IRenderLayer
+    {
+        public int Order => order;
+
+        public void Draw(EngineRuntime runtime)
+        {
+            int i = (int)runtime.Time.FrameCount - 1;
+            if (i < 0 || i >= probe._capacity) return;
+            (start ? probe.SubmitStart : probe.SubmitEnd)[i] = Stopwatch.GetTimestamp();
+        }
+    }
+
+    public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,140 @@
+using Runner.Engine;
+
+namespace Runner.Autopilot;
+
+/// <summary>The screen changes the autopilot makes, in the order of a run.</summary>
+public enum ScreenChange
+{
+    Start,
+    SkipRevive,
+    Collect,
+}
+
+/// <summary>
+/// Plays the real game as an input source: starts a run from the menu, steers it by keys from what
+/// <see cref="Steering"/> reads on the track, skips the revive offer, collects the results and starts again.
+/// After <see cref="AutopilotOptions.SteerSeconds"/> of a run it lets go, so the run ends in a crash.
+/// </summary>
+public sealed class Autopilot : IInputSource
+{
+    private const string SkipRevivePath = "ReviveForm/Popup/SkipButton";
+    private const string CollectPath = "GameEndForm/SingleReward/CollectButton";
+    /// <summary>Frames a screen is left to settle (its opening animation) before the autopilot presses on.</summary>
+    private const int SettleFrames = 45;
+    private const int RetryFrames = 15;
+
+    private readonly EngineRuntime _runtime;
+    private readonly AutopilotOptions _options;
+    private readonly Steering _steering = new();
+    private Key _held = Key.None;
+    private long _screenSince = -1;
+    private int _screen;
+    private long _nextTry;
+    private double _runStartTime = -1;
+
+    public Autopilot(EngineRuntime runtime, AutopilotOptions? options = null)
+    {
+        _runtime = runtime;
+        _options = options ?? new AutopilotOptions();
+    }
+
+    /// <summary>Raised in the frame the autopilot presses a button that changes the screen.</summary>
+    public event Action<ScreenChange, long>? ScreenChanged;
+
+    public int RunsStarted { get; private set; }
+    public int RunsEnded { get; private set; }
+    /// <summary>Crashes while the autopilot was still steering.</summary>
+    public int CrashesWhileSteering { get; private set; }
+    public bool IsSteering { get; private set; }
+    /// <summary>The first frame the menu was up and ready for the play button; -1 before.</summary>
+    public long MenuReadyFrame { get; private set; } = -1;
+    public Steering Steering => _steering;
+
+    public void Poll(RawInput raw, long frame)
+    {
+        if (_held != Key.None)
+        {
+            raw.KeysHeld[(int)_held] = false;
+            _held = Key.None;
+        }
+        var game = Runner.Game.Current;
+        if (game != null && !game.IsGameOver && game.PlayerController is { } player && game.Map is { } track)
+        {
+            Steer(raw, player, track);
+            return;
+        }
+        IsSteering = false;
+        if (_runStartTime >= 0)
+        {
+            _runStartTime = -1;
+            RunsEnded++;
+        }
+        Screens(frame);
+    }
+
+    private void Steer(RawInput raw, PlayerController player, IRunTrack track)
+    {
+        double now = _runtime.Time.Time;
+        if (_runStartTime < 0) _runStartTime = now;
+        bool steering = now - _runStartTime < _options.SteerSeconds;
+        if (IsSteering && player.IsDead) CrashesWhileSteering++;
+        IsSteering = steering && !player.IsDead;
+        if (!IsSteering) return;
+        var key = _steering.Decide(player, track) switch
+        {
+            SteerAction.Jump => Key.Up,
+            SteerAction.Roll => Key.Down,
+            SteerAction.Left => Key.Left,
+            SteerAction.Right => Key.Right,
+            _ => Key.None,
+        };
+        if (key == Key.None) return;
+        // Held for this frame only: one press.
+        _held = key;
+        raw.KeysHeld[(int)key] = true;
+    }
+
+    private void Screens(long frame)
+    {
+        int screen = GameEntry.UI == null ? 0
+            : GameEntry.UI.HasUIForm((int)EnumUIForm.ReviveForm) ? (int)EnumUIForm.ReviveForm
+            : GameEntry.UI.HasUIForm((int)EnumUIForm.GameEndForm) ? (int)EnumUIForm.GameEndForm
+            : MenuReady() ? (int)EnumUIForm.MainForm
+            : 0;
+        if (screen == (int)EnumUIForm.MainForm && MenuReadyFrame < 0) MenuReadyFrame = frame;
+        if (screen != _screen)
+        {
+            _screen = screen;
+            _screenSince = frame;
+        }
+        if (screen == 0 || frame - _screenSince < SettleFrames || frame < _nextTry) return;
+        _nextTry = frame + RetryFrames;
+        switch ((EnumUIForm)screen)
+        {
+            case EnumUIForm.MainForm when RunsStarted < _options.Runs:
+                if (Click(MainForm.StartButtonPath)) { RunsStarted++; ScreenChanged?.Invoke(ScreenChange.Start, frame); }
+                break;
+            case EnumUIForm.ReviveForm:
+                if (Click(SkipRevivePath)) ScreenChanged?.Invoke(ScreenChange.SkipRevive, frame);
+                break;
+            case EnumUIForm.GameEndForm:
+                if (Click(CollectPath)) ScreenChanged?.Invoke(ScreenChange.Collect, frame);
+                break;
+        }
+    }
+
+    private static bool MenuReady() =>
+        GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
+        && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady();
+
+    private bool Click(string path) => _runtime.FindService<IPathClicker>() is { } clicker && clicker.TryClick(path, out _);
+}
+
+/// <summary>How long the autopilot plays.</summary>
+public sealed class AutopilotOptions
+{
+    /// <summary>Runs to start from the menu; after the last one it stays in the menu.</summary>
+    public int Runs { get; init; } = int.MaxValue;
+    /// <summary>Seconds of game time it steers each run before letting the character crash.</summary>
+    public float SteerSeconds { get; init; } = float.PositiveInfinity;
+}
