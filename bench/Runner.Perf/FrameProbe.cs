@@ -16,6 +16,8 @@ public sealed class FrameProbe : IInputSource
     public readonly long[] Allocated;
     public readonly int[] Gen0, Gen1, Gen2;
     public readonly bool[] Running;
+    /// <summary>Time and bytes of the measured tool's own work in the frame (the autopilot), taken out of the figures.</summary>
+    public readonly long[] ToolTicks, ToolBytes;
     public readonly float[] Speed;
     private readonly int _capacity;
 
@@ -30,6 +32,8 @@ public sealed class FrameProbe : IInputSource
         Gen1 = new int[capacity];
         Gen2 = new int[capacity];
         Running = new bool[capacity];
+        ToolTicks = new long[capacity];
+        ToolBytes = new long[capacity];
         Speed = new float[capacity];
     }
 
@@ -50,6 +54,27 @@ public sealed class FrameProbe : IInputSource
         Speed[i] = Running[i] ? player!.GetSpeed() : 0f;
         Count = i + 1;
         Start[i] = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The frame's time without the tool's work.</summary>
+    public double FrameMs(int i) => Ms(Start[i + 1] - Start[i] - ToolTicks[i]);
+
+    public long FrameBytes(int i) => Allocated[i + 1] - Allocated[i] - ToolBytes[i];
+
+    /// <summary>Wraps a tool's input source so that its time and allocations are not counted as the game's.</summary>
+    public IInputSource Excluding(IInputSource tool) => new ToolSource(this, tool);
+
+    private sealed class ToolSource(FrameProbe probe, IInputSource tool) : IInputSource
+    {
+        public void Poll(RawInput raw, long frame)
+        {
+            long t = Stopwatch.GetTimestamp(), b = GC.GetAllocatedBytesForCurrentThread();
+            tool.Poll(raw, frame);
+            int i = (int)frame - 1;
+            if (i < 0 || i >= probe._capacity) return;
+            probe.ToolBytes[i] += GC.GetAllocatedBytesForCurrentThread() - b;
+            probe.ToolTicks[i] += Stopwatch.GetTimestamp() - t;
+        }
     }
 
     /// <summary>Render layers that stamp the start and the end of the frame's drawing.</summary>

@@ -16,6 +16,7 @@ public sealed class PlaySession
     public int Frames { get; init; } = 3600;
     public int Runs { get; init; } = int.MaxValue;
     public float SteerSeconds { get; init; } = float.PositiveInfinity;
+    public bool Revive { get; init; }
     public int Seed { get; init; } = 7;
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
@@ -46,9 +47,9 @@ public sealed class PlaySession
             {
                 var runtime = host.Runtime;
                 runtime.AddInputSource(probe);
-                pilot = new Runner.Autopilot.Autopilot(runtime, new AutopilotOptions { Runs = Runs, SteerSeconds = SteerSeconds });
+                pilot = new Runner.Autopilot.Autopilot(runtime, new AutopilotOptions { Runs = Runs, SteerSeconds = SteerSeconds, Revive = Revive });
                 pilot.ScreenChanged += (c, f) => changes.Add((c, f));
-                runtime.AddInputSource(pilot);
+                runtime.AddInputSource(probe.Excluding(pilot));
                 runtime.AddRenderLayer(probe.SubmitStartLayer);
                 runtime.AddRenderLayer(probe.SubmitEndLayer);
                 render = runtime.Service<RenderSystem>();

@@ -5,7 +5,7 @@ namespace Runner.Perf;
 
 /// <summary>
 /// The measuring tool behind tools/perf.sh.
-///   play [--window] [--frames N] [--runs N] [--steer-seconds S] [--seed N] [--record FRAME FILE] [--screenshot FILE@N] --out FILE
+///   play [--window] [--frames N] [--runs N] [--steer-seconds S] [--revive] [--seed N] [--record FRAME FILE] [--screenshot FILE@N] --out FILE
 ///        plays the real game under the autopilot and writes the session's figures as JSON;
 ///   summarize OUT_DIR   reads OUT_DIR/runs/*.json, writes OUT_DIR/perf.json and prints the table.
 /// </summary>
@@ -23,13 +23,13 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        Console.Error.WriteLine("usage: Runner.Perf play [--window] [--frames N] [--runs N] [--steer-seconds S] [--seed N] [--record FRAME FILE] --out FILE | summarize OUT_DIR");
+        Console.Error.WriteLine("usage: Runner.Perf play [--window] [--frames N] [--runs N] [--steer-seconds S] [--revive] [--seed N] [--record FRAME FILE] --out FILE | summarize OUT_DIR");
         return 2;
     }
 
     private static int Play(string[] args)
     {
-        bool window = false;
+        bool window = false, revive = false;
         int frames = 3600, runs = int.MaxValue, seed = 7, record = 0;
         float steer = float.PositiveInfinity;
         string? output = null, recordPath = null;
@@ -41,6 +41,7 @@ public static class Program
             switch (args[i])
             {
                 case "--window": window = true; break;
+                case "--revive": revive = true; break;
                 case "--frames": frames = Int(); break;
                 case "--runs": runs = Int(); break;
                 case "--seed": seed = Int(); break;
@@ -61,7 +62,7 @@ public static class Program
         var session = new PlaySession
         {
             Headless = !window, Frames = frames, Runs = runs, SteerSeconds = steer, Seed = seed,
-            RecordFrame = record, RecordPath = recordPath,
+            RecordFrame = record, RecordPath = recordPath, Revive = revive,
         };
         session.Screenshots.AddRange(shots);
         var figures = session.Run();

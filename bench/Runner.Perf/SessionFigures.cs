@@ -21,7 +21,9 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
             ["frames"] = n,
             ["runs_started"] = pilot.RunsStarted,
             ["crashes_while_steering"] = pilot.CrashesWhileSteering,
+            ["revives"] = pilot.Revives,
         };
+        if (pilot.LastCrash != null) f["last_crash"] = pilot.LastCrash;
         if (pilot.MenuReadyFrame > 0) f["menu_seconds"] = Math.Round(PlaySession.SinceProcessStart(probe.Start[pilot.MenuReadyFrame - 1]), 3);
 
         var inChange = new bool[n];
@@ -34,23 +36,22 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
         var submit = new List<double>();
         var end = new List<double>();
         long bytes = 0;
-        int allocating = 0, steady = 0, runLength = 0, longestRun = 0, longestStart = 0, runStart = 0;
+        int allocating = 0, steady = 0, runLength = 0, longestRun = 0;
         for (int i = 0; i < n; i++)
         {
             if (!probe.Running[i]) { runLength = 0; continue; }
-            if (runLength == 0) runStart = i;
             runLength++;
-            if (runLength > longestRun) { longestRun = runLength; longestStart = runStart; }
+            longestRun = Math.Max(longestRun, runLength);
             if (runLength <= SettleFrames || !probe.Running[i + 1] || inChange[i]) continue;
             steady++;
-            ms.Add(FrameProbe.Ms(probe.Start[i + 1] - probe.Start[i]));
+            ms.Add(probe.FrameMs(i));
             if (!headless && probe.SubmitStart[i] > 0 && probe.SubmitEnd[i] > 0)
             {
-                update.Add(FrameProbe.Ms(probe.SubmitStart[i] - probe.Start[i]));
+                update.Add(FrameProbe.Ms(probe.SubmitStart[i] - probe.Start[i] - probe.ToolTicks[i]));
                 submit.Add(FrameProbe.Ms(probe.SubmitEnd[i] - probe.SubmitStart[i]));
                 end.Add(FrameProbe.Ms(probe.Start[i + 1] - probe.SubmitEnd[i]));
             }
-            long b = probe.Allocated[i + 1] - probe.Allocated[i];
+            long b = probe.FrameBytes(i);
             bytes += b;
             if (b > 0) allocating++;
         }
@@ -72,7 +73,7 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
                 f["end_ms_p99"] = Stats.Percentile(end, 99);
             }
         }
-        AddMinutes(f, longestStart, longestRun);
+        AddMinutes(f, n);
         AddChanges(f, n);
 
         // Collections over play: from the first press on the play button to the end.
@@ -89,21 +90,27 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
         return f;
     }
 
-    // Minute 1 against minute 10 (or the last whole minute) of the longest run.
-    private void AddMinutes(Dictionary<string, object> f, int start, int length)
+    // Minute 1 against minute 10 (or the last whole minute) of the first run, counted in running frames (a revive
+    // pauses the count).
+    private void AddMinutes(Dictionary<string, object> f, int n)
     {
         const int minute = 3600;
-        int minutes = length / minute;
-        if (minutes < 1) return;
+        int from = changes.Count > 0 ? (int)changes[0].Frame - 1 : 0;
+        int to = n;
+        foreach (var (change, frame) in changes)
+            if (change is ScreenChange.SkipRevive or ScreenChange.Collect && frame - 1 > from) { to = (int)frame - 1; break; }
+        var frames = new List<int>();
+        for (int i = from; i < to; i++) if (probe.Running[i] && probe.Running[i + 1]) frames.Add(i);
+        int minutes = frames.Count / minute;
         f["run_minutes"] = minutes;
+        if (minutes < 1) return;
         void Minute(string key, int m)
         {
             var ms = new List<double>();
-            int a = start + (m - 1) * minute, b = a + minute;
-            for (int i = a; i < b; i++) ms.Add(FrameProbe.Ms(probe.Start[i + 1] - probe.Start[i]));
+            for (int k = (m - 1) * minute; k < m * minute; k++) ms.Add(probe.FrameMs(frames[k]));
             f[$"{key}_ms_p50"] = Stats.Percentile(ms, 50);
             f[$"{key}_ms_mean"] = Stats.Mean(ms);
-            f[$"{key}_speed"] = Math.Round(probe.Speed[b - 1], 1);
+            f[$"{key}_speed"] = Math.Round(probe.Speed[frames[m * minute - 1]], 1);
             if (headless) f[$"{key}_fps"] = Math.Round(1000.0 / Stats.Mean(ms), 0);
         }
         Minute("minute1", 1);
@@ -124,12 +131,13 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
             int a = (int)frame - 1, b = Math.Min(n, a + ChangeFrames);
             for (int i = a; i < b; i++)
             {
-                max = Math.Max(max, FrameProbe.Ms(probe.Start[i + 1] - probe.Start[i]));
-                bytes += probe.Allocated[i + 1] - probe.Allocated[i];
+                max = Math.Max(max, probe.FrameMs(i));
+                bytes += probe.FrameBytes(i);
             }
             list.Add(new Dictionary<string, object> { ["change"] = change.ToString(), ["frame"] = frame, ["max_ms"] = Math.Round(max, 2), ["bytes"] = bytes });
             // The first run's changes also pay for first use (JIT); they are listed but the worst is taken from later runs when there are any.
             if (changes.Count > 3 && frame <= changes[2].Frame) continue;
+            if (change == ScreenChange.Revive) continue; // not one of the three changes of a run
             worstMs = Math.Max(worstMs, max);
             worstBytes = Math.Max(worstBytes, bytes);
         }

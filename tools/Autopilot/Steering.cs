@@ -13,130 +13,242 @@ public enum SteerAction
 }
 
 /// <summary>
-/// Reads the colliders ahead of the character and picks one action: change lane away from what cannot be
-/// passed, jump what is low enough, roll under what is high enough. Knows only the track's boxes and the
-/// character's own, as a player sees them; allocates nothing.
+/// Reads the boxes ahead of the character and plays each action forward a few seconds with the character's own
+/// motion numbers (run speed, jump speed, gravity, roll time, lane speed), the boxes moving as they were seen to
+/// move; it keeps running straight while that survives the look-ahead and otherwise takes the action that
+/// survives longest. Knows only the track's boxes and the character's, as a player sees them; allocates nothing
+/// once warm.
 /// </summary>
 public sealed class Steering
 {
-    private const int Lanes = 3;
-    private const float Margin = 1.5f;
-    /// <summary>Seconds ahead in which something that cannot be passed makes the character leave its lane.</summary>
-    private const float DodgeSeconds = 0.7f;
-    /// <summary>A jump starts when the obstacle's front is this share of the jump's length ahead.</summary>
-    private const float JumpAt = 0.3f;
-    private const float NoObstacle = float.MaxValue;
+    private const int MaxBoxes = 512;
+    private const float Horizon = 3.2f;
+    private const float Step = 1f / 30f;
+    /// <summary>An action must buy this much more time than running on before it is taken.</summary>
+    private const float Gain = 0.05f;
+    /// <summary>Boxes count this much larger than they are, for the controller's sweeps and the frames between looks.</summary>
+    private const float BoxMargin = 0.6f;
+    private static readonly float[] Delays = { 0.2f, 0.45f, 0.7f, 1.0f, 1.4f, 1.9f };
 
-    private readonly float[] _blockedAt = new float[Lanes];
-    private readonly float[] _blockedBack = new float[Lanes];
-    private readonly float[] _actionAt = new float[Lanes];
-    private readonly float[] _actionBack = new float[Lanes];
-    private readonly SteerAction[] _action = new SteerAction[Lanes];
+    private readonly Aabb[] _boxes = new Aabb[MaxBoxes];
+    private readonly float[] _boxSpeed = new float[MaxBoxes];
+    private readonly bool[] _water = new bool[MaxBoxes];
+    private int _count;
+    private Dictionary<int, float> _seen = new(MaxBoxes);
+    private Dictionary<int, float> _seenBefore = new(MaxBoxes);
+    private float _lastTime = float.NaN;
 
-    /// <summary>Distance to the first box in the current lane that neither a jump nor a roll passes (tests read it).</summary>
-    public float BlockedAhead { get; private set; }
+    /// <summary>Seconds running on survives in the look-ahead (tests and reports read it).</summary>
+    public float StraightSurvival { get; private set; }
+    private static readonly bool Debug = Environment.GetEnvironmentVariable("AUTOPILOT_DEBUG") == "1";
 
-    public SteerAction Decide(PlayerController player, IRunTrack track)
+    public SteerAction Decide(PlayerController player, IRunTrack track, float time)
     {
         var layers = player.Layer;
         var top = player.TopBody;
         var down = player.DownBody;
         if (layers == null || top == null || down == null || !player.IsRunning || player.IsDead || player.InTheSky) return SteerAction.None;
-        float v = MathF.Max(player.GetSpeed(), 1f);
-        var pos = player.Position;
-        var body = down.Bounds;
-        float front = body.Max.Z;
-        float back = top.Bounds.Min.Z;
-        float feet = body.Min.Y;
-        float knees = body.Max.Y;
-        float halfWidth = body.Extents.X + Margin;
-        float jumpClear = player.JumpHeight * 0.75f;
-        float look = MathF.Max(200f, v * 1.6f);
+        float dt = float.IsNaN(_lastTime) ? 0f : time - _lastTime;
+        _lastTime = time;
+        Gather(player, track, layers, dt);
 
-        for (int l = 0; l < Lanes; l++)
+        var state = State.Of(player, top.Bounds, down.Bounds);
+        float straight = Value(player, state, SteerAction.None);
+        StraightSurvival = straight;
+        if (straight >= Horizon) return SteerAction.None;
+        var best = SteerAction.None;
+        float bestTime = straight;
+        for (var a = SteerAction.Jump; a <= SteerAction.Right; a++)
         {
-            _blockedAt[l] = _actionAt[l] = NoObstacle;
-            _blockedBack[l] = _actionBack[l] = 0;
-            _action[l] = SteerAction.None;
+            if (!Allowed(player, a)) continue;
+            float t = Value(player, state, a);
+            if (Debug) Console.Error.Write($" {a}={t:0.00}");
+            if (t > bestTime + Gain) { best = a; bestTime = t; }
+            if (bestTime >= Horizon) break;
         }
-        var window = track.GetCollisionCollidersForPlayer(pos.Z, 10f, look);
-        for (int i = 0; i < window.Count; i++)
+        if (Debug) Console.Error.WriteLine($" | z {player.Position.Z:0} y {player.Position.Y:0.0} state {player.RunningState} straight {straight:0.00} -> {best}");
+        return best;
+    }
+
+    // How long the character lasts doing a now: alone, or followed by one more action after one of a few delays.
+    private float Value(PlayerController p, in State s, SteerAction a)
+    {
+        float best = Survive(p, s, a, SteerAction.None, 0f);
+        for (int d = 0; d < Delays.Length && best < Horizon; d++)
+        {
+            if (Delays[d] >= best) break; // dead before the second action
+            for (var b = SteerAction.Jump; b <= SteerAction.Right && best < Horizon; b++)
+                best = MathF.Max(best, Survive(p, s, a, b, Delays[d]));
+        }
+        return best;
+    }
+
+    private static bool Allowed(PlayerController p, SteerAction a) => a switch
+    {
+        SteerAction.Jump => p.RunningState == PlayerRunningStates.Ground && !p.InPipe,
+        SteerAction.Roll => !p.IsRolling && p.RunningState is PlayerRunningStates.Ground or PlayerRunningStates.Space,
+        SteerAction.Left => p.CurrentTrace > -1 && !p.InPipe,
+        SteerAction.Right => p.CurrentTrace < 1 && !p.InPipe,
+        _ => true,
+    };
+
+    // The solid boxes ahead (walls of trains, barriers, houses, water) with the speed each was seen to move at.
+    private void Gather(PlayerController player, IRunTrack track, PlayerLayerMask layers, float dt)
+    {
+        float v = MathF.Max(player.GetSpeed(), 1f);
+        var window = track.GetCollisionCollidersForPlayer(player.Position.Z, 15f, v * Horizon + 60f);
+        (_seen, _seenBefore) = (_seenBefore, _seen);
+        _seen.Clear();
+        _count = 0;
+        for (int i = 0; i < window.Count && _count < MaxBoxes; i++)
         {
             var c = window[i];
             if (c == null || !c.IsValid || !c.IsActiveAndEnabled || !c.SceneObject.ActiveInHierarchy) continue;
             int layer = c.Layer;
-            bool solid = layer == layers.ObstacleLayerIndex || layer == layers.ObstacleHouseLayerIndex || layer == layers.WaterLayerIndex || layer == layers.HurtLayerIndex;
-            if (!solid) continue;
+            bool water = layer == layers.WaterLayerIndex;
+            if (!water && layer != layers.ObstacleLayerIndex && layer != layers.ObstacleHouseLayerIndex && layer != layers.HurtLayerIndex) continue;
             var b = c.Bounds;
-            if (b.Max.Z < back || b.Max.Y <= feet + 0.5f) continue; // behind, or under the feet (the roof the character runs on)
-            var kind = b.Max.Y <= feet + jumpClear ? SteerAction.Jump
-                : b.Min.Y >= knees + 0.3f ? SteerAction.Roll
-                : SteerAction.None;
-            float at = b.Min.Z - front;
-            for (int l = 0; l < Lanes; l++)
-            {
-                float x = (l - 1) * PlayerController.LaneWidth;
-                if (b.Min.X >= x + halfWidth || b.Max.X <= x - halfWidth) continue;
-                if (kind == SteerAction.None)
-                {
-                    if (at < _blockedAt[l]) { _blockedAt[l] = at; _blockedBack[l] = b.Max.Z - front; }
-                    if (layer == layers.ObstacleLayerIndex && IsRamped(window, layers, b, x, halfWidth)) _blockedAt[l] = NoObstacle;
-                }
-                else if (at < _actionAt[l])
-                {
-                    _actionAt[l] = at;
-                    _actionBack[l] = b.Max.Z - front;
-                    _action[l] = kind;
-                }
-            }
+            int id = c.SceneObject.InstanceId;
+            _seen[id] = b.Min.Z;
+            float seen = dt > 0 && _seenBefore.TryGetValue(id, out float z) ? (b.Min.Z - z) / dt : 0f;
+            // A train that has not set off yet comes at its full speed once it does.
+            var train = c.SceneObject.GetComponentInParent<BlockMovingTrain>();
+            _boxSpeed[_count] = train != null && !train.IsStopped && !train.WillStop ? MathF.Min(seen, -train.Speed) : seen;
+            _water[_count] = water;
+            _boxes[_count++] = b;
         }
-
-        int lane = Math.Clamp(player.CurrentTrace, -1, 1) + 1;
-        BlockedAhead = _blockedAt[lane];
-        float danger = v * DodgeSeconds + 10f;
-        if (!player.IsChangingLane && _blockedAt[lane] < danger)
-        {
-            int best = lane;
-            float bestFree = _blockedAt[lane];
-            for (int d = -1; d <= 1; d += 2)
-            {
-                int l = lane + d;
-                if (l < 0 || l >= Lanes || Alongside(l, v)) continue;
-                float free = _blockedAt[l];
-                if (free > bestFree + 1f) { best = l; bestFree = free; }
-            }
-            if (best != lane) return best < lane ? SteerAction.Left : SteerAction.Right;
-            // Both neighbours are worse: two lanes away may still be open if the middle is passable now.
-            if (lane != 1 && !Alongside(1, v))
-            {
-                int far = 2 - lane;
-                if (_blockedAt[far] > bestFree + 1f && _blockedAt[1] > v * 0.25f) return lane == 0 ? SteerAction.Right : SteerAction.Left;
-            }
-        }
-
-        float jumpLength = MathF.Max(player.JumpLength, 1f);
-        var next = _action[lane];
-        float nextAt = _actionAt[lane];
-        if (next == SteerAction.Jump && nextAt < jumpLength * JumpAt && _actionBack[lane] > -2f && !player.IsRising && player.RunningState == PlayerRunningStates.Ground)
-            return SteerAction.Jump;
-        if (next == SteerAction.Roll && !player.IsRolling && nextAt < v * 0.2f && _actionBack[lane] < v * player.RollTime * 0.9f && _actionBack[lane] > -2f)
-            return SteerAction.Roll;
-        return SteerAction.None;
     }
 
-    // Something the character cannot pass beside it in lane l: turning there would hit its side.
-    private bool Alongside(int l, float v) => _blockedAt[l] < v * 0.2f && _blockedBack[l] > -4f;
-
-    // A train with a ramp before it in the same lane is run over, not dodged.
-    private static bool IsRamped(IReadOnlyList<BoxCollider> window, PlayerLayerMask layers, in Aabb train, float x, float halfWidth)
+    /// <summary>The character's motion, copied from its controller's numbers.</summary>
+    private struct State
     {
-        for (int i = 0; i < window.Count; i++)
+        public float X, Y, Z, Vy, Floor, Roll;
+        public bool Ground, Rolling;
+        public Aabb Top, Down; // relative to the position
+
+        public static State Of(PlayerController p, Aabb top, Aabb down)
         {
-            var c = window[i];
-            if (c == null || !c.IsValid || c.Layer != layers.BridgeLayerIndex || !c.SceneObject.ActiveInHierarchy) continue;
-            var r = c.Bounds;
-            if (r.Min.X >= x + halfWidth || r.Max.X <= x - halfWidth) continue;
-            if (r.Min.Z < train.Min.Z && r.Max.Z >= train.Min.Z - 6f && r.Max.Y >= train.Max.Y - 2f && r.Min.Y < train.Min.Y + 4f) return true;
+            var pos = p.Position;
+            var s = new State
+            {
+                X = pos.X, Y = pos.Y, Z = pos.Z, Vy = p.VerticalSpeed,
+                Floor = p.CurrentGroundHeight > PlayerController.NoFloor ? p.CurrentGroundHeight : p.WaterSurfaceY,
+                Ground = p.RunningState == PlayerRunningStates.Ground, Rolling = p.IsRolling, Roll = p.IsRolling ? p.RollTime * 0.5f : 0f,
+            };
+            s.Top = new Aabb(top.Min - pos, top.Max - pos);
+            s.Down = new Aabb(down.Min - pos, down.Max - pos);
+            return s;
+        }
+    }
+
+    // Seconds until the character, doing action a now and nothing after, meets a box (Horizon when it does not).
+    private float Survive(PlayerController p, State s, SteerAction first, SteerAction then, float delay)
+    {
+        float v = MathF.Max(p.GetSpeed(), 1f);
+        float lateral = p.TurnSpeed * Math.Clamp(p.LaneTurnSpeedMul, 1f, 2.2f);
+        int lane = p.CurrentTrace;
+        float targetX = lane * PlayerController.LaneWidth;
+        if (!Apply(p, ref s, first, ref lane, ref targetX)) return 0f;
+        float z0 = s.Z;
+        bool pending = then != SteerAction.None;
+        for (float t = Step; t <= Horizon; t += Step)
+        {
+            if (pending && t >= delay)
+            {
+                pending = false;
+                if (!Apply(p, ref s, then, ref lane, ref targetX)) return 0f;
+            }
+            float dx = targetX - s.X;
+            float move = lateral * Step;
+            s.X = MathF.Abs(dx) <= move ? targetX : s.X + MathF.Sign(dx) * move;
+            float prevY = s.Y;
+            if (!s.Ground)
+            {
+                s.Vy += p.Gravity * Step;
+                s.Y += s.Vy * Step;
+                if (s.Y <= s.Floor) { s.Y = s.Floor; s.Ground = true; s.Vy = 0; }
+            }
+            if (s.Rolling && (s.Roll -= Step) <= 0) s.Rolling = false;
+            s.Z = z0 + v * t;
+            if (Hits(ref s, prevY, t, v * Step)) return t;
+        }
+        return Horizon;
+    }
+
+    // The controller's rules for starting an action; false when it would refuse it.
+    private static bool Apply(PlayerController p, ref State s, SteerAction a, ref int lane, ref float targetX)
+    {
+        switch (a)
+        {
+            case SteerAction.Jump:
+                if (!s.Ground) return false;
+                s.Vy = p.JumpSpeed; s.Ground = false; s.Rolling = false;
+                return true;
+            case SteerAction.Roll:
+                if (s.Rolling) return false;
+                s.Rolling = true;
+                s.Roll = p.RollTime;
+                s.Vy = s.Ground ? 0f : MathF.Min(p.AirRollFallSpeed, p.FallSpeed);
+                return true;
+            case SteerAction.Left:
+            case SteerAction.Right:
+                int next = lane + (a == SteerAction.Left ? -1 : 1);
+                if (next < -1 || next > 1) return false;
+                lane = next;
+                targetX = lane * PlayerController.LaneWidth;
+                s.Rolling = false;
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private bool Hits(ref State s, float prevY, float t, float advance)
+    {
+        var offset = new System.Numerics.Vector3(s.X, s.Y, s.Z);
+        var down = new Aabb(s.Down.Min + offset, s.Down.Max + offset);
+        var top = new Aabb(s.Top.Min + offset, s.Top.Max + offset);
+        var body = (s.Rolling ? down : down.Encapsulate(top)).Grown(BoxMargin);
+        float feet = down.Min.Y, feetBefore = prevY + s.Down.Min.Y;
+        for (int i = 0; i < _count; i++)
+        {
+            var b = _boxes[i];
+            float shift = _boxSpeed[i] * t;
+            b.Min.Z += shift;
+            b.Max.Z += shift;
+            if (_water[i])
+            {
+                // Water kills wherever the feet come down to its surface.
+                if (body.Min.X < b.Max.X && body.Max.X > b.Min.X && body.Min.Z < b.Max.Z && body.Max.Z > b.Min.Z && feet <= b.Max.Y + 4f) return true;
+                continue;
+            }
+            if (!body.Intersects(in b)) continue;
+            // Onto its top is a landing, provided the feet were above it where the body crossed its front face.
+            float frontBefore = body.Max.Z - advance - _boxSpeed[i] * Step;
+            float share = advance > 0 ? Math.Clamp((b.Min.Z - frontBefore) / advance, 0f, 1f) : 1f;
+            float feetAtFront = frontBefore >= b.Min.Z ? feetBefore : feetBefore + (feet - feetBefore) * share;
+            if (feetAtFront >= b.Max.Y + BoxMargin && feetBefore >= b.Max.Y - 0.5f)
+            {
+                s.Floor = b.Max.Y;
+                s.Y = b.Max.Y;
+                s.Ground = true;
+                s.Vy = 0;
+                continue;
+            }
+            return true;
+        }
+        // Running on past the end of a roof drops back to the track's floor.
+        if (s.Ground && s.Floor > 0.5f && !Supported(in down)) { s.Ground = false; s.Floor = 0f; }
+        return false;
+    }
+
+    private bool Supported(in Aabb feet)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var b = ref _boxes[i];
+            if (!_water[i] && feet.Min.X < b.Max.X && feet.Max.X > b.Min.X && feet.Min.Z < b.Max.Z && feet.Max.Z > b.Min.Z && MathF.Abs(b.Max.Y - feet.Min.Y) < 1.5f)
+                return true;
         }
         return false;
     }
