@@ -13,6 +13,10 @@ public sealed class FrameProbe : IInputSource
     public readonly long[] Start;
     public readonly long[] SubmitStart;
     public readonly long[] SubmitEnd;
+    /// <summary>Stamps between the world layer (order 0) and the UI (100), and between the UI and the overlay (200).</summary>
+    public readonly long[] AfterWorld, AfterUI;
+    /// <summary>Bytes allocated at the start of the render layers, after the world, after the UI and at their end.</summary>
+    public readonly long[] BytesSubmitStart, BytesAfterWorld, BytesAfterUI, BytesSubmitEnd;
     public readonly long[] Allocated;
     public readonly int[] Gen0, Gen1, Gen2;
     public readonly bool[] Running;
@@ -27,6 +31,12 @@ public sealed class FrameProbe : IInputSource
         Start = new long[capacity];
         SubmitStart = new long[capacity];
         SubmitEnd = new long[capacity];
+        AfterWorld = new long[capacity];
+        AfterUI = new long[capacity];
+        BytesSubmitStart = new long[capacity];
+        BytesAfterWorld = new long[capacity];
+        BytesAfterUI = new long[capacity];
+        BytesSubmitEnd = new long[capacity];
         Allocated = new long[capacity];
         Gen0 = new int[capacity];
         Gen1 = new int[capacity];
@@ -78,18 +88,24 @@ public sealed class FrameProbe : IInputSource
     }
 
     /// <summary>Render layers that stamp the start and the end of the frame's drawing.</summary>
-    public IRenderLayer SubmitStartLayer => new Stamp(int.MinValue, this, start: true);
-    public IRenderLayer SubmitEndLayer => new Stamp(int.MaxValue, this, start: false);
+    public IEnumerable<IRenderLayer> StampLayers => new IRenderLayer[]
+    {
+        new Stamp(int.MinValue, SubmitStart, BytesSubmitStart, _capacity),
+        new Stamp(50, AfterWorld, BytesAfterWorld, _capacity),
+        new Stamp(150, AfterUI, BytesAfterUI, _capacity),
+        new Stamp(int.MaxValue, SubmitEnd, BytesSubmitEnd, _capacity),
+    };
 
-    private sealed class Stamp(int order, FrameProbe probe, bool start) : IRenderLayer
+    private sealed class Stamp(int order, long[] ticks, long[] bytes, int capacity) : IRenderLayer
     {
         public int Order => order;
 
         public void Draw(EngineRuntime runtime)
         {
             int i = (int)runtime.Time.FrameCount - 1;
-            if (i < 0 || i >= probe._capacity) return;
-            (start ? probe.SubmitStart : probe.SubmitEnd)[i] = Stopwatch.GetTimestamp();
+            if (i < 0 || i >= capacity) return;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread();
+            ticks[i] = Stopwatch.GetTimestamp();
         }
     }
 

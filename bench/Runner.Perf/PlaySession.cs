@@ -38,6 +38,7 @@ public sealed class PlaySession
             };
             foreach (var (path, frame) in Screenshots) { args.Add("--screenshot"); args.Add($"{path}@{frame}"); }
             var options = HostOptions.Parse(args);
+            using var allocations = AllocationTypes.StartIfAsked();
             var probe = new FrameProbe(Frames + 1);
             var changes = new List<(ScreenChange Change, long Frame)>();
             Runner.Autopilot.Autopilot? pilot = null;
@@ -50,8 +51,8 @@ public sealed class PlaySession
                 pilot = new Runner.Autopilot.Autopilot(runtime, new AutopilotOptions { Runs = Runs, SteerSeconds = SteerSeconds, Revive = Revive });
                 pilot.ScreenChanged += (c, f) => changes.Add((c, f));
                 runtime.AddInputSource(probe.Excluding(pilot));
-                runtime.AddRenderLayer(probe.SubmitStartLayer);
-                runtime.AddRenderLayer(probe.SubmitEndLayer);
+                if (allocations != null) runtime.AddPass(FramePhase.BeforeUpdate, 0, () => allocations.Counting = Runner.Game.Current?.PlayerController?.IsRunning == true);
+                foreach (var layer in probe.StampLayers) runtime.AddRenderLayer(layer);
                 render = runtime.Service<RenderSystem>();
                 if (RecordFrame > 0 && RecordPath != null && !Headless)
                 {
@@ -60,6 +61,7 @@ public sealed class PlaySession
                     render = RenderSystem.Install(runtime, recorder);
                 }
             });
+            allocations?.Print();
             if (code != 0) throw new InvalidOperationException($"The game exited with {code}.");
             var figures = new SessionFigures(probe, changes, pilot!, Headless).Compute();
             if (render != null)

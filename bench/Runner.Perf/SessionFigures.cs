@@ -35,6 +35,9 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
         var update = new List<double>();
         var submit = new List<double>();
         var end = new List<double>();
+        var world = new List<double>();
+        var ui = new List<double>();
+        long bytesUpdate = 0, bytesWorld = 0, bytesUI = 0, bytesOverlay = 0;
         long bytes = 0;
         int allocating = 0, steady = 0, runLength = 0, longestRun = 0;
         for (int i = 0; i < n; i++)
@@ -50,6 +53,12 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
                 update.Add(FrameProbe.Ms(probe.SubmitStart[i] - probe.Start[i] - probe.ToolTicks[i]));
                 submit.Add(FrameProbe.Ms(probe.SubmitEnd[i] - probe.SubmitStart[i]));
                 end.Add(FrameProbe.Ms(probe.Start[i + 1] - probe.SubmitEnd[i]));
+                world.Add(FrameProbe.Ms(probe.AfterWorld[i] - probe.SubmitStart[i]));
+                ui.Add(FrameProbe.Ms(probe.AfterUI[i] - probe.AfterWorld[i]));
+                bytesUpdate += probe.BytesSubmitStart[i] - probe.Allocated[i] - probe.ToolBytes[i];
+                bytesWorld += probe.BytesAfterWorld[i] - probe.BytesSubmitStart[i];
+                bytesUI += probe.BytesAfterUI[i] - probe.BytesAfterWorld[i];
+                bytesOverlay += probe.BytesSubmitEnd[i] - probe.BytesAfterUI[i];
             }
             long b = probe.FrameBytes(i);
             bytes += b;
@@ -70,6 +79,12 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
                 f["submit_ms_p50"] = Stats.Percentile(submit, 50);
                 f["end_ms_p50"] = Stats.Percentile(end, 50);
                 f["submit_ms_p99"] = Stats.Percentile(submit, 99);
+                f["world_submit_ms_p50"] = Stats.Percentile(world, 50);
+                f["ui_submit_ms_p50"] = Stats.Percentile(ui, 50);
+                f["bytes_per_frame_update"] = Math.Round(bytesUpdate / (double)update.Count, 1);
+                f["bytes_per_frame_world"] = Math.Round(bytesWorld / (double)update.Count, 1);
+                f["bytes_per_frame_ui"] = Math.Round(bytesUI / (double)update.Count, 1);
+                f["bytes_per_frame_overlay"] = Math.Round(bytesOverlay / (double)update.Count, 1);
                 f["end_ms_p99"] = Stats.Percentile(end, 99);
             }
         }

@@ -1,0 +1,42 @@
+using System.Diagnostics.Tracing;
+
+namespace Runner.Perf;
+
+/// <summary>
+/// With RUNNER_PERF_ALLOCATIONS=1: tallies the runtime's allocation samples (one per ~100 KB) by type, and prints the
+/// commonest types at the end of the session, to tell what the bytes per frame are made of.
+/// </summary>
+public sealed class AllocationTypes : EventListener
+{
+    private readonly Dictionary<string, long> _bytes = new();
+    private readonly object _lock = new();
+
+    /// <summary>Only samples taken while this is set are counted (the session sets it while the character runs).</summary>
+    public volatile bool Counting;
+
+    public static AllocationTypes? StartIfAsked() =>
+        Environment.GetEnvironmentVariable("RUNNER_PERF_ALLOCATIONS") == "1" ? new AllocationTypes() : null;
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (!Counting || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        int typeIndex = e.PayloadNames!.IndexOf("TypeName");
+        int amountIndex = e.PayloadNames.IndexOf("AllocationAmount64");
+        if (typeIndex < 0) return;
+        string type = e.Payload[typeIndex]?.ToString() ?? "?";
+        long amount = amountIndex >= 0 ? Convert.ToInt64(e.Payload[amountIndex], System.Globalization.CultureInfo.InvariantCulture) : 100_000;
+        lock (_lock) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
+    }
+
+    public void Print()
+    {
+        lock (_lock)
+            foreach (var (type, bytes) in _bytes.OrderByDescending(kv => kv.Value).Take(20))
+                Console.Error.WriteLine(FormattableString.Invariant($"alloc {bytes / 1024,10:N0} KB  {type}"));
+    }
+}
