@@ -24,7 +24,13 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
             ["revives"] = pilot.Revives,
         };
         if (pilot.LastCrash != null) f["last_crash"] = pilot.LastCrash;
-        if (pilot.MenuReadyFrame > 0) f["menu_seconds"] = Math.Round(PlaySession.SinceProcessStart(probe.Start[pilot.MenuReadyFrame - 1]), 3);
+        if (pilot.MenuReadyFrame > 0)
+        {
+            f["menu_seconds"] = Math.Round(PlaySession.SinceProcessStart(probe.Start[pilot.MenuReadyFrame - 1]), 3);
+            f["menu_frame"] = pilot.MenuReadyFrame;
+            f["first_frame_seconds"] = Math.Round(PlaySession.SinceProcessStart(probe.Start[0]), 3);
+            f["start_frames_ms"] = Enumerable.Range(0, (int)pilot.MenuReadyFrame - 1).Select(i => Math.Round(probe.FrameMs(i), 1)).ToArray();
+        }
 
         var inChange = new bool[n];
         foreach (var (_, frame) in changes)
