@@ -12,10 +12,14 @@ out="$1"
 repeats="${PERF_REPEATS:-3}"
 mkdir -p "$out/runs"
 rm -f "$out"/runs/*.json "$out/frame.bin" "$out/perf.log"
-dotnet build bench/Runner.Perf/Runner.Perf.csproj -c Release -v quiet -nologo >/dev/null
-dotnet build bench/Runner.PlainFrame/Runner.PlainFrame.csproj -c Release -v quiet -nologo >/dev/null
-probe="bench/Runner.Perf/bin/Release/net10.0/Runner.Perf.dll"
-plain="bench/Runner.PlainFrame/bin/Release/net10.0/Runner.PlainFrame.dll"
+# Published as the game is (ReadyToRun), so that the start is measured as players get it.
+rid="$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)"
+dotnet publish bench/Runner.Perf/Runner.Perf.csproj -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+  -o "$out/probe" -v quiet -nologo >/dev/null
+dotnet publish bench/Runner.PlainFrame/Runner.PlainFrame.csproj -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+  -o "$out/plain" -v quiet -nologo >/dev/null
+probe="$out/probe/Runner.Perf.dll"
+plain="$out/plain/Runner.PlainFrame.dll"
 window() {
   if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
 }

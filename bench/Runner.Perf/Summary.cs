@@ -45,7 +45,7 @@ public static class Summary
         }
         var perf = new JsonObject();
         var table = new StringBuilder();
-        table.AppendLine(FormattableString.Invariant($"{"key",-28} {"median",10} {"spread",-21} {"goal",-9} {"n",2}  what"));
+        table.AppendLine(FormattableString.Invariant($"{"key",-28} {"median",10} {"spread",-21} {"goal",-9} {"met",-6} {"n",2}  what"));
         foreach (var (key, source, field, goal, label) in Rows)
         {
             var values = Values(sessions, source, field);
@@ -53,7 +53,7 @@ public static class Summary
             double median = Math.Round(Stats.Median(values), 3);
             perf[key] = median;
             string spread = FormattableString.Invariant($"{values.Min():0.###}..{values.Max():0.###}");
-            table.AppendLine(FormattableString.Invariant($"{key,-28} {median,10:0.###} {spread,-21} {goal,-9} {values.Count,2}  {label}"));
+            table.AppendLine(FormattableString.Invariant($"{key,-28} {median,10:0.###} {spread,-21} {goal,-9} {Verdict(goal, median),-6} {values.Count,2}  {label}"));
         }
         if (perf["window_ms_p50"] is JsonValue w50 && perf["plain_ms_p50"] is JsonValue p50 && p50.GetValue<double>() > 0)
             AddRatio(perf, table, "window_ratio_p50", w50.GetValue<double>() / p50.GetValue<double>(), "window median over the plain program's");
@@ -75,10 +75,20 @@ public static class Summary
         return 0;
     }
 
+    // "ok" or "missed" against a goal written "< x", "<= x" or "x" (at most x); blank without a goal.
+    private static string Verdict(string goal, double value)
+    {
+        if (goal.Length == 0) return "";
+        string number = goal.TrimStart('<', '=', ' ');
+        double limit = double.Parse(number, CultureInfo.InvariantCulture);
+        bool met = goal.StartsWith("<=", StringComparison.Ordinal) || !goal.StartsWith('<') ? value <= limit : value < limit;
+        return met ? "ok" : "missed";
+    }
+
     private static void AddRatio(JsonObject perf, StringBuilder table, string key, double ratio, string label)
     {
         perf[key] = Math.Round(ratio, 3);
-        table.AppendLine(FormattableString.Invariant($"{key,-28} {ratio,10:0.###} {"",-21} {"<= 1.15",-9} {"",2}  {label}"));
+        table.AppendLine(FormattableString.Invariant($"{key,-28} {ratio,10:0.###} {"",-21} {"<= 1.15",-9} {Verdict("<= 1.15", ratio),-6} {"",2}  {label}"));
     }
 
     private static List<double> Values(Dictionary<string, List<JsonObject>> sessions, string source, string field)
