@@ -40,7 +40,6 @@ public sealed class Steering
 
     /// <summary>Seconds running on survives in the look-ahead (tests and reports read it).</summary>
     public float StraightSurvival { get; private set; }
-    private static readonly bool Debug = Environment.GetEnvironmentVariable("AUTOPILOT_DEBUG") == "1";
 
     public SteerAction Decide(PlayerController player, IRunTrack track, float time)
     {
@@ -62,11 +61,9 @@ public sealed class Steering
         {
             if (!Allowed(player, a)) continue;
             float t = Value(player, state, a);
-            if (Debug) Console.Error.Write($" {a}={t:0.00}");
             if (t > bestTime + Gain) { best = a; bestTime = t; }
             if (bestTime >= Horizon) break;
         }
-        if (Debug) Console.Error.WriteLine($" | z {player.Position.Z:0} y {player.Position.Y:0.0} state {player.RunningState} straight {straight:0.00} -> {best}");
         return best;
     }
 
