@@ -3,7 +3,7 @@ using System.Diagnostics.Tracing;
 namespace Runner.Perf;
 
 /// <summary>
-/// With RUNNER_PERF_ALLOCATIONS=1: tallies the runtime's allocation samples (one per ~100 KB) by type, and prints the
+/// On request (RUNNER_PERF_ALLOCATIONS): tallies the runtime's allocation samples (one per ~100 KB) by type, and prints the
 /// commonest types at the end of the session, to tell what the bytes per frame are made of.
 /// </summary>
 public sealed class AllocationTypes : EventListener
@@ -14,8 +14,18 @@ public sealed class AllocationTypes : EventListener
     /// <summary>Only samples taken while this is set are counted (the session sets it while the character runs).</summary>
     public volatile bool Counting;
 
-    public static AllocationTypes? StartIfAsked() =>
-        Environment.GetEnvironmentVariable("RUNNER_PERF_ALLOCATIONS") == "1" ? new AllocationTypes() : null;
+    /// <summary>RUNNER_PERF_ALLOCATIONS=1 counts while the character runs, =screens while it does not (after the first run's start), =later-screens from the second run on.</summary>
+    public static AllocationTypes? StartIfAsked() => Environment.GetEnvironmentVariable("RUNNER_PERF_ALLOCATIONS") switch
+    {
+        "1" => new AllocationTypes { WhileRunning = true },
+        "screens" => new AllocationTypes { WhileRunning = false },
+        "later-screens" => new AllocationTypes { WhileRunning = false, FromRun = 2 },
+        _ => null,
+    };
+
+    public bool WhileRunning { get; private init; }
+    /// <summary>Counting starts with this run (2: leave the first run's first uses out).</summary>
+    public int FromRun { get; private init; } = 1;
 
     protected override void OnEventSourceCreated(EventSource source)
     {

@@ -51,7 +51,9 @@ public sealed class PlaySession
                 pilot = new Runner.Autopilot.Autopilot(runtime, new AutopilotOptions { Runs = Runs, SteerSeconds = SteerSeconds, Revive = Revive });
                 pilot.ScreenChanged += (c, f) => changes.Add((c, f));
                 runtime.AddInputSource(probe.Excluding(pilot));
-                if (allocations != null) runtime.AddPass(FramePhase.BeforeUpdate, 0, () => allocations.Counting = Runner.Game.Current?.PlayerController?.IsRunning == true);
+                if (allocations != null)
+                    runtime.AddPass(FramePhase.BeforeUpdate, 0, () =>
+                        allocations.Counting = pilot.RunsStarted >= allocations.FromRun && (Runner.Game.Current?.PlayerController?.IsRunning == true) == allocations.WhileRunning);
                 foreach (var layer in probe.StampLayers) runtime.AddRenderLayer(layer);
                 render = runtime.Service<RenderSystem>();
                 if (RecordFrame > 0 && RecordPath != null && !Headless)

@@ -128,7 +128,13 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
         void Minute(string key, int m)
         {
             var ms = new List<double>();
-            for (int k = (m - 1) * minute; k < m * minute; k++) ms.Add(probe.FrameMs(frames[k]));
+            long bytes = 0;
+            for (int k = (m - 1) * minute; k < m * minute; k++)
+            {
+                ms.Add(probe.FrameMs(frames[k]));
+                bytes += probe.FrameBytes(frames[k]);
+            }
+            f[$"{key}_bytes_per_frame"] = Math.Round(bytes / (double)minute, 1);
             f[$"{key}_ms_p50"] = Stats.Percentile(ms, 50);
             f[$"{key}_ms_mean"] = Stats.Mean(ms);
             f[$"{key}_speed"] = Math.Round(probe.Speed[frames[m * minute - 1]], 1);
