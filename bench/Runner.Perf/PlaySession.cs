@@ -65,7 +65,7 @@ public sealed class PlaySession
             });
             allocations?.Print();
             if (code != 0) throw new InvalidOperationException($"The game exited with {code}.");
-            var figures = new SessionFigures(probe, changes, pilot!, Headless).Compute();
+            var figures = new SessionFigures(probe, changes, pilot!, Headless) { SkipFrame = recorder != null ? RecordFrame : 0 }.Compute();
             if (render != null)
             {
                 figures["draw_calls_last_frame"] = render.LastFrame.DrawCalls;

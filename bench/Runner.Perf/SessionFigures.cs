@@ -8,6 +8,9 @@ namespace Runner.Perf;
 /// </summary>
 public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, long Frame)> changes, Runner.Autopilot.Autopilot pilot, bool headless)
 {
+    /// <summary>A frame the tool spent on itself (the recorded one), left out of the running frames.</summary>
+    public int SkipFrame { get; init; }
+
     /// <summary>Frames counted as one screen change, from the press on (its closing and opening animations).</summary>
     public const int ChangeFrames = 90;
     private const int SettleFrames = 60;
@@ -51,7 +54,7 @@ public sealed class SessionFigures(FrameProbe probe, List<(ScreenChange Change, 
             if (!probe.Running[i]) { runLength = 0; continue; }
             runLength++;
             longestRun = Math.Max(longestRun, runLength);
-            if (runLength <= SettleFrames || !probe.Running[i + 1] || inChange[i]) continue;
+            if (runLength <= SettleFrames || !probe.Running[i + 1] || inChange[i] || i == SkipFrame - 1) continue;
             steady++;
             ms.Add(probe.FrameMs(i));
             if (!headless && probe.SubmitStart[i] > 0 && probe.SubmitEnd[i] > 0)

@@ -37,10 +37,12 @@ public static unsafe class Program
             var scene = new Scene(file);
             var times = new List<double>(frames);
             long last = 0;
+            TimeSpan cpuStart = default;
             for (int f = 0; f < warmup + frames + 1 && !Raylib.WindowShouldClose(); f++)
             {
                 long now = Stopwatch.GetTimestamp();
                 if (f > warmup) times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+                if (f == warmup) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 last = now;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
@@ -48,10 +50,11 @@ public static unsafe class Program
                 if (shot != null && f == warmup) { Rlgl.DrawRenderBatchActive(); var img = Raylib.LoadImageFromScreen(); Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8); Raylib.ExportImage(img, shot); Raylib.UnloadImage(img); }
                 Raylib.EndDrawing();
             }
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / Math.Max(1, times.Count);
             times.Sort();
             double P(double p) => Math.Round(times[Math.Clamp((int)Math.Ceiling(p / 100 * times.Count) - 1, 0, times.Count - 1)], 2);
             Console.WriteLine(FormattableString.Invariant(
-                $"{{\"plain_ms_p50\": {P(50)}, \"plain_ms_p99\": {P(99)}, \"frames\": {times.Count}, \"draw_calls\": {scene.DrawCalls}, \"triangles\": {scene.Triangles}}}"));
+                $"{{\"plain_ms_p50\": {P(50)}, \"plain_ms_p99\": {P(99)}, \"plain_cpu_ms_per_frame\": {Math.Round(cpu, 2)}, \"frames\": {times.Count}, \"draw_calls\": {scene.DrawCalls}, \"triangles\": {scene.Triangles}}}"));
             scene.Unload();
             return 0;
         }
@@ -62,9 +65,10 @@ public static unsafe class Program
     private sealed class Scene
     {
         private readonly FrameFile _file;
-        private readonly Shader _shader, _instanced;
+        // As the game's backend: the world shader and its instanced variant, each also without texture sampling.
+        private readonly Shader _shader, _instanced, _plainShader, _plainInstanced;
         private readonly bool _hasInstanced;
-        private Material _material, _instancedMaterial;
+        private Material _material, _instancedMaterial, _plainMaterial, _plainInstancedMaterial;
         private readonly Mesh[] _meshes;
         private readonly Texture2D[] _textures;
         private readonly Dictionary<(uint, string), int> _locs = new();
@@ -74,15 +78,22 @@ public static unsafe class Program
         public Scene(FrameFile file)
         {
             _file = file;
+            string instancedVertex = Define(file.Vertex, "INSTANCED"), untextured = Define(file.Fragment, "UNTEXTURED");
             _shader = Raylib.LoadShaderFromMemory(file.Vertex, file.Fragment);
-            _instanced = Raylib.LoadShaderFromMemory("#version 330\n#define INSTANCED\n" + file.Vertex.Replace("#version 330\n", ""), file.Fragment);
+            _plainShader = Raylib.LoadShaderFromMemory(file.Vertex, untextured);
+            _instanced = Raylib.LoadShaderFromMemory(instancedVertex, file.Fragment);
+            _plainInstanced = Raylib.LoadShaderFromMemory(instancedVertex, untextured);
             int attrib = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
             _hasInstanced = attrib >= 0;
-            if (_hasInstanced) _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = attrib;
-            _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader;
-            _instancedMaterial = Raylib.LoadMaterialDefault();
-            _instancedMaterial.Shader = _instanced;
+            if (_hasInstanced)
+            {
+                _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = attrib;
+                _plainInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_plainInstanced, "instanceTransform");
+            }
+            _material = MaterialOf(_shader);
+            _plainMaterial = MaterialOf(_plainShader);
+            _instancedMaterial = MaterialOf(_instanced);
+            _plainInstancedMaterial = MaterialOf(_plainInstanced);
             _textures = file.Textures.Select(t =>
             {
                 fixed (byte* p = t.Rgba)
@@ -100,6 +111,15 @@ public static unsafe class Program
                     DrawCalls++;
                     Triangles += d.Kind == 2 ? d.Billboards.Length * 2 : file.Meshes[d.Mesh].Indices.Length / 3 * d.Worlds.Length;
                 }
+        }
+
+        private static string Define(string source, string name) => "#version 330\n#define " + name + "\n" + source.Replace("#version 330\n", "");
+
+        private static Material MaterialOf(Shader shader)
+        {
+            var m = Raylib.LoadMaterialDefault();
+            m.Shader = shader;
+            return m;
         }
 
         private static Mesh Upload(FrameFile.MeshData d)
@@ -145,7 +165,7 @@ public static unsafe class Program
                 Rlgl.EnableBackfaceCulling();
                 Rlgl.SetCullFace(0); // our meshes wind clockwise: GL's "front" faces are the back ones
                 var viewProj = Matrix4x4.Transpose(view.ViewMatrix * view.Projection);
-                foreach (var s in new[] { _shader, _instanced })
+                foreach (var s in new[] { _shader, _plainShader, _instanced, _plainInstanced })
                 {
                     Raylib.SetShaderValueMatrix(s, Loc(s, "_ViewProj"), viewProj);
                     foreach (var (name, isFloat, value) in view.Globals) Set(s, name, isFloat, value);
@@ -162,8 +182,11 @@ public static unsafe class Program
         private void DrawOne(FrameFile.View view, FrameFile.Draw d)
         {
             bool instanced = d.Kind == 1 && _hasInstanced;
-            var shader = instanced ? _instanced : _shader;
-            ref var material = ref instanced ? ref _instancedMaterial : ref _material;
+            bool textured = d.Texture >= 0 || d.Kind == 2;
+            var shader = instanced ? textured ? _instanced : _plainInstanced : textured ? _shader : _plainShader;
+            ref var material = ref instanced
+                ? ref textured ? ref _instancedMaterial : ref _plainInstancedMaterial
+                : ref textured ? ref _material : ref _plainMaterial;
             if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
             if (d.Transparent)
             {
@@ -227,8 +250,7 @@ public static unsafe class Program
         {
             foreach (var m in _meshes) Raylib.UnloadMesh(m);
             foreach (var t in _textures) Raylib.UnloadTexture(t);
-            Raylib.UnloadShader(_shader);
-            Raylib.UnloadShader(_instanced);
+            foreach (var s in new[] { _shader, _plainShader, _instanced, _plainInstanced }) Raylib.UnloadShader(s);
         }
     }
 }

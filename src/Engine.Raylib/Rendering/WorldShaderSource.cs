@@ -5,10 +5,22 @@ namespace Runner.Engine.Raylib.Rendering;
 /// four floats). Positions are bent in world space before projection, so culling can mirror the same formula.
 /// Light and fog are worked out per vertex: the world is flat-shaded (a face's vertices share its normal), so the
 /// light is the same as per pixel, and under software GL the per-pixel work is most of a frame (a recorded frame
-/// replayed with a bare fragment shader took half the time).
+/// replayed with a bare fragment shader took half the time). For the same reason a material without a texture
+/// draws through the UNTEXTURED variant, which samples nothing (the white texel it would sample changes nothing).
 /// </summary>
 internal static class WorldShaderSource
 {
+    public const string Instanced = "INSTANCED";
+    public const string Untextured = "UNTEXTURED";
+
+    /// <summary>The source with <paramref name="defines"/> set after its version line.</summary>
+    public static string With(string source, params string[] defines)
+    {
+        const string version = "#version 330\n";
+        if (!source.StartsWith(version, StringComparison.Ordinal)) throw new ArgumentException("The shader must start with its version line.", nameof(source));
+        return version + string.Concat(defines.Select(d => "#define " + d + "\n")) + source[version.Length..];
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -77,7 +89,11 @@ internal static class WorldShaderSource
         out vec4 finalColor;
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = fragColor * _Color;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * fragColor * _Color;
+        #endif
             finalColor = vec4(mix(base.rgb * fragLight + _Emission.rgb, _FogColor.rgb, fragFog), base.a);
         }
         """;
