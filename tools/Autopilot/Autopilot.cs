@@ -23,8 +23,8 @@ public sealed class Autopilot : IInputSource
     private const string SkipRevivePath = "ReviveForm/Popup/SkipButton";
     private static readonly string[] RevivePaths = { "ReviveForm/Popup/Panel/FreeButton", "ReviveForm/Popup/Panel/AdButton", "ReviveForm/Popup/Panel/GemButton" };
     private const string CollectPath = "GameEndForm/SingleReward/CollectButton";
-    /// <summary>Frames a screen is left to settle (its opening animation) before the autopilot presses on.</summary>
-    private const int SettleFrames = 45;
+    /// <summary>Frames a screen is left before the autopilot presses on: its opening animation and a player's glance (1.5 s).</summary>
+    private const int SettleFrames = 90;
     private const int RetryFrames = 15;
 
     private readonly EngineRuntime _runtime;

@@ -42,8 +42,9 @@ public sealed class StylePieceWarmupTests
     {
         using var loop = new WholeRunLoop(7);
         StylePieces.Clear();
-        Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm), 600));
-        loop.Host.Step(60);
+        Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
+            && UIExtension.LoadingForm is not { IsOpen: true }, 600));
+        loop.Host.Step(120); // two seconds of menu: about when a player presses play
         var style = Assert.IsType<NewMapRunTrack>(ProcedureReady.map).Map.CurrentMapStyle;
         Assert.Equal(0, BytesToFetchAll(style, StylePieceWarmup.ReadNames(BlocksFolder)));
     }

@@ -117,7 +117,8 @@ public sealed class ProcedureReady : ProcedureBase
             TrackHelper.load_End();
             _closeLoadingForm = false;
         }
-        if (!_startRequested && !_pieces.IsDone) _pieces.Step(PieceWarmupMs);
+        // Once the menu shows (not under the loading form, which would keep it from showing sooner).
+        if (!_startRequested && !_pieces.IsDone && UIExtension.LoadingForm is not { IsOpen: true }) _pieces.Step(PieceWarmupMs);
         if (_startRequested)
         {
             fsm.Data.Set(MapKey, VarMap.Of(map));
