@@ -6,7 +6,7 @@ namespace Runner.Perf;
 /// <summary>
 /// Samples every frame into arrays made up front (so that measuring allocates nothing): the time and the bytes
 /// allocated at the start of the frame, at the start and end of the render layers, the collection counts, and
-/// whether the character was running. Polled first of the input sources, so its stamp opens the frame.
+/// whether the character was running (not paused: a portal pauses it under a white screen). Polled first of the input sources, so its stamp opens the frame.
 /// </summary>
 public sealed class FrameProbe : IInputSource
 {
@@ -60,7 +60,7 @@ public sealed class FrameProbe : IInputSource
         Gen2[i] = GC.CollectionCount(2);
         var game = Runner.Game.Current;
         var player = game?.PlayerController;
-        Running[i] = game != null && !game.IsGameOver && player != null && player.IsRunning && !player.IsDead;
+        Running[i] = game != null && !game.IsGameOver && player != null && player.IsRunning && !player.IsDead && !player.IsPaused;
         Speed[i] = Running[i] ? player!.GetSpeed() : 0f;
         Count = i + 1;
         Start[i] = Stopwatch.GetTimestamp();
