@@ -14,16 +14,19 @@ public sealed class AllocationTypes : EventListener
     /// <summary>Only samples taken while this is set are counted (the session sets it while the character runs).</summary>
     public volatile bool Counting;
 
-    /// <summary>RUNNER_PERF_ALLOCATIONS=1 counts while the character runs, =screens while it does not (after the first run's start), =later-screens from the second run on.</summary>
+    /// <summary>RUNNER_PERF_ALLOCATIONS=1 counts while the character runs, =screens while it does not (after the first run's start), =later-screens from the second run on, =later-changes only in the screen changes of the second run on.</summary>
     public static AllocationTypes? StartIfAsked() => Environment.GetEnvironmentVariable("RUNNER_PERF_ALLOCATIONS") switch
     {
         "1" => new AllocationTypes { WhileRunning = true },
         "screens" => new AllocationTypes { WhileRunning = false },
         "later-screens" => new AllocationTypes { WhileRunning = false, FromRun = 2 },
+        "later-changes" => new AllocationTypes { InChanges = true, FromRun = 2 },
         _ => null,
     };
 
     public bool WhileRunning { get; private init; }
+    /// <summary>Counts only the frames of the screen changes (=later-changes, from the second run on).</summary>
+    public bool InChanges { get; private init; }
     /// <summary>Counting starts with this run (2: leave the first run's first uses out).</summary>
     public int FromRun { get; private init; } = 1;
 
