@@ -70,6 +70,7 @@ public sealed class PlaySession
             {
                 figures["draw_calls_last_frame"] = render.LastFrame.DrawCalls;
                 figures["triangles_last_frame"] = render.LastFrame.Triangles;
+                figures["views_last_frame"] = render.LastFrame.Views;
             }
             if (recorder != null) figures["recorded"] = recorder.Written;
             return figures;
