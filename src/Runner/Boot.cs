@@ -12,11 +12,19 @@ public static class Boot
     public static void Start(GameHost host, HostOptions options, PreviewFlags? preview, Action<SceneObject>? configure = null)
     {
         var scenes = host.Runtime.Scenes;
+        // The desktop has no publisher SDK of its own: our stand-in answers its native messages.
+        if (host.Runtime.FindService<DesktopPublisherSdk>() == null) DesktopPublisherSdk.Install(host.Runtime);
         if (preview?.Scene == WorldPreview.SceneName)
         {
             var style = preview.Style;
             scenes.Register(WorldPreview.SceneName, _ => WorldPreview.Build(style));
             scenes.Load(WorldPreview.SceneName);
+            return;
+        }
+        if (preview?.Scene == PublisherSdkTestScene.SceneName)
+        {
+            scenes.Register(PublisherSdkTestScene.SceneName, _ => PublisherSdkTestScene.Build());
+            scenes.Load(PublisherSdkTestScene.SceneName);
             return;
         }
         if (preview?.Scene == RunScreensPreview.SceneName) configure += RunScreensPreview.Configure;

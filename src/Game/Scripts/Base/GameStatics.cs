@@ -28,5 +28,6 @@ public static class GameStatics
         RunScreens.Reset();
         SystemUtility.Reset();
         MenuServices.Reset();
+        TovSDKStatics.ResetAll();
     }
 }

@@ -54,6 +54,7 @@ public static class WorldContext
         ActiveProps = Array.Empty<ActivePropSpawnEntry>();
         s_random = null;
         NewMapManifestHelper.Reset();
+        MapManifestHelper.Reset();
         CoinObjectOld.ResetPitch();
     }
 }

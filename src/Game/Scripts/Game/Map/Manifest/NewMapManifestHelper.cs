@@ -14,7 +14,7 @@ public static class NewMapManifestHelper
     public const string ManifestAssetName = "BlockManifest";
 
     private static readonly List<NewBlockConfig> s_flyPackRows = new(4);
-    private static readonly List<(Action? Done, Action<string>? Failed)> s_waiting = new(2);
+    private static readonly ManifestLoad s_load = new(ManifestAssetName, "Block manifest", Load, () => Manifest != null);
 
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -27,63 +27,19 @@ public static class NewMapManifestHelper
     public static NewMapManifest? Manifest { get; private set; }
     /// <summary>Rows of type <see cref="BlockTypes.Jetpack"/>, in manifest order.</summary>
     public static IReadOnlyList<NewBlockConfig> FlyPackRows => s_flyPackRows;
-    public static bool IsLoading { get; private set; }
+    public static bool IsLoading => s_load.IsLoading;
 
     /// <summary>
     /// Loads the manifest once and then calls <paramref name="onComplete"/>. Requests made while a load is in flight
     /// are all answered when it ends. A load that fails is logged and answers <paramref name="onFailed"/> when given,
     /// else <paramref name="onComplete"/> (no manifest: the track stays empty), so a waiter never hangs.
     /// </summary>
-    public static void LoadConfig(Action? onComplete, Action<string>? onFailed = null)
-    {
-        if (Manifest != null)
-        {
-            onComplete?.Invoke();
-            return;
-        }
-        s_waiting.Add((onComplete, onFailed));
-        if (IsLoading) return;
-        IsLoading = true;
-        WorldContext.Loader.LoadAsset(AssetUtility.GetDataFileAsset(ManifestAssetName, false), OnLoaded, OnFailed);
-    }
+    public static void LoadConfig(Action? onComplete, Action<string>? onFailed = null) => s_load.Request(onComplete, onFailed);
 
-    private static void OnLoaded(object asset)
+    private static void Load(string text)
     {
-        string? text = asset as string;
-        if (text == null)
-        {
-            OnFailed($"the manifest asset is a {asset.GetType().Name}, not text");
-            return;
-        }
-        NewMapManifest manifest;
-        try { manifest = Parse(text); }
-        catch (JsonException e)
-        {
-            OnFailed($"the manifest cannot be read: {e.Message}");
-            return;
-        }
-        Install(manifest);
-        IsLoading = false;
+        Install(Parse(text));
         MapManifestPipelineState.NewLoaded = true;
-        Answer(null);
-    }
-
-    private static void OnFailed(string error)
-    {
-        IsLoading = false;
-        Log.Error($"Block manifest: {error}");
-        Answer(error);
-    }
-
-    private static void Answer(string? error)
-    {
-        var waiting = s_waiting.ToArray();
-        s_waiting.Clear();
-        foreach (var (done, failed) in waiting)
-        {
-            if (error != null && failed != null) failed(error);
-            else done?.Invoke();
-        }
     }
 
     /// <summary>Reads a manifest text; rows that would break the track are dropped with a warning each.</summary>
@@ -122,8 +78,7 @@ public static class NewMapManifestHelper
     {
         Manifest = null;
         s_flyPackRows.Clear();
-        s_waiting.Clear();
-        IsLoading = false;
+        s_load.Reset();
         BlockManifestQuery.ResetFlyPackBlockGenerateIndex();
     }
 }

@@ -1,0 +1,6 @@
+namespace Runner;
+
+public interface IClientEventListener
+{
+    void OnClientEventHandler(ClientEventType type, object[] param);
+}

@@ -1,0 +1,7 @@
+namespace Runner;
+
+public enum AnalyticsType
+{
+    NoAnalytics = 0,
+    GravityEngine = 1,
+}

@@ -1,0 +1,8 @@
+using Runner.Engine;
+
+namespace Runner;
+
+public sealed class HidePanel : Component
+{
+    public void DeActive() => SceneObject.SetActive(false);
+}

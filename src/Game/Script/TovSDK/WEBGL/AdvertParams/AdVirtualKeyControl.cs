@@ -1,0 +1,8 @@
+namespace Runner;
+
+/// <summary>Ads on the virtual keys.</summary>
+public sealed class AdVirtualKeyControl
+{
+    public bool virtualKeySwitch;
+    public bool virtualProbability;
+}
