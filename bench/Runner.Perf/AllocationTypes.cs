@@ -32,7 +32,7 @@ public sealed class AllocationTypes : EventListener
 
     protected override void OnEventSourceCreated(EventSource source)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (EventKeywords)0x1);
     }
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
