@@ -36,7 +36,7 @@ public static class Launcher
                 ? new HeadlessWindow(options.Width, options.Height)
                 : new Runner.Engine.Raylib.RaylibWindow(options.Width, options.Height, "Runner");
             IClock clock = options.Headless || options.FixedTime ? new FixedStepClock() : new StopwatchClock();
-            using var host = new GameHost(options, window, clock);
+            using var host = new GameHost(options.ToGameHostOptions(), window, clock);
             var runtime = host.Runtime;
             runtime.AddService(data);
             runtime.AddService(SettingsStore.Open(data));
@@ -55,7 +55,7 @@ public static class Launcher
             using var signals = new QuitSignals(host.RequestQuit);
             Log.Info($"Run start: {(options.Headless ? "headless" : "windowed")} {window.Width}x{window.Height}, seed {runtime.Seed}, data in {data.Root}");
             attach?.Invoke(host);
-            Boot.Start(host, options, preview);
+            Boot.Start(host, preview);
             int code;
             try { code = StartupOutcome.ExitCode(host.Run()); }
             finally { Console.CancelKeyPress -= stop; }
