@@ -3,6 +3,7 @@ using System.Globalization;
 using Runner.Autopilot;
 using Runner.Engine;
 using Runner.Engine.Rendering;
+using Runner.Host;
 
 namespace Runner.Perf;
 
