@@ -1,0 +1,79 @@
+using System.Numerics;
+using Runner.Engine;
+using Runner.Engine.UI;
+
+namespace Runner;
+
+/// <summary>Builders shared by the meta-game popups: the popup root, a progress bar, an icon with an amount.</summary>
+public static class MetaWidgets
+{
+    private static UISprites? Sprites => UISystem.Find()?.Sprites;
+
+    /// <summary>
+    /// A popup's full-screen root with its form component; taps on the open space around the panel reach
+    /// <paramref name="outside"/> (a close catcher), never the menu below.
+    /// </summary>
+    public static RectTransform PopupRoot<T>(Transform? parent, out T form, out Button outside) where T : UGuiForm, new()
+    {
+        var rt = ScreenWidgets.Root(parent, out form);
+        rt.SceneObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.01f);
+        outside = rt.SceneObject.AddComponent<Button>();
+        outside.Feedback = PressFeedback.None;
+        return rt;
+    }
+
+    /// <summary>A popup panel that swallows taps (so they do not close the popup) with a ribbon title.</summary>
+    public static UIImage Panel(RectTransform root, Vector2 size, string title, out UIText titleText)
+    {
+        var panel = MenuWidgets.PopupPanel(root, "Panel", size, title, out titleText);
+        panel.SceneObject.AddComponent<Button>().Feedback = PressFeedback.None;
+        return panel;
+    }
+
+    /// <summary>A rounded bar that fills from the left; not draggable.</summary>
+    public static Slider ProgressBar(Transform parent, string name, Vector2 size, Color fillColor)
+    {
+        var rt = UIBuilder.Create(name, parent);
+        rt.SetSize(size);
+        var track = rt.SceneObject.AddComponent<UIImage>();
+        track.Color = new Color(0, 0, 0, 0.45f);
+        if (Sprites != null) { track.Sprite = Sprites.Pill; track.Mode = ImageMode.Sliced; track.BorderScale = size.Y / 96f; }
+        var area = UIBuilder.Create("FillArea", rt);
+        area.Stretch(4, 4, 4, 4);
+        var fill = UIBuilder.Create("Fill", area);
+        fill.Stretch();
+        var img = fill.SceneObject.AddComponent<UIImage>();
+        img.Color = fillColor;
+        if (Sprites != null) { img.Sprite = Sprites.Pill; img.Mode = ImageMode.Sliced; img.BorderScale = (size.Y - 8) / 96f; }
+        var slider = rt.SceneObject.AddComponent<Slider>();
+        slider.Fill = fill;
+        slider.Interactable = false;
+        slider.Feedback = PressFeedback.None;
+        return slider;
+    }
+
+    /// <summary>An icon with an outlined amount to its right, in a box of <paramref name="size"/>.</summary>
+    public static UIText Amount(Transform parent, string name, Sprite? icon, Vector2 size, float fontSize, Color color, out UIImage image)
+    {
+        var rt = UIBuilder.Create(name, parent);
+        rt.SetSize(size);
+        image = ScreenWidgets.Icon(rt, "Icon", icon, new Vector2(size.Y));
+        image.Rect.Place(new Vector2(0, 0.5f), new Vector2(size.Y, size.Y));
+        var text = ScreenWidgets.Numeral(rt, "Amount", "0", fontSize, color, TextAlign.Left);
+        text.Wrap = false;
+        text.Rect.Stretch(size.Y + 8, 0, 0, 0);
+        return text;
+    }
+
+    /// <summary>Keeps a button's label on one line, shrinking it to fit (long words in some languages).</summary>
+    public static void FitLabel(Button button, float maxSize, float minSize = 24)
+    {
+        var label = button.Transform.Find("Label")?.SceneObject.GetComponent<UIText>();
+        if (label == null) return;
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MaxSize = maxSize;
+        label.MinSize = minSize;
+        label.Rect.Stretch(14, 14, 0, 0);
+    }
+}
