@@ -23,6 +23,7 @@ public static class GameAssets
         [nameof(GetRewardsForm)] = GetRewardsForm.Build,
         [nameof(GetCurrencyForm)] = GetCurrencyForm.Build,
         [nameof(TaskForm)] = TaskForm.Build,
+        [nameof(ProfileForm)] = ProfileForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>

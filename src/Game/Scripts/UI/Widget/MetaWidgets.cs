@@ -76,4 +76,30 @@ public static class MetaWidgets
         label.MinSize = minSize;
         label.Rect.Stretch(14, 14, 0, 0);
     }
+
+    /// <summary>A masked vertical scroll view whose content lays its children out in a grid of fixed columns.</summary>
+    public static ScrollView GridList(Transform parent, string name, Vector2 cellSize, float spacing, int columns)
+    {
+        var rt = UIBuilder.Create(name, parent);
+        var bg = rt.SceneObject.AddComponent<UIImage>();
+        bg.Color = new Color(0, 0, 0, 0.2f);
+        if (Sprites != null) { bg.Sprite = Sprites.Panel; bg.Mode = ImageMode.Sliced; }
+        rt.SceneObject.AddComponent<Mask>();
+        var content = UIBuilder.Create("Content", rt);
+        content.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var grid = content.SceneObject.AddComponent<GridLayout>();
+        grid.CellSize = cellSize;
+        grid.CellSpacing = new Vector2(spacing, spacing);
+        grid.Constraint = GridConstraint.FixedColumns;
+        grid.ConstraintCount = columns;
+        grid.Padding = Padding.All(spacing);
+        grid.ChildAlign = TextAlign.Top;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.Preferred;
+        var scroll = rt.SceneObject.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.Viewport = rt;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        return scroll;
+    }
 }
