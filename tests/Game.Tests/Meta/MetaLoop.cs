@@ -56,5 +56,5 @@ internal static class MetaLoop
     public static IEnumerable<string> RawKeys(UGuiForm form) =>
         form.SceneObject.GetComponentsInChildren<Runner.Engine.UI.UIText>(includeInactive: false)
             .Select(t => t.Text)
-            .Where(t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^#?[A-Z][A-Za-z]+\.[A-Za-z0-9.]+#?$"));
+            .Where(t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^#?[A-Z][A-Za-z0-9]*(\.[A-Za-z][A-Za-z0-9_]*)+#?$"));
 }

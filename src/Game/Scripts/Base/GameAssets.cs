@@ -24,6 +24,7 @@ public static class GameAssets
         [nameof(GetCurrencyForm)] = GetCurrencyForm.Build,
         [nameof(TaskForm)] = TaskForm.Build,
         [nameof(ProfileForm)] = ProfileForm.Build,
+        [nameof(RankForm)] = RankForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>
