@@ -95,6 +95,8 @@ internal static class MetaScenes
         new("profile", EnumUIForm.ProfileForm),
         new("profile-locked", EnumUIForm.ProfileForm, Then: () => Click("Popup/ProfileForm/Panel/Grid/Content/avatar_crown")),
         new("rank", EnumUIForm.RankForm),
+        new("circle-home", EnumUIForm.CircleForm, Before: () => MenuPlatform.Club = new FakeCircleClub { Likes = 4, Posts = 2 }),
+        new("circle-tasks", EnumUIForm.CircleForm, Then: () => Click("Popup/CircleForm/Panel/TaskTab")),
     };
 
     private static void Click(string path) => Assert.True(UISystem.Find()!.TryClick(path, out var error), error);

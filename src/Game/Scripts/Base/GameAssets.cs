@@ -25,6 +25,7 @@ public static class GameAssets
         [nameof(TaskForm)] = TaskForm.Build,
         [nameof(ProfileForm)] = ProfileForm.Build,
         [nameof(RankForm)] = RankForm.Build,
+        [nameof(CircleForm)] = CircleForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>
@@ -67,6 +68,8 @@ public static class GameAssets
         if (name.Contains("coin")) return sprites.Coin;
         if (name.Contains("gem") || name.Contains("diamond")) return sprites.Gem;
         if (name.Contains("lock")) return sprites.Lock;
+        if (name.Contains("sprint")) return ScreenIcons.Find()?.Get("sneaker");
+        if (name.Contains("immcollision")) return ScreenIcons.Find()?.Get("shield");
         if (name.Contains("star") || name.Contains("wudi") || name.StartsWith("prop_", StringComparison.Ordinal)) return sprites.Star;
         if (name.Contains("set") || name.Contains("gear")) return sprites.Gear;
         return sprites.Circle;
