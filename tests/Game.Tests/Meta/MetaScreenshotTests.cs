@@ -46,12 +46,14 @@ public sealed class MetaScreenshotTests
             foreach (var scene in MetaScenes.All)
             {
                 scene.Before?.Invoke();
-                GameEntry.UI.OpenUIForm(scene.Form);
-                Assert.True(host.StepUntil(() => GameEntry.UI.GetUIForm((int)scene.Form) is { IsOpen: true }, 60), $"{scene.Form} did not open");
+                string path = AssetUtility.GetUIFormAsset(scene.Asset ?? scene.Form.ToString());
+                if (scene.Asset != null) GameEntry.UI!.Open(path, "Popup");
+                else GameEntry.UI.OpenUIForm(scene.Form);
+                Assert.True(host.StepUntil(() => GameEntry.UI!.Get(path) is UGuiForm { IsOpen: true }, 60), $"{scene.Name} did not open");
                 host.Step(70);
                 scene.Then?.Invoke();
                 host.Step(20);
-                var form = GameEntry.UI.GetUIForm((int)scene.Form)!;
+                var form = (UGuiForm)GameEntry.UI!.Get(path)!;
                 Assert.Empty(MetaLoop.RawKeys(form));
                 string shot = Path.Combine(dir, $"meta-{scene.Name}.png");
                 if (File.Exists(shot)) File.Delete(shot);
@@ -72,7 +74,7 @@ public sealed class MetaScreenshotTests
 }
 
 /// <summary>The forms the screenshots show, with what each needs on screen first.</summary>
-internal sealed record MetaScene(string Name, EnumUIForm Form, Action? Before = null, Action? Then = null);
+internal sealed record MetaScene(string Name, EnumUIForm Form, Action? Before = null, Action? Then = null, string? Asset = null);
 
 internal static class MetaScenes
 {
@@ -97,6 +99,10 @@ internal static class MetaScenes
         new("rank", EnumUIForm.RankForm),
         new("circle-home", EnumUIForm.CircleForm, Before: () => MenuPlatform.Club = new FakeCircleClub { Likes = 4, Posts = 2 }),
         new("circle-tasks", EnumUIForm.CircleForm, Then: () => Click("Popup/CircleForm/Panel/TaskTab")),
+        new("network", EnumUIForm.NetworkForm, Before: () => MenuServices.IsOffline = static () => true, Then: () => Click("Tip/NetworkForm/Panel/ReconnectButton")),
+        new("noads", EnumUIForm.NoAdsForm),
+        new("rateus", EnumUIForm.RateUsForm),
+        new("moments", 0, Asset: nameof(MomentsForm)),
     };
 
     private static void Click(string path) => Assert.True(UISystem.Find()!.TryClick(path, out var error), error);

@@ -26,6 +26,10 @@ public static class GameAssets
         [nameof(ProfileForm)] = ProfileForm.Build,
         [nameof(RankForm)] = RankForm.Build,
         [nameof(CircleForm)] = CircleForm.Build,
+        [nameof(NetworkForm)] = NetworkForm.Build,
+        [nameof(NoAdsForm)] = NoAdsForm.Build,
+        [nameof(RateUsForm)] = RateUsForm.Build,
+        [nameof(MomentsForm)] = MomentsForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>

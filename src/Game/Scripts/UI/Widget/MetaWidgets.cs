@@ -27,6 +27,11 @@ public static class MetaWidgets
     {
         var panel = MenuWidgets.PopupPanel(root, "Panel", size, title, out titleText);
         panel.SceneObject.AddComponent<Button>().Feedback = PressFeedback.None;
+        // One line in the ribbon, whatever the language.
+        titleText.Wrap = false;
+        titleText.BestFit = true;
+        titleText.MinSize = 32;
+        titleText.MaxSize = titleText.FontSize;
         return panel;
     }
 
