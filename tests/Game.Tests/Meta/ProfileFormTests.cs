@@ -84,6 +84,9 @@ public sealed class ProfileFormTests
                 Assert.Equal(3000, m.Save.GetCurrency(CurrencyTypes.Coin));
                 Assert.Contains(coin.Config!.Id, m.Common.UnlockedAvatars!);
                 Assert.Equal(coin.Config.Id, m.Save.GetAvatarId());
+                m.Step(2);
+                var title = GameEntry.UI.GetUIForm<TitleForm>(EnumUIForm.TitleForm)!;
+                Assert.Same(AvatarConfig.Shared.GetAvatarByName("avatar_coin"), title._avatar!.Sprite);
                 Assert.True(coin.IsUnlock && !MenuLoop.Shown(coin._lockFrame) && MenuLoop.Shown(coin._used));
                 Assert.Equal(LocalizationUtility.GetText(ProfileAvatarCell.InUseKey), form._useText!.Text);
                 Assert.False(MenuLoop.Shown(form._desText));

@@ -177,10 +177,11 @@ public sealed partial class ProfileForm : UGuiForm
             _selectFlag.LocalScale = Vector3.One;
             _flagTween = Tweens.Sequence().Then(_selectFlag.ScaleTo(1.2f, 0.25f)).Then(_selectFlag.ScaleTo(1.1f, 0.2f)).BoundTo(_selectFlag);
         }
-        if (save != null && save.IsProfileAvatarUnlocked(avatarId))
+        if (save != null && save.IsProfileAvatarUnlocked(avatarId) && save.GetAvatarId() != avatarId)
         {
             ShowMainAvatar(avatarId);
             save.SetAvatarId(avatarId);
+            RefreshTitle();
         }
         _selected = cell;
         RefreshDetail();
@@ -281,6 +282,7 @@ public sealed partial class ProfileForm : UGuiForm
         var save = Save;
         if (row == null || save == null) return;
         save.SetAvatarId(row.Id);
+        RefreshTitle();
         TrackHelper.role(row.Name, UseAction);
         ShowMainAvatar(row.Id);
         // Every widget first, so that the in-use label moves here and the detail sees the new state.
@@ -296,7 +298,6 @@ public sealed partial class ProfileForm : UGuiForm
         if (cell.IsUnlock)
         {
             MakeCurrent(cell);
-            GameEntry.Event?.Fire(this, RefreshTitleShowEventArgs.Create());
             return;
         }
         switch (row.UnlockType)
@@ -355,8 +356,15 @@ public sealed partial class ProfileForm : UGuiForm
         ShowUnlockedMessage(row);
         save.UnlockAvatar(row.Id);
         if (IsOpen) MakeCurrent(cell);
-        else save.SetAvatarId(row.Id);
+        else
+        {
+            save.SetAvatarId(row.Id);
+            RefreshTitle();
+        }
     }
+
+    /// <summary>The title bar shows the new avatar (every way of changing it, not only the use button).</summary>
+    private void RefreshTitle() => GameEntry.Event?.Fire(this, RefreshTitleShowEventArgs.Create());
 
     private static void ShowUnlockedMessage(DRProfile row) =>
         FrameworkEntry.Get<MessageComponent>()?.ShowTitleMessage(LocalizationUtility.GetText(UnlockedKey) + ": " + AvatarName(row));
