@@ -6,21 +6,32 @@ using Runner.Engine.Raylib.UI;
 using Runner.Engine.Rendering;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
-using Runner.Game.Tests.Entry;
 
 namespace Runner.Game.Tests.Meta;
 
+/// <summary>Runs only when asked for pictures (META_SHOTS names their folder) and a display is there.</summary>
+public sealed class MetaShotsFactAttribute : FactAttribute
+{
+    public MetaShotsFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("META_SHOTS")))
+            Skip = "META_SHOTS is not set: tools/screenshots-meta.sh takes these pictures.";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "DISPLAY is not set: the pictures need a display (run under xvfb-run -a).";
+    }
+}
+
 /// <summary>
-/// Pictures of the meta-game forms in the real window over the booted game's menu, each with some progress to show.
-/// The folder is META_SHOTS when set (tools/screenshots-meta.sh sets it), else beside the tests.
+/// Pictures of the meta-game forms in the real window over the booted game's menu, each with some progress to show,
+/// into the folder META_SHOTS (tools/screenshots-meta.sh sets it).
 /// </summary>
 [Collection("Runtime")]
 public sealed class MetaScreenshotTests
 {
-    [DisplayFact]
+    [MetaShotsFact]
     public void EachMetaForm_DrawsInTheWindow_WithoutRawKeys()
     {
-        string dir = Environment.GetEnvironmentVariable("META_SHOTS") is { Length: > 0 } d ? d : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        string dir = Environment.GetEnvironmentVariable("META_SHOTS")!;
         Directory.CreateDirectory(dir);
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         GameStatics.ResetAll();

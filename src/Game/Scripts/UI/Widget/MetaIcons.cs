@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Runner.Engine;
 using Runner.Engine.UI;
 using static Runner.Engine.UI.SpritePainter;
@@ -9,22 +8,13 @@ namespace Runner;
 /// <summary>White silhouettes of the meta-game popups (an image tints them), drawn into one atlas per UI system.</summary>
 public static class MetaIcons
 {
-    private static readonly ConditionalWeakTable<UISystem, Dictionary<string, Sprite>> s_atlases = new();
+    private static readonly IconAtlas s_atlas = new("meta-icons", Paint);
 
     /// <summary>The signal arcs of a connection, struck through.</summary>
-    public static Sprite? Offline => Get("offline");
+    public static Sprite? Offline => s_atlas.Get("offline");
 
-    public static Sprite? Get(string name)
+    private static void Paint(SpriteAtlasBuilder b)
     {
-        var ui = UISystem.Find();
-        if (ui == null) return null;
-        var sprites = s_atlases.GetValue(ui, static u => Build(u.Textures));
-        return sprites.TryGetValue(name, out var s) ? s : null;
-    }
-
-    private static Dictionary<string, Sprite> Build(Engine.Rendering.ITextureFactory factory)
-    {
-        var b = new SpriteAtlasBuilder();
         var w = Color.White;
         b.Add("offline", 128, 128, (img, r) =>
         {
@@ -36,6 +26,5 @@ public static class MetaIcons
             Fill(img, r, Circle(c, 9), w);
             Fill(img, r, Segment(new(22, 18), new(106, 112), 12), w);
         });
-        return b.Build("meta-icons", factory, out _);
     }
 }

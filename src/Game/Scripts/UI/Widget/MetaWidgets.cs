@@ -107,4 +107,40 @@ public static class MetaWidgets
         scroll.Horizontal = false;
         return scroll;
     }
+
+    /// <summary>
+    /// A masked vertical scroll view, stretched over <paramref name="parent"/>, whose rows a recycling list makes
+    /// from <paramref name="row"/> (the first one now, to size the rows).
+    /// </summary>
+    public static ScrollRectTool RecyclingList(RectTransform parent, string name, Template row, float space)
+    {
+        var view = UIBuilder.Create(name, parent);
+        view.Stretch();
+        var bg = view.SceneObject.AddComponent<UIImage>();
+        bg.Color = new Color(0, 0, 0, 0.25f);
+        if (Sprites != null) { bg.Sprite = Sprites.Panel; bg.Mode = ImageMode.Sliced; }
+        view.SceneObject.AddComponent<Mask>();
+        var content = UIBuilder.Create("Content", view);
+        content.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
+        var scroll = view.SceneObject.AddComponent<ScrollView>();
+        scroll.Content = content;
+        scroll.Viewport = view;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        row.Instantiate(content).SetActive(false);
+        var tool = view.SceneObject.AddComponent<ScrollRectTool>();
+        tool.space = space;
+        tool.itemTemplate = row;
+        return tool;
+    }
+
+    /// <summary>A popup root darkened over the game, with its form component.</summary>
+    public static RectTransform DimmedRoot<T>(Transform? parent, out T form) where T : UGuiForm, new()
+    {
+        var rt = ScreenWidgets.Root(parent, out form);
+        var backing = UIBuilder.Image(rt, "Backing", Sprites?.White, ScreenWidgets.Backing);
+        backing.PreserveAspect = false;
+        backing.Rect.Stretch();
+        return rt;
+    }
 }

@@ -100,25 +100,9 @@ public sealed partial class CircleForm
 
     private static T List<T>(RectTransform area, string name, out ScrollRectTool tool) where T : Component, new()
     {
-        var ui = UISystem.Find();
-        var view = UIBuilder.Create(name, area);
-        view.Stretch();
-        var bg = view.SceneObject.AddComponent<UIImage>();
-        bg.Color = new Color(0, 0, 0, 0.22f);
-        if (ui != null) { bg.Sprite = ui.Sprites.Panel; bg.Mode = ImageMode.Sliced; }
-        view.SceneObject.AddComponent<Mask>();
-        var content = UIBuilder.Create("Content", view);
-        content.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
-        var scroll = view.SceneObject.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Viewport = view;
-        var template = new Template("CircleCell", Cell);
-        template.Instantiate(content).SetActive(false);
-        tool = view.SceneObject.AddComponent<ScrollRectTool>();
-        tool.space = 12;
-        tool.itemTemplate = template;
-        var panel = view.SceneObject.AddComponent<T>();
-        view.SceneObject.SetActive(false);
+        tool = MetaWidgets.RecyclingList(area, name, new Template("CircleCell", Cell), 12);
+        var panel = tool.SceneObject.AddComponent<T>();
+        tool.SceneObject.SetActive(false);
         return panel;
     }
 

@@ -23,10 +23,7 @@ public sealed class MomentsForm : UGuiForm
     /// <summary>The shell on the 1080 x 1920 canvas: a titled panel with a close button.</summary>
     public static SceneObject Build(Transform? parent)
     {
-        var rt = ScreenWidgets.Root<MomentsForm>(parent, out var form);
-        var backing = UIBuilder.Image(rt, "Backing", UISystem.Find()?.Sprites.White, ScreenWidgets.Backing);
-        backing.PreserveAspect = false;
-        backing.Rect.Stretch();
+        var rt = MetaWidgets.DimmedRoot<MomentsForm>(parent, out var form);
         var panel = MetaWidgets.Panel(rt, new Vector2(860, 700), "#Moments.Title#", out _);
         form._rect = panel.Rect;
         form._closeButton = MenuWidgets.CloseButton(panel.Rect);

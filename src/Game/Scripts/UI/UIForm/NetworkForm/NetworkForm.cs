@@ -48,10 +48,7 @@ public sealed class NetworkForm : UGuiForm
     /// <summary>The notice on the 1080 x 1920 canvas: a small panel with a cloud, the text and the reconnect button.</summary>
     public static SceneObject Build(Transform? parent)
     {
-        var rt = ScreenWidgets.Root<NetworkForm>(parent, out var form);
-        var backing = UIBuilder.Image(rt, "Backing", UISystem.Find()?.Sprites.White, ScreenWidgets.Backing);
-        backing.PreserveAspect = false;
-        backing.Rect.Stretch();
+        var rt = MetaWidgets.DimmedRoot<NetworkForm>(parent, out var form);
         var panel = MetaWidgets.Panel(rt, new Vector2(820, 780), "#Network.Title#", out _);
         form._popup = panel.Rect;
         var icon = ScreenWidgets.Icon(panel.Rect, "Icon", MetaIcons.Offline, new Vector2(200), UIBuilder.GemCyan);

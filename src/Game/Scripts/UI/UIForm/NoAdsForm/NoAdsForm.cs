@@ -61,10 +61,7 @@ public sealed class NoAdsForm : UGuiForm
     /// <summary>The offer on the 1080 x 1920 canvas: a crossed-out ad sign, what it gives, the price and the buy button.</summary>
     public static SceneObject Build(Transform? parent)
     {
-        var rt = ScreenWidgets.Root<NoAdsForm>(parent, out var form);
-        var backing = UIBuilder.Image(rt, "Backing", UISystem.Find()?.Sprites.White, ScreenWidgets.Backing);
-        backing.PreserveAspect = false;
-        backing.Rect.Stretch();
+        var rt = MetaWidgets.DimmedRoot<NoAdsForm>(parent, out var form);
         var panel = MetaWidgets.Panel(rt, new Vector2(840, 900), "#NoAds.Title#", out _);
         form._popup = panel.Rect;
         form._closeButton = MenuWidgets.CloseButton(panel.Rect);

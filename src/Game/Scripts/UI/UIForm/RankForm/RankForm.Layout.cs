@@ -25,25 +25,8 @@ public sealed partial class RankForm
 
         var area = UIBuilder.Create("ListArea", panel.Rect);
         area.Place(new Vector2(0.5f, 0), new Vector2(RowWidth + 20, 1000), new Vector2(0, 40));
-        var view = UIBuilder.Create("List", area);
-        view.Stretch();
-        var viewBg = view.SceneObject.AddComponent<UIImage>();
-        viewBg.Color = new Color(0, 0, 0, 0.25f);
-        if (ui != null) { viewBg.Sprite = ui.Sprites.Panel; viewBg.Mode = ImageMode.Sliced; }
-        view.SceneObject.AddComponent<Mask>();
-        var content = UIBuilder.Create("Content", view);
-        content.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
-        var scroll = view.SceneObject.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        form._scroll = scroll;
-        var row = new Template("RankCell", Row);
-        row.Instantiate(content).SetActive(false);
-        var tool = view.SceneObject.AddComponent<ScrollRectTool>();
-        tool.space = 8;
-        tool.itemTemplate = row;
+        var tool = MetaWidgets.RecyclingList(area, "List", new Template("RankCell", Row), 8);
+        form._scroll = tool.SceneObject.GetComponent<ScrollView>();
         form._tool = tool;
 
         var pinned = (RectTransform)Row(area).Transform;

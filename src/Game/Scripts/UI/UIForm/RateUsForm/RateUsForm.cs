@@ -100,10 +100,7 @@ public sealed class RateUsForm : UGuiForm
     public static SceneObject Build(Transform? parent)
     {
         var ui = UISystem.Find();
-        var rt = ScreenWidgets.Root<RateUsForm>(parent, out var form);
-        var backing = UIBuilder.Image(rt, "Backing", ui?.Sprites.White, ScreenWidgets.Backing);
-        backing.PreserveAspect = false;
-        backing.Rect.Stretch();
+        var rt = MetaWidgets.DimmedRoot<RateUsForm>(parent, out var form);
         var panel = MetaWidgets.Panel(rt, new Vector2(900, 820), "#RateUs.Title#", out _);
         form._rect = panel.Rect;
         form.closeButton = MenuWidgets.CloseButton(panel.Rect);

@@ -161,7 +161,7 @@ public sealed partial class TaskForm
         cell.progressText.Rect.Stretch();
 
         var reward = UIBuilder.Create("Reward", row.Rect);
-        reward.Place(new Vector2(0, 0.5f), new Vector2(130, 160), new Vector2(536, 0));
+        reward.Place(new Vector2(0, 0.5f), new Vector2(130, 160), new Vector2(522, 0));
         cell.reward1NumText = MetaWidgets.Amount(reward, "Coin", sprites?.Coin, new Vector2(130, 56), 38, UIBuilder.CoinGold, out _);
         ((RectTransform)cell.reward1NumText.Transform.Parent!).Place(new Vector2(0, 1), new Vector2(130, 56), new Vector2(0, -16));
         cell.reward2NumText = MetaWidgets.Amount(reward, "Gem", sprites?.Gem, new Vector2(130, 56), 38, UIBuilder.GemCyan, out _);

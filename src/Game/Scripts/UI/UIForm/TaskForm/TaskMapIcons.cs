@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Runner.Engine;
 using Runner.Engine.Rendering;
 using Runner.Engine.UI;
@@ -16,27 +15,19 @@ public static class TaskMapIcons
     public const int Width = 320, Height = 200;
     public const string SoonName = "soon";
 
-    private static readonly ConditionalWeakTable<UISystem, Dictionary<string, Sprite>> s_atlases = new();
+    private static readonly IconAtlas s_atlas = new("task-map-icons", Paint);
 
     /// <summary>The picture of a map style, or of a map still to come; null without a UI.</summary>
-    public static Sprite? Get(MapStyle? style)
-    {
-        var ui = UISystem.Find();
-        if (ui == null) return null;
-        var sprites = s_atlases.GetValue(ui, static u => Build(u.Textures));
-        return sprites.TryGetValue(style?.ToString() ?? SoonName, out var s) ? s : null;
-    }
+    public static Sprite? Get(MapStyle? style) => s_atlas.Get(style?.ToString() ?? SoonName);
 
-    private static Dictionary<string, Sprite> Build(ITextureFactory factory)
+    private static void Paint(SpriteAtlasBuilder b)
     {
-        var b = new SpriteAtlasBuilder();
         foreach (var style in MapStyleLibrary.All)
         {
             var look = MapStyleLibrary.Get(style);
             b.Add(style.ToString(), Width, Height, (img, r) => Paint(img, r, look));
         }
         b.Add(SoonName, Width, Height, PaintSoon);
-        return b.Build("task-map-icons", factory, out _);
     }
 
     private const float Horizon = 112;
