@@ -37,12 +37,11 @@ public sealed class MetaScreenshotTests
         GameStatics.ResetAll();
         try
         {
-            var options = HostOptions.Parse(new[] { "--fixed-time" });
-            using var host = new GameHost(options, new RaylibWindow(540, 960, "Meta"), new FixedStepClock());
+            using var host = new GameHost(new GameHostOptions(), new RaylibWindow(540, 960, "Meta"), new FixedStepClock());
             RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
             UISystem.Install(host.Runtime, new RaylibUIBackend());
             AudioSystem.Install(host.Runtime, null);
-            Runner.Host.Boot.Start(host, options);
+            Runner.Host.Boot.Start(host);
             Assert.True(host.StepUntil(() => GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm) != null, 600));
             var save = GameEntry.PersistentData!;
             var common = save.GetData<CommonData>()!;

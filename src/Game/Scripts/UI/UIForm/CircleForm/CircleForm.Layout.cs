@@ -43,7 +43,7 @@ public sealed partial class CircleForm
         var b = UIBuilder.Button(panel, name, label, ScreenWidgets.PanelLight, new Vector2(270, 100), 42);
         ((RectTransform)b.Transform).Place(new Vector2(0.5f, 1), new Vector2(270, 100), new Vector2(x, -170));
         MetaWidgets.FitLabel(b, 42);
-        var marker = UIBuilder.Panel(b.Transform, "Selected", UIBuilder.CoinGold);
+        var marker = UIBuilder.Panel(b.Transform, "Selected", UIBuilder.AccentGold);
         marker.RaycastTarget = false;
         marker.Rect.SetLayout(new Vector2(0.15f, 0), new Vector2(0.85f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, -4));
         return (b, marker.SceneObject);
@@ -55,11 +55,11 @@ public sealed partial class CircleForm
         root.RaycastTarget = false;
         root.Rect.Stretch();
         var home = root.SceneObject.AddComponent<CircleHome>();
-        var icon = ScreenWidgets.Icon(root.Rect, "ClubIcon", MenuIcons.Club, new Vector2(200), UIBuilder.GemCyan);
+        var icon = ScreenWidgets.Icon(root.Rect, "ClubIcon", MenuIcons.Club, new Vector2(200), UIBuilder.AccentCyan);
         icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(200, 200), new Vector2(0, -40));
         home.txtTitle = ScreenWidgets.Numeral(root.Rect, "Title", "", 54, UIBuilder.TextWhite);
         home.txtTitle.Rect.Place(new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -270));
-        var des = ScreenWidgets.Label(root.Rect, "Des", "#Circle.HomeDes#", 40, UIBuilder.GemCyan);
+        var des = ScreenWidgets.Label(root.Rect, "Des", "#Circle.HomeDes#", 40, UIBuilder.AccentCyan);
         des.Rect.Place(new Vector2(0.5f, 1), new Vector2(800, 60), new Vector2(0, -360));
         var content = UIBuilder.Create("Rewards", root.Rect);
         content.Place(new Vector2(0.5f, 1), new Vector2(800, 200), new Vector2(0, -450));
@@ -85,7 +85,7 @@ public sealed partial class CircleForm
         var item = rt.SceneObject.AddComponent<CircleHomeItem>();
         item.imgReward = ScreenWidgets.Icon(rt.Rect, "Icon", null, new Vector2(110));
         item.imgReward.Rect.Place(new Vector2(0.5f, 1), new Vector2(110, 110), new Vector2(0, -20));
-        item.txtNum = ScreenWidgets.Numeral(rt.Rect, "Num", "0", 46, UIBuilder.CoinGold);
+        item.txtNum = ScreenWidgets.Numeral(rt.Rect, "Num", "0", 46, UIBuilder.AccentGold);
         item.txtNum.Rect.Place(new Vector2(0.5f, 0), new Vector2(190, 60), new Vector2(0, 10));
         item.btnReceive = rt.SceneObject.AddComponent<Button>();
         item.btnReceive.Feedback = PressFeedback.None;
@@ -123,7 +123,7 @@ public sealed partial class CircleForm
         cell._txtTitle.Rect.Place(new Vector2(0, 0.5f), new Vector2(420, 120), new Vector2(40, 0));
         cell.imgReward = ScreenWidgets.Icon(row, "Reward", null, new Vector2(80));
         cell.imgReward.Rect.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(480, 14));
-        cell.txtRewardNum = ScreenWidgets.Numeral(row, "RewardNum", "", 36, UIBuilder.CoinGold);
+        cell.txtRewardNum = ScreenWidgets.Numeral(row, "RewardNum", "", 36, UIBuilder.AccentGold);
         cell.txtRewardNum.Rect.Place(new Vector2(0, 0.5f), new Vector2(130, 46), new Vector2(455, -46));
         // Rows are made as the list needs them, after the form localized its texts: they take the words now.
         var get = UIBuilder.Button(row, "GetButton", LocalizationUtility.GetText(CircleHome.ClaimKey), UIBuilder.PositiveGreen, new Vector2(200, 110), 44);

@@ -3,14 +3,15 @@ using Runner.Engine;
 namespace Runner;
 
 /// <summary>
-/// What the task, profile, club and small popup forms ask of parts that the desktop build does not have yet: the
-/// game club, the store, the store review, the channel, two analytics events and the daily tasks' reward step.
-/// Each default is the desktop channel's own answer; the bridges replace them when they arrive.
+/// What the task, profile, club and small popup forms ask of the platform layer: the game club, the store, the
+/// store review, the channel, two analytics events, and the daily tasks' reward step. Club, review, channel and
+/// analytics go to the SDK facade and the analytics bridge; the store (no purchases bridge yet) sells nothing, and
+/// the reward step marks the task without the missions' group step, which is still to come.
 /// </summary>
 public static class MenuPlatform
 {
-    /// <summary>The mini-game platform's game club; the desktop has none, so every query fails.</summary>
-    public static ICircleClub Club { get; set; } = NoCircleClub.Instance;
+    /// <summary>The mini-game platform's game club (the facade's; on a channel without one every query fails).</summary>
+    public static ICircleClub Club { get; set; } = FacadeCircleClub.Instance;
 
     /// <summary>The price text of a store product once the store's list holds it; null keeps the form's own text.</summary>
     public static Func<string, string?> ProductPrice { get; set; } = DefaultProductPrice;
@@ -44,13 +45,16 @@ public static class MenuPlatform
         return false;
     }
 
-    private static void DefaultOpenReview() => Log.Info("This channel has no store review page.");
+    private static void DefaultOpenReview() => VortaGameSdk.Instance.OpenReview();
 
-    private static bool DefaultIsPublisherChannel() => false;
+    private static bool DefaultIsPublisherChannel() => AppConfigAsset.IsLoaded && AppConfig.CHANNEL == AppChannel.Tov;
 
-    private static void DefaultReportUiAction(string uiName, string action) => Log.Debug($"Analytics: ui {uiName} {action}");
+    private static void DefaultReportUiAction(string uiName, string action) => TrackHelper.ui(uiName, action);
 
-    private static void DefaultReportTaskClaim(int taskId) => Log.Debug($"Analytics: task {taskId} claim");
+    private static void DefaultReportTaskClaim(int taskId) => TrackHelper.task(taskId, TaskClaimAction);
+
+    /// <summary>The analytics action of a taken daily-task reward.</summary>
+    public const string TaskClaimAction = "claim";
 
     private static void DefaultAcquireTaskReward(TaskProgress progress)
     {
@@ -62,7 +66,7 @@ public static class MenuPlatform
 
     public static void Reset()
     {
-        Club = NoCircleClub.Instance;
+        Club = FacadeCircleClub.Instance;
         ProductPrice = DefaultProductPrice;
         Pay = DefaultPay;
         OpenReview = DefaultOpenReview;

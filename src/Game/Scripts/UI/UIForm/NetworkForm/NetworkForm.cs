@@ -7,8 +7,8 @@ namespace Runner;
 /// <summary>Tells the player the device is offline; the reconnect button closes it once the device is online again.</summary>
 public sealed class NetworkForm : UGuiForm
 {
-    public const string UiName = "network";
-    public const string ReconnectAction = "reconnect";
+    public const string UiName = TrackHelper.uiNameNetwork;
+    public const string ReconnectAction = TrackHelper.uiActionNetworkReconnect;
     public const string OfflineKey = "Network.Offline", StillOfflineKey = "Network.StillOffline";
 
     public RectTransform? _popup;
@@ -51,7 +51,7 @@ public sealed class NetworkForm : UGuiForm
         var rt = MetaWidgets.DimmedRoot<NetworkForm>(parent, out var form);
         var panel = MetaWidgets.Panel(rt, new Vector2(820, 780), "#Network.Title#", out _);
         form._popup = panel.Rect;
-        var icon = ScreenWidgets.Icon(panel.Rect, "Icon", MetaIcons.Offline, new Vector2(200), UIBuilder.GemCyan);
+        var icon = ScreenWidgets.Icon(panel.Rect, "Icon", MetaIcons.Offline, new Vector2(200), UIBuilder.AccentCyan);
         icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(200, 200), new Vector2(0, -180));
         form._descText = ScreenWidgets.Label(panel.Rect, "Desc", "", 46, UIBuilder.TextWhite);
         form._descText.Wrap = true;

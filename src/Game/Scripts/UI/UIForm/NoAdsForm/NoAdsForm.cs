@@ -9,7 +9,7 @@ namespace Runner;
 public sealed class NoAdsForm : UGuiForm
 {
     /// <summary>The analytics UI name, which is also the store's product id.</summary>
-    public const string UiName = "noads";
+    public const string UiName = TrackHelper.uiNameNoAds;
     public const string NoAdsProductId = UiName;
     public const string UnavailableKey = "NoAds.Unavailable";
     public const string LocalPrice = "$0.99";
@@ -70,7 +70,7 @@ public sealed class NoAdsForm : UGuiForm
         var des = ScreenWidgets.Label(panel.Rect, "Des", "#NoAds.Des#", 44, UIBuilder.TextWhite);
         des.Wrap = true;
         des.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 150), new Vector2(0, -50));
-        form.priceText = ScreenWidgets.Numeral(panel.Rect, "Price", LocalPrice, 64, UIBuilder.CoinGold);
+        form.priceText = ScreenWidgets.Numeral(panel.Rect, "Price", LocalPrice, 64, UIBuilder.AccentGold);
         form.priceText.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 90), new Vector2(0, 215));
         form._purchaseButton = UIBuilder.Button(panel.Rect, "PurchaseButton", "#NoAds.Buy#", UIBuilder.PositiveGreen, new Vector2(440, 130), 56);
         ((RectTransform)form._purchaseButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(440, 130), new Vector2(0, 60));

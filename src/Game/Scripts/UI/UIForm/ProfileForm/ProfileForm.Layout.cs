@@ -21,7 +21,7 @@ public sealed partial class ProfileForm
         form._rect = panel.Rect;
         form._closeButton = MenuWidgets.CloseButton(panel.Rect);
 
-        var frame = UIBuilder.Image(panel.Rect, "AvatarFrame", sprites?.Circle, UIBuilder.CoinGold);
+        var frame = UIBuilder.Image(panel.Rect, "AvatarFrame", sprites?.Circle, UIBuilder.AccentGold);
         frame.RaycastTarget = false;
         frame.Rect.Place(new Vector2(0, 1), new Vector2(230, 230), new Vector2(60, -170));
         form._mainAvatar = ScreenWidgets.Icon(frame.Rect, "Avatar", null, new Vector2(210));
@@ -43,7 +43,7 @@ public sealed partial class ProfileForm
         form._content = grid.Content;
         form._cell = new Template("ProfileAvatarCell", Cell);
 
-        var flag = UIBuilder.Image(rt, "SelectFlag", sprites?.Ring, UIBuilder.CoinGold);
+        var flag = UIBuilder.Image(rt, "SelectFlag", sprites?.Ring, UIBuilder.AccentGold);
         flag.RaycastTarget = false;
         flag.Rect.Place(new Vector2(0.5f), new Vector2(CellSize + 14, CellSize + 14));
         flag.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
@@ -51,7 +51,7 @@ public sealed partial class ProfileForm
 
         var detail = UIBuilder.Create("Detail", panel.Rect);
         detail.Place(new Vector2(0.5f, 0), new Vector2(860, 470), new Vector2(0, 30));
-        form._titleText = ScreenWidgets.Numeral(detail, "Title", "", 54, UIBuilder.CoinGold);
+        form._titleText = ScreenWidgets.Numeral(detail, "Title", "", 54, UIBuilder.AccentGold);
         form._titleText.Rect.Place(new Vector2(0.5f, 1), new Vector2(820, 70), new Vector2(0, -10));
         form._desText = ScreenWidgets.Label(detail, "Des", "", 40, UIBuilder.TextWhite);
         form._desText.RichText = true;

@@ -13,7 +13,7 @@ namespace Runner;
 /// </summary>
 public sealed partial class ProfileForm : UGuiForm
 {
-    public const string UiName = "profile";
+    public const string UiName = TrackHelper.uiNameProfile;
     public const string VideoScene = "profile_avatar";
     public const string UidPrefix = "UID: ";
     public const string ProgressFormat = "{0}/{1}";

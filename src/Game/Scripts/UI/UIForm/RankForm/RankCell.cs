@@ -16,8 +16,8 @@ public sealed class RankCell : Component
     public bool IsPlayer;
     public int Rank;
     public Color _color = UIBuilder.PanelNavy;
-    public Color _textColor = UIBuilder.CoinGold;
-    public Color[] _stateColors = { UIBuilder.PositiveGreen, UIBuilder.GemCyan, UIBuilder.WarningRed };
+    public Color _textColor = UIBuilder.AccentGold;
+    public Color[] _stateColors = { UIBuilder.PositiveGreen, UIBuilder.AccentCyan, UIBuilder.WarningRed };
     public Color[] _backgrounds = { UIBuilder.PanelNavy, Color.FromHex("#3A4F86") };
 
     public void SetUp(int rank, string name, int scroe, int icon, bool isPlayer, AvatarConfig config)

@@ -41,8 +41,8 @@ public sealed partial class RankForm
         form._playerName = pinnedCell._name;
         form._playerScroe = pinnedCell._scroe;
         form._playerRank = pinnedCell._rank;
-        if (pinnedCell._name != null) pinnedCell._name.Color = UIBuilder.CoinGold;
-        if (pinnedCell._scroe != null) pinnedCell._scroe.Color = UIBuilder.CoinGold;
+        if (pinnedCell._name != null) pinnedCell._name.Color = UIBuilder.AccentGold;
+        if (pinnedCell._scroe != null) pinnedCell._scroe.Color = UIBuilder.AccentGold;
         pinnedCell._state?.SceneObject.SetActive(false);
 
         form._topButton = JumpButton(area, "TopButton", top: true);
@@ -50,7 +50,7 @@ public sealed partial class RankForm
 
         var cover = UIBuilder.Panel(area, "RefreshPanel", new Color(0.04f, 0.06f, 0.14f, 0.85f));
         cover.Rect.Stretch();
-        var spinner = ScreenWidgets.Icon(cover.Rect, "Spinner", ui?.Sprites.Ring, new Vector2(140), UIBuilder.CoinGold);
+        var spinner = ScreenWidgets.Icon(cover.Rect, "Spinner", ui?.Sprites.Ring, new Vector2(140), UIBuilder.AccentGold);
         spinner.Rect.Place(new Vector2(0.5f, 0.55f), new Vector2(140, 140));
         var dot = ScreenWidgets.Icon(spinner.Rect, "Dot", ui?.Sprites.Circle, new Vector2(34), UIBuilder.TextWhite);
         dot.Rect.Place(new Vector2(0.5f, 1), new Vector2(34, 34), new Vector2(0, -4));
@@ -76,7 +76,7 @@ public sealed partial class RankForm
         var ui = UISystem.Find();
         var rt = UIBuilder.Create(name, podium);
         rt.Place(new Vector2(0.5f, 0), new Vector2(280, 400), new Vector2(x, rank == 1 ? 10 : 0));
-        var step = UIBuilder.Panel(rt, "Step", rank == 1 ? UIBuilder.CoinGold.WithAlpha(0.85f) : ScreenWidgets.PanelLight);
+        var step = UIBuilder.Panel(rt, "Step", rank == 1 ? UIBuilder.AccentGold.WithAlpha(0.85f) : ScreenWidgets.PanelLight);
         step.RaycastTarget = false;
         step.Rect.Place(new Vector2(0.5f, 0), new Vector2(250, rank == 1 ? 150 : 120));
         var frame = UIBuilder.Image(rt, "Frame", ui?.Sprites.Circle, UIBuilder.TextWhite);
@@ -94,7 +94,7 @@ public sealed partial class RankForm
         nameText.MinSize = 22;
         nameText.MaxSize = 38;
         nameText.Rect.Place(new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(0, rank == 1 ? 88 : 64));
-        score = ScreenWidgets.Numeral(rt, "Score", "0", 40, rank == 1 ? UIBuilder.TextWhite : UIBuilder.CoinGold);
+        score = ScreenWidgets.Numeral(rt, "Score", "0", 40, rank == 1 ? UIBuilder.TextWhite : UIBuilder.AccentGold);
         score.Wrap = false;
         score.BestFit = true;
         score.MinSize = 22;
@@ -105,7 +105,7 @@ public sealed partial class RankForm
     private static Button JumpButton(RectTransform area, string name, bool top)
     {
         var ui = UISystem.Find();
-        var b = ScreenWidgets.RoundButton(area, name, ui?.Sprites.Arrow, UIBuilder.CoinGold, 90);
+        var b = ScreenWidgets.RoundButton(area, name, ui?.Sprites.Arrow, UIBuilder.AccentGold, 90);
         ((RectTransform)b.Transform).Place(new Vector2(1, top ? 1 : 0), new Vector2(90, 90), new Vector2(-20, top ? -170 : 170));
         b.Transform.Find("Icon")!.LocalEulerAngles = new Vector3(0, 0, top ? 90 : -90);
         b.SceneObject.SetActive(false);

@@ -12,7 +12,7 @@ namespace Runner;
 /// </summary>
 public sealed partial class RankForm : UGuiForm
 {
-    public const string UiName = "rank";
+    public const string UiName = TrackHelper.uiNameRank;
     public const float PinOffset = 85f;
     public const float ScrollSeconds = 0.5f;
 

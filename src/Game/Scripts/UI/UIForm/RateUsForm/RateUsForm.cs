@@ -12,8 +12,8 @@ namespace Runner;
 /// </summary>
 public sealed class RateUsForm : UGuiForm
 {
-    public const string UiName = "rate_us";
-    public const string FiveStarUiName = "rate_us_five_star";
+    public const string UiName = TrackHelper.uiNameRate;
+    public const string FiveStarUiName = TrackHelper.uiNameRate5;
     public const string RatedKey = "RateUs.Rated";
     public const int StarCount = 5;
 
@@ -110,12 +110,12 @@ public sealed class RateUsForm : UGuiForm
         var reward = UIBuilder.Panel(panel.Rect, "Reward", new Color(0, 0, 0, 0.3f));
         reward.RaycastTarget = false;
         reward.Rect.Place(new Vector2(0.5f, 1), new Vector2(420, 100), new Vector2(0, -330));
-        var stars = ScreenWidgets.Icon(reward.Rect, "Stars", ui?.Sprites.Star, new Vector2(70), UIBuilder.CoinGold);
+        var stars = ScreenWidgets.Icon(reward.Rect, "Stars", ui?.Sprites.Star, new Vector2(70), UIBuilder.AccentGold);
         stars.Rect.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(30, 0));
         var five = ScreenWidgets.Numeral(reward.Rect, "Five", "x5 =", 40, UIBuilder.TextWhite, TextAlign.Left);
         five.Rect.Place(new Vector2(0, 0.5f), new Vector2(120, 70), new Vector2(110, 0));
         int gems = GameEntry.Global?.RateUsGemReward ?? 10;
-        var amount = MetaWidgets.Amount(reward.Rect, "Gems", ui?.Sprites.Gem, new Vector2(160, 70), 46, UIBuilder.GemCyan, out _);
+        var amount = MetaWidgets.Amount(reward.Rect, "Gems", ui?.Sprites.Gem, new Vector2(160, 70), 46, UIBuilder.AccentCyan, out _);
         amount.Text = "+" + ScreenWidgets.Plain(gems);
         ((RectTransform)amount.Transform.Parent!).Place(new Vector2(1, 0.5f), new Vector2(160, 70), new Vector2(-24, 0));
 
@@ -127,7 +127,7 @@ public sealed class RateUsForm : UGuiForm
             var b = ScreenWidgets.RoundButton(row, "Star" + (i + 1), ui?.Sprites.Star, new Color(0, 0, 0, 0.35f), 140);
             ((RectTransform)b.Transform).Place(new Vector2(0.5f), new Vector2(140, 140), new Vector2((i - 2) * 155, 0));
             var star = b.Transform.Find("Icon")!.SceneObject.GetComponent<UIImage>()!;
-            star.Color = UIBuilder.CoinGold;
+            star.Color = UIBuilder.AccentGold;
             star.Rect.Place(new Vector2(0.5f), new Vector2(110, 110));
             form.starButtons[i] = b;
         }

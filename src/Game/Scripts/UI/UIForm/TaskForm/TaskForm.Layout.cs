@@ -42,9 +42,9 @@ public sealed partial class TaskForm
         check.Rect.Place(new Vector2(0.5f, 0.76f), new Vector2(150, 150));
         var done = ScreenWidgets.Numeral(countdown.Rect, "AllDone", "#Task.AllDone#", 54, UIBuilder.TextWhite);
         done.Rect.Place(new Vector2(0.5f, 0.47f), new Vector2(820, 80));
-        var next = ScreenWidgets.Label(countdown.Rect, "NextLabel", "#Task.NextTasks#", 40, UIBuilder.GemCyan);
+        var next = ScreenWidgets.Label(countdown.Rect, "NextLabel", "#Task.NextTasks#", 40, UIBuilder.AccentCyan);
         next.Rect.Place(new Vector2(0.5f, 0.3f), new Vector2(820, 60));
-        display.countdownText = ScreenWidgets.Numeral(countdown.Rect, "CountdownText", "00:00:00", 64, UIBuilder.CoinGold);
+        display.countdownText = ScreenWidgets.Numeral(countdown.Rect, "CountdownText", "00:00:00", 64, UIBuilder.AccentGold);
         display.countdownText.Rect.Place(new Vector2(0.5f, 0.14f), new Vector2(600, 90));
         display.countdownRoot = countdown.SceneObject;
         countdown.SceneObject.SetActive(false);
@@ -80,7 +80,7 @@ public sealed partial class TaskForm
             dot.Rect.Place(new Vector2(0.5f), new Vector2(24, 24), new Vector2((i - (count - 1) / 2f) * 40, 0));
             indicator.dots[i] = dot;
         }
-        indicator.activeColor = UIBuilder.CoinGold;
+        indicator.activeColor = UIBuilder.AccentGold;
         indicator.normalColor = new Color(1, 1, 1, 0.35f);
         pager._pageIndicator = indicator;
         return pager;
@@ -124,7 +124,7 @@ public sealed partial class TaskForm
 
         var task = UIBuilder.Create("TaskDes", frame.Rect);
         task.Place(new Vector2(0.5f, 0), new Vector2(760, 80), new Vector2(0, 30));
-        cell._taskDes = ScreenWidgets.Label(task, "Text", "", 42, UIBuilder.CoinGold);
+        cell._taskDes = ScreenWidgets.Label(task, "Text", "", 42, UIBuilder.AccentGold);
         cell._taskDes.Rect.Stretch();
         cell._taskDesTran = task.SceneObject;
 
@@ -162,9 +162,9 @@ public sealed partial class TaskForm
 
         var reward = UIBuilder.Create("Reward", row.Rect);
         reward.Place(new Vector2(0, 0.5f), new Vector2(130, 160), new Vector2(522, 0));
-        cell.reward1NumText = MetaWidgets.Amount(reward, "Coin", sprites?.Coin, new Vector2(130, 56), 38, UIBuilder.CoinGold, out _);
+        cell.reward1NumText = MetaWidgets.Amount(reward, "Coin", sprites?.Coin, new Vector2(130, 56), 38, UIBuilder.AccentGold, out _);
         ((RectTransform)cell.reward1NumText.Transform.Parent!).Place(new Vector2(0, 1), new Vector2(130, 56), new Vector2(0, -16));
-        cell.reward2NumText = MetaWidgets.Amount(reward, "Gem", sprites?.Gem, new Vector2(130, 56), 38, UIBuilder.GemCyan, out _);
+        cell.reward2NumText = MetaWidgets.Amount(reward, "Gem", sprites?.Gem, new Vector2(130, 56), 38, UIBuilder.AccentCyan, out _);
         ((RectTransform)cell.reward2NumText.Transform.Parent!).Place(new Vector2(0, 0), new Vector2(130, 56), new Vector2(0, 16));
 
         var button = UIBuilder.Button(row.Rect, "AcquireButton", "#Common.Claim#", UIBuilder.PositiveGreen, new Vector2(180, 110), 44);

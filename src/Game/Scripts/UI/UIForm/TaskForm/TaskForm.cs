@@ -9,7 +9,7 @@ namespace Runner;
 /// </summary>
 public sealed partial class TaskForm : UGuiForm
 {
-    public const string UiName = "task";
+    public const string UiName = TrackHelper.uiNameTask;
 
     public UIAnimationTypes _animationType = UIAnimationTypes.PopupAndFade;
     public RectTransform? _rect;
