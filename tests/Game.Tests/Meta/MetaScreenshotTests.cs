@@ -109,11 +109,18 @@ internal static class MetaScenes
         new("rank", EnumUIForm.RankForm),
         new("circle-home", EnumUIForm.CircleForm, Before: () => MenuPlatform.Club = new FakeCircleClub { Likes = 4, Posts = 2 }),
         new("circle-tasks", EnumUIForm.CircleForm, Then: () => Click("Popup/CircleForm/Panel/TaskTab")),
-        new("network", EnumUIForm.NetworkForm, Before: () => MenuServices.IsOffline = static () => true, Then: () => Click("Tip/NetworkForm/Panel/ReconnectButton")),
+        new("network", EnumUIForm.NetworkForm, Before: Offline, Then: () => Click("Tip/NetworkForm/Panel/ReconnectButton")),
         new("noads", EnumUIForm.NoAdsForm),
         new("rateus", EnumUIForm.RateUsForm),
         new("moments", 0, Asset: nameof(MomentsForm)),
     };
+
+    // The publisher's channel (the desktop's) lets the notice go at once; elsewhere it stays and says so.
+    private static void Offline()
+    {
+        MenuServices.IsOffline = static () => true;
+        MenuPlatform.IsPublisherChannel = static () => false;
+    }
 
     private static void Click(string path) => Assert.True(UISystem.Find()!.TryClick(path, out var error), error);
 }
