@@ -95,7 +95,7 @@ public sealed class MainFormTests
         m.SetTutorialFinished(true);
         for (int visit = 0; visit < 3; visit++) m.Form.RefrenshDisplay();
         var f = m.Form;
-        foreach (var entry in new[] { f.roleButton, f.propButton, f.dailyTaskButton, f.onlineRewardButton, f.checkinButton, f.competitveGamesButton })
+        foreach (var entry in new[] { f.roleButton, f.propButton, f.onlineRewardButton, f.checkinButton, f.competitveGamesButton })
             Assert.False(MenuLoop.Shown(entry), entry!.SceneObject.Name);
         // The check-in and competitive forms opened by themselves would be marked as seen; without them nothing is.
         Assert.True(m.Save.IsMenuItemUnlocked(MenuItemTypes.Checkin));

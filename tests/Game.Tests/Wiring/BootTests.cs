@@ -40,7 +40,7 @@ public sealed class BootTests : IDisposable
             Assert.NotNull(service);
             AssertTheGamesOwn(service!.GetType(), property.Name);
             // The menu and run-screen readers are sets of answers: each one is the game's own code too.
-            if (service is MenuServices or RunScreens)
+            if (service is MenuServices or RunScreens or MenuPlatform)
                 foreach (var answer in service.GetType().GetProperties().Where(p => typeof(Delegate).IsAssignableFrom(p.PropertyType)))
                     AssertTheGamesOwn(((Delegate)answer.GetValue(service)!).Method.DeclaringType!, $"{property.Name}.{answer.Name}");
         }

@@ -21,6 +21,7 @@ public sealed class GameServices
     private VortaGameSdk? _sdk;
     private ISaveDataReporter? _saveReports;
     private MenuServices? _menu;
+    private MenuPlatform? _platform;
     private RunScreens? _screens;
 
     /// <summary>The track and run of each game, and the character's readiness.</summary>
@@ -49,6 +50,8 @@ public sealed class GameServices
     public ISaveDataReporter SaveReports { get => Get(_saveReports, nameof(SaveReports)); set => _saveReports = value; }
     /// <summary>What the menus ask of the rest of the game.</summary>
     public MenuServices Menu { get => Get(_menu, nameof(Menu)); set => _menu = value; }
+    /// <summary>What the task, profile, club and popup forms ask of the platform (club, store, review, reports).</summary>
+    public MenuPlatform Platform { get => Get(_platform, nameof(Platform)); set => _platform = value; }
     /// <summary>What the run screens read of the run.</summary>
     public RunScreens Screens { get => Get(_screens, nameof(Screens)); set => _screens = value; }
 
@@ -71,6 +74,7 @@ public sealed class GameServices
         _sdk = sdk,
         SaveReports = AnalyticsSaveDataReporter.Instance,
         Menu = new MenuServices(),
+        Platform = new MenuPlatform(),
         Screens = new RunScreens(),
     };
 
@@ -99,6 +103,7 @@ public sealed class GameServices
         Check(_sdk, nameof(Sdk));
         Check(_saveReports, nameof(SaveReports));
         Check(_menu, nameof(Menu));
+        Check(_platform, nameof(Platform));
         Check(_screens, nameof(Screens));
         return missing;
     }

@@ -119,5 +119,5 @@ public static class LocalizationUtility
         image.Sprite = ShouldShowChineseTitleImage() ? sprites[0] : sprites[1];
     }
 
-    private static string Highlight(string text) => "<color=yellow>" + text + "</color>";
+    public static string Highlight(string text) => "<color=yellow>" + text + "</color>";
 }

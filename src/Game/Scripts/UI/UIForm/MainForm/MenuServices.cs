@@ -32,8 +32,8 @@ public sealed class MenuServices
 
     /// <summary>How many times the end-of-run screen has opened since launch.</summary>
     public Func<int> GameEndEnterTimes { get; set; } = static () => GameEndForm.EnterTimes;
-    /// <summary>Some profile avatar has something new to show; without a profile form none has.</summary>
-    public Func<bool> HasAnyProfileRedDot { get; set; } = static () => false;
+    /// <summary>Some profile avatar has something new to show.</summary>
+    public Func<bool> HasAnyProfileRedDot { get; set; } = ProfileNotify.HasAnyProfileRedDot;
     /// <summary>The avatar picture of a profile row's name; null leaves the built-in face.</summary>
     public Func<string, Sprite?> AvatarByName { get; set; } = static name => AvatarConfig.Shared.GetAvatarByName(name);
     /// <summary>Reports that a form opened (its analytics UI name).</summary>

@@ -35,7 +35,7 @@ public sealed partial class TitleForm : UGuiForm, ICurrencyIconTargets
     private Vector2 _restingPosition;
     private Tween _slide;
     private FrameworkEventHandler? _onLevel, _onTitle;
-    private Action? _onSetting;
+    private Action? _onSetting, _onProfile;
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData;
 
@@ -60,6 +60,8 @@ public sealed partial class TitleForm : UGuiForm, ICurrencyIconTargets
                 if (row.UnlockType == ProfileUnlockType.Role) _profileByRole[row.Number] = row;
         _onSetting = OnSettingClicked;
         settingButton?.Clicked.Add(_onSetting);
+        _onProfile = OnProfileClicked;
+        _profileButton?.Clicked.Add(_onProfile);
         _onLevel = (_, _) => RefreshLevel();
         _onTitle = (_, _) => RefreshAvatar();
         if (animationRoot != null)
@@ -151,7 +153,7 @@ public sealed partial class TitleForm : UGuiForm, ICurrencyIconTargets
         _retDot?.SetActive(false);
     }
 
-    /// <summary>The profile action; no button calls it on this channel.</summary>
+    /// <summary>The avatar button: the profile, while the leaderboard switch is on.</summary>
     public void OnProfileClicked()
     {
         if (!GameEntry.Services.Menu.RankControlIndex()) return;
