@@ -1,5 +1,6 @@
 extern alias RunnerGame;
 using Runner.Engine;
+using Runner.Game.Tests.Platform;
 using Runner.Game.Tests.Sdk;
 using RunGame = RunnerGame::Runner.Game;
 
@@ -27,7 +28,7 @@ public sealed class WholeRunAnalyticsTests : IDisposable
         using var loop = new WholeRunLoop(7, runtime => runtime.AddService(data));
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
             && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady(), 600), "the menu did not come up");
-        Assert.IsType<DemoSdk>(VortaGameSdk.Instance.Sdk);
+        Assert.IsType<DesktopSdk>(VortaGameSdk.Instance.Sdk);
         Assert.Equal(AppChannel.Tov, VortaGameSdk.Channel);
 
         loop.Play($"""
@@ -39,7 +40,7 @@ public sealed class WholeRunAnalyticsTests : IDisposable
             """);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
         var game = RunGame.Current!;
-        Assert.True(loop.Host.StepUntil(() => game.IsGameOver, 3600), "no crash");
+        Assert.True(loop.Host.StepUntil(() => { SimulatedAds.CloseInterstitialWhenItCan(); return game.IsGameOver; }, 3600), "no crash");
         Assert.True(loop.Host.StepUntil(() =>
         {
             if (GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true, IsSettled: false } revive) revive.skipButton?.Click();

@@ -26,15 +26,17 @@ public static class SdkSetup
         if (analytics != null) runtime.Quitting += analytics.Dispose;
         PlayAssetDeliveryPaths.PersistentDataPath = data?.Root ?? string.Empty;
 
-        // The desktop's stand-in keeps the analytics log; without a data folder (tests) events are not kept.
+        // The desktop's stand-ins keep the analytics log; without a data folder (tests) events are not kept. The one
+        // standing in for a missing channel class also shows the simulated ads and store.
         Func<BaseSdk> demo = analytics != null ? () => new DemoSdk(analytics) : static () => new DemoSdk();
+        Func<BaseSdk> desktop = analytics != null ? () => new DesktopSdk(analytics) : static () => new DesktopSdk();
         var sdk = VortaGameSdk.Install(new SdkEnvironment
         {
             Config = config,
             Time = time,
             Settings = settings.Storage,
             DemoChannel = demo,
-            Classes = WithDesktopStandIn(config.CHANNEL, SdkClassTable.Classes, demo),
+            Classes = WithDesktopStandIn(config.CHANNEL, SdkClassTable.Classes, desktop),
         });
 
         save.Reporter = AnalyticsSaveDataReporter.Instance;

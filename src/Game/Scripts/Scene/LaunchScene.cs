@@ -65,6 +65,7 @@ public static class LaunchScene
 
         GameAssets.Register(resources);
         SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!, root.GetComponent<PersistentDataComponent>()!);
+        BridgeSetup.Install();
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;
         configure?.Invoke(root);

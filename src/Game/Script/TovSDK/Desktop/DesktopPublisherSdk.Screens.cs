@@ -85,7 +85,8 @@ public sealed partial class DesktopPublisherSdk
 
     private void Paid(TOVPayParams p)
     {
-        string order = "DSK-" + (++_orders).ToString("D6", CultureInfo.InvariantCulture);
+        // The session part keeps order ids unique across restarts: the game remembers granted ids to refuse replays.
+        string order = "DSK-" + _session + "-" + (++_orders).ToString("D6", CultureInfo.InvariantCulture);
         PayAnswer(0, p.productId, order, delayMs: 0);
     }
 
