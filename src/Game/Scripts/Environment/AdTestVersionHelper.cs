@@ -21,7 +21,8 @@ public static class AdTestVersionHelper
     public static readonly bool IsAdTestBuild = false;
 #endif
 
-    public static bool IsEnabled { get; private set; }
+    /// <summary>The mode is on; tests of the ad paths set it directly.</summary>
+    public static bool IsEnabled { get; internal set; }
 
     /// <summary>The mode is on only for the stored value 1 in an ad-test build.</summary>
     public static bool Resolve(bool adTestBuild, int preference) => adTestBuild && preference == 1;

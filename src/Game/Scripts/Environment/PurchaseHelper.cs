@@ -39,7 +39,6 @@ public static class PurchaseHelper
 
     private static ProductInfo[]? s_products;
     private static SubscribeState[]? s_subscribeStates;
-    private static bool s_productsAsked;
 
     private static bool PurchasesOn => GameEntry.OpenSdk && GameEntry.OpenPurchase;
 
@@ -50,11 +49,9 @@ public static class PurchaseHelper
     /// <summary>Asks the store for its products once; a failed answer is asked again by the next call.</summary>
     public static void RequestProductInfo()
     {
-        if (!PurchasesOn || s_products != null || s_productsAsked) return;
-        s_productsAsked = true;
+        if (!PurchasesOn || s_products != null) return;
         VortaGameSdk.Instance.RequestProductInfo((success, products) =>
         {
-            s_productsAsked = false;
             if (success && products != null) s_products = products;
             else Log.Info("Purchases: the store's product list did not come; it is asked for again next time.");
         });
@@ -130,6 +127,5 @@ public static class PurchaseHelper
     {
         s_products = null;
         s_subscribeStates = null;
-        s_productsAsked = false;
     }
 }

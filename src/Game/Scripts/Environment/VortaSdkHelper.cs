@@ -52,9 +52,11 @@ public static class VortaSdkHelper
     public static bool IsEnterFromSidebar() => SharingOn && Sdk.IsEnterFromSidebar();
 
     /// <summary>Opens the platform's sidebar; a refusal or a failure of the platform reaches <paramref name="fail"/>.</summary>
-    public static void NavigateToSidebar(Action? success, Action<string>? fail)
+    public static void NavigateToSidebar(Action? success, Action<string>? fail) => NavigateToSidebar(SharingOn, success, fail);
+
+    internal static void NavigateToSidebar(bool sharingOn, Action? success, Action<string>? fail)
     {
-        if (SharingOn) Sdk.NavigateToSidebar(success, fail);
+        if (sharingOn) Sdk.NavigateToSidebar(success, fail);
         else fail?.Invoke(string.Empty);
     }
 
