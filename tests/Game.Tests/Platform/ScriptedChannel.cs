@@ -14,6 +14,7 @@ internal sealed class ScriptedChannel : BaseSdk
     /// <summary>Null answers the product request with a failure.</summary>
     public ProductInfo[]? Products = { new() { id = PurchaseHelper.NoAdsPurchaseProductId, price = "$0.99" } };
     public string SidebarError = "the platform refused";
+    public string[] Whitelist = System.Array.Empty<string>();
     public Action? VideoSuccess, VideoFail, IntersClose;
     public readonly List<(string Order, bool NoAdsOwned, bool NoAdsSaved)> Confirmed = new();
 
@@ -59,6 +60,10 @@ internal sealed class ScriptedChannel : BaseSdk
     public override void ShowNativeAd(string scene) => Calls.Add("native " + scene);
     public override bool IsSupportSidebar() => Sidebar;
     public override void NavigateToSidebar(Action? success, Action<string>? fail) => fail?.Invoke(SidebarError);
+
+    public override void GetFeatureWhitelist(Action<string[]>? success, Action? fail) => success?.Invoke(Whitelist);
+    public override void OpenReview() => Calls.Add("review");
+    public override void OpenStore(string pkm) => Calls.Add("store " + pkm);
 
     public override void RequestProductInfo(RequestProductInfoResult? complete)
     {
