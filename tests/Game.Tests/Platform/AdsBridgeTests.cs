@@ -24,9 +24,13 @@ public sealed class AdsBridgeTests : IDisposable
         Assert.True(SimulatedAds.VideoShowing);
         Assert.Equal(0f, GameEntry.Base!.GameSpeed);
         Assert.Equal((0, 0), (ok, failed));
+        var screen = SimulatedAds.Video!;
+        Assert.Equal("Skip", screen.CloseLabel!.Text);
+        Assert.True(_b.Host.StepUntil(() => screen.Watched, 400));
+        Assert.Equal(("Reward earned", "Close"), (screen.CountdownText!.Text, screen.CloseLabel.Text));
 
-        SimulatedAds.FinishVideo(_b.Host, watch: true);
-        SimulatedAds.Video!.Close();
+        screen.BtnClose!.Click();
+        screen.Close();
         _b.Step(5);
         Assert.Equal((1, 0), (ok, failed));
         Assert.Equal(1, _b.Today(Videos));

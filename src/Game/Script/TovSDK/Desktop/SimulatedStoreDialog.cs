@@ -47,9 +47,9 @@ public sealed class SimulatedStoreDialog : Component
         price.Rect.Place(new Vector2(0.5f, 0.43f), new Vector2(900, 90));
         var dialog = root.AddComponent<SimulatedStoreDialog>();
         dialog.ConfirmButton = UIBuilder.Button(sheet.Rect, "Confirm", "Buy", UIBuilder.PositiveGreen, new Vector2(380, 120));
-        ((RectTransform)dialog.ConfirmButton.Transform).Place(new Vector2(0.75f, 0.18f), new Vector2(380, 120));
+        ((RectTransform)dialog.ConfirmButton.Transform).Place(new Vector2(0.5f, 0.18f), new Vector2(380, 120), new Vector2(230, 0));
         dialog.CancelButton = UIBuilder.Button(sheet.Rect, "Cancel", "Cancel", UIBuilder.WarningRed, new Vector2(380, 120));
-        ((RectTransform)dialog.CancelButton.Transform).Place(new Vector2(0.25f, 0.18f), new Vector2(380, 120));
+        ((RectTransform)dialog.CancelButton.Transform).Place(new Vector2(0.5f, 0.18f), new Vector2(380, 120), new Vector2(-230, 0));
         dialog._confirmed = confirmed;
         dialog._cancelled = cancelled;
         dialog.ConfirmButton.Clicked.Add(dialog.Confirm);
