@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Runner.Engine;
 
 namespace Runner;
@@ -8,14 +7,6 @@ namespace Runner;
 public sealed class AdTestConfig
 {
     public const string ContentAsset = AssetUtility.ContentRoot + "/BuiltinData/AdTestConfig.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     public bool isOpenAd = true;
     public bool isOpenBanner = true;
@@ -29,7 +20,7 @@ public sealed class AdTestConfig
         if (string.IsNullOrWhiteSpace(json)) return new AdTestConfig();
         try
         {
-            return JsonSerializer.Deserialize<AdTestConfig>(json, Options) ?? new AdTestConfig();
+            return JsonSerializer.Deserialize<AdTestConfig>(json, AppConfigAsset.JsonOptions) ?? new AdTestConfig();
         }
         catch (JsonException e)
         {
