@@ -19,9 +19,6 @@ public sealed partial class DesktopSdk : DemoSdk
 
     private static bool HasScreens => SimulatedAdScreens.Ensure() != null;
 
-    /// <summary>A rewarded video or an interstitial is on screen.</summary>
-    public bool IsAdOnScreen => _fullScreenAd != null;
-
     public override bool HasVideo() => _fullScreenAd == null && HasScreens;
     public override bool HasInters() => _fullScreenAd == null && HasScreens;
 
