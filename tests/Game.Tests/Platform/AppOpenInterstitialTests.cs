@@ -67,6 +67,19 @@ public sealed class AppOpenInterstitialTests : IDisposable
     }
 
     [Fact]
+    public void AnAdThatFailsToShow_EndsTheSequence_InsteadOfLeavingItsCallersWaiting()
+    {
+        FinishTutorial();
+        _b.Use(new ScriptedChannel { Inters = ScriptedChannel.IntersAnswer.FailToShow });
+        int results = 0;
+        AdHelper.TryShowAppOpenInters(() => results++);
+        Assert.Equal(1, results);
+        AdHelper.TryShowAppOpenInters(() => results++);
+        Assert.Equal(2, results);
+        Assert.Equal(0, AdHelper.AppOpenRetries);
+    }
+
+    [Fact]
     public void OverTheDailyLimit_TheAppOpenAdGoesAheadOncePerProcess_AndNothingElseDoes()
     {
         _b.InterValues(1, 0, 1, 3, 0);
