@@ -23,8 +23,8 @@ public sealed class AdTestModeTests
         Assert.Contains(b.Lines, l => l.Text.StartsWith(AdTestVersionHelper.PrefKey + " is set, but this is not an ad-test build", StringComparison.Ordinal));
         int ok = 0;
         AdHelper.ShowVideoAd("double", () => ok++, null);
+        Assert.True(b.Host.StepUntil(() => SimulatedAds.VideoShowing, 120), "no video on screen");
         Assert.Equal(0, ok);
-        Assert.True(SimulatedAds.VideoShowing);
     }
 
     [Fact]

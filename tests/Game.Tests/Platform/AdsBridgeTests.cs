@@ -2,7 +2,10 @@ using Runner.Engine;
 
 namespace Runner.Game.Tests.Platform;
 
-/// <summary>The ads bridge in the booted game: on the desktop channel's simulated screens, and on a scripted channel.</summary>
+/// <summary>
+/// The ads bridge in the booted game: through the live channel to the stand-in of the publisher's native SDK and its
+/// simulated screens, and on a scripted channel where a channel's answer is what is tested.
+/// </summary>
 [Collection("Runtime")]
 public sealed class AdsBridgeTests : IDisposable
 {
@@ -21,8 +24,8 @@ public sealed class AdsBridgeTests : IDisposable
     {
         int ok = 0, failed = 0;
         AdHelper.ShowVideoAd("double", () => ok++, () => failed++);
-        Assert.True(SimulatedAds.VideoShowing);
         Assert.Equal(0f, GameEntry.Base!.GameSpeed);
+        Assert.True(_b.Host.StepUntil(() => SimulatedAds.VideoShowing, 120), "no video on screen");
         Assert.Equal((0, 0), (ok, failed));
         var screen = SimulatedAds.Video!;
         Assert.Equal("Skip", screen.CloseLabel!.Text);
@@ -31,7 +34,8 @@ public sealed class AdsBridgeTests : IDisposable
 
         screen.BtnClose!.Click();
         screen.Close();
-        _b.Step(5);
+        Assert.True(_b.Host.StepUntil(() => ok + failed > 0, 120), "the video's answer did not come back");
+        _b.Step(30);
         Assert.Equal((1, 0), (ok, failed));
         Assert.Equal(1, _b.Today(Videos));
         Assert.Equal(1, EarnAds);
@@ -47,7 +51,8 @@ public sealed class AdsBridgeTests : IDisposable
         AdHelper.ShowVideoAd("revive", () => ok++, () => failed++);
         _b.Seconds(1);
         SimulatedAds.FinishVideo(_b.Host, watch: false);
-        _b.Step(5);
+        Assert.True(_b.Host.StepUntil(() => ok + failed > 0, 120), "the video's answer did not come back");
+        _b.Step(30);
         Assert.Equal((0, 1), (ok, failed));
         Assert.Equal((0, 0), (_b.Today(Videos), EarnAds));
     }
@@ -110,9 +115,11 @@ public sealed class AdsBridgeTests : IDisposable
         if (noAds) _b.Save.UnlockNoAds();
         int closes = 0;
         Assert.Equal(started, AdHelper.ShowIntersAd("revive", () => closes++));
+        _b.Seconds(1);
         Assert.Equal(started, SimulatedAds.IntersShowing);
         Assert.Equal(shownToday + (started ? 1 : 0), _b.Today(Inters));
         if (started) SimulatedAds.CloseInterstitial(_b.Host);
+        _b.Seconds(1);
         Assert.Equal(started ? 1 : 0, closes);
         Assert.False(AdHelper.IsIntersPending);
     }
@@ -195,6 +202,24 @@ public sealed class AdsBridgeTests : IDisposable
         Assert.False(revived);
     }
 
+    [Fact]
+    public void TheReviveOffersInterstitial_ClosingLate_DoesNotRestartTheCountdownOfAChosenVideo()
+    {
+        _b.Save.SetGlobalFlag(ReviveRules.FreeReviveUsedKey, true);
+        var channel = _b.Use(new ScriptedChannel());
+        bool? revived = null;
+        GameEntry.UI.OpenUIForm(EnumUIForm.ReviveForm, new ReviveFormParam(r => revived = r));
+        _b.Step(30);
+        var revive = GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm)!;
+        Assert.True(revive.CountdownPaused);
+        revive.adButton!.Click();
+        channel.CloseInters();
+        _b.Seconds(6);
+        Assert.Null(revived);
+        channel.VideoSuccess!();
+        Assert.True(revived);
+    }
+
     [Theory]
     [InlineData(AppChannel.WeChat, true)]
     [InlineData(AppChannel.WeChat_ASC, true)]
@@ -218,21 +243,26 @@ public sealed class AdsBridgeTests : IDisposable
             _b.SetToday(Banners, 1);
             AdHelper.ShowBanner(false);
             AdHelper.ShowBanner(false);
+            _b.Seconds(1);
             Assert.True(SimulatedAds.BannerShowing);
             Assert.Equal((1, 2), (shows, _b.Today(Banners)));
             AdHelper.HideBanner();
             AdHelper.HideBanner();
+            _b.Seconds(1);
             Assert.False(SimulatedAds.BannerShowing);
 
             AdHelper.ShowBanner(false);
+            _b.Seconds(1);
             Assert.False(SimulatedAds.BannerShowing);
             AdHelper.ShowBanner(true);
+            _b.Seconds(1);
             Assert.True(SimulatedAds.BannerShowing);
             Assert.Equal((2, 2), (shows, _b.Today(Banners)));
 
             AdHelper.HideBanner();
             AdHelper.PauseBanner();
             AdHelper.ResumeBanner();
+            _b.Seconds(1);
             Assert.False(SimulatedAds.BannerShowing);
             Assert.Equal(200f, AdHelper.GetBannerHeight());
             _b.BannerValues(0);
@@ -248,6 +278,7 @@ public sealed class AdsBridgeTests : IDisposable
         _b.Save.UnlockNoAds();
         Assert.False(AdHelper.ShowIntersAd("revive", null));
         AdHelper.ShowBanner(true);
+        _b.Seconds(1);
         Assert.True(SimulatedAds.BannerShowing);
     }
 

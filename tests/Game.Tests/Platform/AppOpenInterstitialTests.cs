@@ -1,6 +1,9 @@
 namespace Runner.Game.Tests.Platform;
 
-/// <summary>The app-open interstitial of the WeChat channels, in the game booted on such a channel.</summary>
+/// <summary>
+/// The app-open interstitial of the WeChat channels, in the game booted on such a channel. This build has no WeChat
+/// channel class, so a scripted channel shows the ads.
+/// </summary>
 [Collection("Runtime")]
 public sealed class AppOpenInterstitialTests : IDisposable
 {
@@ -53,17 +56,18 @@ public sealed class AppOpenInterstitialTests : IDisposable
     public void AShownAd_EndsTheSequenceWhenItCloses_AndLaterCallersAreAnsweredAtOnce()
     {
         FinishTutorial();
+        var channel = _b.Use(new ScriptedChannel());
         int first = 0, second = 0;
         AdHelper.TryShowAppOpenInters(() => first++);
         AdHelper.TryShowAppOpenInters(() => second++);
-        Assert.True(SimulatedAds.IntersShowing);
+        Assert.Equal(new[] { "inters " + AdHelper.AppOpenPlacement }, channel.Calls);
         Assert.Equal((0, 0), (first, second));
-        SimulatedAds.CloseInterstitial(_b.Host);
+        channel.CloseInters();
         Assert.Equal((1, 1), (first, second));
         int later = 0;
         AdHelper.TryShowAppOpenInters(() => later++);
         Assert.Equal(1, later);
-        Assert.False(SimulatedAds.IntersShowing);
+        Assert.Single(channel.Calls);
     }
 
     [Fact]
@@ -84,9 +88,9 @@ public sealed class AppOpenInterstitialTests : IDisposable
     {
         _b.InterValues(1, 0, 1, 3, 0);
         _b.SetToday(Constant.Setting.DailyPopInterAdTimesKey, 3);
+        _b.Use(new ScriptedChannel { Inters = ScriptedChannel.IntersAnswer.CloseAtOnce });
         Assert.False(AdHelper.ShowIntersAd("revive", null));
         Assert.True(AdHelper.ShowIntersAd(AdHelper.AppOpenPlacement, null));
-        SimulatedAds.CloseInterstitial(_b.Host);
         Assert.False(AdHelper.ShowIntersAd(AdHelper.AppOpenPlacement, null));
     }
 }

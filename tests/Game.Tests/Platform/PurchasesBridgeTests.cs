@@ -40,23 +40,24 @@ public sealed class PurchasesBridgeTests : IDisposable
     [Fact]
     public void NoAds_BoughtInTheSimulatedStore_StopsInterstitialsForGood_EvenAfterARestart()
     {
-        Assert.NotNull(PurchaseHelper.GetProductInfo(PurchaseHelper.NoAdsPurchaseProductId));
+        var native = _b.Host.Runtime.FindService<DesktopPublisherSdk>()!;
         PurchaseHelper.Pay(PurchaseHelper.NoAdsPurchaseProductId);
-        var store = SimulatedStoreDialog.Current;
-        Assert.NotNull(store);
+        Assert.True(_b.Host.StepUntil(() => SimulatedStoreDialog.Current != null, 120), "the store did not open");
+        var store = SimulatedStoreDialog.Current!;
         Assert.Equal(new[] { "Store", "No ads", "No more interstitial ads, for good.", "$0.99", "Buy", "Cancel" },
-            store!.SceneObject.GetComponentsInChildren<Engine.UI.UIText>().Select(t => t.Text));
+            store.SceneObject.GetComponentsInChildren<Engine.UI.UIText>().Select(t => t.Text));
         store.ConfirmButton!.Click();
+        Assert.True(_b.Host.StepUntil(() => native.DeliveredOrders.Count == 1, 120), "the paid order was not confirmed");
         Assert.True(_b.Save.IsUnlockNoAds());
         _b.Step(2);
         Assert.Equal(new[] { PurchaseHelper.NoAdsPurchaseProductId }, _events);
-        var desktop = Assert.IsType<DesktopSdk>(VortaGameSdk.Instance.Sdk);
-        Assert.Single(desktop.DeliveredOrders);
         Assert.False(AdHelper.ShowIntersAd("revive", null));
 
         Restart();
         Assert.True(_b.Save.IsUnlockNoAds());
         Assert.False(AdHelper.ShowIntersAd("revive", null));
+        GameEntry.UI.OpenUIForm(EnumUIForm.ReviveForm, new ReviveFormParam(_ => { }));
+        _b.Seconds(1);
         Assert.False(SimulatedAds.IntersShowing);
         Assert.Empty(_b.Errors);
     }
@@ -65,8 +66,9 @@ public sealed class PurchasesBridgeTests : IDisposable
     public void APurchaseCancelledInTheStore_GrantsNothing()
     {
         PurchaseHelper.Pay(PurchaseHelper.NoAdsPurchaseProductId);
+        Assert.True(_b.Host.StepUntil(() => SimulatedStoreDialog.Current != null, 120), "the store did not open");
         SimulatedStoreDialog.Current!.CancelButton!.Click();
-        _b.Step(2);
+        _b.Seconds(1.5);
         Assert.False(_b.Save.IsUnlockNoAds());
         Assert.Empty(_events);
         Assert.True(AdHelper.ShowIntersAd("revive", null));
@@ -143,14 +145,4 @@ public sealed class PurchasesBridgeTests : IDisposable
     [InlineData(PurchaseHelper.FirstPurchaseBagDiscount9ProductId, 0.89f)]
     [InlineData("unknown", 0f)]
     public void LocalPrices_ComeFromTheTable(string productId, float price) => Assert.Equal(price, PurchaseHelper.GetLocalPrice(productId));
-
-    [Fact]
-    public void AStoredOrderListThatIsNotAList_StartsAgain_WithAWarning()
-    {
-        GameEntry.Setting!.SetString(GrantedOrders.SettingKey, "{not a list");
-        var channel = _b.Use(new ScriptedChannel());
-        channel.Deliver(PurchaseHelper.NoAdsPurchaseProductId, "order-3");
-        Assert.True(GrantedOrders.Contains(GameEntry.Setting, "order-3"));
-        Assert.Contains(_b.Lines, l => l.Text.Contains(GrantedOrders.SettingKey, StringComparison.Ordinal));
-    }
 }

@@ -30,17 +30,17 @@ internal static class SimulatedAds
         return true;
     }
 
-    /// <summary>Waits out the interstitial's countdown and closes it.</summary>
+    /// <summary>Waits for the interstitial and its countdown, and closes it.</summary>
     public static void CloseInterstitial(GameHost host)
     {
         Assert.True(host.StepUntil(CloseInterstitialWhenItCan, 600), "the interstitial could not be closed");
     }
 
-    /// <summary>Watches the video to its end and closes it (the reward), or skips it at once.</summary>
+    /// <summary>Waits for the video to show, then watches it to its end and closes it (the reward), or skips it at once.</summary>
     public static void FinishVideo(GameHost host, bool watch)
     {
+        Assert.True(host.StepUntil(() => VideoShowing, 120), "no simulated video on screen");
         var s = Video;
-        Assert.True(s is { IsShowing: true }, "no simulated video on screen");
         if (watch) Assert.True(host.StepUntil(() => s!.Watched, 600), "the video's countdown did not end");
         s!.BtnClose!.Click();
     }

@@ -33,13 +33,12 @@ public sealed class StoreWindowTests
                 game.Host.Step(60);
 
                 PurchaseHelper.Pay(PurchaseHelper.NoAdsPurchaseProductId);
-                game.Host.Step(2);
+                Assert.True(game.Host.StepUntil(() => SimulatedStoreDialog.Current != null, 120), "the store did not open");
                 string sheet = Path.Combine(shots, "store-2-sheet.png");
                 game.Shot(sheet);
                 Assert.True(Count(sheet, BuyGreen) > 500, "the store's Buy button is not on screen");
                 SimulatedStoreDialog.Current!.ConfirmButton!.Click();
-                game.Host.Step(10);
-                Assert.True(GameEntry.PersistentData!.IsUnlockNoAds());
+                Assert.True(game.Host.StepUntil(() => GameEntry.PersistentData!.IsUnlockNoAds(), 120), "no-ads was not granted");
                 game.Shot(Path.Combine(shots, "store-3-bought.png"));
             }
             using (var game = new WindowGame(folder))
@@ -61,7 +60,7 @@ public sealed class StoreWindowTests
     private static void OpenRevive(WindowGame game)
     {
         GameEntry.UI.OpenUIForm(EnumUIForm.ReviveForm, new ReviveFormParam(_ => { }));
-        game.Host.Step(40);
+        game.Host.Step(60);
     }
 
     private static int Count(string png, Color color)
@@ -85,11 +84,10 @@ public sealed class StoreWindowTests
         public WindowGame(string folder)
         {
             GameStatics.ResetAll();
-            var options = HostOptions.Parse(new[] { "--fixed-time", "--seed", "7", "--data-dir", folder });
             var data = new DataFolder(folder);
             Assert.True(data.Ensure());
-            var window = new RaylibWindow(options.Width, options.Height, "Runner");
-            Host = new GameHost(options, window, new FixedStepClock());
+            var window = new RaylibWindow(540, 960, "Runner");
+            Host = new GameHost(new GameHostOptions { Seed = 7 }, window, new FixedStepClock());
             var runtime = Host.Runtime;
             runtime.AddService(data);
             runtime.AddService(SettingsStore.Open(data));
@@ -97,7 +95,7 @@ public sealed class StoreWindowTests
             Runner.Engine.Rendering.RenderSystem.Install(runtime, new Runner.Engine.Raylib.Rendering.RaylibRenderBackend());
             Runner.Engine.UI.UISystem.Install(runtime, new Runner.Engine.Raylib.UI.RaylibUIBackend(), null);
             Runner.Engine.Audio.AudioSystem.Install(runtime, null);
-            Runner.Host.Boot.Start(Host, options);
+            Runner.Host.Boot.Start(Host);
             Assert.True(Host.StepUntil(() => GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
                 && UIExtension.LoadingForm is not { IsOpen: true }, 600), "the menu did not come up");
             Host.Step(30);

@@ -19,7 +19,7 @@ public sealed class PortalTransitionTests : IDisposable
 
     private sealed class Host : Component { }
 
-    private readonly GameHost _host = new(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock(1.0 / 60.0));
+    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock(1.0 / 60.0));
     private readonly Steps _steps = new();
     private readonly MemoryLogSink _sink = new();
 

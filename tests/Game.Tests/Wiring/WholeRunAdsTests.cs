@@ -12,14 +12,6 @@ namespace Runner.Game.Tests.Wiring;
 [Collection("Runtime")]
 public sealed class WholeRunAdsTests
 {
-    private const string Script = $"""
-        1   click {MainForm.StartButtonPath}
-        100 swipe left
-        157 swipe up
-        360 swipe down
-        513 swipe right
-        """;
-
     private static ReviveForm? OpenRevive => GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true, IsSettled: false } r ? r : null;
 
     [Fact]
@@ -32,18 +24,17 @@ public sealed class WholeRunAdsTests
         // Past the first death ever, whose only offer is the free revive.
         save.SetGlobalFlag(ReviveRules.FreeReviveUsedKey, true);
 
-        loop.Play(Script);
+        loop.Play(WholeRunLoop.OpeningRun);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
         var game = RunGame.Current!;
         Assert.True(loop.Host.StepUntil(() => OpenRevive != null, 3600), "no crash");
-        Assert.True(SimulatedAds.IntersShowing, "the revive offer opened without its interstitial");
+        Assert.True(loop.Host.StepUntil(() => SimulatedAds.IntersShowing, 60), "the revive offer opened without its interstitial");
         SimulatedAds.CloseInterstitial(loop.Host);
         Assert.Equal(1, save.GetDailyTimes(Constant.Setting.DailyPopInterAdTimesKey));
 
         OpenRevive!.adButton!.Click();
-        Assert.True(SimulatedAds.VideoShowing);
         SimulatedAds.FinishVideo(loop.Host, watch: true);
-        Assert.True(loop.Host.StepUntil(() => game.PlayerController is { IsRunning: true, IsDead: false }, 120), "the video did not revive the runner");
+        Assert.True(loop.Host.StepUntil(() => game.PlayerController is { IsRunning: true, IsDead: false }, 300), "the video did not revive the runner");
         Assert.Equal(1, game.RevivedCount);
         Assert.Equal(1, save.GetDailyTimes(Constant.Setting.DailyWatchVideoAdTimesKey));
 

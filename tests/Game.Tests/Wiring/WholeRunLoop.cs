@@ -24,15 +24,28 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
         GameStatics.ResetAll();
         WorldContext.Reset();
         PlayerOperation.ResetStatics();
-        var options = HostOptions.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        var options = new GameHostOptions { Seed = seed };
         Host = new GameHost(options, new HeadlessWindow(540, 960), new FixedStepClock());
         RenderSystem.Install(Host.Runtime, new NullRenderBackend());
         UISystem.Install(Host.Runtime, new NullUIBackend());
         AudioSystem.Install(Host.Runtime, null);
         Log.AddSink(this);
         services?.Invoke(Host.Runtime);
-        Runner.Host.Boot.Start(Host, options);
+        Runner.Host.Boot.Start(Host);
     }
+
+    /// <summary>
+    /// The click on the play button, then through the opening stretch (the same in every fresh save): a lane change,
+    /// a jump over the low barriers, after the landing a roll under the high barriers, a lane change past the train;
+    /// after that no steering until a crash. The character starts running 60 frames after the click.
+    /// </summary>
+    public static readonly string OpeningRun = $"""
+        1   click {MainForm.StartButtonPath}
+        100 swipe left
+        157 swipe up
+        360 swipe down
+        513 swipe right
+        """;
 
     public EngineRuntime Runtime => Host.Runtime;
     public Type? Procedure => GameEntry.Procedure?.CurrentType;

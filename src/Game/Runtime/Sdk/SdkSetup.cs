@@ -26,17 +26,18 @@ public static class SdkSetup
         if (analytics != null) runtime.Quitting += analytics.Dispose;
         PlayAssetDeliveryPaths.PersistentDataPath = data?.Root ?? string.Empty;
 
-        // The desktop's stand-ins keep the analytics log; without a data folder (tests) events are not kept. The one
-        // standing in for a missing channel class also shows the simulated ads and store.
+        // On the desktop the events end in the local analytics log: the live channel's reach the stand-in of the
+        // publisher's native SDK, which keeps them there; the demo channel keeps its own. Without a data folder
+        // (tests) events are not kept.
+        if (analytics != null && runtime.FindService<DesktopPublisherSdk>() is { } nativeStandIn) nativeStandIn.AnalyticsLog = analytics;
         Func<BaseSdk> demo = analytics != null ? () => new DemoSdk(analytics) : static () => new DemoSdk();
-        Func<BaseSdk> desktop = analytics != null ? () => new DesktopSdk(analytics) : static () => new DesktopSdk();
         var sdk = VortaGameSdk.Install(new SdkEnvironment
         {
             Config = config,
             Time = time,
             Settings = settings.Storage,
             DemoChannel = demo,
-            Classes = WithDesktopStandIn(config.CHANNEL, SdkClassTable.Classes, desktop),
+            Classes = WithDesktopStandIn(config.CHANNEL, SdkClassTable.Classes, demo),
         });
 
         save.Reporter = AnalyticsSaveDataReporter.Instance;

@@ -24,6 +24,8 @@ public static class PurchaseHelper
     public const int BagGems = 10;
     public const int BagRoleId = 1002;
     public const int FlyIcons = 20;
+    /// <summary>The stored-settings key of the ids of the orders this bridge granted, whatever the channel.</summary>
+    public const string GrantedOrdersKey = "Purchase.GrantedOrders";
     public const float FlyRadius = 0.2f;
 
     private static readonly Dictionary<string, float> LocalPrices = new(StringComparer.Ordinal)
@@ -88,9 +90,9 @@ public static class PurchaseHelper
     /// </summary>
     public static void OnPaySuccess(string productId, string? orderId)
     {
-        var settings = GameEntry.Setting;
-        bool known = GrantedOrders.IsRealId(orderId);
-        if (known && settings != null && GrantedOrders.Contains(settings, orderId!))
+        var granted = GameEntry.Setting is { } settings ? new GrantedOrders(settings.Storage, GrantedOrdersKey) : null;
+        bool known = IsOrderId(orderId);
+        if (known && granted != null && granted.Contains(orderId!))
         {
             Log.Info($"Purchases: order {orderId} of '{productId}' was granted before; not again.");
             return;
@@ -99,9 +101,13 @@ public static class PurchaseHelper
 
         if (IsFirstPurchaseBag(productId)) GrantFirstPurchaseBag(SaveData());
         else if (productId == NoAdsPurchaseProductId) SaveData().UnlockNoAds();
-        if (known && settings != null) GrantedOrders.Remember(settings, orderId!);
+        if (known) granted?.Remember(orderId!);
         GameEntry.Event?.Fire(null, PurchaseSuccessEventArgs.Create(productId));
     }
+
+    /// <summary>An id a store gives to every order (none at all, or the channels' placeholder) cannot tell orders apart.</summary>
+    private static bool IsOrderId(string? orderId) =>
+        !string.IsNullOrWhiteSpace(orderId) && orderId != SdkTexts.Placeholder && orderId != TovSDKTexts.Placeholder;
 
     private static PersistentDataComponent SaveData() =>
         GameEntry.PersistentData ?? throw new InvalidOperationException("A purchase cannot be granted before the save data is loaded.");

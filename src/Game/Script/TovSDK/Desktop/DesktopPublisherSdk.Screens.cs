@@ -76,9 +76,13 @@ public sealed partial class DesktopPublisherSdk
             PayAnswer(1, p.productId, "");
             return;
         }
+        // A product of the game's shows as the store lists it, not as the game names it.
+        var listed = DesktopStoreCatalogue.Find(p.productId);
+        var sheet = listed == null ? p : new TOVPayParams { productId = p.productId, productName = listed.Name, productDesc = listed.Description, price = p.price, buyNum = p.buyNum };
+        string? price = listed == null ? null : DesktopStoreCatalogue.PriceText(listed.Id);
         Later(Options.StoreOpenDelayMs, () =>
         {
-            var dialog = SimulatedStoreDialog.Show(p, () => Later(Options.PayAnswerDelayMs, () => Paid(p)), () => PayAnswer(1, p.productId, ""));
+            var dialog = SimulatedStoreDialog.Show(sheet, () => Later(Options.PayAnswerDelayMs, () => Paid(p)), () => PayAnswer(1, p.productId, ""), price);
             if (dialog == null) PayAnswer(1, p.productId, "");
         });
     }

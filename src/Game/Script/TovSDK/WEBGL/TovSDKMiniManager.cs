@@ -221,7 +221,7 @@ public sealed partial class TovSDKMiniManager
     /// <summary>Reports a paid order once; a replayed order is dropped from the pending list and not granted again.</summary>
     private void ReportPaid(string productId, string orderId)
     {
-        if (!RememberGranted(orderId))
+        if (!Granted.Remember(orderId))
         {
             Log.Info($"{Tag}: order {orderId} was granted before; not again.");
             removeOrder(orderId);
@@ -231,9 +231,9 @@ public sealed partial class TovSDKMiniManager
         if (LastPayParams != null) AnalyticsManager.Instance.Pay(LastPayParams);
     }
 
-    public bool WasGranted(string orderId) => GrantedOrders.Contains(Settings, orderId, GrantedKey);
+    public bool WasGranted(string orderId) => Granted.Contains(orderId);
 
-    private static bool RememberGranted(string orderId) => GrantedOrders.Remember(Settings, orderId, GrantedKey);
+    private static GrantedOrders Granted => new(Settings.Storage, GrantedKey);
 
     public void orderComplete(string orderId)
     {

@@ -61,9 +61,9 @@ public static class MenuServices
     /// <summary>The current task group still has a task whose reward was not taken.</summary>
     public static Func<bool> NeedShowTask = static () => DefaultNeedShowTask();
     /// <summary>Seconds to the end of the local day.</summary>
-    public static Func<long> SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? (long)(DateTime.Today.AddDays(1) - DateTime.Now).TotalSeconds;
+    public static Func<long> SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
     /// <summary>Current UTC time in Unix seconds.</summary>
-    public static Func<long> UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static Func<long> UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DeviceGameClock.Instance.UtcTimeStamp;
 
     /// <summary>Whether a form's layout exists yet; the menus log instead of opening one that does not.</summary>
     public static Func<EnumUIForm, bool> IsFormBuilt = static id => DefaultIsFormBuilt(id);
@@ -156,8 +156,8 @@ public static class MenuServices
         DailyTaskProgresses = static () => SavedTaskProgresses();
         GetTaskConfigGroup = static index => TaskGroup(index);
         NeedShowTask = static () => DefaultNeedShowTask();
-        SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? (long)(DateTime.Today.AddDays(1) - DateTime.Now).TotalSeconds;
-        UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
+        UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DeviceGameClock.Instance.UtcTimeStamp;
         IsFormBuilt = static id => DefaultIsFormBuilt(id);
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Runner.Engine;
+using Runner.Engine;
+
+namespace Runner.Host;
 
 /// <summary>The command line of the game, parsed. Unknown or malformed flags are errors.</summary>
 public sealed class HostOptions
@@ -36,6 +38,9 @@ public sealed class HostOptions
           --fixed-time           in the window too, advance the game 1/60 s per frame (repeatable scripted runs)
         """;
 
+    /// <summary>The part of the command line the engine's host reads.</summary>
+    public GameHostOptions ToGameHostOptions() => new() { Frames = Frames, Seed = HasSeed ? Seed : null, Screenshots = Screenshots.ToArray() };
+
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var o = new HostOptions();
@@ -56,7 +61,7 @@ public sealed class HostOptions
                 case "--frames": o.Frames = ParseLong(a, Next(), 0); break;
                 case "--seed": o.Seed = (int)ParseLong(a, Next(), int.MinValue, int.MaxValue); o.HasSeed = true; break;
                 case "--input": o.InputFile = Next(); break;
-                case "--data-dir": o.DataDir = Next(); break;
+                case "--data-dir": o.DataDir = Next() is { } dir && !string.IsNullOrWhiteSpace(dir) ? dir : throw new ArgumentException("--data-dir needs a folder, not an empty text."); break;
                 case "--font": o.FontFile = Next(); break;
                 case "--width": o.Width = (int)ParseLong(a, Next(), 64, 16384); break;
                 case "--height": o.Height = (int)ParseLong(a, Next(), 64, 16384); break;
