@@ -15,21 +15,21 @@ run() {
   if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
 }
 shots=(
-  interstitial@780
-  revive-video-offer@1600
-  video@1700
-  video-watched@1940
-  revived@2000
-  results@4080
-  double-video@4200
-  menu-doubled@4470
-  refill@4530
-  refill-video@4650
-  refill-granted@5000
+  interstitial@850
+  revive-video-offer@1680
+  video@1780
+  video-watched@2035
+  revived@2200
+  results@4190
+  double-video@4320
+  menu-doubled@4620
+  refill@4670
+  refill-video@4790
+  refill-granted@5150
 )
 args=()
 for s in "${shots[@]}"; do args+=(--screenshot "$out/ads-${s%@*}.png@${s#*@}"); done
-run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/ads.txt --frames 5010 "${args[@]}"
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/ads.txt --frames 5160 "${args[@]}"
 for s in "${shots[@]}"; do
   f="$out/ads-${s%@*}.png"
   [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }

@@ -15,9 +15,9 @@ run() {
   if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
 }
 # The menu comes up within a second and the run shows until frame 360, when the revive offer opens with its
-# interstitial, whose close button shows 3 s later. Frames count from the start; the skip button sits at
+# interstitial (a moment later), whose close button shows 3 s after that. Frames count from the start; the skip button sits at
 # (540, 1475) on the 1080 x 1920 canvas.
-hud=300 interstitial=420 close=560 revive=600 tap=640 results=990
+hud=300 interstitial=440 close=590 revive=630 tap=670 results=1020
 script="$data/decline-revive.txt"
 printf '%s click SimulatedAdScreens/Inters/Card/BtnClose\n%s tap 540 1475\n' "$close" "$tap" > "$script"
 run dotnet "$host" --scene run-screens --seed 11 --data-dir "$data" --input "$script" --frames "$((results + 1))" \
