@@ -9,7 +9,8 @@ public static class Launcher
     /// <summary>Name of the data folder under the user's data home.</summary>
     public const string GameName = "runner";
 
-    public static int Run(HostOptions options, PreviewFlags? preview = null)
+    /// <param name="attach">Called once the host is assembled, before the launch scene loads (measuring tools add their probes).</param>
+    public static int Run(HostOptions options, PreviewFlags? preview = null, Action<GameHost>? attach = null)
     {
         var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
@@ -53,6 +54,7 @@ public static class Launcher
             Console.CancelKeyPress += stop;
             using var signals = new QuitSignals(host.RequestQuit);
             Log.Info($"Run start: {(options.Headless ? "headless" : "windowed")} {window.Width}x{window.Height}, seed {runtime.Seed}, data in {data.Root}");
+            attach?.Invoke(host);
             Boot.Start(host, preview);
             int code;
             try { code = StartupOutcome.ExitCode(host.Run()); }

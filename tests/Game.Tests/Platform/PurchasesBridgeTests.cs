@@ -38,10 +38,11 @@ public sealed class PurchasesBridgeTests : IDisposable
     private int Coins => _b.Save.GetCurrency(CurrencyTypes.Coin);
 
     [Fact]
-    public void NoAds_BoughtInTheSimulatedStore_StopsInterstitialsForGood_EvenAfterARestart()
+    public void NoAds_BoughtFromItsOfferInTheSimulatedStore_StopsInterstitialsForGood_EvenAfterARestart()
     {
         var native = _b.Host.Runtime.FindService<DesktopPublisherSdk>()!;
-        PurchaseHelper.Pay(PurchaseHelper.NoAdsPurchaseProductId);
+        var offer = Meta.MetaLoop.Open<NoAdsForm>(_b.Menu, EnumUIForm.NoAdsForm);
+        offer._purchaseButton!.Click();
         Assert.True(_b.Host.StepUntil(() => SimulatedStoreDialog.Current != null, 120), "the store did not open");
         var store = SimulatedStoreDialog.Current!;
         Assert.Equal(new[] { "Store", "No ads", "No more interstitial ads, for good.", "$0.99", "Buy", "Cancel" },

@@ -6,8 +6,8 @@ using Runner.Game.Tests.Entry;
 namespace Runner.Game.Tests.Platform;
 
 /// <summary>
-/// The no-ads purchase in the real window: the simulated store's sheet, the purchase, and after a restart a revive
-/// offer that opens without its interstitial. Set RUNNER_SCREENSHOT_DIR to keep the pictures.
+/// The no-ads purchase in the real window: the no-ads offer, the simulated store's sheet, the purchase, and after a
+/// restart a revive offer that opens without its interstitial. Set RUNNER_SCREENSHOT_DIR to keep the pictures.
 /// </summary>
 [Collection("Runtime")]
 public sealed class StoreWindowTests
@@ -32,21 +32,27 @@ public sealed class StoreWindowTests
                 GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm)!.skipButton!.Click();
                 game.Host.Step(60);
 
-                PurchaseHelper.Pay(PurchaseHelper.NoAdsPurchaseProductId);
+                GameEntry.UI.OpenUIForm(EnumUIForm.NoAdsForm);
+                Assert.True(game.Host.StepUntil(() => GameEntry.UI.GetUIForm<NoAdsForm>(EnumUIForm.NoAdsForm) is { IsOpen: true }, 60), "the no-ads offer did not open");
+                game.Host.Step(40);
+                game.Shot(Path.Combine(shots, "store-2-offer.png"));
+                GameEntry.UI.GetUIForm<NoAdsForm>(EnumUIForm.NoAdsForm)!._purchaseButton!.Click();
                 Assert.True(game.Host.StepUntil(() => SimulatedStoreDialog.Current != null, 120), "the store did not open");
-                string sheet = Path.Combine(shots, "store-2-sheet.png");
+                string sheet = Path.Combine(shots, "store-3-sheet.png");
                 game.Shot(sheet);
                 Assert.True(Count(sheet, BuyGreen) > 500, "the store's Buy button is not on screen");
                 SimulatedStoreDialog.Current!.ConfirmButton!.Click();
                 Assert.True(game.Host.StepUntil(() => GameEntry.PersistentData!.IsUnlockNoAds(), 120), "no-ads was not granted");
-                game.Shot(Path.Combine(shots, "store-3-bought.png"));
+                GameEntry.UI.GetUIForm<NoAdsForm>(EnumUIForm.NoAdsForm)!._closeButton!.Click();
+                game.Host.Step(40);
+                game.Shot(Path.Combine(shots, "store-4-bought.png"));
             }
             using (var game = new WindowGame(folder))
             {
                 Assert.True(GameEntry.PersistentData!.IsUnlockNoAds());
                 OpenRevive(game);
                 Assert.False(SimulatedAds.IntersShowing);
-                game.Shot(Path.Combine(shots, "store-4-restart-revive-without-interstitial.png"));
+                game.Shot(Path.Combine(shots, "store-5-restart-revive-without-interstitial.png"));
             }
         }
         finally

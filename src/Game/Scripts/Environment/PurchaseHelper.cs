@@ -42,7 +42,8 @@ public static class PurchaseHelper
     private static ProductInfo[]? s_products;
     private static SubscribeState[]? s_subscribeStates;
 
-    private static bool PurchasesOn => GameEntry.OpenSdk && GameEntry.OpenPurchase;
+    /// <summary>The build sells through the store: the SDK and purchases are switched on.</summary>
+    public static bool CanPay => GameEntry.OpenSdk && GameEntry.OpenPurchase;
 
     public static bool IsFirstPurchaseBag(string? productId) =>
         productId is FirstPurchaseBagProductId or FirstPurchaseBagDiscount1ProductId or FirstPurchaseBagDiscount3ProductId
@@ -51,7 +52,7 @@ public static class PurchaseHelper
     /// <summary>Asks the store for its products once; a failed answer is asked again by the next call.</summary>
     public static void RequestProductInfo()
     {
-        if (!PurchasesOn || s_products != null) return;
+        if (!CanPay || s_products != null) return;
         VortaGameSdk.Instance.RequestProductInfo((success, products) =>
         {
             if (success && products != null) s_products = products;
@@ -61,7 +62,7 @@ public static class PurchaseHelper
 
     public static void RequestSubscribeStates()
     {
-        if (!PurchasesOn) return;
+        if (!CanPay) return;
         VortaGameSdk.Instance.RequestSubscribeStates((success, states) =>
         {
             if (success && states != null) s_subscribeStates = states;
@@ -76,7 +77,7 @@ public static class PurchaseHelper
 
     public static void Pay(string productId)
     {
-        if (PurchasesOn) VortaGameSdk.Instance.Pay(0, productId, ProductTextPlaceholder, ProductTextPlaceholder);
+        if (CanPay) VortaGameSdk.Instance.Pay(0, productId, ProductTextPlaceholder, ProductTextPlaceholder);
     }
 
     public static float GetLocalPrice(string productId) => LocalPrices.TryGetValue(productId, out float price) ? price : 0f;

@@ -33,7 +33,7 @@ public static class MenuServices
     /// <summary>The device has no connection (no reachability, or the SDK reports no network).</summary>
     public static Func<bool> IsOffline = static () => false;
     /// <summary>Some profile avatar has something new to show.</summary>
-    public static Func<bool> HasAnyProfileRedDot = static () => false;
+    public static Func<bool> HasAnyProfileRedDot = ProfileNotify.HasAnyProfileRedDot;
     /// <summary>The avatar picture of a profile row's name; null leaves the built-in face.</summary>
     public static Func<string, Engine.UI.Sprite?> AvatarByName = static name => AvatarConfig.Shared.GetAvatarByName(name);
     /// <summary>Reports that a form opened (its analytics UI name).</summary>
@@ -145,7 +145,7 @@ public static class MenuServices
         HideBanner = static () => { };
         GameEndEnterTimes = static () => GameEndForm.EnterTimes;
         IsOffline = static () => false;
-        HasAnyProfileRedDot = static () => false;
+        HasAnyProfileRedDot = ProfileNotify.HasAnyProfileRedDot;
         AvatarByName = static name => AvatarConfig.Shared.GetAvatarByName(name);
         ReportUiOpen = static _ => { };
         TrackFirstInterUser = static () => { };
