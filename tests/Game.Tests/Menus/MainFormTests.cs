@@ -61,11 +61,13 @@ public sealed class MainFormTests
         Assert.True(m.Save.IsMenuItemUnlocked(MenuItemTypes.Checkin));
         Assert.True(MenuLoop.Shown(m.Form.checkinButton));
         Assert.True(MenuLoop.Shown(m.Form.checkinRedDot));
-        Assert.Equal(new[] { "CheckinForm" }, m.NotBuilt);
+        Assert.True(m.Loop.StepUntil(() => GameEntry.UI.GetUIForm<CheckinForm>(EnumUIForm.CheckinForm) is { IsOpen: true }, 30));
+        GameEntry.UI.GetUIForm<CheckinForm>(EnumUIForm.CheckinForm)!.ImmediatelyClose();
 
         m.Save.SetDailyFlag(MenuKeys.CheckinClaimedToday, true);
         m.Form.RefrenshDisplay();
-        Assert.Single(m.NotBuilt, "CheckinForm");
+        m.Step(5);
+        Assert.False(GameEntry.UI.HasUIForm(EnumUIForm.CheckinForm));
         Assert.False(MenuLoop.Shown(m.Form.checkinRedDot));
 
         m.Save.SetGlobalFlag(MenuKeys.CheckinCompleted, true);
@@ -80,7 +82,8 @@ public sealed class MainFormTests
         m.Form.RefrenshDisplay();
         Assert.True(m.Save.IsMenuItemUnlocked(MenuItemTypes.Checkin));
         Assert.False(MenuLoop.Shown(m.Form.checkinButton));
-        Assert.Empty(m.NotBuilt);
+        m.Step(5);
+        Assert.False(GameEntry.UI.HasUIForm(EnumUIForm.CheckinForm));
     }
 
     [Fact]
@@ -148,10 +151,7 @@ public sealed class MainFormTests
     }
 
     [Theory]
-    [InlineData("RoleButton", "RoleForm")]
-    [InlineData("PropButton", "PropForm")]
     [InlineData("DailyTaskButton", "TaskForm")]
-    [InlineData("OnlineRewardButton", "SpinWheelForm")]
     public void EntriesOfFormsNotBuiltYet_OpenNothing_AndSaySo(string button, string form)
     {
         using var m = new MenuLoop();
