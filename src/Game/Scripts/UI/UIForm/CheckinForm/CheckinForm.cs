@@ -129,7 +129,7 @@ public sealed class CheckinForm : UGuiForm
     {
         var rt = ScreenWidgets.Root<CheckinForm>(parent, out var form);
         MenuWidgets.Blocker(rt);
-        var panel = MenuWidgets.PopupPanel(rt, "Panel", new Vector2(960, 1180), "#Checkin.Title#", out _);
+        var panel = MenuWidgets.PopupPanel(rt, "Panel", new Vector2(960, 1100), "#Checkin.Title#", out _);
         panel.SceneObject.AddComponent<Button>().Feedback = PressFeedback.None;
         form._rect = panel.Rect;
         form.btnClose = MenuWidgets.CloseButton(panel.Rect);
@@ -138,10 +138,10 @@ public sealed class CheckinForm : UGuiForm
             int row = d <= 3 ? 0 : 1;
             float x = d <= 3 ? (d - 2) * 290f : d == 4 ? -290f : 145f;
             float w = d == 5 ? 560f : 270f;
-            form.items.Add(Item(panel.Rect, d, new Vector2(x, 230 - row * 380f), new Vector2(w, 340)));
+            form.items.Add(Item(panel.Rect, d, new Vector2(x, 250 - row * 370f), new Vector2(w, 340)));
         }
         form.confirmButton = UIBuilder.Button(panel.Rect, "ConfirmButton", "#Common.Claim#", ConfirmColor, new Vector2(520, 140), 58);
-        ((RectTransform)form.confirmButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 110));
+        ((RectTransform)form.confirmButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 64));
         form.confirmButtonText = form.confirmButton.Transform.Find("Label")!.SceneObject.GetComponent<UIText>();
         if (form.confirmButtonText != null) { form.confirmButtonText.BestFit = true; form.confirmButtonText.MinSize = 28; form.confirmButtonText.MaxSize = 58; }
         return rt.SceneObject;

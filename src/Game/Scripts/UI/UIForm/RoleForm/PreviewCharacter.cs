@@ -39,7 +39,7 @@ public sealed class PreviewCharacter : Component, IPreviewCharacter
     public Transform? roleRoot;
     public Vector3 newScorePos = new(0, 0, 0), newScoreRot = new(0, 200, 0);
     public Vector3 completePos = new(0, 0, 0), completeRot = new(0, 160, 0);
-    public Vector3 roleShopPos = new(0, -0.6f, 0), roleShopRot = new(0, 160, 0);
+    public Vector3 roleShopPos = new(0, -0.6f, 0), roleShopRot = new(0, 200, 0);
 
     public Camera? PreviewCamera { get; private set; }
     public RenderTarget? Target { get; private set; }
@@ -64,8 +64,8 @@ public sealed class PreviewCharacter : Component, IPreviewCharacter
         preview.roleRoot = root.Transform;
 
         var camObj = new SceneObject("PreviewCamera", stage.Transform);
-        camObj.Transform.LocalPosition = new Vector3(0, 8.5f, -34f);
-        camObj.Transform.LookAt(stage.Transform.Position + new Vector3(0, 6.2f, 0));
+        camObj.Transform.LocalPosition = new Vector3(0, 8f, -29f);
+        camObj.Transform.LookAt(stage.Transform.Position + new Vector3(0, 6f, 0));
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = 30f;
         camera.NearClip = 1f;

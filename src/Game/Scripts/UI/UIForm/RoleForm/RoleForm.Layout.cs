@@ -25,8 +25,8 @@ public sealed partial class RoleForm
         var rt = ScreenWidgets.Root<RoleForm>(parent, out var form);
         var ui = UISystem.Find();
         var sprites = ui?.Sprites;
-        var bg = UIBuilder.Image(rt, "Background", sprites?.White, Backdrop);
-        bg.PreserveAspect = false;
+        // A flat colour without a sprite: the screen is covered edge to edge.
+        var bg = UIBuilder.Image(rt, "Background", null, Backdrop);
         bg.Rect.Stretch();
 
         var stage = UIBuilder.Panel(rt, "RoleRoot", Stage, shadow: true);

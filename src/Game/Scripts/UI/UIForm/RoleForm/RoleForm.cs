@@ -23,6 +23,7 @@ public sealed partial class RoleForm : UGuiForm
     public const string CheckinKey = "Role.Checkin";
     public const string UnavailableKey = "Role.Unavailable";
     public const string ProgressKey = "Role.AdProgress";
+    public const string NoSkillKey = "Role.NoSkill";
     public const string NotEnoughCoinKey = "Message.NotEnoughCoin";
     public const string NotEnoughGemKey = "Message.NotEnoughGem";
 
@@ -137,7 +138,11 @@ public sealed partial class RoleForm : UGuiForm
         bool isSelected = save.GetSelectedRoleId() == row.Id;
         objSelect?.SetActive(isSelected && owned);
         selectButton?.SceneObject.SetActive(!isSelected || !owned);
-        if (abilityText != null) abilityText.Text = LocalizationUtility.GetPlayerSkillDescription(save.GetSelectedSkinId(row.Id));
+        if (abilityText != null)
+        {
+            string skill = LocalizationUtility.GetPlayerSkillDescription(save.GetSelectedSkinId(row.Id));
+            abilityText.Text = skill.Length > 0 ? skill : LocalizationUtility.GetText(NoSkillKey);
+        }
 
         bool purchasesOn = PurchasesOn();
         var kind = RoleUnlockRule.PriceKind(row, owned, purchasesOn);
