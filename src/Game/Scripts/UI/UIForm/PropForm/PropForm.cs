@@ -12,6 +12,8 @@ public sealed class PropForm : UGuiForm
 {
     public const string UiName = "prop_upgrade";
     public const int CellCount = 4;
+    /// <summary>Width of the name, description and pips, between the icon and the button.</summary>
+    private const float TextWidth = 400f;
     public const string CloseButtonPath = "Popup/PropForm/Panel/CloseButton";
     public static string UpgradeButtonPath(int index) => "Popup/PropForm/Panel/Cells/Cell" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/UpgradeButton";
 
@@ -83,39 +85,36 @@ public sealed class PropForm : UGuiForm
         var cell = row.SceneObject.AddComponent<PropFormCell>();
         var disc = UIBuilder.Image(row.Rect, "IconDisc", sprites?.Circle, MenuWidgets.PanelLight);
         disc.RaycastTarget = false;
-        disc.Rect.Place(new Vector2(0, 0.5f), new Vector2(170, 170), new Vector2(110, 0));
+        disc.Rect.Place(new Vector2(0, 0.5f), new Vector2(170, 170), new Vector2(24, 0));
         cell.propIcon = ScreenWidgets.Icon(disc.Rect, "Icon", ScreenIcons.Find()?.Get("sneaker"), new Vector2(128));
         cell.propIcon.Rect.Place(new Vector2(0.5f), new Vector2(128, 128));
-        cell.propName = ScreenWidgets.Numeral(row.Rect, "Name", "", 46, UIBuilder.TextWhite, TextAlign.Left);
-        cell.propName.Rect.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(400, 60), new Vector2(215, -22));
+        cell.propName = ScreenWidgets.Numeral(row.Rect, "Name", "", 40, UIBuilder.TextWhite, TextAlign.Left);
+        cell.propName.Rect.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(TextWidth, 56), new Vector2(212, -16));
         cell.propName.BestFit = true;
-        cell.propName.MinSize = 28;
-        cell.propName.MaxSize = 46;
-        cell.propDescription = UIBuilder.Text(row.Rect, "Description", "", 30, UIBuilder.TextWhite.WithAlpha(0.8f), TextAlign.TopLeft);
+        cell.propName.MinSize = 24;
+        cell.propName.MaxSize = 40;
+        cell.propDescription = UIBuilder.Text(row.Rect, "Description", "", 27, UIBuilder.TextWhite.WithAlpha(0.8f), TextAlign.TopLeft);
         cell.propDescription.Wrap = true;
         cell.propDescription.BestFit = true;
-        cell.propDescription.MinSize = 20;
-        cell.propDescription.MaxSize = 30;
-        cell.propDescription.Rect.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(400, 80), new Vector2(215, -86));
+        cell.propDescription.MinSize = 18;
+        cell.propDescription.MaxSize = 27;
+        cell.propDescription.Rect.SetLayout(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(TextWidth, 84), new Vector2(212, -76));
         cell.progressRoot = UIBuilder.Create("Progress", row.Rect);
-        cell.progressRoot.SetLayout(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(400, 34), new Vector2(215, 30));
-        var pips = cell.progressRoot.SceneObject.AddComponent<HorizontalLayout>();
-        pips.Spacing = 10;
-        pips.ControlWidth = true;
-        pips.ExpandWidth = true;
-        pips.ControlHeight = true;
-        pips.ExpandHeight = true;
-        for (int p = 0; p < ConfigHelper.DefaultPropLevelMax; p++)
+        cell.progressRoot.SetLayout(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(TextWidth, 30), new Vector2(212, 24));
+        const int pipCount = ConfigHelper.DefaultPropLevelMax;
+        const float gap = 12f, pipWidth = (TextWidth - gap * (pipCount - 1)) / pipCount;
+        for (int p = 0; p < pipCount; p++)
         {
             var pip = UIBuilder.Panel(cell.progressRoot, "Pip" + p.ToString(System.Globalization.CultureInfo.InvariantCulture), new Color(0, 0, 0, 0.45f));
             pip.RaycastTarget = false;
+            pip.Rect.SetLayout(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(pipWidth, 0), new Vector2(p * (pipWidth + gap), 0));
             var on = UIBuilder.Panel(pip.Rect, "On", UIBuilder.PositiveGreen);
             on.RaycastTarget = false;
             on.Rect.Stretch(3, 3, 3, 3);
             on.SceneObject.SetActive(false);
         }
         cell.upgradeButton = UIBuilder.Button(row.Rect, "UpgradeButton", "", UIBuilder.PositiveGreen, new Vector2(220, 150), 44);
-        ((RectTransform)cell.upgradeButton.Transform).Place(new Vector2(1, 0.5f), new Vector2(220, 150), new Vector2(-130, 0));
+        ((RectTransform)cell.upgradeButton.Transform).Place(new Vector2(1, 0.5f), new Vector2(220, 150), new Vector2(-22, 0));
         var label = cell.upgradeButton.Transform.Find("Label")!.SceneObject.GetComponent<UIText>()!;
         label.Text = "#Prop.Upgrade#";
         label.FontSize = 34;

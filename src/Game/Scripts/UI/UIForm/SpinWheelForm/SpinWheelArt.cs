@@ -12,7 +12,7 @@ namespace Runner;
 /// </summary>
 public static class SpinWheelArt
 {
-    private const int Size = 512;
+    private const int Size = 500;
     private static readonly Color[] SliceColors =
     {
         Color.FromHex("#FF5C5C"), Color.FromHex("#FFC83D"), Color.FromHex("#3DDC84"), Color.FromHex("#5FD3FF"),
@@ -37,7 +37,7 @@ public static class SpinWheelArt
     {
         var b = new SpriteAtlasBuilder();
         b.Add("wheel", Size, Size, (img, r) => PaintWheel(img, r, slots));
-        b.Add("highlight", Size, Size, (img, r) => PaintSlice(img, r, slots, 0, new Color(1, 1, 1, 0.45f), 238));
+        b.Add("highlight", Size, Size, (img, r) => PaintSlice(img, r, slots, 0, new Color(1, 1, 1, 0.45f), 232));
         b.Add("pointer", 128, 256, PaintPointer);
         return b.Build("spin-wheel-" + slots, factory, out _, 1024);
     }
@@ -52,12 +52,12 @@ public static class SpinWheelArt
     private static void PaintWheel(Engine.Rendering.Image img, UIRectInt r, int slots)
     {
         var c = new Vector2(Size / 2f);
-        Fill(img, r, Circle(c, 254), Color.FromHex("#1E2A4A"));
-        Fill(img, r, Circle(c, 244), Color.FromHex("#FFC83D"));
-        for (int i = 0; i < slots; i++) PaintSlice(img, r, slots, i, SliceColors[i % SliceColors.Length], 232);
+        Fill(img, r, Circle(c, 248), Color.FromHex("#1E2A4A"));
+        Fill(img, r, Circle(c, 238), Color.FromHex("#FFC83D"));
+        for (int i = 0; i < slots; i++) PaintSlice(img, r, slots, i, SliceColors[i % SliceColors.Length], 226);
         for (int i = 0; i < slots; i++)
-            Fill(img, r, Segment(c, c + Dir((i + 0.5f) * 360f / slots) * 232, 5), Color.FromHex("#F5F7FA"));
-        for (int i = 0; i < slots * 2; i++) Fill(img, r, Circle(c + Dir(i * 180f / slots) * 238, 5), Color.FromHex("#F5F7FA"));
+            Fill(img, r, Segment(c, c + Dir((i + 0.5f) * 360f / slots) * 226, 5), Color.FromHex("#F5F7FA"));
+        for (int i = 0; i < slots * 2; i++) Fill(img, r, Circle(c + Dir(i * 180f / slots) * 232, 5), Color.FromHex("#F5F7FA"));
     }
 
     private static void PaintSlice(Engine.Rendering.Image img, UIRectInt r, int slots, int index, Color color, float radius)
