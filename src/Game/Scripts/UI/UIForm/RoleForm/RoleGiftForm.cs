@@ -20,7 +20,8 @@ public sealed class RoleGiftForm : UGuiForm
     /// <summary>The product of each discount type 0 to 4: the price falls day by day.</summary>
     public static readonly string[] DiscountProductIds = { "role_rabbit9", "role_rabbit7", "role_rabbit5", "role_rabbit3", "role_rabbit1" };
     public static readonly string[] DiscountBadges = { "-10%", "-30%", "-50%", "-70%", "-90%" };
-    public const string CountdownFormat = @"hh\:mm\:ss";
+    /// <summary>Whole hours, minutes and seconds: a window of a full day reads 24:00:00, not 00:00:00.</summary>
+    public const string CountdownFormat = "{0:00}:{1:00}:{2:00}";
     public const string CountdownPrefixKey = "RoleGift.EndsIn";
     public const string StoreUnavailableKey = "Message.StoreUnavailable";
     public const string PurchaseButtonPath = "Popup/RoleGiftForm/Panel/PurchaseButton";
@@ -100,8 +101,8 @@ public sealed class RoleGiftForm : UGuiForm
     private void RefreshCountdown()
     {
         if (countdownText == null) return;
-        float left = MathF.Max(0, _remaining - _elapsed);
-        countdownText.Text = _countdownPrefix + " " + DateTimeUtility.ToHMSString(left, CountdownFormat);
+        int left = (int)MathF.Max(0, _remaining - _elapsed);
+        countdownText.Text = _countdownPrefix + " " + string.Format(CultureInfo.InvariantCulture, CountdownFormat, left / 3600, left / 60 % 60, left % 60);
     }
 
     private void OnPurchaseClicked()
