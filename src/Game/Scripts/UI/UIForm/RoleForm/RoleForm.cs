@@ -67,7 +67,7 @@ public sealed partial class RoleForm : UGuiForm
         closeButton?.Clicked.Add(_onClose);
         if (roleRoot != null)
         {
-            float inset = SafeAreaTopInset(roleRoot);
+            float inset = TitleForm.TopInset(roleRoot);
             if (inset > 0) roleRoot.AnchoredPosition += inset * new Vector2(0, -1);
         }
     }
@@ -280,14 +280,4 @@ public sealed partial class RoleForm : UGuiForm
         SoundExtension.Find().PlayMusic(RoleUnlockRule.MusicOf(row, RemoteConfigHelper.GetMusicIndex()));
 
     private static DRRole? Row(int id) => LocalizationUtility.Rows?.GetRow<DRRole>(id);
-
-    private static float SafeAreaTopInset(RectTransform rt)
-    {
-        if (!EngineRuntime.HasCurrent) return 0;
-        var safe = VortaSdkHelper.GetSafeArea();
-        float insetPx = EngineRuntime.Current.Window.Height - safe.Y - safe.Height;
-        if (insetPx <= 0) return 0;
-        float scale = rt.Canvas?.ScaleFactor ?? 1f;
-        return scale > 0 ? insetPx / scale : insetPx;
-    }
 }
