@@ -20,9 +20,14 @@ public static class Launcher
             // Everything that can be wrong with the command line's files is found before the first frame.
             var script = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
             var data = DataFolder.Resolve(GameName, options.DataDir);
-            if (!data.Ensure()) return Fail($"the data folder '{data.Root}' cannot be created");
-            file = new FileLogSink(data.PathOf(FileLogSink.DefaultFileName), options.Verbose ? LogLevel.Debug : LogLevel.Info);
-            Log.AddSink(file);
+            // A folder that cannot be made or written does not stop the game: the log goes to stderr, the player is told.
+            if (data.Ensure()) file = OpenLogFile(data, options.Verbose);
+            if (file != null) Log.AddSink(file);
+            else
+            {
+                Log.RemoveSink(console);
+                Log.AddSink(console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info));
+            }
             if (options.Headless && options.Screenshots.Count > 0)
                 Log.Warning("--screenshot is ignored with --headless: there is no window to take a picture of.");
 
@@ -46,10 +51,11 @@ public static class Launcher
             // Ctrl+C stops like closing the window: quit handlers run and settings are saved.
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestQuit(); };
             Console.CancelKeyPress += stop;
+            using var signals = new QuitSignals(host.RequestQuit);
             Log.Info($"Run start: {(options.Headless ? "headless" : "windowed")} {window.Width}x{window.Height}, seed {runtime.Seed}, data in {data.Root}");
             Boot.Start(host, options, preview);
             int code;
-            try { code = host.Run(); }
+            try { code = StartupOutcome.ExitCode(host.Run()); }
             finally { Console.CancelKeyPress -= stop; }
             Log.Info($"Run end after {runtime.Time.FrameCount} frames");
             if (!options.Headless && runtime.Loop.PendingScreenshots > 0)
@@ -74,6 +80,17 @@ public static class Launcher
                 Log.RemoveSink(file);
                 file.Dispose();
             }
+        }
+    }
+
+    private static FileLogSink? OpenLogFile(DataFolder data, bool verbose)
+    {
+        string path = data.PathOf(FileLogSink.DefaultFileName);
+        try { return new FileLogSink(path, verbose ? LogLevel.Debug : LogLevel.Info); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The log file '{path}' cannot be written ({e.Message}); the log goes to standard error.");
+            return null;
         }
     }
 

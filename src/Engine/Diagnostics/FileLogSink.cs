@@ -4,9 +4,9 @@ using System.Text;
 namespace Runner.Engine;
 
 /// <summary>
-/// Appends log lines to a file in the data folder. Lines go to a buffered writer; warnings and errors (and the
-/// end of the run) flush it, so info lines cost a format and a memory copy. The previous run's log is kept
-/// as <c>.previous</c>.
+/// Appends log lines to a file in the data folder. Lines go to a buffered writer; warnings and errors, a timer
+/// once a second and the end of the run flush it, so info lines cost a format and a memory copy and a killed
+/// process loses at most the last second. The previous run's log is kept as <c>.previous</c>.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -15,9 +15,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly StreamWriter _writer;
     private readonly LogLevel _min;
     private readonly StringBuilder _line = new(256);
+    private readonly ITimer _flushTimer;
     private bool _disposed;
 
-    public FileLogSink(string path, LogLevel min = LogLevel.Info)
+    /// <summary>How often buffered lines reach the file at the latest.</summary>
+    public static readonly TimeSpan FlushPeriod = TimeSpan.FromSeconds(1);
+
+    public FileLogSink(string path, LogLevel min = LogLevel.Info, TimeProvider? time = null)
     {
         _min = min;
         FilePath = Path.GetFullPath(path);
@@ -26,6 +30,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (File.Exists(FilePath)) File.Move(FilePath, FilePath + ".previous", overwrite: true);
         var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read, 4096);
         _writer = new StreamWriter(stream, new UTF8Encoding(false), 16 * 1024) { AutoFlush = false };
+        _flushTimer = (time ?? TimeProvider.System).CreateTimer(static s => ((FileLogSink)s!).Flush(), this, FlushPeriod, FlushPeriod);
     }
 
     public string FilePath { get; }
@@ -66,6 +71,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
+        _flushTimer.Dispose();
         lock (_line)
         {
             if (_disposed) return;

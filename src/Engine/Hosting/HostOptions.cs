@@ -56,7 +56,7 @@ public sealed class HostOptions
                 case "--frames": o.Frames = ParseLong(a, Next(), 0); break;
                 case "--seed": o.Seed = (int)ParseLong(a, Next(), int.MinValue, int.MaxValue); o.HasSeed = true; break;
                 case "--input": o.InputFile = Next(); break;
-                case "--data-dir": o.DataDir = Next(); break;
+                case "--data-dir": o.DataDir = Next() is { } dir && !string.IsNullOrWhiteSpace(dir) ? dir : throw new ArgumentException("--data-dir needs a folder, not an empty text."); break;
                 case "--font": o.FontFile = Next(); break;
                 case "--width": o.Width = (int)ParseLong(a, Next(), 64, 16384); break;
                 case "--height": o.Height = (int)ParseLong(a, Next(), 64, 16384); break;

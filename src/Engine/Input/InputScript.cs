@@ -35,6 +35,8 @@ public sealed class InputScript
     /// <summary>A swipe drags this far (reference units) from the screen centre, over this many frames.</summary>
     public const float SwipeDistance = 400f;
     public const int SwipeFrames = 3;
+    /// <summary>The last frame a line may name: far past any run, and far from where frame arithmetic could wrap.</summary>
+    public const long MaxFrame = int.MaxValue;
 
     private InputScript(string source, List<InputScriptEvent> events)
     {
@@ -84,6 +86,7 @@ public sealed class InputScript
         if (parts.Length < 2) throw Bad($"expected 'FRAME COMMAND ARGS', got '{line}'");
         if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
             throw Bad($"'{parts[0]}' is not a frame number (frames count from 1)");
+        if (frame > MaxFrame) throw Bad($"frame {parts[0]} is past the last frame a script may name ({MaxFrame})");
         string command = parts[1].ToLowerInvariant();
         string args = parts.Length > 2 ? parts[2].Trim() : "";
 
@@ -128,8 +131,10 @@ public sealed class InputScript
             case "key":
             {
                 if (args.Length == 0 || args.Contains(' ')) throw Bad("key wants one key name, e.g. 'key Space'");
-                if (!Enum.TryParse<Key>(args, ignoreCase: true, out var key) || key == Key.None || int.TryParse(args, out _))
-                    throw Bad($"unknown key '{args}'");
+                // A name only: no numbers and no comma-joined names, which the enum parser would merge into no key at all.
+                if (args.Contains(',') || !Enum.TryParse<Key>(args, ignoreCase: true, out var key) || key == Key.None
+                    || !Enum.IsDefined(key) || int.TryParse(args, out _))
+                    throw Bad($"unknown key '{args}' (one name, e.g. 'key Space')");
                 events.Add(new(frame, InputScriptAction.KeyDown, 0, 0, key, null, lineNo));
                 events.Add(new(frame + 1, InputScriptAction.KeyUp, 0, 0, key, null, lineNo));
                 break;

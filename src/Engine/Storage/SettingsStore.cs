@@ -1,32 +1,38 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Runner.Engine;
 
 /// <summary>
 /// The engine's key/value store of texts, integers, floats and flags, kept as one JSON object in a file.
-/// Saving writes a temp file, flushes it to disk and renames it over the old one, after copying the old one to
-/// <c>.bak</c>. A file that cannot be read is moved aside under a new name, logged as an error, and the store
-/// falls back to the backup copy or, failing that, starts empty; it is never silently overwritten.
+/// Saving writes a temp file, flushes it to disk and renames it over the old one; before that the old file becomes
+/// the backup <c>.bak</c>, written the same way, but only when it loaded cleanly (a value the game reported
+/// unreadable never replaces the last good copy). A file that cannot be read is moved aside under a new name,
+/// logged as an error, and the store falls back to the backup copy or, failing that, starts empty; it is never
+/// silently overwritten.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
     public const string DefaultFileName = "settings.json";
 
-    private enum Kind : byte { Text, Integer, Real, Flag }
+    /// <summary>Fault-injection aid for the kill test: milliseconds to pause at each step of a save.</summary>
+    public const string SaveStepPauseVariable = "RUNNER_SAVE_STEP_PAUSE_MS";
 
-    private readonly record struct Entry(Kind Kind, string? Text, long Integer, double Real);
-
-    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
+    private Dictionary<string, SettingValue>? _backup; // the backup's values, read on first ask
     private string? _blockedReason; // set when an unreadable file could not be moved aside
+    private bool _diskFileTrusted = true; // the file on disk may become the backup
+    private readonly int _stepPauseMs;
+    private int _failedSaves;
 
     /// <summary>Opens (or starts) the store kept in <paramref name="filePath"/>.</summary>
     public SettingsStore(string filePath)
     {
         FilePath = Path.GetFullPath(filePath);
+        _stepPauseMs = int.TryParse(Environment.GetEnvironmentVariable(SaveStepPauseVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int ms) ? Math.Min(ms, 5000) : 0;
         Load();
+        ProbeWritable();
     }
 
     public static SettingsStore Open(DataFolder folder) => new(folder.PathOf(DefaultFileName));
@@ -34,6 +40,7 @@ public sealed class SettingsStore : IDisposable
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     private string TempPath => FilePath + ".tmp";
+    private string BackupTempPath => BackupPath + ".tmp";
 
     /// <summary>True when a value changed since the last successful save.</summary>
     public bool IsDirty { get; private set; }
@@ -42,6 +49,12 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>Where an unreadable file was moved at load, if that happened.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>Why the last save failed (or why saves cannot work, found at load); <see cref="SettingsSaveFailure.None"/> after a good one.</summary>
+    public SettingsSaveFailure LastSaveFailure { get; private set; }
+
+    /// <summary>The last failed save's reason, for the log; null after a good one.</summary>
+    public string? LastSaveError { get; private set; }
 
     /// <summary>Test seam: runs after the temp file is written, before it is flushed and renamed.</summary>
     internal Action<FileStream>? BeforeCommit { get; set; }
@@ -53,6 +66,7 @@ public sealed class SettingsStore : IDisposable
     public bool Delete(string key)
     {
         if (!_values.Remove(key)) return false;
+        _damaged.Remove(key);
         IsDirty = true;
         return true;
     }
@@ -61,49 +75,88 @@ public sealed class SettingsStore : IDisposable
     {
         if (_values.Count == 0) return;
         _values.Clear();
+        _damaged.Clear();
         IsDirty = true;
     }
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text! : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == SettingKind.Text ? e.Text! : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.Integer ? (int)e.Integer : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == SettingKind.Integer && e.Integer is >= int.MinValue and <= int.MaxValue ? (int)e.Integer : defaultValue;
 
     /// <summary>Reads a float; an integer stored under the key reads as its value.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var e) ? e.Kind switch
         {
-            Kind.Real => (float)e.Real,
-            Kind.Integer => e.Integer,
+            SettingKind.Real when float.IsFinite((float)e.Real) => (float)e.Real,
+            SettingKind.Integer => e.Integer,
             _ => defaultValue,
         } : defaultValue;
 
     public bool GetBool(string key, bool defaultValue = false) =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.Flag ? e.Integer != 0 : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == SettingKind.Flag ? e.Integer != 0 : defaultValue;
+
+    /// <summary>The value under the key as it stands in the file, whatever its kind; null when there is none.</summary>
+    public string? GetAsText(string key) => _values.TryGetValue(key, out var e) ? e.AsText() : null;
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, new Entry(Kind.Text, value, 0, 0));
+        Set(key, new SettingValue(SettingKind.Text, value, 0, 0));
     }
 
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Integer, null, value, 0));
+    public void SetInt(string key, int value) => Set(key, new SettingValue(SettingKind.Integer, null, value, 0));
 
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"Setting '{key}' must be a finite number.");
-        Set(key, new Entry(Kind.Real, null, 0, value));
+        Set(key, new SettingValue(SettingKind.Real, null, 0, value));
     }
 
-    public void SetBool(string key, bool value) => Set(key, new Entry(Kind.Flag, null, value ? 1 : 0, 0));
+    public void SetBool(string key, bool value) => Set(key, new SettingValue(SettingKind.Flag, null, value ? 1 : 0, 0));
 
-    private void Set(string key, Entry entry)
+    private void Set(string key, SettingValue entry)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
+        _damaged.Remove(key);
         if (_values.TryGetValue(key, out var old) && old == entry) return;
         _values[key] = entry;
         IsDirty = true;
+    }
+
+    // ---- damage and the backup copy -------------------------------------------------------------------
+
+    /// <summary>
+    /// The user of a value found it unusable: the file it came from did not load cleanly, so it never becomes the
+    /// backup; the value itself stays until it is replaced or deleted.
+    /// </summary>
+    public void ReportUnreadable(string key)
+    {
+        _damaged.Add(key);
+        _diskFileTrusted = false;
+    }
+
+    /// <summary>The text the backup copy holds under the key, if it is readable and holds one.</summary>
+    public bool TryGetBackupString(string key, out string value)
+    {
+        _backup ??= ReadBackupValues();
+        if (_backup.TryGetValue(key, out var e) && e.Kind == SettingKind.Text)
+        {
+            value = e.Text!;
+            return true;
+        }
+        value = "";
+        return false;
+    }
+
+    private Dictionary<string, SettingValue> ReadBackupValues()
+    {
+        var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        if (!File.Exists(BackupPath)) return values;
+        if (!TryReadFile(BackupPath, values, out string error))
+            Log.Error($"The settings backup '{BackupPath}' is unreadable too ({error}).");
+        return values;
     }
 
     // ---- file -------------------------------------------------------------------------------------
@@ -113,34 +166,35 @@ public sealed class SettingsStore : IDisposable
     {
         if (_blockedReason != null)
         {
-            Log.Error($"Settings not saved: {_blockedReason}");
+            Fail(SettingsSaveFailure.Other, _blockedReason);
             return false;
         }
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Directory.Exists(FilePath)) throw new IOException("a folder stands where the settings file belongs");
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                Serialize(stream);
+                SettingsFile.Write(stream, _values);
                 BeforeCommit?.Invoke(stream);
+                Pause();
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath))
-            {
-                try { File.Copy(FilePath, BackupPath, overwrite: true); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.Warning($"Settings backup '{BackupPath}' not written: {e.Message}");
-                }
-            }
+            if (File.Exists(FilePath)) RotateBackup();
+            Pause();
             File.Move(TempPath, FilePath, overwrite: true); // rename(2): readers see the old or the new file, never half
             IsDirty = false;
+            _diskFileTrusted = _damaged.Count == 0;
+            if (_failedSaves > 0) Log.Info($"Settings saved again after {_failedSaves} failed attempt(s).");
+            _failedSaves = 0;
+            LastSaveFailure = SettingsSaveFailure.None;
+            LastSaveError = null;
             return true;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
         {
-            Log.Error($"Settings not saved to '{FilePath}': {e.Message}");
+            Fail(Classify(e), e.Message);
             TryDelete(TempPath);
             return false;
         }
@@ -152,94 +206,159 @@ public sealed class SettingsStore : IDisposable
         if (IsDirty) Save();
     }
 
+    // The old file becomes the backup only when it loaded cleanly and still parses; it is copied to a temp file,
+    // flushed and renamed, so a kill or a full disk never leaves the backup cut short.
+    private void RotateBackup()
+    {
+        if (!_diskFileTrusted)
+        {
+            Log.Warning($"Settings backup '{BackupPath}' kept as it is: the file it would replace did not load cleanly.");
+            return;
+        }
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(FilePath);
+            if (!SettingsFile.TryParse(bytes, new Dictionary<string, SettingValue>(StringComparer.Ordinal), out string error))
+            {
+                Log.Warning($"Settings backup '{BackupPath}' kept as it is: '{FilePath}' no longer reads ({error}).");
+                return;
+            }
+            using (var stream = new FileStream(BackupTempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                Pause();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+            _backup = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings backup '{BackupPath}' not written: {e.Message}");
+            TryDelete(BackupTempPath);
+        }
+    }
+
+    // The first failure of a streak is an error; the retries that fail the same way only count.
+    private void Fail(SettingsSaveFailure failure, string reason, bool log = true)
+    {
+        string error = failure == SettingsSaveFailure.IsFolder ? $"'{FilePath}' is a folder, not a file" : reason;
+        bool again = LastSaveFailure == failure && _failedSaves > 0;
+        LastSaveFailure = failure;
+        LastSaveError = error;
+        if (!log) return;
+        _failedSaves++;
+        if (again) Log.Debug($"Settings not saved to '{FilePath}' (attempt {_failedSaves}): {error}");
+        else Log.Error($"Settings not saved to '{FilePath}': {error}");
+    }
+
+    private SettingsSaveFailure Classify(Exception e)
+    {
+        if (Directory.Exists(FilePath)) return SettingsSaveFailure.IsFolder;
+        if (e is UnauthorizedAccessException) return SettingsSaveFailure.ReadOnly;
+        if (e is IOException io)
+        {
+            const int NoSpace = 28, ReadOnlyFileSystem = 30; // ENOSPC, EROFS
+            int errno = io.HResult & 0xFFFF;
+            if (errno == NoSpace || io.Message.Contains("No space", StringComparison.OrdinalIgnoreCase)) return SettingsSaveFailure.DiskFull;
+            if (errno == ReadOnlyFileSystem || io.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase)) return SettingsSaveFailure.ReadOnly;
+        }
+        return SettingsSaveFailure.Other;
+    }
+
+    // Finds at the start what the first save would find, so the player hears at once that progress will not keep.
+    private void ProbeWritable()
+    {
+        if (Directory.Exists(FilePath))
+        {
+            Fail(SettingsSaveFailure.IsFolder, "", log: false); // the load said so already
+            return;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(Classify(e), $"the data folder cannot be written ({e.Message})", log: false);
+            Log.Error($"The data folder of '{FilePath}' cannot be written ({e.Message}): progress will not be saved.");
+        }
+    }
+
     private void Load()
     {
+        if (Directory.Exists(FilePath))
+        {
+            Log.Error($"'{FilePath}' is a folder, not a settings file; settings come from the backup copy and cannot be saved until the folder is moved away.");
+            RestoreFromBackup();
+            return;
+        }
         if (!File.Exists(FilePath))
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath, out _))
+            if (File.Exists(BackupPath) && RestoreFromBackup())
                 Log.Warning($"Settings file '{FilePath}' is missing; restored the backup copy.");
             return;
         }
-        if (TryRead(FilePath, out var error)) return;
+        if (TryReadFile(FilePath, _values, out var error))
+        {
+            WarnOfRawValues();
+            return;
+        }
 
         SetAsidePath = SetAside(FilePath);
         Log.Error($"Settings file '{FilePath}' is unreadable ({error}); kept it as '{SetAsidePath ?? "(could not move)"}'.");
-        _values.Clear();
         if (SetAsidePath == null) _blockedReason = $"'{FilePath}' is unreadable and could not be moved aside, so it is left as it is";
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out _))
-        {
-            Log.Warning($"Settings restored from the backup copy '{BackupPath}'.");
-            IsDirty = true;
-        }
+        if (RestoreFromBackup()) Log.Warning($"Settings restored from the backup copy '{BackupPath}'.");
     }
 
-    private bool TryRead(string path, out string error)
+    /// <summary>Takes the backup's values; when it is unreadable too, says so, keeps it aside and starts empty.</summary>
+    private bool RestoreFromBackup()
     {
         _values.Clear();
-        try
+        if (!File.Exists(BackupPath))
         {
-            var bytes = File.ReadAllBytes(path);
-            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the file is not a JSON object");
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
-            {
-                if (reader.TokenType != JsonTokenType.PropertyName) throw new JsonException("expected a key");
-                string key = reader.GetString()!;
-                reader.Read();
-                _values[key] = reader.TokenType switch
-                {
-                    JsonTokenType.String => new Entry(Kind.Text, reader.GetString(), 0, 0),
-                    JsonTokenType.True => new Entry(Kind.Flag, null, 1, 0),
-                    JsonTokenType.False => new Entry(Kind.Flag, null, 0, 0),
-                    JsonTokenType.Number => ReadNumber(ref reader),
-                    _ => throw new JsonException($"'{key}' holds a {reader.TokenType}, not a setting value"),
-                };
-            }
-            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the file ends early");
-            error = "";
+            if (SetAsidePath != null) Log.Error($"There is no settings backup '{BackupPath}'; settings start empty.");
+            return false;
+        }
+        if (TryReadFile(BackupPath, _values, out var error))
+        {
+            WarnOfRawValues();
+            IsDirty = true;
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        string? aside = SetAside(BackupPath);
+        Log.Error($"The settings backup '{BackupPath}' is unreadable too ({error}); kept it as '{aside ?? "(could not move)"}'; settings start empty.");
+        return false;
+    }
+
+    private void WarnOfRawValues()
+    {
+        foreach (var (key, e) in _values)
+            if (e.Kind == SettingKind.Raw) Log.Warning($"Setting '{key}' holds {Shorten(e.Text!)}, which no setting is; it is kept as it is.");
+    }
+
+    private static bool TryReadFile(string path, Dictionary<string, SettingValue> into, out string error)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _values.Clear();
+            into.Clear();
             error = e.Message;
             return false;
         }
+        return SettingsFile.TryParse(bytes, into, out error);
     }
 
-    // Integers are written without a point and reals always with one, so the kind survives the round trip.
-    private static Entry ReadNumber(ref Utf8JsonReader reader)
+    private void Pause()
     {
-        var raw = reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan.ToArray();
-        bool real = Array.IndexOf(raw, (byte)'.') >= 0 || Array.IndexOf(raw, (byte)'e') >= 0 || Array.IndexOf(raw, (byte)'E') >= 0;
-        if (!real && reader.TryGetInt64(out long l)) return new Entry(Kind.Integer, null, l, 0);
-        return new Entry(Kind.Real, null, 0, reader.GetDouble());
+        if (_stepPauseMs > 0) Thread.Sleep(_stepPauseMs);
     }
 
-    private void Serialize(Stream stream)
-    {
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        w.WriteStartObject();
-        foreach (var (key, e) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            w.WritePropertyName(key);
-            switch (e.Kind)
-            {
-                case Kind.Text: w.WriteStringValue(e.Text); break;
-                case Kind.Integer: w.WriteNumberValue(e.Integer); break;
-                case Kind.Flag: w.WriteBooleanValue(e.Integer != 0); break;
-                default:
-                {
-                    string s = ((float)e.Real).ToString("R", CultureInfo.InvariantCulture);
-                    if (s.IndexOfAny(['.', 'E', 'e']) < 0) s += ".0";
-                    w.WriteRawValue(Encoding.UTF8.GetBytes(s), skipInputValidation: false);
-                    break;
-                }
-            }
-        }
-        w.WriteEndObject();
-        w.Flush();
-    }
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
     private static string? SetAside(string path)
     {
@@ -255,7 +374,7 @@ public sealed class SettingsStore : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Cannot move the unreadable settings file aside: {e.Message}");
+                Log.Error($"Cannot move the unreadable settings file '{path}' aside: {e.Message}");
                 return null;
             }
         }

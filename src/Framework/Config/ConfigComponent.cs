@@ -20,7 +20,7 @@ public sealed class ConfigComponent : FrameworkComponent
     public bool Read(string assetName, string text, object? userData = null)
     {
         var parsed = new Dictionary<string, string>(StringComparer.Ordinal);
-        bool ok = KeyValueText.TryParse(text ?? "", parsed, out var error);
+        bool ok = KeyValueText.TryParseNonEmpty(text ?? "", parsed, out var error);
         if (ok) foreach (var kv in parsed) _values[kv.Key] = kv.Value;
         else Log.Warning($"Config '{assetName}' was not read: {error}");
         var events = FrameworkEntry.Get<EventComponent>();

@@ -35,6 +35,15 @@ public static class KeyValueText
         return true;
     }
 
+    /// <summary>As <see cref="TryParse"/>, and a text without a single entry is an error too: a content file cut to nothing.</summary>
+    public static bool TryParseNonEmpty(string text, Dictionary<string, string> into, out string error)
+    {
+        if (!TryParse(text, into, out error)) return false;
+        if (into.Count > 0) return true;
+        error = "the file holds no entries";
+        return false;
+    }
+
     private static bool TryUnescape(string s, out string value)
     {
         if (s.IndexOf('\\') < 0) { value = s; return true; }

@@ -25,7 +25,9 @@ public sealed class LocalizationComponent : FrameworkComponent
     /// <summary>Parses the text and adds its entries; queues a success or failure event with the asset name and user data.</summary>
     public bool ReadDictionary(string assetName, string text, object? userData = null)
     {
-        bool ok = ParseDictionary(text, out var error);
+        var parsed = new Dictionary<string, string>(StringComparer.Ordinal);
+        bool ok = KeyValueText.TryParseNonEmpty(text ?? "", parsed, out var error);
+        if (ok) foreach (var kv in parsed) _strings[kv.Key] = kv.Value;
         if (!ok) Log.Warning($"Dictionary '{assetName}' was not read: {error}");
         var events = FrameworkEntry.Get<EventComponent>();
         if (events != null)

@@ -21,4 +21,8 @@ public sealed class EngineSettingStorage : ISettingStorage
     public bool GetBool(string key, bool fallback) => Store.GetBool(key, fallback);
     public void SetBool(string key, bool value) => Store.SetBool(key, value);
     public bool Save() => Store.Save();
+    public string? GetAsText(string key) => Store.GetAsText(key);
+    public void ReportUnreadable(string key) => Store.ReportUnreadable(key);
+    public bool TryGetBackupString(string key, out string value) => Store.TryGetBackupString(key, out value);
+    public SettingsSaveFailure LastSaveFailure => Store.LastSaveFailure;
 }

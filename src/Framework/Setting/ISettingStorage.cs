@@ -1,3 +1,6 @@
+using System.Globalization;
+using Runner.Engine;
+
 namespace Runner.Framework;
 
 /// <summary>
@@ -20,9 +23,24 @@ public interface ISettingStorage
     void SetBool(string key, bool value);
     /// <summary>False (with the reason logged) when the settings could not be written.</summary>
     bool Save();
+
+    /// <summary>The stored value under the key as text whatever its kind (to keep a copy of a bad one); null when absent.</summary>
+    string? GetAsText(string key);
+
+    /// <summary>The value under the key cannot be used: the settings it came from must not become the backup copy.</summary>
+    void ReportUnreadable(string key);
+
+    /// <summary>The text that the last good copy of the settings holds under the key, if any.</summary>
+    bool TryGetBackupString(string key, out string value);
+
+    /// <summary>Why the last save failed, or why saves cannot work; <see cref="SettingsSaveFailure.None"/> when they do.</summary>
+    SettingsSaveFailure LastSaveFailure { get; }
 }
 
-/// <summary>Settings kept in memory only; <see cref="SaveCount"/> lets tests see the saves.</summary>
+/// <summary>
+/// Settings kept in memory only; <see cref="SaveCount"/> lets tests see the saves, <see cref="BackupStrings"/> stands
+/// for the last good copy and <see cref="FailSavesWith"/> makes saves fail.
+/// </summary>
 public sealed class InMemorySettingStorage : ISettingStorage
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
@@ -41,7 +59,27 @@ public sealed class InMemorySettingStorage : ISettingStorage
     public void SetFloat(string key, float value) => _values[Key(key)] = float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
     public bool GetBool(string key, bool fallback) => _values.TryGetValue(key, out var v) && v is bool b ? b : fallback;
     public void SetBool(string key, bool value) => _values[Key(key)] = value;
-    public bool Save() { SaveCount++; return true; }
+    public bool Save()
+    {
+        SaveCount++;
+        LastSaveFailure = FailSavesWith;
+        return FailSavesWith == SettingsSaveFailure.None;
+    }
+
+    public Dictionary<string, string> BackupStrings { get; } = new(StringComparer.Ordinal);
+    public List<string> ReportedUnreadable { get; } = new();
+    public SettingsSaveFailure FailSavesWith { get; set; }
+    public SettingsSaveFailure LastSaveFailure { get; private set; }
+
+    public string? GetAsText(string key) => _values.TryGetValue(key, out var v) ? v switch
+    {
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => v.ToString(),
+    } : null;
+
+    public void ReportUnreadable(string key) => ReportedUnreadable.Add(key);
+    public bool TryGetBackupString(string key, out string value) => BackupStrings.TryGetValue(key, out value!);
 
     private static string Key(string key)
     {

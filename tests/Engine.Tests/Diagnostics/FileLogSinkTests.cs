@@ -24,4 +24,46 @@ public sealed class FileLogSinkTests : IDisposable
         }
         Assert.Contains("first run", File.ReadAllText(path + ".previous"));
     }
+
+    [Fact]
+    public void InfoLines_ReachTheFile_AtTheNextTick_OfTheOnceASecondFlush()
+    {
+        string path = Path.Combine(_dir, FileLogSink.DefaultFileName);
+        var time = new ManualTimerProvider();
+        using var sink = new FileLogSink(path, LogLevel.Info, time);
+        Assert.Equal(FileLogSink.FlushPeriod, time.Period);
+        sink.Write(LogLevel.Info, "a quiet line");
+        Assert.DoesNotContain("a quiet line", ReadShared(path));
+        time.Fire();
+        Assert.Contains("a quiet line", ReadShared(path));
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(read).ReadToEnd();
+    }
+
+    /// <summary>Hands out one timer that fires only when the test says so.</summary>
+    private sealed class ManualTimerProvider : TimeProvider
+    {
+        private TimerCallback? _callback;
+        private object? _state;
+        public TimeSpan Period { get; private set; }
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            (_callback, _state, Period) = (callback, state, period);
+            return new Timer();
+        }
+
+        public void Fire() => _callback?.Invoke(_state);
+
+        private sealed class Timer : ITimer
+        {
+            public bool Change(TimeSpan dueTime, TimeSpan period) => true;
+            public void Dispose() { }
+            public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+        }
+    }
 }

@@ -41,6 +41,11 @@ public sealed class InputScriptTests
     [InlineData("3 move 1 abc", 1, "not a number")]
     [InlineData("3 click", 1, "path")]
     [InlineData("frame tap 1 1", 1, "frame")]
+    [InlineData("1 tap 1 1\n10 key Z,PageDown", 2, "unknown key")]
+    [InlineData("10 key -3", 1, "unknown key")]
+    [InlineData("2147483648 tap 1 1", 1, "past the last frame")]
+    [InlineData("9223372036854775807 key Space", 1, "past the last frame")]
+    [InlineData("99999999999999999999 key Space", 1, "frame")]
     public void BadLine_IsAnError_WithItsLineNumber(string text, int line, string reason)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "bad.txt"));

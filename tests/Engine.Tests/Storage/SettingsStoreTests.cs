@@ -85,7 +85,8 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("{ \"v\": 1, ")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"v\": {\"nested\": 1}}")]
+    [InlineData("")]
+    [InlineData("{\"v\": 1} {")]
     [InlineData("\u0000\u0001garbage")]
     public void UnreadableFile_IsSetAside_Logged_AndReplacedByEmptyStore(string content)
     {
@@ -117,6 +118,126 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("v"));
         Assert.NotNull(reopened.SetAsidePath);
         Assert.True(reopened.IsDirty);
+    }
+
+    [Fact]
+    public void ValuesOfNoSettingKind_AreKept_AsTheyCame_AndReadAsDefaults()
+    {
+        File.WriteAllText(StorePath, "\uFEFF{\"obj\": {\"nested\": [1, null]}, \"none\": null, \"n\": 3, \"big\": 1e300}");
+        var store = new SettingsStore(StorePath);
+        Assert.Null(store.SetAsidePath);
+        Assert.Equal(3, store.GetInt("n"));
+        Assert.Equal("fallback", store.GetString("obj", "fallback"));
+        Assert.Equal("{\"nested\":[1,null]}", store.GetAsText("obj"));
+        Assert.Equal("null", store.GetAsText("none"));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("'none' holds null", StringComparison.Ordinal));
+
+        store.SetInt("n", 4);
+        Assert.True(store.Save());
+        var again = new SettingsStore(StorePath);
+        Assert.Equal("{\"nested\":[1,null]}", again.GetAsText("obj"));
+        Assert.Equal("1E+300", again.GetAsText("big"));
+        Assert.Equal(4, again.GetInt("n"));
+    }
+
+    [Fact]
+    public void BothFileAndBackupUnreadable_IsLogged_AndBothAreKeptAside()
+    {
+        File.WriteAllText(StorePath, "{ cut");
+        File.WriteAllText(StorePath + ".bak", "");
+        var store = new SettingsStore(StorePath);
+        Assert.Equal(0, store.Count);
+        Assert.Contains(_log.Errors(), e => e.Contains("backup", StringComparison.Ordinal) && e.Contains("unreadable too", StringComparison.Ordinal));
+        Assert.False(File.Exists(StorePath + ".bak"));
+        Assert.Equal(2, Directory.GetFiles(_dir, "*.unreadable-*").Length);
+    }
+
+    [Fact]
+    public void ReportedUnreadableValue_KeepsTheBackup_UntilACleanFileIsOnDisk()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetString("record", "good");
+        store.Save();
+        store.Save(); // the backup now holds "good"
+        File.WriteAllText(StorePath, "{\"record\": 123}");
+
+        var reopened = new SettingsStore(StorePath);
+        Assert.Equal("123", reopened.GetAsText("record"));
+        reopened.ReportUnreadable("record");
+        Assert.True(reopened.TryGetBackupString("record", out string good));
+        Assert.Equal("good", good);
+        reopened.SetString("record", good);
+        reopened.SetInt("other", 1);
+        Assert.True(reopened.Save()); // the damaged file on disk must not become the backup
+        Assert.Equal("good", new SettingsStore(StorePath + ".bak").GetString("record"));
+        Assert.True(reopened.Save()); // now the file on disk is our own clean one
+        var backup = new SettingsStore(StorePath + ".bak");
+        Assert.Equal(("good", 1), (backup.GetString("record"), backup.GetInt("other")));
+    }
+
+    [Fact]
+    public void BackupWriteThatFails_LeavesTheOldBackupWhole_AndTheSaveStillLands()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 1);
+        store.Save();
+        store.SetInt("v", 2);
+        store.Save();
+        byte[] backup = File.ReadAllBytes(StorePath + ".bak");
+        Directory.CreateDirectory(StorePath + ".bak.tmp"); // the backup's temp file cannot be made
+
+        store.SetInt("v", 3);
+        Assert.True(store.Save());
+        Assert.Equal(backup, File.ReadAllBytes(StorePath + ".bak"));
+        Assert.Equal(3, new SettingsStore(StorePath).GetInt("v"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFile_ReadsTheBackup_AndEverySaveSaysWhatIsWrong()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 7);
+        store.Save();
+        store.Save();
+        File.Delete(StorePath);
+        Directory.CreateDirectory(StorePath);
+
+        var reopened = new SettingsStore(StorePath);
+        Assert.Equal(7, reopened.GetInt("v"));
+        Assert.Equal(SettingsSaveFailure.IsFolder, reopened.LastSaveFailure);
+        reopened.SetInt("v", 8);
+        Assert.False(reopened.Save());
+        Assert.Equal(SettingsSaveFailure.IsFolder, reopened.LastSaveFailure);
+        Assert.Contains("is a folder", reopened.LastSaveError, StringComparison.Ordinal);
+        Assert.Equal(7, new SettingsStore(StorePath + ".bak").GetInt("v"));
+
+        Directory.Delete(StorePath);
+        Assert.True(reopened.Save()); // tried again at the next save
+        Assert.Equal(SettingsSaveFailure.None, reopened.LastSaveFailure);
+        Assert.Equal(8, new SettingsStore(StorePath).GetInt("v"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWritten_IsFoundAtTheStart()
+    {
+        Directory.CreateDirectory(StorePath + ".tmp"); // what a read-only folder does to the temp file
+        var store = new SettingsStore(StorePath);
+        Assert.Equal(SettingsSaveFailure.ReadOnly, store.LastSaveFailure);
+        Assert.Contains(_log.Errors(), e => e.Contains("progress will not be saved", StringComparison.Ordinal));
+        store.SetInt("v", 1);
+        Assert.False(store.Save());
+        Assert.Equal(SettingsSaveFailure.ReadOnly, store.LastSaveFailure);
+    }
+
+    [Fact]
+    public void AFullDisk_IsToldApart()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 1);
+        store.BeforeCommit = _ => throw new IOException("No space left on device", 28);
+        Assert.False(store.Save());
+        Assert.Equal(SettingsSaveFailure.DiskFull, store.LastSaveFailure);
     }
 
     [Fact]

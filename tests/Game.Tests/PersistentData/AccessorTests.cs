@@ -218,7 +218,7 @@ public sealed class AccessorTests
         h.Data.SetSelectedSkinId(1001, 1101);
 
         Assert.Equal(new[] { "title", "role 1001", "role 1001", "role 1101" }, h.Delivered());
-        Assert.Equal(new[] { "role Pixel unlock" }, h.Reporter.Lines);
+        Assert.Equal(new[] { "role Pixel " + TrackHelper.roleActionGet }, h.Reporter.Lines);
         Assert.Equal(1003, h.Data.GetSelectedSkinId(1003));
         Assert.Equal(1101, h.Data.GetSelectedSkinId(1001));
     }

@@ -70,7 +70,7 @@ public sealed class SaveCrashLoopTests : IDisposable
     }
 
     [Fact]
-    public void AHandCorruptedSaveFile_StartsWithDefaults_AndKeepsTheBadText()
+    public void AHandCorruptedRecord_TakesTheBackupCopy_AndKeepsTheBadText()
     {
         Directory.CreateDirectory(_dir);
         var (host, data) = Boot();
@@ -88,11 +88,11 @@ public sealed class SaveCrashLoopTests : IDisposable
         }
 
         var (host2, data2) = Boot();
-        Assert.Equal(0, data2.GetCurrency(CurrencyTypes.Gem));
+        Assert.Equal(5, data2.GetCurrency(CurrencyTypes.Gem));
         host2.Dispose();
         using var store = new SettingsStore(file);
         Assert.Equal("{\"Gem\":\"lots\",", store.GetString(key + PersistentDataComponent.UnreadableSuffix));
-        Assert.Contains("\"Gem\":0", store.GetString(key));
+        Assert.Contains("\"Gem\":5", store.GetString(key));
         Assert.NotEmpty(text);
     }
 }

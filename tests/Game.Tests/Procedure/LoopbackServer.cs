@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 
 namespace Runner.Game.Tests.Procedure;
 
@@ -11,20 +10,15 @@ namespace Runner.Game.Tests.Procedure;
 internal sealed class LoopbackServer : IDisposable
 {
     private const int MaxRequests = 100;
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly ConcurrentDictionary<string, (int Status, byte[] Body)> _routes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(60));
     private readonly Task _loop;
 
     public LoopbackServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUri = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseUri);
-        _listener.Start();
+        _listener = LoopbackListener.Start(out string baseUri);
+        BaseUri = baseUri;
         _loop = Task.Run(LoopAsync);
     }
 

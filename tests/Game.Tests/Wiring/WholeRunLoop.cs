@@ -18,7 +18,8 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
     public readonly List<(LogLevel Level, string Text)> Lines = new();
     private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
 
-    public WholeRunLoop(int seed)
+    /// <param name="services">Adds services to the runtime before the boot (a data folder, a clock).</param>
+    public WholeRunLoop(int seed, Action<EngineRuntime>? services = null)
     {
         GameStatics.ResetAll();
         WorldContext.Reset();
@@ -29,6 +30,7 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
         UISystem.Install(Host.Runtime, new NullUIBackend());
         AudioSystem.Install(Host.Runtime, null);
         Log.AddSink(this);
+        services?.Invoke(Host.Runtime);
         Runner.Host.Boot.Start(Host, options);
     }
 

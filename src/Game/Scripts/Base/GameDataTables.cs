@@ -27,7 +27,10 @@ public sealed class GameDataTables : IDataTableLoader
         {
             try
             {
-                Set.Add(DataTableExtension.ReadTable(rowType, path, bytes, variant));
+                var table = DataTableExtension.ReadTable(rowType, path, bytes, variant);
+                // Every table ships rows: an empty file is a cut one, not a table without content.
+                if (table.Count == 0) throw new DataTableFormatException("the file holds no rows");
+                Set.Add(table);
                 var ok = DataTableLoadSuccessEventArgs.Acquire();
                 ok.AssetName = path;
                 ok.UserData = userData;

@@ -101,6 +101,6 @@ public sealed partial class Game
     }
 
     /// <summary>Analytics node of a run torn down before its end.</summary>
-    public const string QuitNode = "quit";
-    public const string PortalNode = "portal";
+    public const string QuitNode = TrackHelper.levelNodeTypeQuit;
+    public const string PortalNode = TrackHelper.levelNodeTypePortal;
 }

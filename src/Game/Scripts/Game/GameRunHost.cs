@@ -130,7 +130,7 @@ public sealed class GameRunHost : IRunHost
         events.Subscribe(ScoreTutorialEventArgs.EventId, _scoreTutorialHandler);
     }
 
-    public void SetAnalyticsRun(object? run) => TrackHelper.CurrentGame = run;
+    public void SetAnalyticsRun(object? run) => TrackHelper.SetCurrentGame(run as Game);
 
     public void ReportLevelNode(string node, string? reason) => TrackHelper.level_node(node, reason ?? string.Empty, false);
 

@@ -9,8 +9,10 @@ namespace Runner;
 /// Owns the saved records. A record is read from the stored settings the first time it is asked for and then kept
 /// for the process; every part gets the same object and changes it in place. Saving a record writes its whole
 /// text and saves the store at once; quitting saves every record that was loaded.
-/// A text that cannot be read is kept under a backup key, logged, and the record starts from its defaults, so a
-/// damaged or hand-edited save never stops the game and is never lost without a trace.
+/// Every stored record is checked before anything is written: one that cannot be read (a wrong JSON type, a bad
+/// value, a cut text) is kept under a backup key, logged, and replaced by the backup copy's record, else by
+/// its defaults; its settings file never becomes the backup. So a damaged or hand-edited save never stops the
+/// game, never costs the last good copy, and is never lost without a trace.
 /// </summary>
 public sealed class PersistentDataComponent : FrameworkComponent
 {
@@ -20,7 +22,9 @@ public sealed class PersistentDataComponent : FrameworkComponent
 
     private readonly Dictionary<string, PersistentData> _cache = new(StringComparer.Ordinal);
     private readonly List<PersistentData> _order = new();
+    private readonly SaveFailureNotice _notice = new();
     private ISettingStorage? _storage;
+    private ISettingStorage? _verified;
     private Action? _quitHandler;
     private EngineRuntime? _runtime;
 
@@ -28,8 +32,15 @@ public sealed class PersistentDataComponent : FrameworkComponent
     public ISettingStorage Storage
     {
         get => _storage ??= FrameworkEntry.Get<SettingComponent>()?.Storage ?? new InMemorySettingStorage();
-        set => _storage = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _storage = value ?? throw new ArgumentNullException(nameof(value));
+            VerifyStoredRecords();
+        }
     }
+
+    /// <summary>The record classes kept in the store; each stored one is checked at the start.</summary>
+    public static readonly Type[] RecordTypes = { typeof(CommonData), typeof(CurrencyData), typeof(RemoteConfigData), typeof(TaskData) };
 
     /// <summary>The calendar clock; by default the network clock once it has a time, else the device clock.</summary>
     public IGameClock? Clock { get; set; }
@@ -98,11 +109,11 @@ public sealed class PersistentDataComponent : FrameworkComponent
         string name = typeof(T).Name;
         if (_cache.TryGetValue(name, out var cached)) return (T)cached;
 
+        VerifyStoredRecords();
         string key = SettingKey(name);
-        string text = Storage.GetString(key, string.Empty);
-        if (!string.IsNullOrEmpty(text))
+        if (Storage.Has(key))
         {
-            T? read = TryRead<T>(name, key, text);
+            var read = (T?)ReadStored(typeof(T), name, key);
             if (read != null)
             {
                 Enter(name, read);
@@ -114,7 +125,7 @@ public sealed class PersistentDataComponent : FrameworkComponent
                 read.OnLoad();
                 return read;
             }
-            // The unreadable text is kept; carry on as on a first start, with defaults.
+            // Neither the text nor the backup's copy could be read; carry on as on a first start, with defaults.
         }
 
         if (!autoCreate) return null;
@@ -152,22 +163,66 @@ public sealed class PersistentDataComponent : FrameworkComponent
         _order.Add(data);
     }
 
-    private T? TryRead<T>(string name, string key, string text) where T : PersistentData
+    /// <summary>
+    /// Checks every stored record once per storage, before the first write, so that the settings file of a bad
+    /// record is flagged before any save could make it the backup copy. Nothing is cached here.
+    /// </summary>
+    private void VerifyStoredRecords()
     {
+        var storage = Storage;
+        if (ReferenceEquals(_verified, storage)) return;
+        _verified = storage;
+        foreach (var type in RecordTypes)
+        {
+            string name = type.Name;
+            if (_cache.ContainsKey(name)) continue;
+            string key = SettingKey(name);
+            if (storage.Has(key)) ReadStored(type, name, key);
+        }
+    }
+
+    /// <summary>
+    /// The stored record, read; when it cannot be read, its text is kept aside and the backup copy's record takes
+    /// its place in the store. Null when neither reads (the key is then gone, and the record starts afresh).
+    /// </summary>
+    private PersistentData? ReadStored(Type type, string name, string key)
+    {
+        string text = Storage.GetString(key, string.Empty);
+        string? error = TryRead(type, text, out var record);
+        if (error == null) return record;
+
+        string raw = Storage.GetAsText(key) ?? "";
+        if (text.Length == 0) error = raw.Length == 0 ? "the text is empty" : $"it holds {Shorten(raw)} instead of a record's text";
+        Storage.ReportUnreadable(key);
+        string aside = raw.Length == 0 ? "(nothing to keep)" : FreeBackupKey(key);
+        if (raw.Length > 0) Storage.SetString(aside, raw);
+        if (Storage.TryGetBackupString(key, out string good) && TryRead(type, good, out record) == null)
+        {
+            Storage.SetString(key, good);
+            Log.Error($"Saved record {name} is unreadable ({error}); the backup copy's record stands in, and the bad text is kept under '{aside}'.");
+            return record;
+        }
+        Storage.Remove(key);
+        Log.Error($"Saved record {name} is unreadable ({error}) and the backup copy holds no readable one; the record starts from its defaults, and the bad text is kept under '{aside}'.");
+        return null;
+    }
+
+    private static string? TryRead(Type type, string text, out PersistentData? record)
+    {
+        record = null;
+        if (text.Length == 0) return "the text is empty";
         try
         {
-            return NetJsonHelper.ToObject<T>(text);
+            record = (PersistentData)NetJsonHelper.ToObject(type, text);
+            return null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            string backupKey = FreeBackupKey(key);
-            Storage.SetString(backupKey, text);
-            Storage.Remove(key); // read once: the next start does not back the same text up again
-            Storage.Save();
-            Log.Error($"Saved record {name} is unreadable ({e.Message}); its text is kept under '{backupKey}' and the record starts from its defaults.");
-            return null;
+            return e.Message;
         }
     }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
     private string FreeBackupKey(string key)
     {
@@ -197,8 +252,18 @@ public sealed class PersistentDataComponent : FrameworkComponent
         Storage.Save();
     }
 
+    protected override void OnUpdate()
+    {
+        var failure = Storage.LastSaveFailure;
+        if (!_notice.IsPending(failure)) return;
+        // Told over the menu or the run, not under the loading screen.
+        if (FrameworkEntry.Get<MessageComponent>() is not { IsInitialized: true } messages || UIExtension.LoadingForm is { IsOpen: true }) return;
+        messages.ShowTitleMessage(_notice.Tell(failure));
+    }
+
     protected override void OnRegistered()
     {
+        VerifyStoredRecords();
         if (!EngineRuntime.HasCurrent) return;
         _runtime = EngineRuntime.Current;
         _quitHandler = SaveAll;

@@ -64,6 +64,7 @@ public static class LaunchScene
         ScreenDim.Create(forms.Transform);
 
         GameAssets.Register(resources);
+        SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!, root.GetComponent<PersistentDataComponent>()!);
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;
         configure?.Invoke(root);

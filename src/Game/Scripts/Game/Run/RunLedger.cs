@@ -6,9 +6,9 @@ namespace Runner;
 /// </summary>
 public sealed class RunLedger
 {
-    public const string NormalEndReason = "normal_end";
-    public const string PauseQuitReason = "pause_quit";
-    public const string ForcedQuitReason = "forced_quit";
+    public const string NormalEndReason = TrackHelper.quitReasonNormal;
+    public const string PauseQuitReason = TrackHelper.quitReasonPause;
+    public const string ForcedQuitReason = TrackHelper.quitReasonForce;
 
     public enum Phase
     {

@@ -9,7 +9,7 @@ namespace Runner;
 public static partial class PersistentDataExtension
 {
     /// <summary>The action text reported with a role or avatar unlock.</summary>
-    public const string UnlockAction = "unlock";
+    public const string UnlockAction = TrackHelper.roleActionGet;
 
     private static CommonData Common(PersistentDataComponent c) => c.GetData<CommonData>(true)!;
     private static CurrencyData Currency(PersistentDataComponent c) => c.GetData<CurrencyData>(true)!;

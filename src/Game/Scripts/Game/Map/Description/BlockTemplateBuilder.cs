@@ -24,18 +24,35 @@ public static class BlockTemplateBuilder
         if (string.IsNullOrEmpty(config.Name)) throw new FormatException("A block template has no name.");
         if (!(config.Length > NewMapTerrainSettings.SpliceDistance))
             throw new FormatException($"Block '{config.Name}' has Length {config.Length}, not above {NewMapTerrainSettings.SpliceDistance}.");
-        foreach (var node in config.Nodes) ValidateNode(config.Name, node);
+        if (config.Nodes == null) throw new FormatException($"Block '{config.Name}' has no node list (\"Nodes\" is null).");
+        ValidateNodes(config.Name, config.Nodes, null);
     }
 
-    private static void ValidateNode(string block, Node node)
+    // Nodes are named by their path of names from the block's root ("#3" for a nameless fourth child).
+    private static void ValidateNodes(string block, List<Node> nodes, string? parent)
+    {
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i] ?? throw new FormatException(
+                $"Block '{block}': node {i} {(parent == null ? "of the block" : $"under '{parent}'")} is null.");
+            string name = node.Name ?? "#" + i;
+            ValidateNode(block, node, parent == null ? name : parent + "/" + name);
+        }
+    }
+
+    private static void ValidateNode(string block, Node node, string path)
     {
         if (node.Layer != null && Layers.IndexOf(node.Layer) < 0)
-            throw new FormatException($"Block '{block}': node '{node.Name}' names the unknown layer '{node.Layer}'.");
-        if (node is CommonNode c && !NodeTypes.CommonParts.ContainsKey(c.Type))
-            throw new FormatException($"Block '{block}': unknown part '{c.Type}'.");
+            throw new FormatException($"Block '{block}': node '{path}' names the unknown layer '{node.Layer}'.");
+        if (node is CommonNode c && (c.Type == null || !NodeTypes.CommonParts.ContainsKey(c.Type)))
+            throw new FormatException(c.Type == null
+                ? $"Block '{block}': node '{path}' has a part with no type."
+                : $"Block '{block}': node '{path}' names the unknown part '{c.Type}'.");
         if (node is RenderNode r && string.IsNullOrEmpty(r.AssetName))
-            throw new FormatException($"Block '{block}': a render node without a piece name.");
-        if (node.Nodes != null) foreach (var child in node.Nodes) ValidateNode(block, child);
+            throw new FormatException($"Block '{block}': node '{path}' is a render node without a piece name.");
+        if (node.Boxes != null && node.Boxes.IndexOf(null!) is int box and >= 0)
+            throw new FormatException($"Block '{block}': node '{path}' has a null collision box (item {box}).");
+        if (node.Nodes != null) ValidateNodes(block, node.Nodes, path);
     }
 
     private static SceneObject Instantiate(BlockConfigOld config, Transform? parent)

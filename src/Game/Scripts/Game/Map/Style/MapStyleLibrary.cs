@@ -38,7 +38,7 @@ public static class MapStyleLibrary
         }
         catch (System.Text.Json.JsonException e)
         {
-            Log.Warning($"Map style {style}: {e.Message}; a neutral look stands in.");
+            Log.Warning($"Map style {style}: '{path}' cannot be used ({e.Message}); a neutral look stands in.");
             return new MapStyleLook { Style = style };
         }
     }

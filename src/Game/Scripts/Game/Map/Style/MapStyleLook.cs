@@ -54,8 +54,13 @@ public sealed class MapStyleLook
         Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
     };
 
-    public static MapStyleLook Parse(string text) =>
-        JsonSerializer.Deserialize<MapStyleLook>(text, Options) ?? throw new JsonException("A map style file is empty.");
+    /// <summary>Reads a style; a value that parses but cannot be drawn (a bad colour, a missing part) is a <see cref="JsonException"/> naming its key.</summary>
+    public static MapStyleLook Parse(string text)
+    {
+        var look = JsonSerializer.Deserialize<MapStyleLook>(text, Options) ?? throw new JsonException("A map style file is empty.");
+        string? problem = MapStyleCheck.FindProblem(look);
+        return problem == null ? look : throw new JsonException(problem);
+    }
 
     /// <summary>Content file of a style.</summary>
     public static string AssetOf(MapStyle style) => AssetUtility.ContentRoot + "/MapStyles/" + style + ".json";

@@ -14,10 +14,10 @@ namespace Runner;
 /// </summary>
 public sealed partial class GameEndForm : UGuiForm
 {
-    public const string UiName = "game_end";
-    public const string EndNode = "game_end";
-    public const string CollectNode = "collect";
-    public const string DoubleNode = "double";
+    public const string UiName = TrackHelper.uiNameSettle;
+    public const string EndNode = TrackHelper.levelNodeTypeFinish;
+    public const string CollectNode = TrackHelper.levelNodeTypeReward;
+    public const string DoubleNode = TrackHelper.levelNodeTypeDoubleReward;
     public const string DoubleScene = "settle_double";
     public const string GameEndSeenKey = "GameEnd.Seen";
     public const string PlaysKey = "GameEnd.Plays";
@@ -100,7 +100,9 @@ public sealed partial class GameEndForm : UGuiForm
         }
         ShowTarget();
         ShowCoinMultiple();
-        TrackHelper.level_node(EndNode, param?.QuitReason ?? string.Empty, param != null);
+        TrackHelper.ui(UiName);
+        if (param != null) TrackHelper.level_settle(param.RunSec, param.InputCount, param.QuitReason);
+        else TrackHelper.level_node(EndNode, string.Empty, false);
         EnterTimes++;
         var save = GameEntry.PersistentData;
         if (GameEndAdLogic() == 3 && (save?.GetGlobalFlag(GameEndSeenKey) ?? false)) DecideShowAd();

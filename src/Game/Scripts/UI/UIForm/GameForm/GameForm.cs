@@ -12,8 +12,8 @@ namespace Runner;
 /// </summary>
 public sealed partial class GameForm : UGuiForm, IRunHud
 {
-    public const string RunStartNode = "run_start";
-    public const string UiName = "game";
+    public const string RunStartNode = TrackHelper.levelNodeTypeStart;
+    public const string UiName = TrackHelper.uiNameGame;
 
     public GameTypes gameType;
     public RectTransform? rightAnimationRoot;
@@ -75,6 +75,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
         }
         if (GameEntry.OpenAlwaysBanner) RunScreens.Ads.ShowBanner(true);
         TrackHelper.level_node(RunStartNode, string.Empty, false);
+        TrackHelper.ui(UiName);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -32,6 +32,7 @@ public sealed partial class GetCurrencyForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        TrackHelper.ui(TrackHelper.uiNameGetCurrency);
         _closeButton?.Clicked.Add(AnimatedClose);
         btnClose?.Clicked.Add(AnimatedClose);
         _getButton?.Clicked.Add(Watch);

@@ -14,7 +14,7 @@ namespace Runner;
 /// </summary>
 public sealed partial class GetRewardsForm : UGuiForm
 {
-    public const string UiName = "get_rewards";
+    public const string UiName = TrackHelper.uiNameGetReward;
     public const int CellCount = 10;
     public const float CloseDelay = 1.5f;
 
@@ -86,6 +86,7 @@ public sealed partial class GetRewardsForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        TrackHelper.ui(UiName);
         _btnClose?.Clicked.Add(OnCloseClicked);
         rewards.Clear();
         resultCallback = null;

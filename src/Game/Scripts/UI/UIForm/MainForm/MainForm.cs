@@ -14,7 +14,7 @@ namespace Runner;
 /// </summary>
 public sealed partial class MainForm : UGuiForm
 {
-    public const string UiName = "main_menu";
+    public const string UiName = TrackHelper.uiNameMain;
     public const string UiOpenAction = "open";
     public const string CoolDownFormat = "{0:00}:{1:00}:{2:00}";
     public const string OfflineMessageKey = "Network.Offline";

@@ -13,8 +13,8 @@ namespace Runner;
 /// </summary>
 public sealed partial class ReviveForm : UGuiForm
 {
-    public const string UiName = "revive";
-    public const string ReviveNode = "revive";
+    public const string UiName = TrackHelper.uiNameRevive;
+    public const string ReviveNode = TrackHelper.levelNodeTypeRevive;
     public const string InterstitialScene = "revive_inter";
     public const string VideoScene = "revive_video";
     public const string SkipReason = "skip";
@@ -88,6 +88,7 @@ public sealed partial class ReviveForm : UGuiForm
         freeButton?.Clicked.Add(OnFreeRevive);
         skipButton?.Clicked.Add(OnSkip);
         SetButtonsLive(true);
+        TrackHelper.ui(UiName);
         TrackHelper.level_node(ReviveNode, string.Empty, false);
         skipButton?.SceneObject.SetActive(true);
         SetUpOffer();
@@ -195,6 +196,7 @@ public sealed partial class ReviveForm : UGuiForm
         if (save != null && save.GetGlobalFlag(ReviveRules.FreeReviveUsedKey)) return;
         save?.SetGlobalFlag(ReviveRules.FreeReviveUsedKey, true);
         if (PlayerController.I != null) PlayerController.I.HasFreeReviveChance = false;
+        TrackHelper.level_revive(1, 0);
         Finish(true, false);
     }
 
@@ -208,6 +210,7 @@ public sealed partial class ReviveForm : UGuiForm
         var save = GameEntry.PersistentData;
         if (save != null && save.HasEnoughCurrency(CurrencyTypes.Gem, price))
         {
+            TrackHelper.level_revive(0, price);
             save.ConsumeCurrency(CurrencySpendTypes.Revive, CurrencyTypes.Gem, price);
             Finish(true, true);
             return;
@@ -275,7 +278,7 @@ public sealed partial class ReviveForm : UGuiForm
         _settled = true;
         SetButtonsLive(false);
         if (revived) SoundExtension.Find().PlaySound(EnumSound.revive, 1f);
-        else TrackHelper.level_node(ReviveNode, _failReason, false);
+        else { TrackHelper.level_revive(2, 0); TrackHelper.level_revive_fail(_failReason); }
         var run = RunScreens.CurrentRun();
         if (countRevive && run != null) run.RevivedCount++;
         _countdown = 100;

@@ -7,7 +7,7 @@ namespace Runner;
 /// <summary>The frame around the settings switches, opened from the title bar; it pops in and out.</summary>
 public sealed class SettingForm : UGuiForm
 {
-    public const string UiName = "setting";
+    public const string UiName = TrackHelper.uiNameSetting;
     public const float RowStep = 180f;
 
     public UIAnimationTypes _animationType = UIAnimationTypes.PopupAndFade;

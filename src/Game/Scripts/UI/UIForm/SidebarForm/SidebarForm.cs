@@ -10,7 +10,7 @@ namespace Runner;
 /// </summary>
 public sealed class SidebarForm : UGuiForm
 {
-    public const string UiName = "sidebar";
+    public const string UiName = TrackHelper.uiNameSidebar;
     public const int RewardCoins = 100;
     public const string TitleKey = "Sidebar.Title";
 

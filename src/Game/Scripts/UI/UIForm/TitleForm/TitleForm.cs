@@ -13,7 +13,7 @@ namespace Runner;
 /// </summary>
 public sealed partial class TitleForm : UGuiForm
 {
-    public const string UiName = "title_bar";
+    public const string UiName = TrackHelper.uiNameTitle;
     public const string LevelFormat = "{0}";
     public const string ExpFormat = "{0}/{1}";
     public const float SlideOffset = 200f;

@@ -1,0 +1,8 @@
+using Runner.Engine;
+
+namespace Runner;
+
+/// <summary>A marker for the exit button of mini-game builds; it has no behaviour of its own.</summary>
+public sealed class ExitBtnChecker : Component
+{
+}

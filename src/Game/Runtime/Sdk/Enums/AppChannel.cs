@@ -1,0 +1,35 @@
+namespace Runner;
+
+/// <summary>The distribution channel a build is made for.</summary>
+public enum AppChannel
+{
+    Unknown = 0,
+    Tov = 1,
+    Google = 2,
+    IOSInland = 3,
+    IOSOverseas = 4,
+    ByteDanceMiniGame = 5,
+    Test = 6,
+    WeChat = 7,
+    ByteDanceMiniGameIOS = 8,
+    OppoMini = 9,
+    VivoMini = 10,
+    DumoGoogle = 11,
+    WeChat_ASC = 12,
+    Vivo_ASC = 13,
+    Oppo_ASC = 14,
+    WeChat_VortaSDK = 15,
+    Vivo_VortaSDK = 16,
+    Oppo_VortaSDK = 17,
+    Douyin_VortaSDK_Android = 18,
+    Douyin_VortaSDK_IOS = 19,
+    IOS_Pelk_China = 20,
+    IOS_Pelk_Sea = 21,
+    Android_Light = 22,
+    Kuaishou_VortaSDK_Android = 23,
+    Huawei_VortaSDK = 24,
+    Bilibili_VortaSDK = 25,
+    Kuaishou_VortaSDK = 26,
+    OpenHarmony_Light = 27,
+    Google_Log_SDK = 28,
+}

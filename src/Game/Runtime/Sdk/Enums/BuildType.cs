@@ -1,0 +1,7 @@
+namespace Runner;
+
+/// <summary>Stage of a build.</summary>
+public enum BuildType
+{
+    Base = 0, Alpha = 1, Beta = 2, RC = 3, Release = 4,
+}
