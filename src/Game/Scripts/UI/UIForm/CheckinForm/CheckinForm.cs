@@ -11,7 +11,7 @@ namespace Runner;
 /// </summary>
 public sealed class CheckinForm : UGuiForm
 {
-    public const string UiName = "checkin";
+    public const string UiName = TrackHelper.uiNameSign;
     public const string ClaimKey = "Common.Claim";
     public const string TomorrowKey = "Common.ComeBackTomorrow";
     /// <summary>Global counter: check-in claims made (0 to 5).</summary>
@@ -48,7 +48,7 @@ public sealed class CheckinForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        TrackHelper.ui(UiName);
         Refresh();
     }
 

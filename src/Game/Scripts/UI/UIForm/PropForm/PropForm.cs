@@ -10,7 +10,7 @@ namespace Runner;
 /// </summary>
 public sealed class PropForm : UGuiForm
 {
-    public const string UiName = "prop_upgrade";
+    public const string UiName = TrackHelper.uiNameUpgrade;
     public const int CellCount = 4;
     /// <summary>Width of the name, description and pips, between the icon and the button.</summary>
     private const float TextWidth = 400f;
@@ -45,7 +45,7 @@ public sealed class PropForm : UGuiForm
             cells[i].SceneObject.SetActive(has);
             if (has) cells[i].Show(rows![i]);
         }
-        MenuServices.ReportUiOpen(UiName);
+        TrackHelper.ui(UiName);
         if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) MenuServices.ShowBanner(true);
     }
 

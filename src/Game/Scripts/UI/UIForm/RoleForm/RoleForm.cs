@@ -14,9 +14,9 @@ namespace Runner;
 /// </summary>
 public sealed partial class RoleForm : UGuiForm
 {
-    public const string UiName = "role";
-    public const string ViewAction = "view";
-    public const string UseAction = "use";
+    public const string UiName = TrackHelper.uiNameShop;
+    public const string ViewAction = TrackHelper.roleActionClick;
+    public const string UseAction = TrackHelper.roleActionUse;
     public const string VideoScene = "role_unlock";
     public const string OwnedKey = "Role.Owned";
     public const string PurchaseKey = "Role.FirstGift";
@@ -76,7 +76,7 @@ public sealed partial class RoleForm : UGuiForm
     {
         base.OnOpen(userData);
         if (_cells.Count == 0) BuildCells();
-        MenuServices.ReportUiOpen(UiName);
+        TrackHelper.ui(UiName);
         RefreshDisplay();
         MoveFlagTo(_current);
         PlayMusicOf(CurrentRole);

@@ -13,7 +13,7 @@ namespace Runner;
 /// </summary>
 public sealed class RoleGiftForm : UGuiForm
 {
-    public const string UiName = "role_gift";
+    public const string UiName = TrackHelper.uiNameGift;
     /// <summary>The role the gift grants (the purchases bridge unlocks it).</summary>
     public const int GiftRoleId = 1002;
     public const string FullPriceProductId = "role_rabbit";
@@ -66,7 +66,7 @@ public sealed class RoleGiftForm : UGuiForm
         long end = save?.GetData<CommonData>()?.FirstGiftDiscountTime ?? 0;
         long now = save?.CurrentClock.LocalTimeStamp ?? 0;
         _remaining = end - now;
-        MenuServices.ReportUiOpen(UiName);
+        TrackHelper.ui(UiName);
         Display();
     }
 

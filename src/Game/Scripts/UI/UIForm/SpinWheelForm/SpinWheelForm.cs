@@ -14,7 +14,7 @@ namespace Runner;
 /// </summary>
 public sealed partial class SpinWheelForm : UGuiForm
 {
-    public const string UiName = "spin_wheel";
+    public const string UiName = TrackHelper.uiNameSpinWheel;
     public const string TicketsKey = "Spin.Tickets";
     public const string SpinKey = "Spin.Spin";
     public const string NextKey = "OnlineRewards.Next";
@@ -117,7 +117,7 @@ public sealed partial class SpinWheelForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        TrackHelper.ui(UiName);
         _startButton?.Clicked.Add(_onStart!);
         _skinButton?.Clicked.Add(_onSkip!);
         if (_toggle != null)
