@@ -24,7 +24,7 @@ public sealed class ChannelSelectionTests : IDisposable
 
     [Theory]
     [InlineData(AppChannel.WeChat, "has no channel class")]          // no row
-    [InlineData(AppChannel.Tov, "is not in this build")]             // a row whose class this build lacks
+    [InlineData(AppChannel.DumoGoogle, "is not in this build")]      // a row whose class this build lacks
     [InlineData(AppChannel.WeChat_VortaSDK, "is not in this build")] // a row with cloud support, class missing
     public void AChannelWithoutItsClass_GetsTheDemoChannel_WithAnErrorLine_AndTheLocalCloudArchive(AppChannel channel, string error)
     {
@@ -76,10 +76,10 @@ public sealed class ChannelSelectionTests : IDisposable
     public void TheDesktopStandIn_TakesTheNameOfAMissingChannelClass_AndNeverHidesARealOne()
     {
         Func<BaseSdk> demo = static () => new DemoSdk();
-        var added = SdkSetup.WithDesktopStandIn(AppChannel.Tov, SdkClassTable.Classes, demo);
-        Assert.IsType<DemoSdk>(added[VortaGameSdk.TovSdkClassName]());
-        var real = new Dictionary<string, Func<object>>(SdkClassTable.Classes) { [VortaGameSdk.TovSdkClassName] = static () => new RecordingSdk() };
-        Assert.Same(real, SdkSetup.WithDesktopStandIn(AppChannel.Tov, real, demo));
+        var added = SdkSetup.WithDesktopStandIn(AppChannel.DumoGoogle, SdkClassTable.Classes, demo);
+        Assert.IsType<DemoSdk>(added[VortaGameSdk._SdkBindings[AppChannel.DumoGoogle].ClassFullName]());
+        // The live channel is in this build: it is bound, not stood in for.
+        Assert.Same(SdkClassTable.Classes, SdkSetup.WithDesktopStandIn(AppChannel.Tov, SdkClassTable.Classes, demo));
         Assert.Same(SdkClassTable.Classes, SdkSetup.WithDesktopStandIn(AppChannel.WeChat, SdkClassTable.Classes, demo));
     }
 
@@ -120,7 +120,7 @@ public sealed class ChannelSelectionTests : IDisposable
     [Fact]
     public void IsSeaApp_OnTovWithTheDemoChannel_IsFalse()
     {
-        _h.Install(AppChannel.Tov);
+        _h.Install(AppChannel.Tov, Classes(VortaGameSdk.TovSdkClassName, static () => new DemoSdk()));
         Assert.False(CommonTool.IsSeaApp());
     }
 }

@@ -50,7 +50,7 @@ public sealed class CloudArchiveTests : IDisposable
     [Fact]
     public void TheFacade_OnTheDemoChannel_RoutesTheArchiveToTheLocalEmulation()
     {
-        var sdk = _h.Install(AppChannel.Tov);
+        var sdk = _h.Install(AppChannel.Tov, new Dictionary<string, Func<object>> { [VortaGameSdk.TovSdkClassName] = static () => new DemoSdk() });
         sdk.CloudArchive_SetData("save", 1, "x");
         CloudArchiveGetDateResult? got = null;
         sdk.CloudArchive_GetData("save", r => got = r, null);

@@ -27,16 +27,11 @@ public sealed class WholeRunAnalyticsTests : IDisposable
         using var loop = new WholeRunLoop(7, runtime => runtime.AddService(data));
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
             && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady(), 600), "the menu did not come up");
-        Assert.IsType<DemoSdk>(VortaGameSdk.Instance.Sdk);
+        // The live channel is bound: its events reach the stand-in of the publisher's native SDK, which keeps the log.
+        Assert.IsType<TovSdk>(VortaGameSdk.Instance.Sdk);
         Assert.Equal(AppChannel.Tov, VortaGameSdk.Channel);
 
-        loop.Play($"""
-            1   click {MainForm.StartButtonPath}
-            100 swipe left
-            157 swipe up
-            360 swipe down
-            513 swipe right
-            """);
+        loop.Play(WholeRunLoop.OpeningRun);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
         var game = RunGame.Current!;
         Assert.True(loop.Host.StepUntil(() => game.IsGameOver, 3600), "no crash");

@@ -34,6 +34,19 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
         Runner.Host.Boot.Start(Host, options);
     }
 
+    /// <summary>
+    /// The click on the play button, then through the opening stretch (the same in every fresh save): a lane change,
+    /// a jump over the low barriers, after the landing a roll under the high barriers, a lane change past the train;
+    /// after that no steering until a crash. The character starts running 60 frames after the click.
+    /// </summary>
+    public static readonly string OpeningRun = $"""
+        1   click {MainForm.StartButtonPath}
+        100 swipe left
+        157 swipe up
+        360 swipe down
+        513 swipe right
+        """;
+
     public EngineRuntime Runtime => Host.Runtime;
     public Type? Procedure => GameEntry.Procedure?.CurrentType;
     public IEnumerable<string> Errors => Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Text);

@@ -10,18 +10,7 @@ namespace Runner.Game.Tests.Wiring;
 [Collection("Runtime")]
 public sealed class WholeRunTests
 {
-    /// <summary>
-    /// The click, then through the opening stretch (the same in every fresh save): a lane change, a jump over the low
-    /// barriers, after the landing a roll under the high barriers, a lane change past the train; after that no
-    /// steering until a crash. The character starts running 60 frames after the click.
-    /// </summary>
-    private static readonly string Script = $"""
-        1   click {MainForm.StartButtonPath}
-        100 swipe left
-        157 swipe up
-        360 swipe down
-        513 swipe right
-        """;
+    private static readonly string Script = WholeRunLoop.OpeningRun;
 
 
     private const int MenuFrames = 600;

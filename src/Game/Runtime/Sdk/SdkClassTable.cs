@@ -10,5 +10,6 @@ public static class SdkClassTable
     {
         [VortaGameSdk.PAY_RESULT_CLASS_NAME] = static () => new VortaGameSdkPayResult(),
         [VortaGameSdk.GIFT_RESULT_CLASS_NAME] = static () => new VortaGameSdkGiftResult(),
+        [VortaGameSdk.TovSdkClassName] = static () => new TovSdk(),
     };
 }

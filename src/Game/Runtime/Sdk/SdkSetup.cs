@@ -26,7 +26,10 @@ public static class SdkSetup
         if (analytics != null) runtime.Quitting += analytics.Dispose;
         PlayAssetDeliveryPaths.PersistentDataPath = data?.Root ?? string.Empty;
 
-        // The desktop's stand-in keeps the analytics log; without a data folder (tests) events are not kept.
+        // On the desktop the events end in the local analytics log: the live channel's reach the stand-in of the
+        // publisher's native SDK, which keeps them there; the demo channel keeps its own. Without a data folder
+        // (tests) events are not kept.
+        if (analytics != null && runtime.FindService<DesktopPublisherSdk>() is { } nativeStandIn) nativeStandIn.AnalyticsLog = analytics;
         Func<BaseSdk> demo = analytics != null ? () => new DemoSdk(analytics) : static () => new DemoSdk();
         var sdk = VortaGameSdk.Install(new SdkEnvironment
         {

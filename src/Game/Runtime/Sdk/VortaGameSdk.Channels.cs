@@ -65,6 +65,7 @@ public sealed partial class VortaGameSdk
 
         _sdk = sdk ?? env.DemoChannel();
         _sdk.Time = env.Time;
+        _sdk.Settings = env.Settings;
         _sdk.OnCreate(_sdkListener);
         // The demo channel keeps no cloud copy, whatever the row says: otherwise saves would silently not be kept.
         _localCloud = _sdk is DemoSdk || row == null || !row.IsSupportCloudArchive;

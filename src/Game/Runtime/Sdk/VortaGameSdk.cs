@@ -24,7 +24,7 @@ public sealed partial class VortaGameSdk : Component
     public static event Action? OnCloudArchiveSyncBeginEvent;
     public static event Action? OnCloudArchiveSyncEndEvent;
 
-    /// <summary>Set by the launch and by the debug marker; nothing reads it for now.</summary>
+    /// <summary>The SDK layer's debug mode (set at launch and by the debug marker): the facade's log writes only then.</summary>
     public static bool LOG_MODE;
     public static bool UserPropertyIsEnable = true;
 
@@ -135,8 +135,11 @@ public sealed partial class VortaGameSdk : Component
         if (callback != null) WaitTo(delay, callback);
     }
 
-    /// <summary>The facade's log; silent.</summary>
-    public static void Log(string conent) { }
+    /// <summary>The SDK layer's trace: written as debug lines in the debug mode, silent otherwise.</summary>
+    public static void Log(string conent)
+    {
+        if (LOG_MODE) Runner.Engine.Log.Debug(conent);
+    }
 
     public static void InvokeIOSPauseEvent(bool isPause) => OnIOSPauseGameEvent?.Invoke(isPause);
     public static void InvokeOnCloudArchiveSyncBegin() => OnCloudArchiveSyncBeginEvent?.Invoke();

@@ -64,6 +64,8 @@ public static class LaunchScene
         ScreenDim.Create(forms.Transform);
 
         GameAssets.Register(resources);
+        // The publisher SDK's road in this build: the Android bridge (on the desktop, to the stand-in of its native SDK).
+        root.AddComponent<GameSetting>().appChannelType = ChannelType.Android;
         SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!, root.GetComponent<PersistentDataComponent>()!);
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;

@@ -58,9 +58,6 @@ public sealed class AndroidPlayerBridge
 
     private static string Describe(object?[] args) => string.Join(", ", args.Select(a => a?.ToString() ?? "null"));
 
-    /// <summary>Written only in the SDK layer's debug mode.</summary>
-    public static void DebugLog(string text)
-    {
-        if (VortaGameSdk.LOG_MODE) Log.Debug(LogPrefix + text);
-    }
+    /// <summary>Through the facade's log, which writes only in the SDK layer's debug mode.</summary>
+    public static void DebugLog(string text) => VortaGameSdk.Log(LogPrefix + text);
 }

@@ -18,6 +18,9 @@ public abstract partial class BaseSdk
     /// <summary>The clock the channel's HTTP time-outs run on; the facade gives its own before set-up.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
+    /// <summary>The stored settings a channel keeps its own records in; the facade gives its own before set-up.</summary>
+    public Runner.Framework.ISettingStorage? Settings { get; set; }
+
     /// <summary>Stores the listener, then runs the channel's own set-up.</summary>
     public void OnCreate(BaskSdkListener? sdkListener)
     {
@@ -127,6 +130,6 @@ public abstract partial class BaseSdk
     public virtual void Gift(string giftCode) { }
     public virtual bool CanGift() => false;
 
-    /// <summary>Writes through the facade's log, which is silent.</summary>
+    /// <summary>Writes through the facade's log, which writes only in the SDK layer's debug mode.</summary>
     protected static void Log(string content) => VortaGameSdk.Log(content);
 }

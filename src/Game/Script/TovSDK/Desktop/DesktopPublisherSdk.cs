@@ -14,7 +14,7 @@ namespace Runner;
 public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, ISimulatedAdReceiver
 {
     public const string LoginAnswer = "{\"userId\":\"desktop-player\",\"nickName\":\"Player\"}";
-    public const string GiftSuccess = "success";
+    public const string GiftSuccess = TovNativeContract.GiftSuccess;
     public const string GiftFailure = "invalid code";
     public const string Source = "desktop";
 
@@ -82,15 +82,14 @@ public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, I
             case nameof(TovSDKInterface.getCustomSwitch): return false;
             case nameof(TovSDKInterface.requestChannelValue): return Options.ChannelValue;
             case nameof(TovSDKInterface.getNewTime): return DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-            case TrackEventMethod:
-                if (args.Length == 1 && args[0] is string json) Reported.Add("event " + json);
+            case TovNativeContract.TrackEventMethod:
+                if (args.Length != 1 || args[0] is not string json) throw new NativeCallException($"{method} takes one text.");
+                Reported.Add("event " + json);
+                WriteEvent(json);
                 return null;
             default: throw new NativeCallException($"The host has no method '{method}'.");
         }
     }
-
-    /// <summary>The analytics event method of the native host, called by name through the player bridge.</summary>
-    public const string TrackEventMethod = "trackEvent";
 
     /// <summary>Moves the stand-in's clock on and delivers the answers that are due.</summary>
     public void Advance(double realSeconds)
@@ -179,7 +178,10 @@ public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, I
                 break;
             case SendAndroid.UmCustomEvent: Reported.Add("custom " + text); break;
             case SendAndroid.UmRegisterEvent: Reported.Add("register " + text); break;
-            case SendAndroid.setUserProperty: Reported.Add("user " + text); break;
+            case SendAndroid.setUserProperty:
+                Reported.Add("user " + text);
+                WriteUserProperty(text);
+                break;
             case SendAndroid.submitExtraData: Reported.Add("player " + text); break;
             case SendAndroid.Exit: Answer(Options.ShortDelayMs, FromAndroid.Exit, TovSDKTexts.Placeholder); break;
             case SendAndroid.OpenMoment:

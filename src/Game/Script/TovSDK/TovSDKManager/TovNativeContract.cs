@@ -13,6 +13,12 @@ public static class TovNativeContract
     /// <summary>The host method that takes a send code and one text.</summary>
     public const string MessageMethod = "onPublisherMessage";
 
+    /// <summary>The host method that takes one analytics event as JSON text (a <see cref="TovTrackEvent"/>).</summary>
+    public const string TrackEventMethod = "trackEvent";
+
+    /// <summary>The message of a gift answer whose code was redeemed; any other message is a failure.</summary>
+    public const string GiftSuccess = "success";
+
     /// <summary>The scene object that the native side addresses its answers to, and the method it calls on it.</summary>
     public const string ReceiverObject = "PublisherSdkReceiver";
     public const string ReceiverMethod = "recieveMessageFromAndroid";

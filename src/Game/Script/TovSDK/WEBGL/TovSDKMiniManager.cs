@@ -18,9 +18,6 @@ public sealed partial class TovSDKMiniManager
     public const string GrantedKey = "publisher.mini.grantedOrders";
     public const float PollSeconds = 20f;
 
-    /// <summary>How many granted order ids are kept; older ones are long past any replay.</summary>
-    public const int GrantedKept = 200;
-
     private static TovSDKMiniManager? s_instance;
 
     public static TovSDKMiniManager Instance => s_instance ??= new TovSDKMiniManager();
@@ -224,7 +221,7 @@ public sealed partial class TovSDKMiniManager
     /// <summary>Reports a paid order once; a replayed order is dropped from the pending list and not granted again.</summary>
     private void ReportPaid(string productId, string orderId)
     {
-        if (!RememberGranted(orderId))
+        if (!Granted.Remember(orderId))
         {
             Log.Info($"{Tag}: order {orderId} was granted before; not again.");
             removeOrder(orderId);
@@ -234,24 +231,9 @@ public sealed partial class TovSDKMiniManager
         if (LastPayParams != null) AnalyticsManager.Instance.Pay(LastPayParams);
     }
 
-    public bool WasGranted(string orderId) => GrantedIds().Contains(orderId);
+    public bool WasGranted(string orderId) => Granted.Contains(orderId);
 
-    private static List<string> GrantedIds()
-    {
-        var text = Settings.GetString(GrantedKey, "");
-        return (text.Length == 0 ? null : TovJson.Read<List<string>>(text)) ?? new List<string>();
-    }
-
-    private static bool RememberGranted(string orderId)
-    {
-        var ids = GrantedIds();
-        if (ids.Contains(orderId)) return false;
-        ids.Add(orderId);
-        if (ids.Count > GrantedKept) ids.RemoveRange(0, ids.Count - GrantedKept);
-        Settings.SetString(GrantedKey, TovJson.Write(ids));
-        Settings.Save();
-        return true;
-    }
+    private static GrantedOrders Granted => new(Settings.Storage, GrantedKey);
 
     public void orderComplete(string orderId)
     {
