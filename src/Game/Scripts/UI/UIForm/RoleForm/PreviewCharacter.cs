@@ -53,7 +53,7 @@ public sealed class PreviewCharacter : Component, IPreviewCharacter
     public IReadOnlyDictionary<int, PlayerModelNew> Cache => _cache;
     public bool IsShowing => SceneObject.ActiveSelf;
 
-    /// <summary>Builds the stage with its camera and light-independent backdrop; hidden until a form shows it.</summary>
+    /// <summary>Builds the stage with its camera and a floor disc; hidden until a form shows it.</summary>
     public static PreviewCharacter Build(Transform? parent = null)
     {
         int layer = EnsureLayer();
