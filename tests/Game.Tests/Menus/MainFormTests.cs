@@ -150,22 +150,6 @@ public sealed class MainFormTests
         Assert.Equal(running ? GameResultType.Fail : GameResultType.None, m.Common.competitveGamesData.result);
     }
 
-    [Theory]
-    [InlineData("DailyTaskButton", "TaskForm")]
-    public void EntriesOfFormsNotBuiltYet_OpenNothing_AndSaySo(string button, string form)
-    {
-        using var m = new MenuLoop();
-        m.SetTutorialFinished(true);
-        m.Save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
-        m.Form.RefrenshDisplay();
-        m.Step(60);
-        int before = GameEntry.UI!.Groups.Sum(g => g.FormCount);
-        m.Click("Main/MainForm/AnimationRoot/" + button);
-        m.Step(2);
-        Assert.Equal(new[] { form }, m.NotBuilt);
-        Assert.Equal(before, GameEntry.UI.Groups.Sum(g => g.FormCount));
-    }
-
     [Fact]
     public void ClubEntry_MarksTheDay_AndClearsItsDotUnlessARewardWaits()
     {

@@ -7,13 +7,13 @@ namespace Runner.Game.Tests.Meta;
 public sealed class CheckinFormTests
 {
     /// <summary>A later day, on which the menu has already opened the check-in by itself once.</summary>
-    private static void NextDays(MetaLoop m, ManualGameClock clock, int days)
+    private static void NextDays(ShopLoop m, ManualGameClock clock, int days)
     {
         clock.Advance(TimeSpan.FromDays(days));
         m.Save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
     }
 
-    private static CheckinForm OpenCheckin(MetaLoop m)
+    private static CheckinForm OpenCheckin(ShopLoop m)
     {
         GameEntry.UI.OpenUIForm(EnumUIForm.CheckinForm);
         Assert.True(m.Menu.Loop.StepUntil(() => m.IsOpen(EnumUIForm.CheckinForm), 60));
@@ -24,7 +24,7 @@ public sealed class CheckinFormTests
     private static string States(CheckinForm form) => string.Concat(form.items.Select(i => ((int)i.State).ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>Claims today's day through the confirm button; the reward popup credits it and is closed again.</summary>
-    private static void Claim(MetaLoop m)
+    private static void Claim(ShopLoop m)
     {
         m.Click(CheckinForm.ConfirmButtonPath);
         Assert.True(m.Menu.Loop.StepUntil(() => m.IsOpen(EnumUIForm.GetRewardsForm), 60), "no reward popup");
@@ -36,9 +36,9 @@ public sealed class CheckinFormTests
     [Fact]
     public void FiveClaims_OneADay_SkippedDaysLoseNothing_ThenItIsOverForGood_AndSurvivesARestart()
     {
-        MetaLoop.WithFolder(dir =>
+        ShopLoop.WithFolder(dir =>
         {
-            using (var m = new MetaLoop(dir))
+            using (var m = new ShopLoop(dir))
             {
                 var clock = new ManualGameClock(DateTime.Today.AddDays(1).AddHours(10));
                 m.Save.Clock = clock;
@@ -91,7 +91,7 @@ public sealed class CheckinFormTests
                 m.Step(5);
                 Assert.False(m.IsOpen(EnumUIForm.GetRewardsForm));
             }
-            using (var again = new MetaLoop(dir))
+            using (var again = new ShopLoop(dir))
             {
                 Assert.Equal(5, again.Save.GetGlobalTimes(CheckinForm.ClaimsKey));
                 Assert.True(again.Save.GetGlobalFlag(MenuKeys.CheckinCompleted));

@@ -1,58 +1,60 @@
-using Runner.Engine;
 using Runner.Game.Tests.Menus;
 
 namespace Runner.Game.Tests.Meta;
 
-/// <summary>
-/// The real boot up to the main menu of a player past the tutorial, with the check-in's own opening spent for the
-/// day, so each test opens the form it clicks. With a data folder, a second loop on it is a restart.
-/// </summary>
-internal sealed class MetaLoop : IDisposable
+/// <summary>Opening and finding the meta-game forms in a booted game, and a folder of settings for restarts.</summary>
+internal static class MetaLoop
 {
-    public readonly MenuLoop Menu;
+    public const string MenuButtons = "Main/MainForm/AnimationRoot/";
 
-    public MetaLoop(string? dataDir = null)
+    /// <summary>The tutorial done and today's check-in already opened, so that the menu opens nothing by itself.</summary>
+    public static void ReturningPlayer(MenuLoop m)
     {
-        Menu = new MenuLoop(dataDir: dataDir);
-        Save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
-        if (!Menu.Common.IsTutorialFinished) Menu.SetTutorialFinished(true);
-        Menu.Form.RefrenshDisplay();
-        Step(60);
+        m.Save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
+        m.SetTutorialFinished(true);
+        m.Form.RefrenshDisplay();
+        m.Step(60);
     }
 
-    public PersistentDataComponent Save => Menu.Save;
-    public CommonData Common => Menu.Common;
-    /// <summary>The texts of the title messages on screen.</summary>
-    public IEnumerable<string> Messages => Runner.Framework.FrameworkEntry.Get<MessageComponent>()?.messageGroups[0].shownItems.Select(i => i.Text) ?? Enumerable.Empty<string>();
+    public static T Form<T>(EnumUIForm id) where T : UGuiForm => GameEntry.UI.GetUIForm<T>(id) ?? throw new InvalidOperationException($"{id} is not open.");
 
-    public void Step(int frames = 1) => Menu.Step(frames);
-
-    public void Click(string path) => Menu.Click(path);
-
-    public T Form<T>(EnumUIForm id) where T : UGuiForm => GameEntry.UI.GetUIForm<T>(id) ?? throw new InvalidOperationException($"{id} is not open.");
-
-    public bool IsOpen(EnumUIForm id) => GameEntry.UI.GetUIForm((int)id) is { IsOpen: true };
-
-    /// <summary>Clicks a menu entry and waits until its form is open and its opening animation has played.</summary>
-    public T Open<T>(string menuButton, EnumUIForm id) where T : UGuiForm
+    /// <summary>Waits for the form to be open and its open animation to end.</summary>
+    public static T WaitOpen<T>(MenuLoop m, EnumUIForm id) where T : UGuiForm
     {
-        Click("Main/MainForm/AnimationRoot/" + menuButton);
-        Assert.True(Menu.Loop.StepUntil(() => IsOpen(id), 60), $"{id} did not open");
-        Step(40);
+        Assert.True(m.Loop.StepUntil(() => GameEntry.UI.GetUIForm<T>(id) is { IsOpen: true }, 60), $"{id} did not open");
+        m.Step(40);
         return Form<T>(id);
     }
 
-    public void AddCoins(int amount) => Save.AddCurrency(CurrencySourceTypes.Test, CurrencyTypes.Coin, amount, false);
-
-    public int Coins => Save.GetCurrency(CurrencyTypes.Coin);
-
-    /// <summary>Runs a body with a fresh data folder, removed afterwards.</summary>
-    public static void WithFolder(Action<string> body)
+    public static T Open<T>(MenuLoop m, EnumUIForm id, object? userData = null) where T : UGuiForm
     {
-        string dir = Path.Combine(Path.GetTempPath(), "meta-" + Guid.NewGuid().ToString("N"));
-        try { body(dir); }
-        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+        GameEntry.UI.OpenUIForm(id, userData);
+        return WaitOpen<T>(m, id);
     }
 
-    public void Dispose() => Menu.Dispose();
+    public static void WaitClosed(MenuLoop m, EnumUIForm id) =>
+        Assert.True(m.Loop.StepUntil(() => !GameEntry.UI.HasUIForm(id), 90), $"{id} did not close");
+
+    /// <summary>Waits for the reward popup (which credits as it opens) and closes it.</summary>
+    public static GetRewardsForm CollectRewards(MenuLoop m)
+    {
+        var popup = WaitOpen<GetRewardsForm>(m, EnumUIForm.GetRewardsForm);
+        Assert.True(m.Loop.StepUntil(() => popup.Closable, 200));
+        popup._btnClose!.Click();
+        WaitClosed(m, EnumUIForm.GetRewardsForm);
+        return popup;
+    }
+
+    public static string TempDir()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runner-meta-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>Texts that look like a dictionary key nobody translated ("Task.MapWait").</summary>
+    public static IEnumerable<string> RawKeys(UGuiForm form) =>
+        form.SceneObject.GetComponentsInChildren<Runner.Engine.UI.UIText>(includeInactive: false)
+            .Select(t => t.Text)
+            .Where(t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^#?[A-Z][A-Za-z0-9]*(\.[A-Za-z][A-Za-z0-9_]*)+#?$"));
 }

@@ -7,7 +7,7 @@ namespace Runner.Game.Tests.Meta;
 public sealed class OnlineRewardsTests
 {
     /// <summary>A counter of its own with the given schedule, started and then held still (the test ticks it).</summary>
-    private static OnlineRewards Counter(MetaLoop m, params int[] times)
+    private static OnlineRewards Counter(ShopLoop m, params int[] times)
     {
         OnlineRewards.I!.SceneObject.SetActive(false);
         var o = new SceneObject("TestOnlineRewards").AddComponent<OnlineRewards>();
@@ -17,12 +17,12 @@ public sealed class OnlineRewardsTests
         return o;
     }
 
-    private static int Tickets(MetaLoop m) => m.Save.GetGlobalTimes(OnlineRewardKeys.SpinTickets);
+    private static int Tickets(ShopLoop m) => m.Save.GetGlobalTimes(OnlineRewardKeys.SpinTickets);
 
     [Fact]
     public void RestoredAt400_WithTheFirstClaimed_ThePendingEntryIsTheSecond_AndPaysOneTicketAt600()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         m.Save.SetDailyFlag(OnlineRewardKeys.OnlineDayStarted, true);
         m.Common.OnlineTime = 400;
         OnlineRewards.SetRewardClaimed(OnlineRewardKeys.ClaimKey(0));
@@ -43,7 +43,7 @@ public sealed class OnlineRewardsTests
     [Fact]
     public void AFrameThatPassesTwoEntries_PaysBoth()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var o = Counter(m, 300, 600, 900);
         Assert.Equal(0, Tickets(m));
         o.Tick(700f);
@@ -55,7 +55,7 @@ public sealed class OnlineRewardsTests
     [Fact]
     public void WithTheRemoteSwitchOff_TheTimerStandsStill_AndNoTicketIsPaid()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var o = Counter(m, 300);
         o.IsOn = static () => false;
         o.Tick(1000f);
@@ -66,10 +66,10 @@ public sealed class OnlineRewardsTests
     [Fact]
     public void TheGamesCounter_SavesItsTimeWhilePlaying_AndAtQuit_SoARestartGoesOn()
     {
-        MetaLoop.WithFolder(dir =>
+        ShopLoop.WithFolder(dir =>
         {
             float atQuit;
-            using (var m = new MetaLoop(dir))
+            using (var m = new ShopLoop(dir))
             {
                 var online = OnlineRewards.I!;
                 m.Step((int)(OnlineRewards.SaveIntervalSeconds * 60) + 30);
@@ -83,7 +83,7 @@ public sealed class OnlineRewardsTests
                 m.Step(60);
                 atQuit = online.CurrentTimer;
             }
-            using (var again = new MetaLoop(dir))
+            using (var again = new ShopLoop(dir))
                 Assert.True(OnlineRewards.I!.CurrentTimer >= atQuit, $"{OnlineRewards.I.CurrentTimer} < {atQuit}");
         });
     }

@@ -10,9 +10,9 @@ public sealed class PropFormTests
     [Fact]
     public void LevelZero_ShowsNoPipAndTheFirstPrice_AndAnUpgradeWithCoinsSurvivesARestart()
     {
-        MetaLoop.WithFolder(dir =>
+        ShopLoop.WithFolder(dir =>
         {
-            using (var m = new MetaLoop(dir))
+            using (var m = new ShopLoop(dir))
             {
                 var form = m.Open<PropForm>("PropButton", EnumUIForm.PropForm);
                 var cell = form.cells[0];
@@ -36,7 +36,7 @@ public sealed class PropFormTests
                 Assert.Equal("1,000", cell.upgradeCost.Text);
                 Assert.False(m.Menu.Form.propRedDot.ActiveSelf); // 100 coins buy nothing now
             }
-            using (var again = new MetaLoop(dir))
+            using (var again = new ShopLoop(dir))
             {
                 Assert.Equal(1, again.Save.GetPropUpgrade(1001));
                 var form = again.Open<PropForm>("PropButton", EnumUIForm.PropForm);
@@ -50,7 +50,7 @@ public sealed class PropFormTests
     [InlineData("7")]    // a cap above the prices: the last price is the top
     public void AtTheTop_ThePriceSaysMax_AndATapChargesNothing(string? cap)
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         if (cap != null) ConfigHelper.Source = key => key == Constant.Config.PropLevelMaxKey ? cap : GameEntry.Config?.GetString(key, "");
         try
         {
@@ -77,7 +77,7 @@ public sealed class PropFormTests
     [Fact]
     public void CloseButton_ClosesTheForm()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = m.Open<PropForm>("PropButton", EnumUIForm.PropForm);
         m.Click(PropForm.CloseButtonPath);
         Assert.True(m.Menu.Loop.StepUntil(() => !form.IsOpen, 60));

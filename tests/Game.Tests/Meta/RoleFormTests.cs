@@ -7,14 +7,14 @@ namespace Runner.Game.Tests.Meta;
 [Collection("Runtime")]
 public sealed class RoleFormTests
 {
-    private static RoleForm OpenShop(MetaLoop m)
+    private static RoleForm OpenShop(ShopLoop m)
     {
         var form = m.Open<RoleForm>("RoleButton", EnumUIForm.RoleForm);
         Assert.True(m.Menu.Loop.StepUntil(() => RoleForm.Preview?.CurrentModel != null, 30), "the stage showed no model");
         return form;
     }
 
-    private static void Show(MetaLoop m, int roleId)
+    private static void Show(ShopLoop m, int roleId)
     {
         m.Click(RoleForm.CellPath(roleId));
         m.Step(3);
@@ -23,7 +23,7 @@ public sealed class RoleFormTests
     [Fact]
     public void RoleButton_OpensTheShop_WithTheSelectedRoleOnTheStageCameraTexture()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = OpenShop(m);
         var preview = RoleForm.Preview!;
         Assert.Equal(LocalizationUtility.Rows!.GetRows<DRRole>().Count, form.Cells.Count);
@@ -48,9 +48,9 @@ public sealed class RoleFormTests
     [Fact]
     public void CoinRole_UnlocksWithEnoughCoins_IsSelected_AndSurvivesARestart()
     {
-        MetaLoop.WithFolder(dir =>
+        ShopLoop.WithFolder(dir =>
         {
-            using (var m = new MetaLoop(dir))
+            using (var m = new ShopLoop(dir))
             {
                 var form = OpenShop(m);
                 Show(m, 1008); // 15,000 coins
@@ -68,7 +68,7 @@ public sealed class RoleFormTests
                 Assert.True(MenuLoopShown(form.objSelect));
                 Assert.Equal(LocalizationUtility.GetText(RoleForm.OwnedKey), form.priceText.Text);
             }
-            using (var again = new MetaLoop(dir))
+            using (var again = new ShopLoop(dir))
             {
                 Assert.True(again.Save.IsRoleUnlocked(1006));
                 Assert.Equal(1006, again.Save.GetSelectedRoleId());
@@ -83,7 +83,7 @@ public sealed class RoleFormTests
     [Fact]
     public void VideoRole_CreditsTheRoleTheVideoWasAskedFor_AndUnlocksOnTheLastVideo()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = OpenShop(m);
         string bolt = Constant.Setting.RoleUnlockForAds("Bolt"), juno = Constant.Setting.RoleUnlockForAds("Juno");
         Show(m, 1004); // five videos
@@ -113,7 +113,7 @@ public sealed class RoleFormTests
     [Fact]
     public void StoreCheckinAndUnsoldRoles_ActByTheirRule_AndAStoreRoleIsACoinUnlockWithPurchasesOff()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = OpenShop(m);
         Show(m, 1005); // not sold in the list
         Assert.Equal(LocalizationUtility.GetText(RoleForm.UnavailableKey), form.priceText!.Text);
@@ -142,7 +142,7 @@ public sealed class RoleFormTests
     [Fact]
     public void Reopening_ShowsTheLastRoleOnDisplay_AndClosing_RestoresTheSelectedRolesModelAndMusic()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = OpenShop(m);
         Show(m, 1003); // has a theme
         Assert.Equal((int)EnumMusic.RoleTheme, SoundExtension.CurrentMusicId);
@@ -167,7 +167,7 @@ public sealed class RoleFormTests
     [InlineData(false)]
     public void Stage_ShowsOnlyTheLatestRequest_WhateverOrderTheModelsArriveIn(bool oldFirst)
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         OpenShop(m);
         var preview = RoleForm.Preview!;
         var source = new HeldModels();

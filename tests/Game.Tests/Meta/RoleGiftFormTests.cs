@@ -6,7 +6,7 @@ namespace Runner.Game.Tests.Meta;
 [Collection("Runtime")]
 public sealed class RoleGiftFormTests
 {
-    private static RoleGiftForm OpenGift(MetaLoop m)
+    private static RoleGiftForm OpenGift(ShopLoop m)
     {
         GameEntry.UI.OpenUIForm(EnumUIForm.RoleGiftForm);
         Assert.True(m.Menu.Loop.StepUntil(() => m.IsOpen(EnumUIForm.RoleGiftForm), 60));
@@ -17,7 +17,7 @@ public sealed class RoleGiftFormTests
     [Fact]
     public void FirstOpening_StartsTheFirstDiscount_WithItsBadgeCountdownAndProduct()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = OpenGift(m);
         Assert.Equal(0, form.DiscountType);
         Assert.True(form.DiscountActive);
@@ -37,7 +37,7 @@ public sealed class RoleGiftFormTests
     [Fact]
     public void AfterTheLastDiscount_OnlyTheFullPriceShows()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var clock = new ManualGameClock(DateTime.Today.AddHours(12));
         m.Save.Clock = clock;
         m.Common.FirstGiftDiscountType = 4;
@@ -54,7 +54,7 @@ public sealed class RoleGiftFormTests
     [Fact]
     public void TheCountdown_MovesOnRealTime_OnceASecond_EvenWithTheGameStopped()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = OpenGift(m);
         GameEntry.Base!.GameSpeed = 0f;
         string first = form.countdownText!.Text;

@@ -6,19 +6,19 @@ namespace Runner.Game.Tests.Meta;
 [Collection("Runtime")]
 public sealed class SpinWheelTests
 {
-    private static SpinWheelForm OpenWheel(MetaLoop m, int tickets)
+    private static SpinWheelForm OpenWheel(ShopLoop m, int tickets)
     {
         m.Save.SetGlobalTimes(OnlineRewardKeys.SpinTickets, tickets, false);
         return m.Open<SpinWheelForm>("OnlineRewardButton", EnumUIForm.SpinWheelForm);
     }
 
-    private static (int Coin, int Gem, int Sprint) Held(MetaLoop m) =>
+    private static (int Coin, int Gem, int Sprint) Held(ShopLoop m) =>
         (m.Coins, m.Save.GetCurrency(CurrencyTypes.Gem), m.Save.GetCurrency(CurrencyTypes.SprintProp));
 
     [Fact]
     public void WithoutTickets_TheStartButtonDoesNothing()
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = OpenWheel(m, 0);
         Assert.Contains("<color=#FF4D4D>0</color>", form._hasTicketsText!.Text);
         m.Click(SpinWheelForm.StartButtonPath);
@@ -31,10 +31,10 @@ public sealed class SpinWheelTests
     [Fact]
     public void WithTheSkipSwitch_ThePrizeIsPaidInTheSameFrame_OnTheDrawnSlot_AndTheDaySurvivesARestart()
     {
-        MetaLoop.WithFolder(dir =>
+        ShopLoop.WithFolder(dir =>
         {
             int slot;
-            using (var m = new MetaLoop(dir))
+            using (var m = new ShopLoop(dir))
             {
                 var form = OpenWheel(m, 2);
                 m.Click(SpinWheelForm.TogglePath);
@@ -53,7 +53,7 @@ public sealed class SpinWheelTests
                 var after = Held(m);
                 Assert.Equal(config.number, (after.Coin - before.Coin) + (after.Gem - before.Gem) + (after.Sprint - before.Sprint));
             }
-            using (var again = new MetaLoop(dir))
+            using (var again = new ShopLoop(dir))
             {
                 var form = again.Open<SpinWheelForm>("OnlineRewardButton", EnumUIForm.SpinWheelForm);
                 Assert.Equal(new[] { slot }, form.Won);
@@ -69,7 +69,7 @@ public sealed class SpinWheelTests
     [InlineData(false)]
     public void ASpin_TurnsOntoItsSlot_RefusesToClose_AndSettlesTheTicketAtTheLanding(bool tapToFinish)
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         var form = OpenWheel(m, 1);
         m.Click(SpinWheelForm.StartButtonPath);
         Assert.True(form.IsSpinning);
@@ -91,7 +91,7 @@ public sealed class SpinWheelTests
     [InlineData(false)]  // no slot has a weight: no draw, and no endless retry
     public void WhenNothingIsLeftToWin_TheTicketIsKept_AndTheDaysWonSlotsStay(bool allWon)
     {
-        using var m = new MetaLoop();
+        using var m = new ShopLoop();
         m.Save.SetDailyFlag(OnlineRewardKeys.SpinWheelDayStarted, true);
         m.Common.SpinWheelUsedIndexes = allWon ? "0,1,2,3,4,5,6,7" : "1";
         var form = OpenWheel(m, 1);

@@ -65,6 +65,24 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void ATweenAcrossTheList_LeavesEveryVisibleRowBoundToItsPlace()
+    {
+        var tool = List(1, new Vector2(200, 100), 735);
+        var bound = new Dictionary<SceneObject, int>();
+        tool.Init(1000, (i, row) => bound[row] = i);
+        bool done = false;
+        tool.MoveTo(900, 0.5f, Ease.OutCubic, () => done = true);
+        Assert.True(_loop.Host.StepUntil(() => done, 60));
+        var content = tool.Content!;
+        var rows = Enumerable.Range(0, content.ChildCount).Select(content.GetChild).Where(c => c.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(tool.SpawnCount, rows.Count);
+        var indexes = rows.Select(r => bound[r.SceneObject]).OrderBy(i => i).ToList();
+        Assert.Equal(Enumerable.Range(tool.FirstVisibleIndex, tool.SpawnCount), indexes);
+        Assert.InRange(900, tool.FirstVisibleIndex, tool.LastVisibleIndex);
+        foreach (var r in rows) Assert.Equal(tool.GetItemPos(bound[r.SceneObject]), ((RectTransform)r).AnchoredPosition);
+    }
+
+    [Fact]
     public void Badge_LoopsEveryTwoAndAQuarterSeconds_AndRestsWhenHidden()
     {
         var badge = new SceneObject("Badge", UISystem.Find()!.Root.Transform, new RectTransform()).AddComponent<RedDotTween>();

@@ -28,6 +28,7 @@ public static class GameStatics
         RunScreens.Reset();
         SystemUtility.Reset();
         MenuServices.Reset();
+        MenuPlatform.Reset();
         TovSDKStatics.ResetAll();
     }
 }

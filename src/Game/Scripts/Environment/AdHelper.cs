@@ -84,7 +84,7 @@ public static class AdHelper
             var title = UIBuilder.Text(cover.Rect, "Title", "Advertisement", 72, UIBuilder.TextWhite);
             title.Bold = true;
             title.Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(900, 120));
-            var sub = UIBuilder.Text(cover.Rect, "Placement", placement, 40, UIBuilder.GemCyan);
+            var sub = UIBuilder.Text(cover.Rect, "Placement", placement, 40, UIBuilder.AccentCyan);
             sub.Rect.Place(new Vector2(0.5f, 0.53f), new Vector2(900, 80));
             ad._count = UIBuilder.Text(cover.Rect, "Countdown", "", 48, UIBuilder.TextWhite);
             ad._count.Rect.Place(new Vector2(0.5f, 0.45f), new Vector2(900, 80));

@@ -31,6 +31,7 @@ public static class LaunchScene
     /// <summary>Builds the entry object; <paramref name="configure"/> may change it before the procedures start.</summary>
     public static SceneObject Build(EngineRuntime runtime, Action<SceneObject>? configure = null)
     {
+        Engine.Physics.PhysicsWorld.Install(runtime, Game.TrackAxis);
         var root = FrameworkEntry.CreateEntryObject(runtime);
         var baseComponent = root.GetComponent<BaseComponent>()!;
         baseComponent.EditorResourceMode = false;

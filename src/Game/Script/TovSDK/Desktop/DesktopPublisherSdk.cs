@@ -81,7 +81,7 @@ public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, I
             case nameof(TovSDKInterface.isSingleGame): return true;
             case nameof(TovSDKInterface.getCustomSwitch): return false;
             case nameof(TovSDKInterface.requestChannelValue): return Options.ChannelValue;
-            case nameof(TovSDKInterface.getNewTime): return DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            case nameof(TovSDKInterface.getNewTime): return EngineRuntime.CurrentWallClock.GetUtcNow().ToUnixTimeMilliseconds();
             case TovNativeContract.TrackEventMethod:
                 if (args.Length != 1 || args[0] is not string json) throw new NativeCallException($"{method} takes one text.");
                 Reported.Add("event " + json);

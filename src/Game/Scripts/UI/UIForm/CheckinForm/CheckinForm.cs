@@ -154,7 +154,7 @@ public sealed class CheckinForm : UGuiForm
         rt.Place(new Vector2(0.5f), size, position);
         var item = rt.SceneObject.AddComponent<CheckinFormItem>();
         item.day = day;
-        var select = UIBuilder.Panel(rt, "Select", UIBuilder.CoinGold, shadow: true);
+        var select = UIBuilder.Panel(rt, "Select", UIBuilder.AccentGold, shadow: true);
         select.RaycastTarget = false;
         select.Rect.Stretch(-10, -10, -10, -10);
         item.imgSelect = select.SceneObject;

@@ -18,7 +18,7 @@ public static class RunScreens
     private static int? DefaultScore() => CurrentRun()?.Score;
 
     private static long DefaultTimeStamp() =>
-        GameEntry.DateTime?.LocalTimeStamp ?? DateTimeOffset.Now.ToUnixTimeSeconds();
+        GameEntry.DateTime?.LocalTimeStamp ?? DeviceGameClock.Instance.LocalTimeStamp;
 
     /// <summary>Empties every static of the run screens: providers, counters, caches and pending grants.</summary>
     public static void Reset()

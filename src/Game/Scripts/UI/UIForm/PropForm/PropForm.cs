@@ -124,7 +124,7 @@ public sealed class PropForm : UGuiForm
         label.Rect.SetLayout(new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-24, 0), new Vector2(0, -6));
         var coin = ScreenWidgets.Icon(cell.upgradeButton.Transform, "Coin", sprites?.Coin, new Vector2(44));
         coin.Rect.Place(new Vector2(0, 0.25f), new Vector2(44, 44), new Vector2(44, 0));
-        cell.upgradeCost = ScreenWidgets.Numeral(cell.upgradeButton.Transform, "Cost", "", 38, UIBuilder.CoinGold, TextAlign.Left);
+        cell.upgradeCost = ScreenWidgets.Numeral(cell.upgradeButton.Transform, "Cost", "", 38, UIBuilder.AccentGold, TextAlign.Left);
         cell.upgradeCost.Rect.SetLayout(new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(-80, 0), new Vector2(72, 0));
         cell.upgradeCost.BestFit = true;
         cell.upgradeCost.MinSize = 22;

@@ -33,7 +33,7 @@ public sealed partial class RoleForm
         stage.RaycastTarget = false;
         stage.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(1000, 790), new Vector2(0, -205));
         form.roleRoot = stage.Rect;
-        var glow = UIBuilder.Image(stage.Rect, "Spotlight", sprites?.Circle, UIBuilder.GemCyan.WithAlpha(0.16f));
+        var glow = UIBuilder.Image(stage.Rect, "Spotlight", sprites?.Circle, UIBuilder.AccentCyan.WithAlpha(0.16f));
         glow.RaycastTarget = false;
         glow.PreserveAspect = false;
         glow.Rect.Place(new Vector2(0.5f, 0.42f), new Vector2(760, 640));
@@ -66,7 +66,7 @@ public sealed partial class RoleForm
         price.Place(new Vector2(0.5f, 0), new Vector2(640, 80), new Vector2(0, 730));
         form.priceImage = ScreenWidgets.Icon(price, "PriceImage", sprites?.Coin, new Vector2(72));
         form.priceImage.Rect.Place(new Vector2(0.5f), new Vector2(72, 72), new Vector2(-150, 0));
-        form.priceText = ScreenWidgets.Numeral(price, "PriceText", "", 54, UIBuilder.CoinGold);
+        form.priceText = ScreenWidgets.Numeral(price, "PriceText", "", 54, UIBuilder.AccentGold);
         form.priceText.BestFit = true;
         form.priceText.MinSize = 28;
         form.priceText.MaxSize = 54;
@@ -110,9 +110,9 @@ public sealed partial class RoleForm
         var flagImg = flag.SceneObject.AddComponent<UIImage>();
         flagImg.Sprite = sprites?.Panel;
         flagImg.Mode = ImageMode.Sliced;
-        flagImg.Color = UIBuilder.CoinGold.WithAlpha(0.28f);
+        flagImg.Color = UIBuilder.AccentGold.WithAlpha(0.28f);
         flagImg.RaycastTarget = false;
-        var bar = UIBuilder.Panel(flag, "Bar", UIBuilder.CoinGold);
+        var bar = UIBuilder.Panel(flag, "Bar", UIBuilder.AccentGold);
         bar.RaycastTarget = false;
         bar.Rect.SetLayout(new Vector2(0.2f, 0), new Vector2(0.8f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 2));
         form.selectFlag = flag;

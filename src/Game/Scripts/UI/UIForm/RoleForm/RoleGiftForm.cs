@@ -149,11 +149,11 @@ public sealed class RoleGiftForm : UGuiForm
         contents.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 90), new Vector2(0, -70));
         var coin = ScreenWidgets.Icon(contents, "Coin", sprites?.Coin, new Vector2(70));
         coin.Rect.Place(new Vector2(0.12f, 0.5f), new Vector2(70, 70));
-        var coins = ScreenWidgets.Numeral(contents, "Coins", "x2,000", 48, UIBuilder.CoinGold, TextAlign.Left);
+        var coins = ScreenWidgets.Numeral(contents, "Coins", "x2,000", 48, UIBuilder.AccentGold, TextAlign.Left);
         coins.Rect.SetLayout(new Vector2(0.2f, 0), new Vector2(0.55f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var gem = ScreenWidgets.Icon(contents, "Gem", sprites?.Gem, new Vector2(70));
         gem.Rect.Place(new Vector2(0.62f, 0.5f), new Vector2(70, 70));
-        var gems = ScreenWidgets.Numeral(contents, "Gems", "x10", 48, UIBuilder.GemCyan, TextAlign.Left);
+        var gems = ScreenWidgets.Numeral(contents, "Gems", "x10", 48, UIBuilder.AccentCyan, TextAlign.Left);
         gems.Rect.SetLayout(new Vector2(0.7f, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
 
         form.discount = UIBuilder.Create("Discount", panel.Rect);
@@ -170,7 +170,7 @@ public sealed class RoleGiftForm : UGuiForm
         form.countdown = UIBuilder.Create("Countdown", panel.Rect).SceneObject;
         var countdownRt = (RectTransform)form.countdown.Transform;
         countdownRt.Place(new Vector2(0.5f, 0), new Vector2(700, 60), new Vector2(0, 330));
-        form.countdownText = ScreenWidgets.Label(countdownRt, "Text", "", 40, UIBuilder.CoinGold);
+        form.countdownText = ScreenWidgets.Label(countdownRt, "Text", "", 40, UIBuilder.AccentGold);
         form.countdownText.Rect.Stretch();
 
         form.priceText = ScreenWidgets.Numeral(panel.Rect, "Price", "", 60, UIBuilder.TextWhite);

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Runner.Engine;
+using Runner.Engine;
+
+namespace Runner.Host;
 
 /// <summary>The command line of the game, parsed. Unknown or malformed flags are errors.</summary>
 public sealed class HostOptions
@@ -35,6 +37,9 @@ public sealed class HostOptions
           --verbose              print debug lines as well
           --fixed-time           in the window too, advance the game 1/60 s per frame (repeatable scripted runs)
         """;
+
+    /// <summary>The part of the command line the engine's host reads.</summary>
+    public GameHostOptions ToGameHostOptions() => new() { Frames = Frames, Seed = HasSeed ? Seed : null, Screenshots = Screenshots.ToArray() };
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {

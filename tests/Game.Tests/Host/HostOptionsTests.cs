@@ -1,6 +1,7 @@
-namespace Runner.Engine.Tests.Hosting;
+using Runner.Host;
 
-[Collection("Runtime")]
+namespace Runner.Game.Tests.Host;
+
 public sealed class HostOptionsTests
 {
     [Fact]
@@ -29,15 +30,12 @@ public sealed class HostOptionsTests
         Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
 
     [Fact]
-    public void Seed_FixesRandomness_AndWithoutOneASeedIsDrawnAndKept()
+    public void TheHostGetsTheFramesSeedAndScreenshots_AndNoSeedLeavesItToTheRuntime()
     {
-        int Draw(int? seed)
-        {
-            using var r = new EngineRuntime(new Runner.Engine.Timing.FixedStepClock(), new HeadlessWindow(), seed);
-            return r.Random.Next();
-        }
-        Assert.Equal(Draw(0), Draw(0));
-        using var drawn = new EngineRuntime(new Runner.Engine.Timing.FixedStepClock(), new HeadlessWindow());
-        Assert.Equal(new Random(drawn.Seed).Next(), drawn.Random.Next());
+        var host = HostOptions.Parse(["--frames", "30", "--seed", "-4", "--screenshot", "a.png@3"]).ToGameHostOptions();
+        Assert.Equal((30L, (int?)-4), (host.Frames, host.Seed));
+        Assert.Equal(new[] { ("a.png", 3L) }, host.Screenshots);
+        Assert.Null(HostOptions.Parse([]).ToGameHostOptions().Seed);
+        Assert.Equal(-1, HostOptions.Parse([]).ToGameHostOptions().Frames);
     }
 }

@@ -1,4 +1,7 @@
-namespace Runner.Engine.Audio.Synthesis;
+using Runner.Engine.Audio;
+using Runner.Engine.Audio.Synthesis;
+
+namespace Runner;
 
 /// <summary>
 /// The three music loops: bass line, chord pad, lead and a beat, stereo, seamless at the loop point, peaking at

@@ -1,4 +1,7 @@
-namespace Runner.Engine.Audio.Synthesis;
+using Runner.Engine.Audio;
+using Runner.Engine.Audio.Synthesis;
+
+namespace Runner;
 
 /// <summary>
 /// The game's sound effects, each made in code from oscillators and noise: mono, peaking at <see cref="EffectPeak"/>,

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Runner.Engine;
 using Runner.Engine.Rendering;
 
-namespace Runner.Engine.Tests.Rendering;
+namespace Runner.Testing.Scenes;
 
 /// <summary>
 /// A stretch of track to look at and to time: gravel, three lanes of rails and sleepers, buildings at the sides,
@@ -9,7 +10,7 @@ namespace Runner.Engine.Tests.Rendering;
 /// or one renderer each), a particle glow, fog and the curved-world bend. A red marker box stands at +X.
 /// Shared by the window test and the frame-rate benchmark.
 /// </summary>
-internal static class ShowcaseScene
+public static class ShowcaseScene
 {
     public const int CoinCount = 1000;
     public static readonly Color Sky = Color.FromHex("#9FD4F5");
@@ -219,7 +220,7 @@ internal static class ShowcaseScene
 }
 
 /// <summary>1,000 spinning coins: queued as instanced batches every frame, or one renderer per coin.</summary>
-internal sealed class CoinField
+public sealed class CoinField
 {
     private readonly Matrix4x4[] _matrices = new Matrix4x4[ShowcaseScene.CoinCount];
     private readonly Vector3[] _positions = new Vector3[ShowcaseScene.CoinCount];

@@ -1,9 +1,37 @@
+using Runner.Engine;
+
 namespace Runner.Framework;
 
-/// <summary>How an asset path becomes an asset: builder, generator, then file.</summary>
-public sealed partial class ResourceComponent
+/// <summary>
+/// How an asset path becomes an asset: a template builder registered for the path or a folder prefix of it, then a
+/// generator, then a file (the resource folder first when updatable, then the content folder). A builder or
+/// generator that returns null passes the path on to the next.
+/// </summary>
+internal sealed class AssetResolver
 {
-    private Resolution Completed(string path, Task<object?> task)
+    private readonly ResourceComponent _owner;
+    private readonly Dictionary<string, Func<string, Template?>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<string, CancellationToken, Task<object?>>> _generators = new(StringComparer.Ordinal);
+
+    public AssetResolver(ResourceComponent owner) => _owner = owner;
+
+    internal readonly record struct Resolution(object? Asset, Task<object?>? Pending, LoadAssetStatus Status, string Error);
+
+    public void AddBuilder(string pathOrPrefix, Func<string, Template?> builder) => _builders[pathOrPrefix] = builder;
+    public bool RemoveBuilder(string pathOrPrefix) => _builders.Remove(pathOrPrefix);
+    public void AddGenerator(string pathOrPrefix, Func<string, CancellationToken, Task<object?>> generator) => _generators[pathOrPrefix] = generator;
+    public bool RemoveGenerator(string pathOrPrefix) => _generators.Remove(pathOrPrefix);
+
+    public AssetKind KindOf(string assetPath)
+    {
+        if (string.IsNullOrEmpty(assetPath)) return AssetKind.None;
+        if (FindHandler(_builders, assetPath) != null) return AssetKind.Template;
+        if (FindHandler(_generators, assetPath) != null) return AssetKind.Generated;
+        return FilePathOf(assetPath) != null ? AssetKind.File : AssetKind.None;
+    }
+
+    /// <summary>What a finished generator task gives: its asset, or the file when it gave null, or the failure.</summary>
+    public Resolution Completed(string path, Task<object?> task)
     {
         if (task.IsCompletedSuccessfully)
             return task.Result != null ? new Resolution(task.Result, null, default, "") : FromFile(path);
@@ -12,7 +40,7 @@ public sealed partial class ResourceComponent
             task.IsCanceled ? $"generating '{path}' was cancelled." : $"generating '{path}' failed: {e?.Message}");
     }
 
-    private Resolution Resolve(string path, CancellationToken token)
+    public Resolution Resolve(string path, CancellationToken token)
     {
         if (string.IsNullOrEmpty(path)) return new Resolution(null, null, LoadAssetStatus.NotFound, "an empty asset path names nothing.");
         try
@@ -50,14 +78,13 @@ public sealed partial class ResourceComponent
         }
     }
 
-    /// <summary>The full path of the file the asset path names, or null when there is none or it would leave its folder.</summary>
     public string? FilePathOf(string assetPath)
     {
         if (!VirtualPath.IsSafe(assetPath)) return null;
-        string? variant = string.IsNullOrEmpty(CurrentVariant) || !VersionList.IsSafeName(CurrentVariant) ? null : CurrentVariant;
-        if (Mode == ResourceMode.Updatable && !string.IsNullOrEmpty(ResourceFolder) && FileIn(ResourceFolder, assetPath, variant) is { } updated)
+        string? variant = string.IsNullOrEmpty(_owner.CurrentVariant) || !VersionList.IsSafeName(_owner.CurrentVariant) ? null : _owner.CurrentVariant;
+        if (_owner.Mode == ResourceMode.Updatable && !string.IsNullOrEmpty(_owner.ResourceFolder) && FileIn(_owner.ResourceFolder, assetPath, variant) is { } updated)
             return updated;
-        return FileIn(ContentRoot, assetPath, variant);
+        return FileIn(_owner.ContentRoot, assetPath, variant);
     }
 
     private static string? FileIn(string root, string assetPath, string? variant)
@@ -66,6 +93,7 @@ public sealed partial class ResourceComponent
         return Inside(root, assetPath) is { } plain && File.Exists(plain) ? plain : null;
     }
 
+    /// <summary>The full path of <paramref name="relative"/> under <paramref name="root"/>, or null when it would leave it.</summary>
     internal static string? Inside(string root, string relative)
     {
         if (!VirtualPath.IsSafe(relative)) return null;
