@@ -86,23 +86,9 @@ public sealed partial class RoleForm
         inUseText.Rect.SetLayout(new Vector2(0.32f, 0), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         form.objSelect = inUse.SceneObject;
 
-        var list = UIBuilder.Panel(rt, "RoleList", new Color(0, 0, 0, 0.22f));
-        list.Rect.SetLayout(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-60, 490), new Vector2(0, 30));
-        list.SceneObject.AddComponent<Mask>();
-        var content = UIBuilder.Create("Content", list.Rect);
-        content.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var grid = content.SceneObject.AddComponent<GridLayout>();
-        grid.CellSize = new Vector2(CellWidth, CellHeight);
-        grid.CellSpacing = new Vector2(16, 16);
-        grid.Constraint = GridConstraint.FixedColumns;
-        grid.ConstraintCount = 4;
-        grid.ChildAlign = TextAlign.Top;
-        grid.Padding = Padding.All(16);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.Preferred;
-        var scroll = list.SceneObject.AddComponent<ScrollView>();
-        scroll.Content = content;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
+        var list = MetaWidgets.GridList(rt, "RoleList", new Vector2(CellWidth, CellHeight), 16, 4);
+        ((RectTransform)list.Transform).SetLayout(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-60, 490), new Vector2(0, 30));
+        var content = list.Content!;
         form.contentRoot = content;
         form.cellTemplate = new Template("RoleCell", Cell);
 
