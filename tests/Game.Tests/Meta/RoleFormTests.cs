@@ -1,5 +1,6 @@
 using Runner.Engine;
 using Runner.Engine.Rendering;
+using Runner.Game.Tests.Platform;
 
 namespace Runner.Game.Tests.Meta;
 
@@ -89,10 +90,10 @@ public sealed class RoleFormTests
         Show(m, 1004); // five videos
         Assert.Equal("0/5", form.priceText!.Text);
         m.Click(RoleForm.SelectButtonPath);
-        Assert.True(AdHelper.IsShowingAd);
+        Assert.True(m.Menu.Loop.StepUntil(() => SimulatedAds.VideoShowing, 120), "no video");
         Show(m, 1010); // another video role comes on display while the video plays
-        m.Step(150);
-        AdHelper.ShowingCloseButton!.Click();
+        SimulatedAds.FinishVideo(m.Menu.Host, watch: true);
+        Assert.True(m.Menu.Loop.StepUntil(() => m.Save.GetGlobalTimes(bolt) > 0, 300), "the watched video was not counted");
         m.Step(2);
         Assert.Equal(1, m.Save.GetGlobalTimes(bolt));
         Assert.Equal(0, m.Save.GetGlobalTimes(juno));
@@ -103,10 +104,8 @@ public sealed class RoleFormTests
         Show(m, 1004);
         Assert.Equal("4/5", form.priceText.Text);
         m.Click(RoleForm.SelectButtonPath);
-        m.Step(150);
-        AdHelper.ShowingCloseButton!.Click();
-        m.Step(2);
-        Assert.True(m.Save.IsRoleUnlocked(1004));
+        SimulatedAds.FinishVideo(m.Menu.Host, watch: true);
+        Assert.True(m.Menu.Loop.StepUntil(() => m.Save.IsRoleUnlocked(1004), 300), "the last video did not unlock the role");
         Assert.Equal(1004, m.Save.GetSelectedRoleId());
     }
 

@@ -28,10 +28,29 @@ public sealed class RoleGiftFormTests
         Assert.Equal(new[] { true, false, false, false, false }, Enumerable.Range(0, 5).Select(i => form.discount!.GetChild(i).SceneObject.ActiveSelf));
         Assert.EndsWith("24:00:00", form.countdownText!.Text);
 
-        // The store of this channel sells nothing: the tap says so and grants nothing.
+    }
+
+    [Fact]
+    public void BuyingTheGift_FromTheRoleShop_PaysThroughTheStore_UnlocksItsRole_AndRefreshesTheShop()
+    {
+        using var m = new ShopLoop();
+        var shop = m.Open<RoleForm>("RoleButton", EnumUIForm.RoleForm);
+        m.Click(RoleForm.CellPath(PurchaseHelper.BagRoleId));
+        m.Step(3);
+        m.Click(RoleForm.SelectButtonPath);
+        Assert.True(m.Menu.Loop.StepUntil(() => m.IsOpen(EnumUIForm.RoleGiftForm), 60), "the gift did not open");
+        m.Step(30);
         m.Click(RoleGiftForm.PurchaseButtonPath);
-        Assert.Contains(LocalizationUtility.GetText(RoleGiftForm.StoreUnavailableKey), m.Messages);
-        Assert.False(m.Save.IsRoleUnlocked(RoleGiftForm.GiftRoleId));
+        Assert.True(m.Menu.Loop.StepUntil(() => SimulatedStoreDialog.Current != null, 120), "the store did not open");
+        SimulatedStoreDialog.Current!.ConfirmButton!.Click();
+        Assert.True(m.Menu.Loop.StepUntil(() => m.Save.IsRoleUnlocked(PurchaseHelper.BagRoleId), 120), "the gift was not granted");
+        Assert.True(m.Menu.Loop.StepUntil(() => !m.IsOpen(EnumUIForm.RoleGiftForm), 60), "the gift stayed open");
+        Assert.Equal(PurchaseHelper.BagCoins, m.Coins);
+        // The shop was open: it shows the role as owned, and the selection is the player's to make.
+        Assert.Equal(LocalizationUtility.GetText(RoleForm.OwnedKey), shop.priceText!.Text);
+        Assert.Equal(CommonData.DefaultRoleId, m.Save.GetSelectedRoleId());
+        m.Click(RoleForm.SelectButtonPath);
+        Assert.Equal(PurchaseHelper.BagRoleId, m.Save.GetSelectedRoleId());
     }
 
     [Fact]

@@ -46,13 +46,13 @@ public sealed class PropForm : UGuiForm
             if (has) cells[i].Show(rows![i]);
         }
         TrackHelper.ui(UiName);
-        if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) MenuServices.ShowBanner(true);
+        if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) AdHelper.ShowBanner(true);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (!isShutdown) MenuServices.HideBanner();
+        if (!isShutdown) AdHelper.HideBanner();
     }
 
     /// <summary>The upgrade popup on the 1080 x 1920 canvas: four power-up rows with pips, price and an upgrade button.</summary>

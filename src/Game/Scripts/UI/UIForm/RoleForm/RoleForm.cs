@@ -12,7 +12,7 @@ namespace Runner;
 /// or the check-in). The menu music follows the role on display; closing puts back the selected role's model and
 /// music.
 /// </summary>
-public sealed partial class RoleForm : UGuiForm
+public sealed partial class RoleForm : UGuiForm, IDisplayRefresh
 {
     public const string UiName = TrackHelper.uiNameShop;
     public const string ViewAction = TrackHelper.roleActionClick;
@@ -48,7 +48,7 @@ public sealed partial class RoleForm : UGuiForm
     private int _priceIconRequest;
 
     /// <summary>Whether the store sells roles; the build switch unless a test says otherwise.</summary>
-    public Func<bool> PurchasesOn { get; set; } = static () => GameEntry.OpenPurchase;
+    public Func<bool> PurchasesOn { get; set; } = static () => PurchaseHelper.CanPay;
 
     public IReadOnlyList<RoleFormCell> Cells => _cells;
     public DRRole? CurrentRole => _current?.RoleConfig;
@@ -158,7 +158,7 @@ public sealed partial class RoleForm : UGuiForm
             default: ShowPrice(null, LocalizationUtility.GetText(OwnedKey)); break;
         }
         var action = RoleUnlockRule.Action(row, save.IsRoleUnlocked(row.Id), purchasesOn);
-        if (action == RoleSelectAction.OpenGift && row.Id != RoleGiftForm.GiftRoleId) action = RoleSelectAction.None;
+        if (action == RoleSelectAction.OpenGift && row.Id != PurchaseHelper.BagRoleId) action = RoleSelectAction.None;
         if (selectButton != null) selectButton.Interactable = action != RoleSelectAction.None;
         if (selectLabel != null) selectLabel.Text = LocalizationUtility.GetText(LabelKey(action));
     }
@@ -220,13 +220,13 @@ public sealed partial class RoleForm : UGuiForm
             case RoleSelectAction.WatchVideo:
                 // The role is bound now: the answer credits this role whatever is on display by then.
                 var videoRole = row;
-                AdHelper.ShowRewardedVideo(VideoScene, () => OnVideoWatched(videoRole));
+                AdHelper.ShowVideoAd(VideoScene, () => OnVideoWatched(videoRole), null);
                 return;
             case RoleSelectAction.PayGems: UnlockWithCurrency(CurrencyTypes.Gem, row.UnlockValue, row); return;
             case RoleSelectAction.PayCoins: UnlockWithCurrency(CurrencyTypes.Coin, RoleUnlockRule.PriceAmount(row, PurchasesOn()), row); return;
             case RoleSelectAction.OpenCheckin: MenuServices.OpenForm(EnumUIForm.CheckinForm); return;
             case RoleSelectAction.OpenGift:
-                if (row.Id == RoleGiftForm.GiftRoleId) MenuServices.OpenForm(EnumUIForm.RoleGiftForm);
+                if (row.Id == PurchaseHelper.BagRoleId) MenuServices.OpenForm(EnumUIForm.RoleGiftForm);
                 return;
             case RoleSelectAction.None: return;
         }

@@ -14,16 +14,19 @@ namespace Runner;
 public sealed class RoleGiftForm : UGuiForm
 {
     public const string UiName = TrackHelper.uiNameGift;
-    /// <summary>The role the gift grants (the purchases bridge unlocks it).</summary>
-    public const int GiftRoleId = 1002;
-    public const string FullPriceProductId = "role_rabbit";
+    public const string FullPriceProductId = PurchaseHelper.FirstPurchaseBagProductId;
     /// <summary>The product of each discount type 0 to 4: the price falls day by day.</summary>
-    public static readonly string[] DiscountProductIds = { "role_rabbit9", "role_rabbit7", "role_rabbit5", "role_rabbit3", "role_rabbit1" };
+    public static readonly string[] DiscountProductIds =
+    {
+        PurchaseHelper.FirstPurchaseBagDiscount9ProductId, PurchaseHelper.FirstPurchaseBagDiscount7ProductId,
+        PurchaseHelper.FirstPurchaseBagDiscount5ProductId, PurchaseHelper.FirstPurchaseBagDiscount3ProductId,
+        PurchaseHelper.FirstPurchaseBagDiscount1ProductId,
+    };
     public static readonly string[] DiscountBadges = { "-10%", "-30%", "-50%", "-70%", "-90%" };
     /// <summary>Whole hours, minutes and seconds: a window of a full day reads 24:00:00, not 00:00:00.</summary>
     public const string CountdownFormat = "{0:00}:{1:00}:{2:00}";
     public const string CountdownPrefixKey = "RoleGift.EndsIn";
-    public const string StoreUnavailableKey = "Message.StoreUnavailable";
+    private static string BagRoleName => LocalizationUtility.Rows?.GetRow<DRRole>(PurchaseHelper.BagRoleId)?.Name ?? "Pixel";
     public const string PurchaseButtonPath = "Popup/RoleGiftForm/Panel/PurchaseButton";
 
     public RectTransform? _rect;
@@ -105,28 +108,18 @@ public sealed class RoleGiftForm : UGuiForm
         countdownText.Text = _countdownPrefix + " " + string.Format(CultureInfo.InvariantCulture, CountdownFormat, left / 3600, left / 60 % 60, left % 60);
     }
 
+    /// <summary>The store pays and the purchases bridge grants the gift, selects its role and closes this form.</summary>
     private void OnPurchaseClicked()
     {
         SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.click, 1f);
-        string product = ProductToPay;
-        // The purchases bridge grants the gift on a paid answer; a store without the product cannot take the order.
-        if (PurchaseHelper.Products?.Contains(product) != true)
-        {
-            Log.Info($"The store does not sell {product}; the gift cannot be bought here.");
-            FrameworkEntry.Get<MessageComponent>()?.ShowTitleMessage(StoreUnavailableKey, true);
-        }
+        PurchaseHelper.Pay(ProductToPay);
     }
 
-    /// <summary>The store's price text of a product; the shop price list stands in while the store has none.</summary>
-    public static string PriceOf(string productId) => productId switch
-    {
-        "role_rabbit1" => "$0.10",
-        "role_rabbit3" => "$0.29",
-        "role_rabbit5" => "$0.49",
-        "role_rabbit7" => "$0.69",
-        "role_rabbit9" => "$0.89",
-        _ => "$0.99",
-    };
+    /// <summary>The store's price of a product; its price from the local list while the store has not answered.</summary>
+    public static string PriceOf(string productId) =>
+        PurchaseHelper.GetProductInfo(productId)?.price is { Length: > 0 } price
+            ? price
+            : "$" + PurchaseHelper.GetLocalPrice(productId).ToString("0.00", CultureInfo.InvariantCulture);
 
     /// <summary>The gift popup on the 1080 x 1920 canvas: the role's portrait, what it holds, the prices and the buy button.</summary>
     public static SceneObject Build(Transform? parent)
@@ -139,21 +132,21 @@ public sealed class RoleGiftForm : UGuiForm
         form._rect = panel.Rect;
         form.closeButton = MenuWidgets.CloseButton(panel.Rect);
 
-        var portrait = UIBuilder.Image(panel.Rect, "Role", RoleIcons.Get("role_pixel") ?? sprites?.Circle, Color.White);
+        var portrait = UIBuilder.Image(panel.Rect, "Role", RoleIcons.Get("role_" + BagRoleName.ToLowerInvariant()) ?? sprites?.Circle, Color.White);
         portrait.RaycastTarget = false;
         portrait.Rect.Place(new Vector2(0.5f, 1), new Vector2(300, 300), new Vector2(0, -180));
-        var name = ScreenWidgets.Numeral(panel.Rect, "RoleName", LocalizationUtility.GetRoleName("Pixel"), 56, UIBuilder.TextWhite);
+        var name = ScreenWidgets.Numeral(panel.Rect, "RoleName", LocalizationUtility.GetRoleName(BagRoleName), 56, UIBuilder.TextWhite);
         name.Rect.Place(new Vector2(0.5f, 1), new Vector2(700, 70), new Vector2(0, -500));
 
         var contents = UIBuilder.Create("Contents", panel.Rect);
         contents.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 90), new Vector2(0, -70));
         var coin = ScreenWidgets.Icon(contents, "Coin", sprites?.Coin, new Vector2(70));
         coin.Rect.Place(new Vector2(0.12f, 0.5f), new Vector2(70, 70));
-        var coins = ScreenWidgets.Numeral(contents, "Coins", "x2,000", 48, UIBuilder.AccentGold, TextAlign.Left);
+        var coins = ScreenWidgets.Numeral(contents, "Coins", "x" + StringUtils.ToThousands(PurchaseHelper.BagCoins), 48, UIBuilder.AccentGold, TextAlign.Left);
         coins.Rect.SetLayout(new Vector2(0.2f, 0), new Vector2(0.55f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var gem = ScreenWidgets.Icon(contents, "Gem", sprites?.Gem, new Vector2(70));
         gem.Rect.Place(new Vector2(0.62f, 0.5f), new Vector2(70, 70));
-        var gems = ScreenWidgets.Numeral(contents, "Gems", "x10", 48, UIBuilder.AccentCyan, TextAlign.Left);
+        var gems = ScreenWidgets.Numeral(contents, "Gems", "x" + StringUtils.ToThousands(PurchaseHelper.BagGems), 48, UIBuilder.AccentCyan, TextAlign.Left);
         gems.Rect.SetLayout(new Vector2(0.7f, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
 
         form.discount = UIBuilder.Create("Discount", panel.Rect);
