@@ -17,6 +17,8 @@ public static class Boot
         if (preview?.Scene == WorldPreview.SceneName)
         {
             var style = preview.Style;
+            // The preview has no entry object: the world's services are the game's, loading from the content folder.
+            GameEntry.InstallServices(GameServices.Create(WorldContent.CreateLoader()));
             scenes.Register(WorldPreview.SceneName, _ => WorldPreview.Build(style));
             scenes.Load(WorldPreview.SceneName);
             return;

@@ -185,7 +185,7 @@ public sealed class Autopilot : IInputSource
 
     private static bool MenuReady() =>
         GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
-        && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady();
+        && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady;
 
     private bool Click(string path) => _runtime.FindService<IPathClicker>() is { } clicker && clicker.TryClick(path, out _);
 }

@@ -32,8 +32,7 @@ public class GameUpdateBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        DynamicDifficultyConfigFallback.Reset();
-        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+        _host = HostBuilder.Headless().WithGameServices().Bare().Build();
         _player = new SceneObject("Player").AddComponent<PlayerController>();
         _runHost = new BenchHost { HudOpen = Hud };
         _game = new RunGame(new BenchTrack(_player), _runHost);
@@ -49,7 +48,6 @@ public class GameUpdateBenchmarks
     {
         _game.Destroy(true);
         _host.Dispose();
-        DynamicDifficultyConfigFallback.Reset();
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
@@ -141,5 +139,6 @@ public class GameUpdateBenchmarks
         public void ReportNearMiss(bool perfectJump) { }
         public void ReportNewHighScore() { }
         public void ProcessTask(TaskTypes task, float value) { }
+        public void CountEarnedProp() { }
     }
 }

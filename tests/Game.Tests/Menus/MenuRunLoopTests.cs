@@ -24,9 +24,6 @@ public sealed class MenuRunLoopTests
         Assert.Equal(GameTypes.NormalGame, ProcedureGame.CurrentGame!.GameType);
         Assert.True(m.Loop.StepUntil(() => m.Menu == null, 60), "the menu did not close for the run");
 
-        // Until the entry object installs the run on the generated track (with the character in the game scene)
-        // the procedures run a stand-in run that only ends when asked to; the real run ends with a crash.
-        if (ProcedureGame.CurrentGame is ProcedureServices.EmptyRun) ProcedureGame.GameOver();
         Assert.True(m.Loop.StepUntil(() =>
         {
             // The real run's screens wait for the player: the revive offer is declined and the results collected.

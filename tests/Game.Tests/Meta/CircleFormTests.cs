@@ -66,8 +66,8 @@ public sealed class CircleFormTests
 
     private static CircleForm OpenFromTheMenu(MenuLoop m, FakeCircleClub club)
     {
-        MenuPlatform.Club = club;
-        MenuServices.HasCircle = static () => true;
+        GameEntry.Services.Platform.Club = club;
+        GameEntry.Services.Menu.HasCircle = static () => true;
         MetaLoop.ReturningPlayer(m);
         Assert.True(MenuLoop.Shown(m.Form.circleButton));
         m.Click(MetaLoop.MenuButtons + "CircleButton");

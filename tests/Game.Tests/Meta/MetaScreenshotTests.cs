@@ -16,8 +16,8 @@ public sealed class MetaShotsFactAttribute : FactAttribute
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("META_SHOTS")))
             Skip = "META_SHOTS is not set: tools/screenshots-meta.sh takes these pictures.";
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "DISPLAY is not set: the pictures need a display (run under xvfb-run -a).";
+        else
+            Skip = Display.SkipReason!;
     }
 }
 
@@ -33,53 +33,41 @@ public sealed class MetaScreenshotTests
     {
         string dir = Environment.GetEnvironmentVariable("META_SHOTS")!;
         Directory.CreateDirectory(dir);
-        var culture = System.Globalization.CultureInfo.CurrentCulture;
-        GameStatics.ResetAll();
-        try
-        {
-            using var host = new GameHost(new GameHostOptions(), new RaylibWindow(540, 960, "Meta"), new FixedStepClock());
-            RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
-            UISystem.Install(host.Runtime, new RaylibUIBackend());
-            AudioSystem.Install(host.Runtime, null);
-            Runner.Host.Boot.Start(host);
-            Assert.True(host.StepUntil(() => GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm) != null, 600));
-            var save = GameEntry.PersistentData!;
-            var common = save.GetData<CommonData>()!;
-            common.IsTutorialFinished = true;
-            save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
-            save.SaveData(common);
-            GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm)!.RefrenshDisplay();
-            host.Step(60);
-            MetaScenes.Seed(save);
+        using var host = HostBuilder.Headless().ForGame().WithCulture(System.Globalization.CultureInfo.CurrentCulture)
+            .WithWindow(new RaylibWindow(540, 960, "Meta")).WithBackends(new RaylibRenderBackend(), new RaylibUIBackend(), null).Build();
+        Runner.Host.Boot.Start(host);
+        Assert.True(host.StepUntil(() => GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm) != null, 600));
+        var save = GameEntry.PersistentData!;
+        var common = save.GetData<CommonData>()!;
+        common.IsTutorialFinished = true;
+        save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
+        save.SaveData(common);
+        GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm)!.RefrenshDisplay();
+        host.Step(60);
+        MetaScenes.Seed(save);
 
-            var taken = new List<string>();
-            foreach (var scene in MetaScenes.All)
-            {
-                scene.Before?.Invoke();
-                string path = AssetUtility.GetUIFormAsset(scene.Asset ?? scene.Form.ToString());
-                if (scene.Asset != null) GameEntry.UI!.Open(path, "Popup");
-                else GameEntry.UI.OpenUIForm(scene.Form);
-                Assert.True(host.StepUntil(() => GameEntry.UI!.Get(path) is UGuiForm { IsOpen: true }, 60), $"{scene.Name} did not open");
-                host.Step(70);
-                scene.Then?.Invoke();
-                host.Step(20);
-                var form = (UGuiForm)GameEntry.UI!.Get(path)!;
-                Assert.Empty(MetaLoop.RawKeys(form));
-                string shot = Path.Combine(dir, $"meta-{scene.Name}.png");
-                if (File.Exists(shot)) File.Delete(shot);
-                host.Runtime.Loop.RequestScreenshot(host.Runtime.Time.FrameCount + 1, shot);
-                host.Step(2);
-                taken.Add(shot);
-                form.ImmediatelyClose();
-                host.Step(5);
-            }
-            foreach (var file in taken) Assert.True(ImageFiles.Load(file) != null, $"no screenshot {file}");
-        }
-        finally
+        var taken = new List<string>();
+        foreach (var scene in MetaScenes.All)
         {
-            GameStatics.ResetAll();
-            System.Globalization.CultureInfo.CurrentCulture = culture;
+            scene.Before?.Invoke();
+            string path = AssetUtility.GetUIFormAsset(scene.Asset ?? scene.Form.ToString());
+            if (scene.Asset != null) GameEntry.UI!.Open(path, "Popup");
+            else GameEntry.UI.OpenUIForm(scene.Form);
+            Assert.True(host.StepUntil(() => GameEntry.UI!.Get(path) is UGuiForm { IsOpen: true }, 60), $"{scene.Name} did not open");
+            host.Step(70);
+            scene.Then?.Invoke();
+            host.Step(20);
+            var form = (UGuiForm)GameEntry.UI!.Get(path)!;
+            Assert.Empty(MetaLoop.RawKeys(form));
+            string shot = Path.Combine(dir, $"meta-{scene.Name}.png");
+            if (File.Exists(shot)) File.Delete(shot);
+            host.Runtime.Loop.RequestScreenshot(host.Runtime.Time.FrameCount + 1, shot);
+            host.Step(2);
+            taken.Add(shot);
+            form.ImmediatelyClose();
+            host.Step(5);
         }
+        foreach (var file in taken) Assert.True(ImageFiles.Load(file) != null, $"no screenshot {file}");
     }
 }
 
@@ -107,7 +95,7 @@ internal static class MetaScenes
         new("profile", EnumUIForm.ProfileForm),
         new("profile-locked", EnumUIForm.ProfileForm, Then: () => Click("Popup/ProfileForm/Panel/Grid/Content/avatar_crown")),
         new("rank", EnumUIForm.RankForm),
-        new("circle-home", EnumUIForm.CircleForm, Before: () => MenuPlatform.Club = new FakeCircleClub { Likes = 4, Posts = 2 }),
+        new("circle-home", EnumUIForm.CircleForm, Before: () => GameEntry.Services.Platform.Club = new FakeCircleClub { Likes = 4, Posts = 2 }),
         new("circle-tasks", EnumUIForm.CircleForm, Then: () => Click("Popup/CircleForm/Panel/TaskTab")),
         new("network", EnumUIForm.NetworkForm, Before: Offline, Then: () => Click("Tip/NetworkForm/Panel/ReconnectButton")),
         new("noads", EnumUIForm.NoAdsForm),
@@ -118,8 +106,8 @@ internal static class MetaScenes
     // The publisher's channel (the desktop's) lets the notice go at once; elsewhere it stays and says so.
     private static void Offline()
     {
-        MenuServices.IsOffline = static () => true;
-        MenuPlatform.IsPublisherChannel = static () => false;
+        GameEntry.Services.Menu.IsOffline = static () => true;
+        GameEntry.Services.Platform.IsPublisherChannel = static () => false;
     }
 
     private static void Click(string path) => Assert.True(UISystem.Find()!.TryClick(path, out var error), error);

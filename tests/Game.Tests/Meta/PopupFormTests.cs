@@ -11,10 +11,11 @@ public sealed class PopupFormTests
     public void NetworkNotice_OpensWhenTheMenuFindsTheDeviceOffline_AndReconnectClosesItOnlyOnceOnline(bool publisherChannel)
     {
         bool offline = true;
-        using var m = new MenuLoop(_ =>
+        using var m = new MenuLoop(root =>
         {
-            MenuServices.IsOffline = () => offline;
-            MenuPlatform.IsPublisherChannel = () => publisherChannel;
+            var services = Entry.GameLoop.Composition(root);
+            services.Menu.IsOffline = () => offline;
+            services.Platform.IsPublisherChannel = () => publisherChannel;
         });
         var form = MetaLoop.WaitOpen<NetworkForm>(m, EnumUIForm.NetworkForm);
         Assert.Equal(LocalizationUtility.GetText(NetworkForm.OfflineKey), form._descText!.Text);
@@ -45,7 +46,7 @@ public sealed class PopupFormTests
     {
         using var m = new MenuLoop();
         int reviews = 0;
-        MenuPlatform.OpenReview = () => reviews++;
+        GameEntry.Services.Platform.OpenReview = () => reviews++;
         MetaLoop.ReturningPlayer(m);
         var form = MetaLoop.Open<RateUsForm>(m, EnumUIForm.RateUsForm);
         Assert.Empty(MetaLoop.RawKeys(form));
@@ -105,8 +106,8 @@ public sealed class PopupFormTests
         MetaLoop.WaitClosed(m, EnumUIForm.NoAdsForm);
 
         var paid = new List<string>();
-        MenuPlatform.ProductPrice = id => id == NoAdsForm.NoAdsProductId ? "1,99 €" : null;
-        MenuPlatform.Pay = id => { paid.Add(id); return true; };
+        GameEntry.Services.Platform.ProductPrice = id => id == NoAdsForm.NoAdsProductId ? "1,99 €" : null;
+        GameEntry.Services.Platform.Pay = id => { paid.Add(id); return true; };
         form = MetaLoop.Open<NoAdsForm>(m, EnumUIForm.NoAdsForm);
         Assert.Equal("1,99 €", form.priceText!.Text);
         m.Click("Popup/NoAdsForm/Panel/PurchaseButton");

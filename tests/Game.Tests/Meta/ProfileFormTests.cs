@@ -58,6 +58,7 @@ public sealed class ProfileFormTests
 
     private static ProfileForm OpenFromTitle(MenuLoop m)
     {
+        GameEntry.Services.Menu.RankControlIndex = static () => true; // the remote switch that offers the profile
         MetaLoop.ReturningPlayer(m);
         m.Click("Top/TitleForm/AnimationRoot/ProfileButton");
         return MetaLoop.WaitOpen<ProfileForm>(m, EnumUIForm.ProfileForm);
@@ -145,7 +146,7 @@ public sealed class ProfileFormTests
     {
         using var m = new MenuLoop();
         var ads = new FakeAds();
-        RunScreens.Ads = ads;
+        GameEntry.Services.Ads = ads;
         var form = OpenFromTitle(m);
         var tv = Cell(form, "avatar_tv");
         m.Click(Grid + "avatar_tv");

@@ -51,27 +51,23 @@ public sealed class PropFormTests
     public void AtTheTop_ThePriceSaysMax_AndATapChargesNothing(string? cap)
     {
         using var m = new ShopLoop();
-        if (cap != null) ConfigHelper.Source = key => key == Constant.Config.PropLevelMaxKey ? cap : GameEntry.Config?.GetString(key, "");
-        try
-        {
-            m.Common.PropUpgradeInfo![1002] = 5;
-            m.AddCoins(100_000);
-            m.Menu.Form.RefreshRedDot();
-            var form = m.Open<PropForm>("PropButton", EnumUIForm.PropForm);
-            var cell = form.cells[1];
-            Assert.Equal(LocalizationUtility.GetText(PropFormCell.MaxPriceKey), cell.upgradeCost!.Text);
-            Assert.Equal(5, Pips(cell));
-            m.Click(PropForm.UpgradeButtonPath(1));
-            Assert.Equal(5, m.Save.GetPropUpgrade(1002));
-            Assert.Equal(100_000, m.Coins);
-            Assert.Contains(LocalizationUtility.GetText(PropFormCell.MaxLevelKey), m.Messages);
+        if (cap != null) GameEntry.Config!.Set(Constant.Config.PropLevelMaxKey, cap);
+        m.Common.PropUpgradeInfo![1002] = 5;
+        m.AddCoins(100_000);
+        m.Menu.Form.RefreshRedDot();
+        var form = m.Open<PropForm>("PropButton", EnumUIForm.PropForm);
+        var cell = form.cells[1];
+        Assert.Equal(LocalizationUtility.GetText(PropFormCell.MaxPriceKey), cell.upgradeCost!.Text);
+        Assert.Equal(5, Pips(cell));
+        m.Click(PropForm.UpgradeButtonPath(1));
+        Assert.Equal(5, m.Save.GetPropUpgrade(1002));
+        Assert.Equal(100_000, m.Coins);
+        Assert.Contains(LocalizationUtility.GetText(PropFormCell.MaxLevelKey), m.Messages);
 
-            // The menu's dot asks the same rule: only the other power-ups can be upgraded.
-            foreach (int id in new[] { 1001, 1003, 1004 }) m.Common.PropUpgradeInfo[id] = 5;
-            m.Menu.Form.RefreshRedDot();
-            Assert.False(m.Menu.Form.propRedDot!.ActiveSelf);
-        }
-        finally { ConfigHelper.Reset(); }
+        // The menu's dot asks the same rule: only the other power-ups can be upgraded.
+        foreach (int id in new[] { 1001, 1003, 1004 }) m.Common.PropUpgradeInfo[id] = 5;
+        m.Menu.Form.RefreshRedDot();
+        Assert.False(m.Menu.Form.propRedDot!.ActiveSelf);
     }
 
     [Fact]

@@ -19,13 +19,13 @@ public sealed class RankFormTests
     {
         using var m = new MenuLoop();
         long now = 1_800_000_000;
-        RunScreens.LocalTimeStamp = () => now;
+        GameEntry.Services.Screens.LocalTimeStamp = () => now;
         // The list made on the first day counts as that day's refresh; this is a later day.
         _ = new RankDataList(AvatarConfig.Shared);
         m.Save.SetDailyFlag(LeaderboardRefreshPolicy.RefreshedTodayKey, false);
         int hides = 0;
-        MenuServices.GameEndEnterTimes = static () => 1;
-        MenuServices.HideBanner = () => hides++;
+        GameEntry.Services.Menu.GameEndEnterTimes = static () => 1;
+        GameEntry.Services.Menu.HideBanner = () => hides++;
         m.Form.ShowMenuBanner();
         var form = OpenFromTheRankButton(m);
         Assert.Equal(1, hides);
@@ -36,7 +36,7 @@ public sealed class RankFormTests
         Assert.False(MenuLoop.Shown(form._refreshPanel));
 
         int shows = 0;
-        MenuServices.ShowBanner = _ => shows++;
+        GameEntry.Services.Menu.ShowBanner = _ => shows++;
         form._closeButton!.Click();
         MetaLoop.WaitClosed(m, EnumUIForm.RankForm);
         Assert.Equal(1, shows);

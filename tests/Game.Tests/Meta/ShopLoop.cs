@@ -5,7 +5,7 @@ namespace Runner.Game.Tests.Meta;
 
 /// <summary>
 /// The real boot up to the main menu of a player past the tutorial, with the check-in's own opening spent for the
-/// day, so each test opens the form it clicks. With a data folder, a second loop on it is a restart.
+/// day and the wheel's remote switch on, so each test opens the form it clicks. With a data folder, a second loop on it is a restart.
 /// </summary>
 internal sealed class ShopLoop : IDisposable
 {
@@ -14,6 +14,8 @@ internal sealed class ShopLoop : IDisposable
     public ShopLoop(string? dataDir = null)
     {
         Menu = new MenuLoop(dataDir: dataDir);
+        // The remote switch of the wheel and the online rewards, which the desktop's empty answer leaves off.
+        Save.GetData<RemoteConfigData>()!.onlineControlIndex = 1;
         Save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
         if (!Menu.Common.IsTutorialFinished) Menu.SetTutorialFinished(true);
         Menu.Form.RefrenshDisplay();

@@ -36,7 +36,7 @@ public sealed class PlayerModelLoaderTests : IDisposable
         public bool IsNormalRole(int roleId) => roleId == 1001;
     }
 
-    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+    private readonly GameHost _host = HostBuilder.Headless().Bare().WithStaticReset(FrameworkEntry.Reset).Build();
     private readonly HeldSource _source = new();
     private readonly PlayerModelLoader _loader;
 
@@ -49,11 +49,7 @@ public sealed class PlayerModelLoaderTests : IDisposable
         _host.Step(2); // started: asks for the saved role
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        FrameworkEntry.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void WithAResourceFacility_TheModelLoadsThroughItsRoleBuilder()

@@ -44,7 +44,7 @@ internal sealed class BridgeLoop : IDisposable
     public void InterValues(params float[] values) => Remote._interCtrValues = values;
     public void BannerValues(params int[] values) => Remote._bannerCtrValues = values;
 
-    private static RemoteConfigData Remote => RemoteConfigHelper.Data ??= new RemoteConfigData();
+    private RemoteConfigData Remote => Save.GetData<RemoteConfigData>()!;
 
     public int Today(string key) => Save.GetDailyTimes(key);
     public void SetToday(string key, int value) => Save.SetDailyTimes(key, value, false);

@@ -42,7 +42,6 @@ public sealed class PlatformFeatureTests
     private static BridgeLoop OnChannel(AppChannel channel, out ScriptedChannel scripted)
     {
         var b = new BridgeLoop(settings: new Dictionary<string, object> { ["AppConfig.CHANNEL"] = channel.ToString() });
-        RemoteConfigHelper.Data = new RemoteConfigData();
         scripted = b.Use(new ScriptedChannel());
         return b;
     }

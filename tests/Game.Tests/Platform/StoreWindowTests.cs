@@ -89,18 +89,17 @@ public sealed class StoreWindowTests
 
         public WindowGame(string folder)
         {
-            GameStatics.ResetAll();
             var data = new DataFolder(folder);
             Assert.True(data.Ensure());
             var window = new RaylibWindow(540, 960, "Runner");
-            Host = new GameHost(new GameHostOptions { Seed = 7 }, window, new FixedStepClock());
-            var runtime = Host.Runtime;
-            runtime.AddService(data);
-            runtime.AddService(SettingsStore.Open(data));
-            runtime.AddService(new DeviceInfo(window, data));
-            Runner.Engine.Rendering.RenderSystem.Install(runtime, new Runner.Engine.Raylib.Rendering.RaylibRenderBackend());
-            Runner.Engine.UI.UISystem.Install(runtime, new Runner.Engine.Raylib.UI.RaylibUIBackend(), null);
-            Runner.Engine.Audio.AudioSystem.Install(runtime, null);
+            Host = HostBuilder.Headless(7).ForGame().WithWindow(window)
+                .WithBackends(new Runner.Engine.Raylib.Rendering.RaylibRenderBackend(), new Runner.Engine.Raylib.UI.RaylibUIBackend(), null)
+                .With(runtime =>
+                {
+                    runtime.AddService(data);
+                    runtime.AddService(SettingsStore.Open(data));
+                    runtime.AddService(new DeviceInfo(window, data));
+                }).Build();
             Runner.Host.Boot.Start(Host);
             Assert.True(Host.StepUntil(() => GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
                 && UIExtension.LoadingForm is not { IsOpen: true }, 600), "the menu did not come up");

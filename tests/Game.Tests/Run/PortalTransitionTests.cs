@@ -26,17 +26,13 @@ public sealed class PortalTransitionTests : IDisposable
 
     private sealed class Host : Component { }
 
-    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock(1.0 / 60.0));
+    private readonly GameHost _host;
     private readonly Steps _steps = new();
     private readonly MemoryLogSink _sink = new();
 
-    public PortalTransitionTests() => Engine.Log.AddSink(_sink);
+    public PortalTransitionTests() => _host = HostBuilder.Headless().Bare().WithLog(_sink).Build();
 
-    public void Dispose()
-    {
-        Engine.Log.RemoveSink(_sink);
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private void StartPortal()
     {

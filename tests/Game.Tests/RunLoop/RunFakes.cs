@@ -68,6 +68,8 @@ internal sealed class FakeRunHost : IRunHost
     public void ReportNearMiss(bool perfectJump) { }
     public void ReportNewHighScore() => NewHighScores++;
     public void ProcessTask(TaskTypes task, float value) => Tasks.Add((task, value));
+    public int EarnedProps;
+    public void CountEarnedProp() => EarnedProps++;
 }
 
 internal sealed class FakeHud : IRunHud

@@ -16,13 +16,12 @@ public sealed class LiveChannelBootTests
 {
     private const int MenuFrames = 600;
 
-    /// <summary>The run screens' ads sent to the SDK facade, as the ads bridge does.</summary>
     private static float Speed => FrameworkEntry.Require<BaseComponent>().GameSpeed;
 
     private static DesktopPublisherSdk BootToTheMenu(WholeRunLoop loop)
     {
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
-            && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady(), MenuFrames), "the menu did not come up");
+            && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady, MenuFrames), "the menu did not come up");
         return loop.Runtime.FindService<DesktopPublisherSdk>()!;
     }
 

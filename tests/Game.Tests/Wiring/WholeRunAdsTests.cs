@@ -19,7 +19,7 @@ public sealed class WholeRunAdsTests
     {
         using var loop = new WholeRunLoop(7);
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
-            && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady(), 600), "the menu did not come up");
+            && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady, 600), "the menu did not come up");
         var save = GameEntry.PersistentData!;
         // Past the first death ever, whose only offer is the free revive.
         save.SetGlobalFlag(ReviveRules.FreeReviveUsedKey, true);

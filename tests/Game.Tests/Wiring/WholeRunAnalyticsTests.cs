@@ -27,7 +27,7 @@ public sealed class WholeRunAnalyticsTests : IDisposable
         Assert.True(data.Ensure());
         using var loop = new WholeRunLoop(7, runtime => runtime.AddService(data));
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
-            && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady(), 600), "the menu did not come up");
+            && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady, 600), "the menu did not come up");
         // The live channel is bound: its events reach the stand-in of the publisher's native SDK, which keeps the log.
         Assert.IsType<TovSdk>(VortaGameSdk.Instance.Sdk);
         Assert.Equal(AppChannel.Tov, VortaGameSdk.Channel);

@@ -16,22 +16,15 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
 {
     public readonly GameHost Host;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
-    private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
 
     /// <param name="services">Adds services to the runtime before the boot (a data folder, a clock).</param>
-    public WholeRunLoop(int seed, Action<EngineRuntime>? services = null)
+    /// <param name="configure">Changes the entry object before the procedures start (the composition).</param>
+    public WholeRunLoop(int seed, Action<EngineRuntime>? services = null, Action<SceneObject>? configure = null)
     {
-        GameStatics.ResetAll();
-        WorldContext.Reset();
-        PlayerOperation.ResetStatics();
-        var options = new GameHostOptions { Seed = seed };
-        Host = new GameHost(options, new HeadlessWindow(540, 960), new FixedStepClock());
-        RenderSystem.Install(Host.Runtime, new NullRenderBackend());
-        UISystem.Install(Host.Runtime, new NullUIBackend());
-        AudioSystem.Install(Host.Runtime, null);
-        Log.AddSink(this);
-        services?.Invoke(Host.Runtime);
-        Runner.Host.Boot.Start(Host);
+        var builder = HostBuilder.Headless(seed).ForGame().WithCulture(System.Globalization.CultureInfo.InvariantCulture).WithLog(this);
+        if (services != null) builder.With(services);
+        Host = builder.Build();
+        Runner.Host.Boot.Start(Host, configure);
     }
 
     /// <summary>
@@ -70,14 +63,5 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
         lock (Lines) Lines.Add((level, message));
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(this);
-        Host.Dispose();
-        GameStatics.ResetAll();
-        WorldContext.Reset();
-        PlayerOperation.ResetStatics();
-        Layers.Reset();
-        System.Globalization.CultureInfo.CurrentCulture = _culture;
-    }
+    public void Dispose() => Host.Dispose();
 }

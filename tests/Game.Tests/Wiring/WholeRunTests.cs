@@ -27,7 +27,7 @@ public sealed class WholeRunTests
     {
         using var loop = new WholeRunLoop(seed);
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
-            && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady(), MenuFrames), "the menu did not come up with the character");
+            && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady, MenuFrames), "the menu did not come up with the character");
         var intents = new List<PlayerInputIntent>();
         PlayerOperation.OnAnyInput += intents.Add;
 

@@ -1,22 +1,11 @@
 namespace Runner;
 
 /// <summary>
-/// Connects the game-side platform bridges at start, after the SDK facade is built: the device's vibration motor,
-/// and the ads, sidebar and purchase answers the menus and run screens ask for. One place, called once by the
-/// launch scene.
+/// Connects the game-side platform bridges at start, after the SDK facade is built: the device's vibration motor.
+/// The ads, sidebar and club answers of the menus and run screens are members of the game's composition
+/// (<see cref="GameServices.Ads"/>, <see cref="GameServices.Channel"/>). One place, called once by the launch scene.
 /// </summary>
 public static class BridgeSetup
 {
-    public static void Install()
-    {
-        VibrationHelper.Motor = new DesktopVibrationMotor();
-        RunScreens.Ads = new GameAds();
-        MenuServices.ShowBanner = AdHelper.ShowBanner;
-        MenuServices.HideBanner = AdHelper.HideBanner;
-        MenuServices.HasSidebar = AdHelper.HasSidebar;
-        MenuServices.HasCircle = AdHelper.HasCircle;
-        MenuServices.IsEnterFromSidebar = AdHelper.IsEnterFromSidebar;
-        MenuServices.GotoSidebar = static () => AdHelper.GotoSidebar(null, null);
-        MenuServices.PurchaseSuccessEventId = PurchaseSuccessEventArgs.EventId;
-    }
+    public static void Install() => VibrationHelper.Motor = new DesktopVibrationMotor();
 }

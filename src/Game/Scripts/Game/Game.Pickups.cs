@@ -15,7 +15,7 @@ public sealed partial class Game
 
     float IPlayerRun.Speed => _speed.Speed;
     public float NormalizeSpeedMultiple => _speed.NormalizeSpeedMultiple;
-    /// <summary>The airship flight is a power-up not in this build; it flies at the run's speed.</summary>
+    /// <summary>The airship flight flies at the run's speed.</summary>
     public float AirshipSpeed => _speed.Speed;
 
     public IReadOnlyList<BoxCollider> GetCollisionCollidersForPlayer(float playerWorldZ, float zBack, float zForwardMin) =>

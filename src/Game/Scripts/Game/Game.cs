@@ -113,7 +113,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
         {
             // The tutorial form leads the tutorial and ends its score lesson; without it the run would never score
             // and the character would be sent back to the last checkpoint for ever. Play a normal run instead.
-            Log.Warning("Run: no tutorial form; this run plays without the tutorial.");
+            Log.Info("Run: no tutorial form; this run plays without the tutorial.");
             IsInTutorial = false;
             IsScoreTutorialFinished = true;
         }

@@ -39,7 +39,7 @@ public sealed class ProcedureReady : ProcedureBase
     /// <summary>Asks for a run; ignored while the character is not ready.</summary>
     public static void StartGame(GameTypes type)
     {
-        if (s_current == null || !ProcedureServices.IsPlayerReady()) return;
+        if (s_current == null || !GameEntry.Services.Runs.IsPlayerReady) return;
         s_current._startRequested = true;
         s_current._requestedType = type;
     }
@@ -63,17 +63,18 @@ public sealed class ProcedureReady : ProcedureBase
             role = LocalizationUtility.Rows?.GetRow<DRRole>(roleId);
             save.GetSelectedSkinId(roleId);
         }
-        MusicId = ChooseMusic(role, ProcedureServices.GetMusicIndex());
+        MusicId = ChooseMusic(role, RemoteConfigHelper.GetMusicIndex());
         SoundExtension.PlayMusic(sound, MusicId);
 
         _closeLoadingForm = true;
         GameEntry.UI.OpenLoadingForm(true, LoadingTitle);
         _generatingTime = 0;
         _stallShown = false;
-        map = ProcedureServices.CreateTrack();
+        var runs = GameEntry.Services.Runs;
+        map = runs.CreateTrack();
         map.OnInit(GameEntry.Global?.mapStyle ?? MapStyle.Winter);
         _pieces.Begin(map is NewMapRunTrack track ? track.Map.CurrentMapStyle : GameEntry.Global?.mapStyle ?? MapStyle.Winter);
-        ProcedureServices.PlayerDelayLoadModel();
+        runs.DelayLoadPlayerModel();
 
         _startRequested = false;
         GameEntry.UI.OpenUIForm(EnumUIForm.MainForm);

@@ -77,6 +77,7 @@ public sealed class NewMap
         }
         CurvedController.I?.ChangeCurved(_style);
         EffectController.I?.StartEffect(_style);
+        SnowController.FollowStyle(_style);
     }
 
     private static float ValueAt(IReadOnlyList<float> values, int i) => i < values.Count ? values[i] : 0f;

@@ -28,7 +28,7 @@ public sealed class OnlineRewards : Component
     private Action<bool>? _onFocus;
 
     /// <summary>The remote switch; the menu shows the wheel entry under the same one.</summary>
-    public Func<bool> IsOn { get; set; } = static () => MenuServices.OnlineControlIndex();
+    public Func<bool> IsOn { get; set; } = static () => GameEntry.Services.Menu.OnlineControlIndex();
 
     public float CurrentTimer => _currentTimer;
     public int PendingIndex => _pendingIndex;

@@ -1,6 +1,6 @@
 namespace Runner;
 
-/// <summary>Makes the power-up of a prop id. No power-up is built yet, so every id is unknown and the use is skipped.</summary>
+/// <summary>Makes the power-up of a prop id. The game knows no timed power-up: every id is unknown and its use is skipped.</summary>
 public static class PropFactory
 {
     public static Prop? GetProp(int propId) => null;

@@ -55,4 +55,6 @@ public interface IRunHost
     void ReportNearMiss(bool perfectJump);
     void ReportNewHighScore();
     void ProcessTask(TaskTypes task, float value);
+    /// <summary>One more prop earned, for the profile's unlock progress (saved with the save's next write).</summary>
+    void CountEarnedProp();
 }

@@ -75,6 +75,7 @@ public sealed class WorldPreview : Component
         Coins = new SceneObject("CoinRenderer", Transform).AddComponent<CoinInstancedRenderer>();
         new SceneObject("Curved", Transform).AddComponent<CurvedController>();
         var effects = new SceneObject("Effects", Transform).AddComponent<EffectController>();
+        new SceneObject("Snow", Transform).AddComponent<SnowController>();
         effects.FollowTarget = _runner;
 
         if (NewMapManifestHelper.Manifest == null)

@@ -71,7 +71,7 @@ public sealed class CircleCell : Component
             Log.Warning(WarningPrefix + error);
             if (IsValid && binding == _binding) ShowState(false, false);
         }
-        var club = MenuPlatform.Club;
+        var club = GameEntry.Services.Platform.Club;
         switch (drCircleData.Type)
         {
             case CircleRewards.LikesType: club.GetWxGameClubDataPostLikeNumber(OnCount, OnFail); break;

@@ -47,7 +47,7 @@ public sealed partial class CircleForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         SelectTab(0);
         StopRoutine(_placement);
         _placement = StartRoutine(PlaceClubButtonLater());
@@ -102,7 +102,7 @@ public sealed partial class CircleForm : UGuiForm
             minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
         }
         var window = EngineRuntime.Current.Window;
-        var club = MenuPlatform.Club;
+        var club = GameEntry.Services.Platform.Club;
         var size = club.GetMiniGameScreenSize();
         var (left, top, width, height) = ClubButtonRect(minX, maxX, minY, maxY, window.Width, window.Height, size);
         Log.Debug($"Club button: left {left}, top {top}, size {width} x {height} (screen {window.Width} x {window.Height}, platform {size.X} x {size.Y}, link {_gameClubOpenLinkFromMp.Length} chars)");

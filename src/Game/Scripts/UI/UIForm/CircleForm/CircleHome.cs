@@ -66,7 +66,7 @@ public sealed class CircleHome : Component
     /// <summary>Joined (a join time above 0) and the likes reach the target; a failed query answers with its error.</summary>
     public static void QueryJoinState(DRCircleData row, Action<bool, string?> answer)
     {
-        var club = MenuPlatform.Club;
+        var club = GameEntry.Services.Platform.Club;
         club.GetWxGameClubDataJoinTime(joinTime =>
         {
             if (joinTime <= 0) { answer(false, NotJoinedText); return; }

@@ -13,6 +13,8 @@ public sealed partial class GameForm
     public static SceneObject Build(Transform? parent)
     {
         var rt = ScreenWidgets.Root<GameForm>(parent, out var form);
+        // The HUD's top row keeps below a notch or a status bar.
+        rt.SceneObject.AddComponent<SafeAreaAdapter>();
         var ui = UISystem.Find();
 
         form.pauseButton = ScreenWidgets.RoundButton(rt, "PauseButton", ScreenWidgets.Icon("pause"), ScreenWidgets.Backing, 132);

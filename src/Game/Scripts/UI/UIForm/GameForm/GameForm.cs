@@ -38,10 +38,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public bool IsHudOpen => IsOpen && IsValid;
     public PropPanel? Props => propPanel;
 
-    /// <summary>Whether the tutorial is done; the saved flag by default.</summary>
-    public static Func<bool> IsTutorialFinished { get; set; } = DefaultTutorialFinished;
-
-    internal static bool DefaultTutorialFinished() => GameEntry.PersistentData?.GetData<CommonData>()?.IsTutorialFinished ?? true;
+    private static bool IsTutorialFinished() => GameEntry.PersistentData?.GetData<CommonData>()?.IsTutorialFinished ?? true;
 
     protected override void OnInit(object? userData)
     {
@@ -73,7 +70,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
             _gameFormChestBar.SceneObject.SetActive(false);
             _gameFormChestBar.SetUp();
         }
-        if (GameEntry.OpenAlwaysBanner) RunScreens.Ads.ShowBanner(true);
+        if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) GameEntry.Services.Ads.ShowBanner(true);
         TrackHelper.level_node(RunStartNode, string.Empty, false);
         TrackHelper.ui(UiName);
     }
@@ -81,7 +78,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        RunScreens.Ads.HideBanner();
+        GameEntry.Services.Ads.HideBanner();
         _whiteTween.Kill();
         _balloon.Kill();
         if (!isShutdown) propPanel?.OnClose();

@@ -1,6 +1,6 @@
 namespace Runner;
 
-/// <summary>The ads the run screens ask for. A rewarded video ends in exactly one of its callbacks.</summary>
+/// <summary>The ads the run screens and the menus ask for. A rewarded video ends in exactly one of its callbacks.</summary>
 public interface IRunScreenAds
 {
     void ShowRewardedVideo(string scene, Action onSuccess, Action? onFail);

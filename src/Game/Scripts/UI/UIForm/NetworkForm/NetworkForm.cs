@@ -27,7 +27,7 @@ public sealed class NetworkForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         _reconnectButton?.Clicked.Add(_onReconnect!);
         if (_descText != null) _descText.Text = LocalizationUtility.GetText(OfflineKey);
     }
@@ -36,8 +36,8 @@ public sealed class NetworkForm : UGuiForm
 
     private void OnReconnect()
     {
-        MenuPlatform.ReportUiAction(UiName, ReconnectAction);
-        if (MenuPlatform.IsPublisherChannel() || !MenuServices.IsOffline())
+        GameEntry.Services.Platform.ReportUiAction(UiName, ReconnectAction);
+        if (GameEntry.Services.Platform.IsPublisherChannel() || !GameEntry.Services.Menu.IsOffline())
         {
             Close();
             return;

@@ -33,10 +33,10 @@ public sealed class NoAdsForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         _purchaseButton?.Clicked.Add(_onPurchase!);
         _closeButton?.Clicked.Add(_onClose!);
-        if (MenuPlatform.ProductPrice(NoAdsProductId) is { } price && priceText != null) priceText.Text = price;
+        if (GameEntry.Services.Platform.ProductPrice(NoAdsProductId) is { } price && priceText != null) priceText.Text = price;
     }
 
     protected override void RemoveListeners()
@@ -49,7 +49,7 @@ public sealed class NoAdsForm : UGuiForm
     {
         SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.click, 1f);
         // A store that sells nothing says so rather than leaving the button without an answer.
-        if (!MenuPlatform.Pay(NoAdsProductId)) FrameworkEntry.Get<MessageComponent>()?.ShowTitleMessage(UnavailableKey, true);
+        if (!GameEntry.Services.Platform.Pay(NoAdsProductId)) FrameworkEntry.Get<MessageComponent>()?.ShowTitleMessage(UnavailableKey, true);
     }
 
     private void OnCloseClicked()

@@ -119,7 +119,7 @@ public sealed partial class ProfileForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         _watching = false;
         _closeButton?.Clicked.Add(_onClose!);
         _randomButton?.Clicked.Add(_onRandom!);
@@ -336,7 +336,7 @@ public sealed partial class ProfileForm : UGuiForm
     {
         if (_watching) return;
         _watching = true;
-        RunScreens.Ads.ShowRewardedVideo(VideoScene, () =>
+        GameEntry.Services.Ads.ShowRewardedVideo(VideoScene, () =>
         {
             _watching = false;
             OnVideoWatched(cell);

@@ -61,9 +61,9 @@ public sealed partial class RankForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         var save = GameEntry.PersistentData;
-        LastRefresh = save != null && _list != null ? LeaderboardRefreshPolicy.Apply(_list, save, RunScreens.LocalTimeStamp()) : LeaderboardRefresh.None;
+        LastRefresh = save != null && _list != null ? LeaderboardRefreshPolicy.Apply(_list, save, GameEntry.Services.Screens.LocalTimeStamp()) : LeaderboardRefresh.None;
         if (LastRefresh != LeaderboardRefresh.None)
         {
             _coverTimer = 0;

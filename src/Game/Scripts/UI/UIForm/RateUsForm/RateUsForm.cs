@@ -52,7 +52,7 @@ public sealed class RateUsForm : UGuiForm
             ImmediatelyClose();
             return;
         }
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         _fingerSequence.Kill();
         if (finger == null) return;
         finger.LocalScale = Vector3.One;
@@ -86,12 +86,12 @@ public sealed class RateUsForm : UGuiForm
             return;
         }
         save.SetGlobalFlag(RatedKey, true);
-        if (star > 2) MenuPlatform.OpenReview();
+        if (star > 2) GameEntry.Services.Platform.OpenReview();
         if (star > 3)
         {
             int gems = GameEntry.Global?.RateUsGemReward ?? 10;
             GetRewardsForm.Grant(new GetRewardsFormParam(new[] { RewardInfo.Create(RewardTypes.Gem, gems) }, CurrencySourceTypes.RateUs, null));
-            MenuServices.ReportUiOpen(FiveStarUiName);
+            GameEntry.Services.Menu.ReportUiOpen(FiveStarUiName);
         }
         ImmediatelyClose();
     }

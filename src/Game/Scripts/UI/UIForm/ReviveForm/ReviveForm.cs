@@ -54,10 +54,6 @@ public sealed partial class ReviveForm : UGuiForm
     public int BonusPropId => _bonusPropId;
     public ReviveOffer Offer { get; private set; }
 
-    /// <summary>Whether the role skill has a revive charge, and using one; none by default.</summary>
-    public static Func<bool> HasSkillRevive { get; set; } = static () => false;
-    public static Action UseSkillRevive { get; set; } = static () => { };
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -97,7 +93,7 @@ public sealed partial class ReviveForm : UGuiForm
         SetUpOffer();
         EnterTimes++;
         if (_settled) return;
-        RunScreens.Ads.ShowInterstitial(InterstitialScene,
+        GameEntry.Services.Ads.ShowInterstitial(InterstitialScene,
             () => { if (!_settled) _intersPaused = true; },
             () => _intersPaused = false);
     }
@@ -113,9 +109,9 @@ public sealed partial class ReviveForm : UGuiForm
     private void SetUpOffer()
     {
         var save = GameEntry.PersistentData;
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         int best = save?.GetHightestScore() ?? 0;
-        int runScore = RunScreens.CurrentScore() ?? 0;
+        int runScore = GameEntry.Services.Screens.CurrentScore() ?? 0;
         var target = AIScoreController.I.NextAhead(Math.Max(best, runScore));
         var avatars = AvatarConfig.Shared;
         if (target != null)
@@ -123,7 +119,7 @@ public sealed partial class ReviveForm : UGuiForm
             // An index the avatar table does not have (a list stored by another build) falls back to the default.
             if (_targetHeadIcon != null)
                 _targetHeadIcon.Sprite = (target.Icon >= 0 ? avatars.GetAvatarByIndex(target.Icon) : null)
-                    ?? avatars.GetAvatarByName(AvatarConfig.DefaultAvatarName);
+                    ?? avatars.GetAvatarByName(AvatarConfig.OpponentAvatarName);
             if (targetDesText != null) targetDesText.Text = LocalizationUtility.GetScoreTargetDescription(Math.Abs(target.Score - runScore), target.Name);
         }
         _targetRoot?.SceneObject.SetActive(target != null);
@@ -136,11 +132,11 @@ public sealed partial class ReviveForm : UGuiForm
         }
 
         bool freeUsed = save?.GetGlobalFlag(ReviveRules.FreeReviveUsedKey) ?? false;
-        Offer = ReviveRules.Choose(HasSkillRevive(), freeUsed);
+        Offer = ReviveRules.Choose(SkillCenter.HasReviveChance(), freeUsed);
         if (Offer == ReviveOffer.Skill)
         {
             _rect?.SceneObject.SetActive(false);
-            UseSkillRevive();
+            SkillCenter.UseReviveChance();
             Finish(true, false);
             return;
         }
@@ -208,7 +204,7 @@ public sealed partial class ReviveForm : UGuiForm
         if (!CanChoose()) return;
         Click();
         _countdownPaused = true;
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         int price = ReviveRules.GemPrice(run?.RevivedCount ?? 0);
         var save = GameEntry.PersistentData;
         if (save != null && save.HasEnoughCurrency(CurrencyTypes.Gem, price))
@@ -229,7 +225,7 @@ public sealed partial class ReviveForm : UGuiForm
         _countdownPaused = true;
         _videoPending = true;
         SetButtonsLive(false);
-        RunScreens.Ads.ShowRewardedVideo(VideoScene, OnVideoSuccess, OnVideoFailed);
+        GameEntry.Services.Ads.ShowRewardedVideo(VideoScene, OnVideoSuccess, OnVideoFailed);
     }
 
     private void OnVideoSuccess()
@@ -244,7 +240,7 @@ public sealed partial class ReviveForm : UGuiForm
         if (PlayerController.I != null) PlayerController.I.HasFreeReviveChance = false;
         void Bonus()
         {
-            var run = RunScreens.CurrentRun();
+            var run = GameEntry.Services.Screens.CurrentRun();
             if (run == null) return;
             run.UseProp(AirshipPropId);
             run.UseProp(bonus);
@@ -282,7 +278,7 @@ public sealed partial class ReviveForm : UGuiForm
         SetButtonsLive(false);
         if (revived) SoundExtension.Find().PlaySound(EnumSound.revive, 1f);
         else { TrackHelper.level_revive(2, 0); TrackHelper.level_revive_fail(_failReason); }
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         if (countRevive && run != null) run.RevivedCount++;
         _countdown = 100;
         var callback = _resultCallback;

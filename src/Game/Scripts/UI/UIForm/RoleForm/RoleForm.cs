@@ -224,9 +224,9 @@ public sealed partial class RoleForm : UGuiForm, IDisplayRefresh
                 return;
             case RoleSelectAction.PayGems: UnlockWithCurrency(CurrencyTypes.Gem, row.UnlockValue, row); return;
             case RoleSelectAction.PayCoins: UnlockWithCurrency(CurrencyTypes.Coin, RoleUnlockRule.PriceAmount(row, PurchasesOn()), row); return;
-            case RoleSelectAction.OpenCheckin: MenuServices.OpenForm(EnumUIForm.CheckinForm); return;
+            case RoleSelectAction.OpenCheckin: GameEntry.Services.Menu.OpenForm(EnumUIForm.CheckinForm); return;
             case RoleSelectAction.OpenGift:
-                if (row.Id == PurchaseHelper.BagRoleId) MenuServices.OpenForm(EnumUIForm.RoleGiftForm);
+                if (row.Id == PurchaseHelper.BagRoleId) GameEntry.Services.Menu.OpenForm(EnumUIForm.RoleGiftForm);
                 return;
             case RoleSelectAction.None: return;
         }

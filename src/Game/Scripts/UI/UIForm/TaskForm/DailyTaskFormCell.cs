@@ -79,9 +79,9 @@ public sealed class DailyTaskFormCell : Component, IDailyTaskCell
         var save = GameEntry.PersistentData;
         if (task == null || progress == null || progress.State != 1 || save == null) return;
         var level = LevelRow();
-        MenuPlatform.AcquireTaskReward(progress);
+        GameEntry.Services.Platform.AcquireTaskReward(progress);
         if (level != null) save.AddPlayerLevelExp(level.TaskExp);
-        MenuPlatform.ReportTaskClaim(task.Id);
+        GameEntry.Services.Platform.ReportTaskClaim(task.Id);
 
         int claims = save.GetDailyTimes(ClaimsTodayKey);
         var rewards = new List<RewardInfo> { RewardInfo.Create(RewardTypes.Coin, level?.TaskCoin ?? 0), RewardInfo.Create(RewardTypes.Gem, GemReward) };

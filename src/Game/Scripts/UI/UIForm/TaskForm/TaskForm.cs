@@ -37,8 +37,8 @@ public sealed partial class TaskForm : UGuiForm
     {
         base.OnOpen(userData);
         _display?.RefreshDisplay();
-        if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) MenuServices.ShowBanner(true);
-        MenuServices.ReportUiOpen(UiName);
+        if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) GameEntry.Services.Menu.ShowBanner(true);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         _pageView?.RefreshCellDisplay();
         var events = GameEntry.Event;
         if (events != null && _onRefreshCards != null && !events.IsSubscribed(RefreshTaskMapCellDisplayEventArgs.EventId, _onRefreshCards))
@@ -55,6 +55,6 @@ public sealed partial class TaskForm : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (!isShutdown) MenuServices.HideBanner();
+        if (!isShutdown) GameEntry.Services.Menu.HideBanner();
     }
 }

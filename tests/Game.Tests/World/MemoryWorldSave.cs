@@ -1,6 +1,6 @@
-namespace Runner;
+namespace Runner.Game.Tests.World;
 
-/// <summary>Flags kept in memory: the default until the save data is wired in, and the tests' save.</summary>
+/// <summary>The world's saved flags kept in memory, for tests of the world on its own.</summary>
 public sealed class MemoryWorldSave : IWorldSave
 {
     private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
