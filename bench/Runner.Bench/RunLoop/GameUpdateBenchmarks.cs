@@ -137,6 +137,7 @@ public class GameUpdateBenchmarks
         public void StopStyleEffects() { }
         public void SetScoreTutorialHandler(Action? handler) { }
         public void SetAnalyticsRun(object? run) { }
+        public ILetterHost CreateLetterHost(IWorldRun run) => new GameLetterHost(run, null, null);
         public void ReportLevelNode(string node, string? reason) { }
         public void ReportNearMiss(bool perfectJump) { }
         public void ReportNewHighScore() { }

@@ -50,6 +50,18 @@ public sealed class GameTests
     }
 
     [Fact]
+    public void Letters_TheTrackIsOfferedNone_AndAPickedLetterAdvancesTheRunsWord()
+    {
+        using var f = new RunFixture();
+        Assert.Null(f.Game.GetNextLetter());
+        var word = f.Game.LetterGenerator.NormalWord;
+        f.Game.LetterGenerator.NextNormalLetter();
+        f.Game.PickLetter();
+        Assert.Equal(1, f.Game.LetterGenerator.NormalLetterIndex);
+        Assert.Equal((word, 1, false, false), f.RunHost.Letters.Events.Single());
+    }
+
+    [Fact]
     public void Chests_DeferTheEndForm_UntilTheChestFormCallsBack()
     {
         using var f = new RunFixture();

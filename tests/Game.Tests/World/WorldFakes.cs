@@ -13,7 +13,7 @@ public sealed class FakeRun : IWorldRun
     public FlowState Flow = FlowState.Build;
     public float Budget = 5f;
     public int SafeMax = 4, ExtremeMin = 8;
-    public char? NextLetter;
+    public NextLetter? NextLetter;
     public readonly List<NewBlockConfig> Spawned = new();
     public readonly List<(int Threat, RecoveryType Recovery)> Passed = new();
     public readonly List<int> UsedProps = new();
@@ -29,7 +29,7 @@ public sealed class FakeRun : IWorldRun
     public void OnNormalBlockSpawned(NewBlockConfig config) => Spawned.Add(config);
     public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity) => Passed.Add((threatLevel, recovery));
     public bool CanSpawnProp() => AllowProp;
-    public char? GetNextLetter() => NextLetter;
+    public NextLetter? GetNextLetter() => NextLetter;
     public void UseProp(int propId) => UsedProps.Add(propId);
     public void PickActiveProp(int propId) { }
     public void PickChest() => Chests++;
@@ -65,7 +65,7 @@ internal sealed class TrackerRun : IWorldRun
         Tracker.OnBlockPassed(threatLevel, recovery, actionDensity);
     }
     public bool CanSpawnProp() => false;
-    public char? GetNextLetter() => null;
+    public NextLetter? GetNextLetter() => null;
     public void UseProp(int propId) { }
     public void PickActiveProp(int propId) { }
     public void PickChest() { }

@@ -55,6 +55,7 @@ public sealed partial class Game
         TaskHelper.ClearOnceData();
         _host.StopStyleEffects();
         SkillCenter.OnGameOver();
+        _letterGenerator.SaveProgress();
         if (!shown)
         {
             // Nobody is left to close the results: go back to the menu rather than stay on an ended run, after a

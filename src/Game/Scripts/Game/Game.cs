@@ -18,6 +18,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
     private readonly PlayerController? _player;
     private readonly GameSpeed _speed;
     private readonly PropGenerator _propGenerator;
+    private readonly LetterGenerator _letterGenerator;
     private readonly RunDifficultyTracker _difficulty;
     private readonly GameScoreService _scoreService;
     private readonly GamePropRuntime _propRuntime;
@@ -47,6 +48,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
         var config = DynamicDifficultyConfigFallback.Get();
         _speed = new GameSpeed(config.StartSpeed, config.Accel, config.MaxSpeed);
         _propGenerator = new PropGenerator(_player);
+        _letterGenerator = new LetterGenerator(_player, _host.CreateLetterHost(this));
         _difficulty = new RunDifficultyTracker(config);
 
         _reports = new RunReports(this);
@@ -87,6 +89,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
     public GamePropRuntime PropRuntime => _propRuntime;
     public RunLedger Ledger => _ledger;
     public PropGenerator PropGenerator => _propGenerator;
+    public LetterGenerator LetterGenerator => _letterGenerator;
     public bool IsInTutorial { get; set; }
     public bool IsScoreTutorialFinished { get; set; }
     /// <summary>Revives taken in this run; the revive form raises it.</summary>

@@ -130,6 +130,8 @@ public sealed class GameRunHost : IRunHost
         events.Subscribe(ScoreTutorialEventArgs.EventId, _scoreTutorialHandler);
     }
 
+    public ILetterHost CreateLetterHost(IWorldRun run) => new GameLetterHost(run, Save, GameEntry.Global);
+
     public void SetAnalyticsRun(object? run) => TrackHelper.SetCurrentGame(run as Game);
 
     public void ReportLevelNode(string node, string? reason) => TrackHelper.level_node(node, reason ?? string.Empty, false);

@@ -49,6 +49,9 @@ public interface IRunHost
     /// <summary>Calls <paramref name="handler"/> when the score tutorial finishes (null unsubscribes).</summary>
     void SetScoreTutorialHandler(Action? handler);
 
+    /// <summary>The save, tuning and rewards of the run's letter collection.</summary>
+    ILetterHost CreateLetterHost(IWorldRun run);
+
     /// <summary>Tells analytics which run is current (null when it ends).</summary>
     void SetAnalyticsRun(object? run);
     void ReportLevelNode(string node, string? reason);

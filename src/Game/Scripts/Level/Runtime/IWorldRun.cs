@@ -26,7 +26,7 @@ public interface IWorldRun
     /// <summary>The prop spacing allows a power-up now; a true answer also starts the next spacing.</summary>
     bool CanSpawnProp();
     /// <summary>The next letter to lay on the track, or null while letters are dormant.</summary>
-    char? GetNextLetter();
+    NextLetter? GetNextLetter();
     void UseProp(int propId);
     void PickActiveProp(int propId);
     void PickChest();

@@ -17,7 +17,7 @@ public sealed class PreviewRun : IWorldRun
     public void OnNormalBlockSpawned(NewBlockConfig config) { }
     public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity) { }
     public bool CanSpawnProp() => true;
-    public char? GetNextLetter() => null;
+    public NextLetter? GetNextLetter() => null;
     public void UseProp(int propId) { }
     public void PickActiveProp(int propId) { }
     public void PickChest() { }
