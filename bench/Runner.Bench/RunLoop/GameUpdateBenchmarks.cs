@@ -122,6 +122,7 @@ public class GameUpdateBenchmarks
         public void SetMusicVolume(float volume) { }
         public void PlaySound(EnumSound sound) { }
         public bool IsTutorialFinished => true;
+        public void FinishTutorial() { }
         public bool MuteMusic => false;
         public bool RemoteMusicIndex => false;
         public int GetHighestScore() => 100;

@@ -39,11 +39,13 @@ public sealed class GameTests
     }
 
     [Fact]
-    public void Tutorial_WithoutItsForm_IsSkipped_AndTheRunScoresFromTheStart()
+    public void Tutorial_WithoutItsForm_IsSkippedAndCountedDone_AndTheRunScoresFromTheStart()
     {
         using var f = new RunFixture(tutorialFinished: false, refused: EnumUIForm.TutorialForm);
         Assert.False(f.Game.IsInTutorial);
         Assert.True(f.Game.IsScoreTutorialFinished);
+        // Counted done, or every later run would start on the tutorial block again.
+        Assert.True(f.RunHost.IsTutorialFinished);
         f.StartRunning();
         f.Host.Step(30);
         Assert.True(f.Game.ScoreValue > 0);

@@ -19,6 +19,7 @@ internal sealed class FakeRunHost : IRunHost
     public FakeHud? Hud;
     public Action? ScoreTutorialHandler;
     public bool IsTutorialFinished { get; set; } = true;
+    public void FinishTutorial() => IsTutorialFinished = true;
     public bool MuteMusic { get; set; }
     public bool RemoteMusicIndex { get; set; }
     public int HighestScore;

@@ -8,6 +8,7 @@ public sealed class FakeRun : IWorldRun
 {
     public float StartTime { get; set; } = 1f;
     public bool IsInTutorial { get; set; }
+    public void LeaveTutorial() => IsInTutorial = false;
     public float NormalizeSpeedMultiple { get; set; } = 1f;
     public bool RecoveryWindow, SafeSegment, HighSpeed, AllowProp;
     public FlowState Flow = FlowState.Build;
@@ -46,6 +47,7 @@ internal sealed class TrackerRun : IWorldRun
 
     public float StartTime => Tracker.HasStarted ? Tracker.StartTime + 1f : 0f;
     public bool IsInTutorial => false;
+    public void LeaveTutorial() { }
     public float NormalizeSpeedMultiple => 1f;
     public bool NeedsRecoveryWindowForNextNormal() => Tracker.NeedsRecoveryWindowForNextNormal();
     public bool NeedsSafeSegmentAfterRevive() => Tracker.NeedsSafeSegmentAfterRevive();

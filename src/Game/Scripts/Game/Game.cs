@@ -112,10 +112,12 @@ public sealed partial class Game : IPlayerRun, IGameRun
         if (IsInTutorial && !_host.OpenForm(EnumUIForm.TutorialForm, null))
         {
             // The tutorial form leads the tutorial and ends its score lesson; without it the run would never score
-            // and the character would be sent back to the last checkpoint for ever. Play a normal run instead.
-            Log.Warning("Run: no tutorial form; this run plays without the tutorial.");
+            // and the character would be sent back to the last checkpoint for ever. Play a normal run instead,
+            // and count the tutorial done, or every later run would start on its block again.
+            Log.Warning("Run: no tutorial form; this run plays without the tutorial, which counts as done.");
             IsInTutorial = false;
             IsScoreTutorialFinished = true;
+            _host.FinishTutorial();
         }
 
         _host.ClearRoleTrialOffer();

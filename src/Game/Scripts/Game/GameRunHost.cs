@@ -64,6 +64,14 @@ public sealed class GameRunHost : IRunHost
 
     public bool IsTutorialFinished => Save?.GetData<CommonData>(true)?.IsTutorialFinished ?? true;
 
+    public void FinishTutorial()
+    {
+        if (Save?.GetData<CommonData>(true) is not { } common) return;
+        common.IsTutorialFinished = true;
+        common.IsScoreTutorialFinished = true;
+        common.Save();
+    }
+
     public bool MuteMusic => Save?.GetData<CommonData>(true)?.MuteMusic ?? false;
 
     public bool RemoteMusicIndex => ProcedureServices.GetMusicIndex();

@@ -23,6 +23,8 @@ public interface IRunHost
     void PlaySound(EnumSound sound);
 
     bool IsTutorialFinished { get; }
+    /// <summary>Marks the tutorial (and its score lesson) done for good and saves.</summary>
+    void FinishTutorial();
     bool MuteMusic { get; }
     /// <summary>True when the remote configuration asks for the normal music whatever the role.</summary>
     bool RemoteMusicIndex { get; }

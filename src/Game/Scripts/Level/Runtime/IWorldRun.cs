@@ -10,6 +10,8 @@ public interface IWorldRun
     /// <summary>Unscaled time at which the run started; 0 before the start.</summary>
     float StartTime { get; }
     bool IsInTutorial { get; }
+    /// <summary>The tutorial's end trigger was passed: the rest of the run is a normal one.</summary>
+    void LeaveTutorial();
     /// <summary>Current speed over the start speed (1 at the start).</summary>
     float NormalizeSpeedMultiple { get; }
 

@@ -5,6 +5,7 @@ public sealed class PreviewRun : IWorldRun
 {
     public float StartTime => 0f;
     public bool IsInTutorial => false;
+    public void LeaveTutorial() { }
     public float NormalizeSpeedMultiple => 1f;
     public float Budget { get; set; } = 5f;
     public bool NeedsRecoveryWindowForNextNormal() => false;
