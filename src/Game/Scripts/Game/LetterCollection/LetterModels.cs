@@ -2,6 +2,7 @@ using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -68,14 +69,7 @@ public static class LetterModels
             var root = parent != null ? new SceneObject(name, parent) : new SceneObject(name);
             var face = new SceneObject("Glyph", root.Transform);
             MeshRenderer.AddTo(face, glyph, s_normal ??= Glowing(NormalColor, "Letter (normal word)"));
-            // A slow sway rather than a spin: a flat letter seen edge-on cannot be read.
-            var sway = face.AddComponent<RotateSelf>();
-            sway.axis = RotateSelf.Axis.Up;
-            sway.startAngle = -22f;
-            sway.rotateAngle = 22f;
-            sway.aroundDuration = 1.1f;
-            sway.ease = Runner.Framework.Ease.InOutSine;
-            sway.loopType = Runner.Framework.LoopMode.Yoyo;
+            face.AddComponent<LetterSway>();
             var halo = new SceneObject("Halo", root.Transform);
             MeshRenderer.AddTo(halo, s_halo ??= HaloMesh(), s_haloMaterial ??= Glowing(Color.White, "Letter halo"));
             var colour = root.AddComponent<ChangeLetterColor>();
@@ -93,7 +87,7 @@ public static class LetterModels
     private static Material Glowing(Color color, string name)
     {
         var m = Material.Lit(color, name);
-        m.SetColor("_Emission", new Color(0.3f, 0.3f, 0.3f));
+        m.SetColor("_Emission", new Color(0.12f, 0.12f, 0.12f));
         return m;
     }
 
@@ -129,5 +123,21 @@ public static class LetterModels
         var p = new PieceMesh();
         p.Cylinder(new Vector3(0, 0.2f, 0), 4.2f, 0.3f, new Color(1, 1, 1, 0.9f));
         return p.Solid.Build("Letter halo");
+    }
+
+    /// <summary>A slow sway about the up axis rather than a spin: a flat letter seen edge-on cannot be read.</summary>
+    private sealed class LetterSway : Component
+    {
+        public const float Angle = 22f, HalfPeriod = 1.1f;
+        private Tween _sway;
+
+        protected override void OnEnabled()
+        {
+            var t = Transform;
+            _sway = Tweens.Value(-Angle, Angle, HalfPeriod, a => t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a * MathF.PI / 180f))
+                .WithEase(Ease.InOutSine).Forever(LoopMode.Yoyo).BoundTo(this);
+        }
+
+        protected override void OnDisabled() => _sway.Kill();
     }
 }

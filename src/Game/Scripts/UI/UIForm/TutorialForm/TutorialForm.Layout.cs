@@ -19,7 +19,7 @@ public sealed partial class TutorialForm
         var rt = ScreenWidgets.Root<TutorialForm>(parent, out var form);
         var ui = UISystem.Find();
 
-        var mask = UIBuilder.Image(rt, "Mask", ui?.Sprites.White, new Color(0.02f, 0.03f, 0.08f, 0.55f));
+        var mask = UIBuilder.Image(rt, "Mask", ui?.Sprites.White, new Color(0.02f, 0.03f, 0.08f, 0.6f));
         mask.PreserveAspect = false;
         mask.RaycastTarget = false;
         mask.Rect.Stretch();
@@ -40,7 +40,7 @@ public sealed partial class TutorialForm
         form.tipText.RaycastTarget = false;
         form.tipText.Rect.Place(0.5f, 0.7f, 960, 260);
 
-        form._activePropTutorial = BuildActivePropHint(rt).SceneObject;
+        form._activePropTutorial = BuildActivePropHint(rt, form).SceneObject;
         return rt.SceneObject;
     }
 
@@ -52,34 +52,37 @@ public sealed partial class TutorialForm
         return g;
     }
 
-    // The immunity button the double tap uses, with the gesture drawn beside it.
-    private static RectTransform BuildActivePropHint(RectTransform parent)
+    // The immunity button the double tap uses, at the lower right where the active props sit, with a finger
+    // tapping it twice. The tip above says it in words.
+    private static RectTransform BuildActivePropHint(RectTransform parent, TutorialForm form)
     {
         var ui = UISystem.Find();
         var root = UIBuilder.Create("ActivePropTutorial", parent);
-        root.Place(0.5f, 0.24f, 760, 300);
-        var panel = UIBuilder.Panel(root, "Panel", UIBuilder.PanelNavy.WithAlpha(0.88f), shadow: true);
-        panel.RaycastTarget = false;
-        panel.Rect.Stretch();
-
+        root.Place(0.8f, 0.2f, 300, 300);
         var button = UIBuilder.Create("Shield", root);
-        button.Place(0, 0.5f, 200, 200, 140, 0);
-        var disc = UIBuilder.Image(button, "Disc", ui?.Sprites.Circle, UIBuilder.PositiveGreen);
+        button.Place(0.5f, 0.5f, 200, 200);
+        form._activePropButton = button;
+        var halo = UIBuilder.Image(button, "Halo", ui?.Sprites.Circle, UIBuilder.PositiveGreen.WithAlpha(0.3f));
+        halo.RaycastTarget = false;
+        halo.Rect.Stretch(-40, -40, -40, -40);
+        var disc = UIBuilder.Image(button, "Disc", ui?.Sprites.Circle, UIBuilder.PanelNavy);
         disc.RaycastTarget = false;
         disc.Rect.Stretch();
-        var ring = UIBuilder.Image(button, "Ring", ui?.Sprites.Ring, UIBuilder.TextWhite);
+        var ring = UIBuilder.Image(button, "Ring", ui?.Sprites.Ring, UIBuilder.PositiveGreen);
         ring.RaycastTarget = false;
-        ring.Rect.Stretch(-18, -18, -18, -18);
-        var shield = ScreenWidgets.Icon(button, "Icon", ScreenWidgets.Icon("shield"), new Vector2(130));
-        shield.Rect.Place(0.5f, 0.5f, 130, 130);
-        var tap = ScreenWidgets.Icon(button, "Finger", ScreenWidgets.Icon("finger"), new Vector2(120));
-        tap.Rect.Place(0.5f, 0.5f, 120, 120, 70, -80);
+        ring.Rect.Stretch();
+        var shield = ScreenWidgets.Icon(button, "Icon", ScreenWidgets.Icon("shield"), new Vector2(120));
+        shield.Rect.Place(0.5f, 0.5f, 120, 120);
 
-        var label = ScreenWidgets.Label(root, "Label", "#Tutorial.DoubleTap#", 56, UIBuilder.TextWhite, TextAlign.Left);
-        label.Bold = true;
-        label.Wrap = true;
-        label.RaycastTarget = false;
-        label.Rect.Stretch(280, 30, 20, 20);
+        var badge = UIBuilder.Panel(root, "Twice", UIBuilder.CoinGold, shadow: true);
+        badge.RaycastTarget = false;
+        badge.Rect.Place(0.5f, 1, 130, 76, 0, -6);
+        var twice = ScreenWidgets.Numeral(badge.Rect, "Label", "x2", 50, UIBuilder.PanelNavy);
+        twice.RaycastTarget = false;
+        twice.Rect.Stretch();
+
+        var tap = ScreenWidgets.Icon(root, "Finger", ScreenWidgets.Icon("finger"), new Vector2(150));
+        tap.Rect.Place(0.5f, 0.5f, 150, 150, 40, -110);
         return root;
     }
 }

@@ -28,9 +28,12 @@ public sealed partial class TutorialForm : UGuiForm
     public UIText? tipText;
     public CanvasGroup? _mask;
     public SceneObject? _activePropTutorial;
+    /// <summary>The button inside the active-prop hint that pulses while the hint shows.</summary>
+    public RectTransform? _activePropButton;
 
     private Sequence _maskSequence, _arrowFadeSequence, _arrowMoveSequence, _fingerMoveSequence;
     private Tween _maskFade;
+    private Sequence _activePropPulse;
     private bool _bulletTime;
     private bool _activePropTutorialFinished;
     private int _tipTimer = -1;
@@ -65,7 +68,7 @@ public sealed partial class TutorialForm : UGuiForm
         base.OnClose(isShutdown, userData);
         CancelTipTimer();
         tipText?.SceneObject.SetActive(false);
-        _activePropTutorial?.SetActive(false);
+        HideActivePropTutorial();
         // A run that ends in slow motion must not leave the game slowed.
         ResetGameSpeed();
         _maskSequence.Kill();
@@ -160,11 +163,22 @@ public sealed partial class TutorialForm : UGuiForm
     {
         _bulletTime = bulletTime;
         _activePropTutorial?.SetActive(true);
+        if (_activePropButton == null || _activePropPulse.IsActive) return;
+        _activePropButton.LocalScale = System.Numerics.Vector3.One;
+        // Two quick beats and a rest, on real time so it beats in slow motion too.
+        _activePropPulse = Tweens.Sequence()
+            .Then(_activePropButton.ScaleTo(1.15f, 0.12f)).Then(_activePropButton.ScaleTo(1f, 0.12f))
+            .Then(_activePropButton.ScaleTo(1.15f, 0.12f)).Then(_activePropButton.ScaleTo(1f, 0.12f)).Wait(0.5f)
+            .Forever().IgnoringTimeScale().BoundTo(SceneObject);
     }
 
     public void HideArrow() => arrow?.SceneObject.SetActive(false);
     public void HideFinger() => finger?.SceneObject.SetActive(false);
-    public void HideActivePropTutorial() => _activePropTutorial?.SetActive(false);
+    public void HideActivePropTutorial()
+    {
+        _activePropPulse.Kill();
+        _activePropTutorial?.SetActive(false);
+    }
 
     /// <summary>Ends the mask: at once, or after a slow-motion hint with a 0.3 s fade on game time.</summary>
     public void HideMask()
