@@ -74,8 +74,9 @@ public static class TimelineJson
                     if (t["windows"] is not JsonArray windows) throw new FormatException("it has no \"windows\"");
                     foreach (var w in windows)
                     {
-                        if (w is not JsonArray pair || pair.Count != 2) throw new FormatException("a window must be [start, seconds]");
-                        track.Active(pair[0]!.GetValue<double>(), pair[1]!.GetValue<double>());
+                        if (w is not JsonArray pair || pair.Count != 2 || pair[0] is not JsonValue start || pair[1] is not JsonValue seconds)
+                            throw new FormatException("a window must be [start, seconds]");
+                        track.Active(start.GetValue<double>(), seconds.GetValue<double>());
                     }
                     track.AfterPlay = Text(t, "afterPlay") switch
                     {
