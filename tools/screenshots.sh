@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Pictures of one whole run of the real game in its window under a virtual display: the menu, the first run's
-# tutorial (each lesson in slow motion with its hint, the score gate, the end), the crash, the revive offer, the
-# results, the menu again with the new best score, and a second run. The run is tools/scripts/run.txt on a fresh
+# tutorial (each lesson in slow motion with its hint, the score gate, the end), the crash, the interstitial and
+# the revive offer, the results, the menu again with the new best score, and a second run. The run is tools/scripts/run.txt on a fresh
 # save with a fixed seed and --fixed-time, so every call takes the same pictures.
 # Usage: tools/screenshots.sh OUT_DIR
 set -euo pipefail
@@ -29,15 +29,16 @@ shots=(
   score-gate@1545
   score-on@1620
   tutorial-end@1805
-  crash@2215
-  revive-offer@2240
-  results@2345
-  menu-again@2420
-  second-run@2700
+  crash@2200
+  interstitial@2300
+  revive-offer@2450
+  results@2555
+  menu-again@2640
+  second-run@2850
 )
 args=()
 for s in "${shots[@]}"; do args+=(--screenshot "$out/${s%@*}.png@${s#*@}"); done
-run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 2710 "${args[@]}"
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 2860 "${args[@]}"
 for s in "${shots[@]}"; do
   f="$out/${s%@*}.png"
   [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }

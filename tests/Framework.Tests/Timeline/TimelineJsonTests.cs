@@ -53,6 +53,7 @@ public sealed class TimelineJsonTests : IDisposable
     [InlineData("""{"name": "T", "tracks": [{"type": "spin"}]}""", "track 0 ('#0'): unknown type 'spin'")]
     [InlineData("""{"name": "T", "tracks": [{"type": "pose", "name": "P", "items": [{"start": 0}]}]}""", "track 0 ('P'): an item has no \"clip\"")]
     [InlineData("""{"name": "T", "tracks": [{"type": "visibility", "windows": [[1]]}]}""", "[start, seconds]")]
+    [InlineData("""{"name": "T", "tracks": [{"type": "visibility", "windows": [[null, 1]]}]}""", "[start, seconds]")]
     [InlineData("""{"name": "T", "tracks": [{"type": "visibility", "windows": [[0, -1]]}]}""", "Timeline 'T': track 0")]
     [InlineData("""{"name": "T", "tracks": [{"type": "cue", "cues": [{"time": 1}]}]}""", "a cue has no \"name\"")]
     [InlineData("""{"name": "T", "duration": -1}""", "Timeline 'T'")]

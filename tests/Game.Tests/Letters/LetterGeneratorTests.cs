@@ -103,6 +103,8 @@ public sealed class LetterGeneratorTests : IDisposable
         Assert.Equal(new[] { "RUN", "JUMP", "COIN", "RUN" }, completed);
         Assert.Equal(("JUMP", 1), (g.SceneWord, g.SceneWordIndex));
         foreach (var w in LetterWords.FlaggedSceneWords) Assert.True(_save.Data.GetGlobalFlag(LetterWords.WordCompletedKey(w)), w);
+        // The task form's map card of the word reads the same flag.
+        Assert.True(new TaskFormUnlockMapConfig { unlockWord = "JUMP" }.GetIsUnlockByCompeletLetter(_save.Data));
         Assert.Empty(host.Paid);
     }
 

@@ -99,8 +99,8 @@ public sealed class TutorialLoopTests : IDisposable
             Assert.False(game.PlayerController!.IsDead);
             Assert.InRange(scoreAtGate, 0, 5);
 
-            // After the tutorial a crash is a crash: the run ends.
-            Assert.True(loop.Host.StepUntil(() => game.IsGameOver, 3600), "no crash after the tutorial");
+            // After the tutorial a crash is a crash: the character dies (and the revive offer comes).
+            Assert.True(loop.Host.StepUntil(() => game.PlayerController.IsDead, 3600), "no crash after the tutorial");
             Assert.True(game.Score > scoreAtGate);
             Assert.Empty(loop.Errors);
         }

@@ -113,6 +113,23 @@ public sealed class TutorialTriggerTests : IDisposable
     }
 
     [Fact]
+    public void ALessonMetAgainAfterACrash_WaitsOnce_AndOneAnswerEndsIt()
+    {
+        var overlay = OpenOverlay();
+        var jump = Part<BlockTutorial>(Place(Block()), "Jump");
+        jump.TriggerStart();
+        // The crash puts the speed back and the run-back carries the character out of the trigger and in again.
+        overlay.ResetGameSpeed();
+        jump.TriggerExit();
+        jump.TriggerStart();
+        Assert.Equal(BlockTutorial.BulletTimeSpeed, Speed);
+        Move(PlayerInputIntent.Jump);
+        _s.Host.Step(1);
+        Assert.Equal(1f, Speed);
+        Assert.False(jump.IsInBulletTime);
+    }
+
+    [Fact]
     public void ShieldLesson_EndsOnADoubleTap_AndShowsTheShieldHint()
     {
         var overlay = OpenOverlay();

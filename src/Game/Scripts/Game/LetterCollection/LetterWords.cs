@@ -13,10 +13,8 @@ public static class LetterWords
 
     /// <summary>Set once the saved progress holds real values (a fresh save starts its words first).</summary>
     public const string ProgressFlag = "LetterProgressSaved";
-    /// <summary>Prefix of a flagged scene word's completed flag; the task form's map cards read the same key.</summary>
-    public const string WordCompletedPrefix = "TaskMap.WordCompleted.";
-
-    public static string WordCompletedKey(string word) => WordCompletedPrefix + word;
+    /// <summary>A flagged scene word's completed flag: the key the task form's map cards read.</summary>
+    public static string WordCompletedKey(string word) => TaskFormUnlockMapConfig.WordCompletedKey(word);
 
     /// <summary>Every letter the words can put on the track: the normal words and the given scene words.</summary>
     public static SortedSet<char> LettersOf(IEnumerable<string> sceneWords)

@@ -28,7 +28,7 @@ public sealed partial class TutorialForm
 
         var hint = UIBuilder.Create("Hint", rt);
         hint.Place(HintAnchor.X, HintAnchor.Y, 0, 0);
-        var arrow = ScreenWidgets.Icon(hint, "Arrow", ScreenWidgets.Icon("swipearrow"), new Vector2(260), UIBuilder.CoinGold);
+        var arrow = ScreenWidgets.Icon(hint, "Arrow", ScreenWidgets.Icon("swipearrow"), new Vector2(260), UIBuilder.AccentGold);
         form.arrow = SeeThroughGroup(arrow.SceneObject);
         var finger = ScreenWidgets.Icon(hint, "Finger", ScreenWidgets.Icon("finger"), new Vector2(210));
         // The fingertip, not the palm, follows the arrow's line.
@@ -74,7 +74,7 @@ public sealed partial class TutorialForm
         var shield = ScreenWidgets.Icon(button, "Icon", ScreenWidgets.Icon("shield"), new Vector2(120));
         shield.Rect.Place(0.5f, 0.5f, 120, 120);
 
-        var badge = UIBuilder.Panel(root, "Twice", UIBuilder.CoinGold, shadow: true);
+        var badge = UIBuilder.Panel(root, "Twice", UIBuilder.AccentGold, shadow: true);
         badge.RaycastTarget = false;
         badge.Rect.Place(0.5f, 1, 130, 76, 0, -6);
         var twice = ScreenWidgets.Numeral(badge.Rect, "Label", "x2", 50, UIBuilder.PanelNavy);
