@@ -171,6 +171,15 @@ public sealed class GameTests
     }
 
     [Fact]
+    public void Destroy_InTheTutorial_ClosesTheOverlayToo()
+    {
+        using var f = new RunFixture(tutorialFinished: false);
+        f.StartRunning();
+        f.Game.Destroy(false);
+        Assert.Contains(EnumUIForm.TutorialForm, f.RunHost.Closed);
+    }
+
+    [Fact]
     public void Destroy_AfterGameOver_ReportsNoQuit()
     {
         using var f = new RunFixture();

@@ -97,6 +97,8 @@ public sealed partial class Game
         ActiveProp.RemoveImmDeathBuff();
         if (!isShutdown) _player?.ResetState();
         _host.CloseForm(EnumUIForm.GameForm);
+        // A run left in its tutorial takes the overlay (and its slow motion) with it.
+        if (IsInTutorial) _host.CloseForm(EnumUIForm.TutorialForm);
         _hud = null;
         _host.SetAnalyticsRun(null);
     }
