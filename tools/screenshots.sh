@@ -33,7 +33,7 @@ shots=(
   interstitial@2300
   revive-offer@2450
   results@2555
-  menu-again@2640
+  menu-again@2675
   second-run@2850
 )
 args=()
