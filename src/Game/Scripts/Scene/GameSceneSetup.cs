@@ -82,7 +82,6 @@ public static partial class GameSceneSetup
         h.Effects.FollowTarget = h.Player.Transform;
 
         RunUp.Build();
-        new SceneObject("TutorialStretchWatch").AddComponent<TutorialStretchWatch>();
         // Past the farthest fog end the sky ceiling and the track are cut off in a hard line: see to the fog's end.
         if (camera != null) camera.FarClip = MathF.Max(camera.FarClip, FarthestFogEnd() + 60f);
         h.Camera = RunCameraRig.Build(camera, MenuCameraPosition, h.Player.Transform);
