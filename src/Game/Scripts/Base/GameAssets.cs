@@ -22,6 +22,7 @@ public static class GameAssets
         [nameof(GameEndForm)] = GameEndForm.Build,
         [nameof(GetRewardsForm)] = GetRewardsForm.Build,
         [nameof(GetCurrencyForm)] = GetCurrencyForm.Build,
+        [nameof(CompetitiveGamesForm)] = CompetitiveGamesForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>

@@ -22,7 +22,7 @@ public sealed partial class MainForm : UGuiForm
     public const float SlideOffset = -500f;
     public const float SlideInSeconds = 0.8f;
     public const float SlideOutSeconds = 0.4f;
-    public const int CompetitiveMinVisits = 3;
+    public const int CompetitiveMinVisits = CompetitiveLadder.EntryMinVisits;
     public const int CheckinMinVisits = 2;
 
     public Button? startButton;
@@ -44,6 +44,7 @@ public sealed partial class MainForm : UGuiForm
     public SceneObject? checkinRedDot;
     public SceneObject? sidebarRedDot;
     public SceneObject? circleRedDot;
+    public SceneObject? competitiveRedDot;
     public SceneObject? imgTitleCN;
     public SceneObject? imgTitleUS;
     public bool menuBannerShown;
@@ -291,18 +292,28 @@ public sealed partial class MainForm : UGuiForm
             coolDownRunning = false;
         }
         int visits = save?.GetDailyTimes(MenuKeys.MenuVisitsToday) ?? 0;
-        if (visits < CompetitiveMinVisits || !tutorialFinished || !MenuServices.CompetitiveGamesControlIndex())
+        if (!CompetitiveLadder.IsEntryShown(visits, tutorialFinished, MenuServices.CompetitiveGamesControlIndex()))
         {
             Show(competitveGamesButton, false);
             return;
         }
         Show(competitveGamesButton, true);
+        RefreshCompetitiveRedDot();
         if (save != null && !save.GetGlobalFlag(MenuKeys.CompetitiveFormShown))
         {
             MenuServices.OpenForm(EnumUIForm.CompetitiveGamesForm);
             save.SetGlobalFlag(MenuKeys.CompetitiveFormShown, true);
             HideMenuBanner();
         }
+    }
+
+    /// <summary>The race entry's red dot: a level is ready to race and nothing cools down.</summary>
+    private void RefreshCompetitiveRedDot()
+    {
+        var save = Save;
+        var common = save?.GetData<CommonData>();
+        competitiveRedDot?.SetActive(save != null && common != null && CompetitiveLadder.HasRaceReady(CompetitiveLadder.Ladder(common),
+            CompetitiveGamesTimerConfig.FromRows(LocalizationUtility.Rows).LevelCount, save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown)));
     }
 
     private void UpdateCoolDown()
@@ -317,8 +328,9 @@ public sealed partial class MainForm : UGuiForm
             if (save == null) return;
             save.SetGlobalFlag(MenuKeys.CompetitiveCoolDown, false);
             var common = save.GetData<CommonData>();
-            if (common?.competitveGamesData != null) common.competitveGamesData.result = GameResultType.None;
+            if (common != null) CompetitiveLadder.EndCoolDown(CompetitiveLadder.Ladder(common));
             common?.Save();
+            RefreshCompetitiveRedDot();
             return;
         }
         // The text changes once a second; it is not rebuilt in between.
