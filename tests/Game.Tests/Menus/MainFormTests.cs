@@ -99,13 +99,17 @@ public sealed class MainFormTests
         Assert.True(m.Form.menuBannerShown);
         m.Form.RefrenshDisplay();
         Assert.True(MenuLoop.Shown(m.Form.competitveGamesButton));
-        Assert.Equal(new[] { "CompetitiveGamesForm" }, m.NotBuilt);
+        Assert.True(m.Loop.StepUntil(() => GameEntry.UI.GetUIForm<CompetitiveGamesForm>(EnumUIForm.CompetitiveGamesForm) is { IsOpen: true }, 30));
         Assert.True(m.Save.GetGlobalFlag(MenuKeys.CompetitiveFormShown));
         Assert.Equal(1, hides);
         Assert.False(m.Form.menuBannerShown);
 
+        GameEntry.UI.CloseUIForm(EnumUIForm.CompetitiveGamesForm);
+        m.Step(2);
         m.Form.RefrenshDisplay();
-        Assert.Single(m.NotBuilt);
+        m.Step(2);
+        Assert.Null(GameEntry.UI.GetUIForm<CompetitiveGamesForm>(EnumUIForm.CompetitiveGamesForm));
+        Assert.Empty(m.NotBuilt);
 
         MenuServices.CompetitiveGamesControlIndex = static () => false;
         m.Form.RefrenshDisplay();

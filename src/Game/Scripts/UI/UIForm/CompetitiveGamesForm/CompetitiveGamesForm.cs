@@ -152,6 +152,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         RefreshDisplay();
         RefreshTargets();
         CheckCoolDown();
+        if (IsPopupShown) RefreshPopupCoolDown();
     }
 
     protected override void OnFormUpdate(float elapsed, float realElapsed)
@@ -188,7 +189,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
 
     /// <summary>
     /// The first showing starts a fresh ladder; later ones take the last level run's result: a loss shows the end
-    /// popup, a win moves one node up.
+    /// popup, a win moves one node up, and a finished ladder shows the completion popup.
     /// </summary>
     private void TakeLastResult()
     {
@@ -209,6 +210,8 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         }
         if (ladder.result == GameResultType.Fail) ShowEndPopup(FailMessageKey);
         else if (ladder.result == GameResultType.Victory) WinStep(common);
+        // A won ladder can only start again by video: every opening says so.
+        else if (ladder.isGetReward) ShowEndPopup(CompleteMessageKey);
     }
 
     private void WinStep(CommonData common)

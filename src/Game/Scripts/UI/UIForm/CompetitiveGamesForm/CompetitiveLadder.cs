@@ -45,9 +45,11 @@ public static class CompetitiveLadder
     public static int Survivors(int level, int levelCount, int maxPlayers, Func<float, float> curve, int floor)
     {
         float c = curve(levelCount > 0 ? (float)level / levelCount : 1f);
-        double product = (double)c * maxPlayers;
-        int r = double.IsFinite(product) ? (int)Math.Clamp(Math.Round(product, MidpointRounding.ToEven), int.MinValue, int.MaxValue) : maxPlayers;
-        return r < floor ? floor : Math.Min(r, maxPlayers);
+        // In single precision, as the curve is: 0.055 of 100 is 5.5 and rounds to 6.
+        float product = c * maxPlayers;
+        if (!float.IsFinite(product)) return maxPlayers;
+        float r = MathF.Round(product, MidpointRounding.ToEven);
+        return r < floor ? floor : (int)MathF.Min(r, maxPlayers);
     }
 
     /// <summary>
