@@ -61,7 +61,7 @@ public sealed class CompetitiveContentTests
     {
         var keys = new[]
         {
-            "Competitive.Title", "Competitive.Runners", "Competitive.Start", "Competitive.You", "Competitive.NewRace", "Title.Level",
+            "Competitive.Title", "Competitive.Runners", "Competitive.Start", "Competitive.You", "Competitive.NewRace", "Competitive.Prize", "Title.Level",
             "Common.Close", "Menu.Race",
             CompetitiveGamesForm.PairFormatKey, CompetitiveGamesForm.NextRaceKey, CompetitiveGamesForm.FailMessageKey,
             CompetitiveGamesForm.CompleteMessageKey, CompetitiveGamesForm.FailDescriptionKey, CompetitiveGamesForm.CompleteDescriptionKey,

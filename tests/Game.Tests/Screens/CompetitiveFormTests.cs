@@ -169,8 +169,9 @@ public sealed class CompetitiveFormTests : IDisposable
         Assert.Equal(sneakers + 3, _s.Save.GetCurrency(CurrencyTypes.SprintProp));
         Assert.False(form._btnStartGame!.SceneObject.ActiveSelf);
         Assert.True(form._chestOn!.ActiveSelf);
-        // A finished ladder cools down too.
+        // A finished ladder cools down too, but its break opens no race: the popup does not count it down.
         Assert.True(CoolingDown);
+        Assert.False(form._popupCoolDown!.SceneObject.ActiveSelf);
         Assert.Equal(Now + CompetitiveLadder.SecondsPerDay, Common.CompetitveGamesChallengeCoolDownTime);
 
         GameEntry.UI.CloseUIForm(EnumUIForm.GetRewardsForm);

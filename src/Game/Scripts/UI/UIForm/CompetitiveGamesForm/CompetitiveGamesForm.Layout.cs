@@ -28,6 +28,7 @@ public sealed partial class CompetitiveGamesForm
 
     private readonly List<(UIImage Disc, UIText? Number, UIImage? Check)> _nodeFaces = new();
     private RectTransform? _road;
+    private RectTransform? _prize;
 
     /// <summary>
     /// The ladder on the 1080 x 1920 canvas, under the title bar: the title and the two counts at the top, the map
@@ -52,6 +53,7 @@ public sealed partial class CompetitiveGamesForm
         var inner = UIBuilder.Panel(field.Rect, "Inner", Field);
         inner.RaycastTarget = false;
         inner.Rect.Stretch(12, 12, 12, 12);
+        form._prize = BuildPrizeStrip(field.Rect);
 
         var map = UIBuilder.Create("Map", body);
         map.Stretch();
@@ -114,6 +116,57 @@ public sealed partial class CompetitiveGamesForm
         return count;
     }
 
+    /// <summary>The prize of the ladder along the top of the field; its chips are made from the prize list.</summary>
+    private static RectTransform BuildPrizeStrip(RectTransform field)
+    {
+        var strip = UIBuilder.Panel(field, "Prize", UIBuilder.PanelNavy.WithAlpha(0.55f));
+        strip.RaycastTarget = false;
+        strip.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(880, 60), new Vector2(0, -14));
+        var row = strip.SceneObject.AddComponent<HorizontalLayout>();
+        row.Spacing = 18;
+        row.Padding = new Padding(24, 24, 0, 0);
+        row.ChildAlign = TextAlign.Center;
+        var caption = ScreenWidgets.Label(strip.Rect, "Caption", "#Competitive.Prize#", 34, UIBuilder.CoinGold);
+        caption.Bold = true;
+        FitLine(caption, 20, 34);
+        caption.Rect.SetSize(new Vector2(150, 56));
+        Sized(caption.Rect, 150);
+        return strip.Rect;
+    }
+
+    /// <summary>One chip of the prize strip: the reward's icon and amount.</summary>
+    private static void AddPrizeChip(RectTransform strip, RewardInfo reward)
+    {
+        var chip = UIBuilder.Create("Chip", strip);
+        chip.SetSize(new Vector2(150, 56));
+        Sized(chip, 150);
+        var icon = ScreenWidgets.Icon(chip, "Icon", PrizeIcon(reward.RewardType), new Vector2(50));
+        icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(50), new Vector2(4, 0));
+        var amount = ScreenWidgets.Numeral(chip, "Amount", StringUtils.ToThousands(reward.RewardValue), 36, UIBuilder.TextWhite, TextAlign.Left);
+        FitLine(amount, 20, 36);
+        amount.Rect.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0, 0.5f), new Vector2(-60, 0), new Vector2(60, 0));
+    }
+
+    private static void Sized(RectTransform rt, float width)
+    {
+        var element = rt.SceneObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = width;
+        element.PreferredHeight = rt.SizeDelta.Y;
+    }
+
+    private static Sprite? PrizeIcon(RewardTypes type)
+    {
+        var sprites = UISystem.Find()?.Sprites;
+        return type switch
+        {
+            RewardTypes.Coin => sprites?.Coin,
+            RewardTypes.Gem => sprites?.Gem,
+            RewardTypes.SprintProp => ScreenWidgets.Icon("sneaker"),
+            RewardTypes.ImmCollisionProp => ScreenWidgets.Icon("shield"),
+            _ => MenuIcons.Role,
+        };
+    }
+
     /// <summary>
     /// One node per level (and the start), placed at the table's places when the form starts; the last one is the
     /// prize chest, closed until the ladder is won.
@@ -127,7 +180,7 @@ public sealed partial class CompetitiveGamesForm
             bool start = level == 0, last = level == levels && levels > 0;
             float size = start ? StartNodeSize : last ? FinalNodeSize : NodeSize;
             var node = UIBuilder.Create(start ? "StartNode" : "Node" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), map);
-            node.Place(StartNodePlace, new Vector2(size));
+            node.SetLayout(StartNodePlace, StartNodePlace, new Vector2(0.5f), new Vector2(size), Vector2.Zero);
             node.SceneObject.AddComponent<DropShadow>().Spread = 14;
             var disc = node.SceneObject.AddComponent<UIImage>();
             disc.Sprite = sprites?.Circle;
@@ -196,7 +249,7 @@ public sealed partial class CompetitiveGamesForm
     {
         var sprites = UISystem.Find()?.Sprites;
         var marker = UIBuilder.Create("Player", map);
-        marker.Place(new Vector2(0.5f), new Vector2(116));
+        marker.Place(new Vector2(0.5f), new Vector2(100));
         marker.SceneObject.AddComponent<DropShadow>().Spread = 16;
         var ring = marker.SceneObject.AddComponent<UIImage>();
         ring.Sprite = sprites?.Circle;
@@ -207,7 +260,7 @@ public sealed partial class CompetitiveGamesForm
         avatar.Rect.Stretch(8, 8, 8, 8);
         var tag = UIBuilder.Panel(marker, "You", UIBuilder.CoinGold);
         tag.RaycastTarget = false;
-        tag.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(110, 46), new Vector2(0, 2));
+        tag.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(104, 44), new Vector2(0, 2));
         var you = UIBuilder.Text(tag.Rect, "Text", "#Competitive.You#", 30, UIBuilder.PanelNavy);
         you.Bold = true;
         FitLine(you, 18, 30);
@@ -219,7 +272,7 @@ public sealed partial class CompetitiveGamesForm
     private static SceneObject BuildAvatar(Transform? parent)
     {
         var rt = UIBuilder.Create("Runner", parent ?? UISystem.Find()!.Root.Transform);
-        rt.Place(new Vector2(0.5f), new Vector2(58));
+        rt.Place(new Vector2(0.5f), new Vector2(50));
         var ring = rt.SceneObject.AddComponent<UIImage>();
         ring.Sprite = UISystem.Find()?.Sprites.Circle;
         ring.Color = NodeOpen;
@@ -285,6 +338,13 @@ public sealed partial class CompetitiveGamesForm
     }
 
     // ---- drawn once the nodes have their places --------------------------------------------------
+
+    /// <summary>The prize strip's chips, one per reward of the prize list.</summary>
+    private void FillPrize()
+    {
+        if (_prize == null) return;
+        foreach (var reward in _rewardInfos) AddPrizeChip(_prize, reward);
+    }
 
     /// <summary>A dotted road from node to node, under the nodes.</summary>
     private void DrawRoad()

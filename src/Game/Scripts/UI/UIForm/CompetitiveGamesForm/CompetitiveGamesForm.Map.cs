@@ -12,8 +12,8 @@ public sealed partial class CompetitiveGamesForm
     public const float JumpPower = 100f, JumpSeconds = 0.3f;
     public const float MarkerJumpDelay = 1f, KnockOutJumpDelay = 2f, KnockOutHideDelay = 1.5f;
     public const float CrowdJumpDelayMin = 1.2f, CrowdJumpDelayMax = 1.25f;
-    /// <summary>The crowd (six to a row, about 150 wide and 40 high) gathers round the marker, a little lower.</summary>
-    public static readonly Vector3 CrowdOffset = new(-75, -30, 0);
+    /// <summary>The crowd (six to a row, about 150 wide and 40 high) gathers round the marker and peeks out below it.</summary>
+    public static readonly Vector3 CrowdOffset = new(-75, -52, 0);
 
     private readonly List<AIAvatarLayoutData> _layout = new();
 
@@ -40,6 +40,7 @@ public sealed partial class CompetitiveGamesForm
             targetNodes.Add(label);
         }
         DrawRoad();
+        FillPrize();
     }
 
     /// <summary>The levels won of the count, the runners of the field, the faces, the chest and the marker's node.</summary>

@@ -361,12 +361,15 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
             .BoundTo(body);
     }
 
-    /// <summary>While a cool-down runs, the popup says when the next race opens.</summary>
+    /// <summary>
+    /// After a lost level the popup says when the level opens again; a won ladder opens no race when its break
+    /// ends (only the video starts a new one), so it says nothing of the break.
+    /// </summary>
     private void RefreshPopupCoolDown()
     {
         if (_popupCoolDown == null) return;
         var save = Save;
-        bool cooling = save != null && save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown);
+        bool cooling = save != null && _popupKey == FailMessageKey && save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown);
         long left = cooling ? (save!.GetData<CommonData>()?.CompetitveGamesChallengeCoolDownTime ?? 0) - MenuServices.UtcNow() : 0;
         _popupCoolDown.SceneObject.SetActive(left > 0);
         if (left <= 0) return;
