@@ -100,8 +100,13 @@ public sealed class CompetitiveFormTests : IDisposable
     [Fact]
     public void AWonLevel_MovesTheMarkerAndTheCrowdUp_AndKnocksThreeRunnersIntoTheNearestPits()
     {
-        Given(2, GameResultType.Victory, 72);
+        // Last shown lost (no start button); the level was raced again after the break and won.
+        Given(2, GameResultType.Fail, 72);
         var form = Open();
+        Assert.False(form._btnStartGame!.SceneObject.ActiveSelf);
+        Given(2, GameResultType.Victory, 72);
+        _s.Save.SetGlobalFlag(MenuKeys.CompetitiveCoolDown, false);
+        form = Reopen(form);
         Assert.Equal((3, GameResultType.None), (Ladder.currentLevel, Ladder.result));
         Assert.Equal(form.SurvivorsAt(3), Ladder.survivor);
         Assert.Equal((3, Ladder.survivor, GameResultType.None), (Stored().currentLevel, Stored().survivor, Stored().result));
