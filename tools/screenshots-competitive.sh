@@ -29,10 +29,12 @@ ladder() {
 run --frames 120
 sed -i "s/${q}IsTutorialFinished${q}:false/${q}IsTutorialFinished${q}:true/" "$settings"
 run --frames 120
-# Nobody steers: the run soon ends; the revive offer runs out on its own and the results are collected.
-printf '210 click CompetitiveGamesForm/Body/StartButton\n840 click GameEndForm/SingleReward/CollectButton\n' > "$data/race.input"
-run --frames 1100 --input "$data/race.input" --screenshot "$out/competitive-form.png@200" --screenshot "$out/competitive-hud.png@275" \
-  --screenshot "$out/competitive-lost.png@1080"
+# Nobody steers: with seed 5 the run soon crashes; the revive offer opens with an interstitial, closed once its close
+# button shows (frame 560); the offer is skipped and the results collected.
+printf '%s\n' '210 click CompetitiveGamesForm/Body/StartButton' '570 click SimulatedAdScreens/Inters/Card/BtnClose' \
+  '610 click ReviveForm/Popup/SkipButton' '720 click GameEndForm/SingleReward/CollectButton' > "$data/race.input"
+run --frames 920 --input "$data/race.input" --screenshot "$out/competitive-form.png@200" --screenshot "$out/competitive-hud.png@275" \
+  --screenshot "$out/competitive-lost.png@910"
 grep -q "result${q}:2" "$settings" || echo "note: the unsteered run did not lose its level" >&2
 run --frames 200 --screenshot "$out/competitive-menu.png@190"
 ladder 2 72 1

@@ -7,9 +7,9 @@ public static class Boot
 {
     public const string LaunchScene = Runner.LaunchScene.Name;
 
-    public static void Start(GameHost host, HostOptions options, Action<SceneObject>? configure = null) => Start(host, options, null, configure);
+    public static void Start(GameHost host, Action<SceneObject>? configure = null) => Start(host, null, configure);
 
-    public static void Start(GameHost host, HostOptions options, PreviewFlags? preview, Action<SceneObject>? configure = null)
+    public static void Start(GameHost host, PreviewFlags? preview, Action<SceneObject>? configure = null)
     {
         var scenes = host.Runtime.Scenes;
         // The desktop has no publisher SDK of its own: our stand-in answers its native messages.

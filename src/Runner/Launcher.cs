@@ -9,7 +9,8 @@ public static class Launcher
     /// <summary>Name of the data folder under the user's data home.</summary>
     public const string GameName = "runner";
 
-    public static int Run(HostOptions options, PreviewFlags? preview = null)
+    /// <param name="attach">Called once the host is assembled, before the launch scene loads (measuring tools add their probes).</param>
+    public static int Run(HostOptions options, PreviewFlags? preview = null, Action<GameHost>? attach = null)
     {
         var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
@@ -35,7 +36,7 @@ public static class Launcher
                 ? new HeadlessWindow(options.Width, options.Height)
                 : new Runner.Engine.Raylib.RaylibWindow(options.Width, options.Height, "Runner");
             IClock clock = options.Headless || options.FixedTime ? new FixedStepClock() : new StopwatchClock();
-            using var host = new GameHost(options, window, clock);
+            using var host = new GameHost(options.ToGameHostOptions(), window, clock);
             var runtime = host.Runtime;
             runtime.AddService(data);
             runtime.AddService(SettingsStore.Open(data));
@@ -53,7 +54,8 @@ public static class Launcher
             Console.CancelKeyPress += stop;
             using var signals = new QuitSignals(host.RequestQuit);
             Log.Info($"Run start: {(options.Headless ? "headless" : "windowed")} {window.Width}x{window.Height}, seed {runtime.Seed}, data in {data.Root}");
-            Boot.Start(host, options, preview);
+            attach?.Invoke(host);
+            Boot.Start(host, preview);
             int code;
             try { code = StartupOutcome.ExitCode(host.Run()); }
             finally { Console.CancelKeyPress -= stop; }

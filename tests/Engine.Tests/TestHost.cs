@@ -5,11 +5,11 @@ namespace Runner.Engine.Tests;
 /// <summary>A headless host with a fixed 1/60 s clock; dispose it at the end of the test.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(params string[] extraArgs)
+    public TestHost(GameHostOptions? options = null)
     {
         Window = new HeadlessWindow();
         Clock = new FixedStepClock();
-        Host = new GameHost(HostOptions.Parse(["--headless", .. extraArgs]), Window, Clock);
+        Host = new GameHost(options ?? new GameHostOptions(), Window, Clock);
     }
 
     public GameHost Host { get; }

@@ -18,7 +18,7 @@ public sealed class FrameworkHost : IDisposable
     {
         FrameworkEntry.Reset();
         Clock = new FixedStepClock(step);
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), Clock);
+        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(), Clock);
         if (withEntry) Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
     }
 

@@ -30,7 +30,7 @@ public class PlayerStepBench
     {
         Layers.Reset();
         PlayerLayerMask.DefineDefaultLayers();
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "1" }), new HeadlessWindow(), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions { Seed = 1 }, new HeadlessWindow(), new FixedStepClock());
         _host.Runtime.Time.FixedDeltaTime = (float)(1.0 / 60.0);
         var track = new BenchTrack();
         var run = new BenchRun(track) { Speed = Speed };

@@ -10,7 +10,7 @@ internal sealed class FrameworkBenchHost : IDisposable
     public FrameworkBenchHost()
     {
         FrameworkEntry.Reset();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
         FrameworkEntry.CreateEntryObject(Host.Runtime);
     }
 

@@ -24,7 +24,7 @@ public class SaveDataBench
     public void Setup()
     {
         FrameworkEntry.Reset();
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
         var entry = FrameworkEntry.CreateEntryObject(_host.Runtime);
         _save = entry.AddComponent<PersistentDataComponent>();
         _save.Storage = _inMemory;

@@ -23,7 +23,7 @@ public class RoleModelBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "1" }), new HeadlessWindow(), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions { Seed = 1 }, new HeadlessWindow(), new FixedStepClock());
         _runner = new SceneObject("Runner").Transform;
         if (WithModel)
         {

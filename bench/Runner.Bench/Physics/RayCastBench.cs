@@ -13,7 +13,7 @@ namespace Runner.Bench.Physics;
 [MemoryDiagnoser]
 public class RayCastBench
 {
-    private readonly PhysicsWorld _world = new();
+    private readonly PhysicsWorld _world = new(Axis.Z);
     private readonly RayHit[] _hits = new RayHit[3];
     private readonly BoxCollider[] _found = new BoxCollider[32];
     private Transform _mover = null!;

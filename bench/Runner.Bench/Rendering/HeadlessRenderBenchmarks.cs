@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Runner.Engine;
 using Runner.Engine.Rendering;
-using Runner.Engine.Tests.Rendering;
+using Runner.Testing.Scenes;
 using Runner.Engine.Timing;
 
 namespace Runner.Bench.Rendering;
@@ -23,7 +23,7 @@ public class HeadlessRenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
         var system = RenderSystem.Install(_host.Runtime, new NullRenderBackend());
         ShowcaseScene.Build(system, Instanced);
         _host.Step(10);

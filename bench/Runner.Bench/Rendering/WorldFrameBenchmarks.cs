@@ -4,7 +4,7 @@ using Runner.Engine;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Rendering;
-using Runner.Engine.Tests.Rendering;
+using Runner.Testing.Scenes;
 using Runner.Engine.Timing;
 
 namespace Runner.Bench.Rendering;
@@ -30,7 +30,7 @@ public class WorldFrameBenchmarks
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("This benchmark opens a window: run it under a display (xvfb-run).");
         var window = new RaylibWindow(540, 960, "World frame benchmark");
-        _host = new GameHost(HostOptions.Parse(Array.Empty<string>()), window, new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), window, new FixedStepClock());
         _system = RenderSystem.Install(_host.Runtime, new RaylibRenderBackend());
         ShowcaseScene.Build(_system, Instanced);
         _host.Step(10);

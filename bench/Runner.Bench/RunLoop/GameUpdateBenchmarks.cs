@@ -33,7 +33,7 @@ public class GameUpdateBenchmarks
     public void Setup()
     {
         DynamicDifficultyConfigFallback.Reset();
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
         _player = new SceneObject("Player").AddComponent<PlayerController>();
         _runHost = new BenchHost { HudOpen = Hud };
         _game = new RunGame(new BenchTrack(_player), _runHost);

@@ -21,11 +21,11 @@ public class StartupBench
     internal static long Run()
     {
         GameStatics.ResetAll();
-        using var host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        using var host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
         RenderSystem.Install(host.Runtime, new NullRenderBackend());
         UISystem.Install(host.Runtime, new NullUIBackend());
         AudioSystem.Install(host.Runtime, null);
-        Runner.Host.Boot.Start(host, HostOptions.Parse(new[] { "--headless" }), root =>
+        Runner.Host.Boot.Start(host, root =>
             root.GetComponent<PersistentDataComponent>()!.GetData<CommonData>()!.ABTestVersion = "A");
         if (!host.StepUntil(() => GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.HasUIForm(EnumUIForm.MainForm), 3600))
             throw new InvalidOperationException("The game did not reach the ready procedure.");

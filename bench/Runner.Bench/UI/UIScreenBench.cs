@@ -21,7 +21,7 @@ public class UIScreenBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
         _ui = UISystem.Install(_host.Runtime, new NullUIBackend());
         _canvas = _ui.Root;
         _canvas.Match = CanvasMatch.Height; // so that a wider window gives a wider canvas
@@ -36,7 +36,7 @@ public class UIScreenBench
             row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 140;
             UIBuilder.Text(row.Rect, "Name", "Row number " + i, 44, UIBuilder.TextWhite, TextAlign.Left).Rect.Stretch(140, 260, 0, 0);
             UIBuilder.Image(row.Rect, "Icon", _ui.Sprites.Coin, Color.White).Rect.Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(30, 0));
-            UIBuilder.Button(row.Rect, "Go", (i * 100).ToString(), UIBuilder.GemViolet, new Vector2(200, 100), 40);
+            UIBuilder.Button(row.Rect, "Go", (i * 100).ToString(), UIBuilder.AccentViolet, new Vector2(200, 100), 40);
             elements += 5;
         }
         var grid = UIBuilder.Create("Grid", screen);
@@ -45,7 +45,7 @@ public class UIScreenBench
         g.CellSize = new Vector2(180, 120); g.CellSpacing = new Vector2(12, 12);
         for (int i = 0; elements < 300; i++)
         {
-            var cell = UIBuilder.Panel(grid, "Cell" + i, UIBuilder.GemCyan);
+            var cell = UIBuilder.Panel(grid, "Cell" + i, UIBuilder.AccentCyan);
             UIBuilder.Text(cell.Rect, "T", "x" + i, 36, UIBuilder.TextWhite).Rect.Stretch();
             elements += 2;
         }

@@ -34,7 +34,7 @@ public class CoinDrawBench
         Layers.Reset();
         WorldContext.Reset();
         var window = new RaylibWindow(540, 960, "Coin draw benchmark");
-        _host = new GameHost(HostOptions.Parse(Array.Empty<string>()), window, new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), window, new FixedStepClock());
         _system = RenderSystem.Install(_host.Runtime, new RaylibRenderBackend());
         _preview = WorldPreview.Build(MapStyle.Spring, speed: 0f);
         _host.Step(5);

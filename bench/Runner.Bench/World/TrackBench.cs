@@ -31,7 +31,7 @@ public class TrackBench
         Layers.Reset();
         WorldContext.Reset();
         ConfigHelper.Source = key => key == Constant.Config.PortalValuesKey ? "3000|4000|6000" : null;
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "3" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions { Seed = 3 }, new HeadlessWindow(540, 960), new FixedStepClock());
         _render = RenderSystem.Install(_host.Runtime, new NullRenderBackend());
         _preview = WorldPreview.Build(MapStyle.City, speed: 0f);
         _host.Step(2);

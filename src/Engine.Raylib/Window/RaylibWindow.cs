@@ -10,11 +10,16 @@ public sealed class RaylibWindow : IWindow, IDisplayMetrics
 
     public RaylibWindow(int width, int height, string title)
     {
+        RaylibLog.Install();
+        if (!DisplayConnection.Hold(out var why)) throw new InvalidOperationException($"The window could not be opened: {why}.");
+        GlLibrary.KeepLoaded();
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No multisampling: under software GL it nearly doubles the frame time (about 34 ms against 18 ms measured).
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
+        RaylibLog.ClearProblem();
         Rl.InitWindow(width, height, title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException($"The window could not be opened: {RaylibLog.FirstProblem ?? "the windowing layer gave no reason"}.");
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Input = new RaylibInputSource();
     }

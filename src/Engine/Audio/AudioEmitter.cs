@@ -1,7 +1,7 @@
 namespace Runner.Engine.Audio;
 
 /// <summary>
-/// Gives a scene object its own audio source that follows it, for sounds that fade with distance (a passing train).
+/// Gives a scene object its own audio source that follows it, for sounds that fade with distance (a passing vehicle).
 /// The source pauses while the object is inactive and is released when the object is destroyed.
 /// </summary>
 public sealed class AudioEmitter : Component

@@ -16,21 +16,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly LogLevel _min;
     private readonly StringBuilder _line = new(256);
     private readonly ITimer _flushTimer;
+    private readonly TimeProvider _clock;
     private bool _disposed;
 
     /// <summary>How often buffered lines reach the file at the latest.</summary>
     public static readonly TimeSpan FlushPeriod = TimeSpan.FromSeconds(1);
 
+    /// <summary>Lines are stamped with the local time of <paramref name="time"/>, which also runs the flush timer (the system's by default).</summary>
     public FileLogSink(string path, LogLevel min = LogLevel.Info, TimeProvider? time = null)
     {
         _min = min;
+        _clock = time ?? TimeProvider.System;
         FilePath = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (File.Exists(FilePath)) File.Move(FilePath, FilePath + ".previous", overwrite: true);
         var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read, 4096);
         _writer = new StreamWriter(stream, new UTF8Encoding(false), 16 * 1024) { AutoFlush = false };
-        _flushTimer = (time ?? TimeProvider.System).CreateTimer(static s => ((FileLogSink)s!).Flush(), this, FlushPeriod, FlushPeriod);
+        _flushTimer = _clock.CreateTimer(static s => ((FileLogSink)s!).Flush(), this, FlushPeriod, FlushPeriod);
     }
 
     public string FilePath { get; }
@@ -47,7 +50,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Append(LogLevel level, string message)
     {
-        var now = DateTime.Now;
+        var now = _clock.GetLocalNow();
         _line.Clear();
         _line.Append(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff}")
             .Append(" [").Append(ConsoleLogSink.LevelTag(level)).Append("] ").Append(message);

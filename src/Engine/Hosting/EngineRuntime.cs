@@ -50,6 +50,15 @@ public sealed class EngineRuntime : IDisposable
     public Random Random { get; }
     public int Seed { get; }
 
+    /// <summary>
+    /// The wall clock: what dates and the time-outs of work outside the frame loop (requests, loads, downloads)
+    /// read. <see cref="Clock"/> moves the game; this one tells how long real work has taken. Tests set a fake one.
+    /// </summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
+    /// <summary>The running runtime's wall clock; the system's when none runs (tools).</summary>
+    public static TimeProvider CurrentWallClock => s_current?.WallClock ?? TimeProvider.System;
+
     /// <summary>Colour the frame is cleared to before any layer draws.</summary>
     public Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);
 

@@ -6,13 +6,13 @@ namespace Runner.Engine;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private readonly HostOptions _options;
+    private readonly GameHostOptions _options;
     private bool _quitRequested;
 
-    public GameHost(HostOptions options, IWindow window, Timing.IClock clock)
+    public GameHost(GameHostOptions options, IWindow window, Timing.IClock clock)
     {
         _options = options;
-        Runtime = new EngineRuntime(clock, window, options.HasSeed ? options.Seed : null);
+        Runtime = new EngineRuntime(clock, window, options.Seed);
         foreach (var (path, frame) in options.Screenshots) Runtime.Loop.RequestScreenshot(frame, path);
     }
 

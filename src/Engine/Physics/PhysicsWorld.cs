@@ -4,9 +4,9 @@ namespace Runner.Engine.Physics;
 
 /// <summary>
 /// The live box colliders of a runtime and the queries against them: ray casts and overlap tests into buffers
-/// that the caller owns. A broad phase buckets colliders by cells along Z (the track runs along +Z), so a
-/// query near the character only looks at the colliders around it. Queries allocate nothing.
-/// Main thread only.
+/// that the caller owns. A broad phase buckets colliders by cells along one axis, chosen by whoever makes the world
+/// (the axis a level is laid out along), so that a query only looks at the colliders near it along that axis.
+/// Queries allocate nothing. Main thread only.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     // A collider longer than this many cells is kept in a list that every query visits.
     private const int MaxCellSpan = 256;
 
+    private readonly Axis _axis;
     private readonly float _cellSize;
     private readonly float _inverseCellSize;
     private readonly Bucket[] _buckets = new Bucket[BucketCount];
@@ -34,22 +35,45 @@ public sealed class PhysicsWorld
     private int _queryMark;
     private readonly RayHit[] _single = new RayHit[1];
 
-    public PhysicsWorld(float cellSize = DefaultCellSize)
+    public PhysicsWorld(Axis broadPhaseAxis, float cellSize = DefaultCellSize)
     {
+        if (!Enum.IsDefined(broadPhaseAxis)) throw new ArgumentOutOfRangeException(nameof(broadPhaseAxis), broadPhaseAxis, "Not an axis.");
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be positive.");
+        _axis = broadPhaseAxis;
         _cellSize = cellSize;
         _inverseCellSize = 1f / cellSize;
     }
 
-    /// <summary>The runtime's world, made and registered as a service on first use.</summary>
+    /// <summary>
+    /// The runtime's world, made and registered as a service on first use. A world nobody installed buckets along
+    /// the forward axis (+Z, the way transforms and cameras face); <see cref="Install"/> chooses another.
+    /// </summary>
     public static PhysicsWorld Of(EngineRuntime runtime)
     {
         var world = runtime.FindService<PhysicsWorld>();
         if (world == null)
         {
-            world = new PhysicsWorld();
+            world = new PhysicsWorld(Axis.Z);
             runtime.AddService(world);
         }
+        return world;
+    }
+
+    /// <summary>
+    /// Makes and registers the runtime's world with its broad-phase axis, before the first collider is added;
+    /// when a world is there already with the same axis and cell size, that one is kept.
+    /// </summary>
+    public static PhysicsWorld Install(EngineRuntime runtime, Axis broadPhaseAxis, float cellSize = DefaultCellSize)
+    {
+        var existing = runtime.FindService<PhysicsWorld>();
+        if (existing != null)
+        {
+            if (existing.BroadPhaseAxis == broadPhaseAxis && existing.CellSize == cellSize) return existing;
+            if (existing.Count > 0)
+                throw new InvalidOperationException($"The physics world already holds {existing.Count} colliders along {existing.BroadPhaseAxis}; install it before the first collider.");
+        }
+        var world = new PhysicsWorld(broadPhaseAxis, cellSize);
+        runtime.AddService(world);
         return world;
     }
 
@@ -58,6 +82,7 @@ public sealed class PhysicsWorld
 
     public int Count => _count;
     public float CellSize => _cellSize;
+    public Axis BroadPhaseAxis => _axis;
     public BoxCollider GetCollider(int index) => _colliders[index];
 
     // ---- membership --------------------------------------------------------------------------------
@@ -125,7 +150,7 @@ public sealed class PhysicsWorld
             if (c.BoxVersion == c.BucketedVersion) continue;
             c.BucketedVersion = c.BoxVersion;
             var b = c.Bounds;
-            CellRange(b.Min.Z, b.Max.Z, out int lo, out int hi);
+            CellRange(in b, out int lo, out int hi);
             bool oversize = hi - lo >= MaxCellSpan;
             if (oversize == c.Oversize && (oversize || (lo == c.CellMin && hi == c.CellMax))) continue;
             Unbucket(c);
@@ -271,22 +296,24 @@ public sealed class PhysicsWorld
         return Accepts(c, mask, triggers) && c.Bounds.Intersects(bounds);
     }
 
-    // The buckets a query's Z range covers; a range spanning the whole ring visits every bucket once.
+    // The buckets a query's range along the axis covers; a range spanning the whole ring visits every bucket once.
     private void BucketRange(in Aabb bounds, out int lo, out int hi)
     {
-        CellRange(bounds.Min.Z, bounds.Max.Z, out lo, out hi);
+        CellRange(in bounds, out lo, out hi);
         if (hi - lo >= BucketCount - 1) { lo = 0; hi = BucketCount - 1; }
     }
 
-    private void CellRange(float zMin, float zMax, out int lo, out int hi)
+    private void CellRange(in Aabb bounds, out int lo, out int hi)
     {
-        lo = CellOf(zMin);
-        hi = CellOf(zMax);
+        lo = CellOf(Along(bounds.Min));
+        hi = CellOf(Along(bounds.Max));
     }
 
-    private int CellOf(float z)
+    private float Along(Vector3 v) => _axis switch { Axis.X => v.X, Axis.Y => v.Y, _ => v.Z };
+
+    private int CellOf(float coordinate)
     {
-        float c = MathF.Floor(z * _inverseCellSize);
+        float c = MathF.Floor(coordinate * _inverseCellSize);
         // Far or infinite coordinates clamp; the span test then sends such a range to "all buckets".
         if (c < -1e9f) return -1_000_000_000;
         if (c > 1e9f) return 1_000_000_000;
@@ -297,7 +324,7 @@ public sealed class PhysicsWorld
     {
         var b = c.Bounds;
         c.BucketedVersion = c.BoxVersion;
-        CellRange(b.Min.Z, b.Max.Z, out int lo, out int hi);
+        CellRange(in b, out int lo, out int hi);
         c.CellMin = lo;
         c.CellMax = hi;
         c.Oversize = hi - lo >= MaxCellSpan;
@@ -354,7 +381,7 @@ public sealed class PhysicsWorld
         var spares = _spareArrays[SizeClass(length)];
         if (spares.Count == 0)
         {
-            // Refilled in doubling batches: the number of live buckets creeps up as rarer stretches of track come
+            // Refilled in doubling batches: the number of live buckets creeps up as rarer stretches of the level come
             // by, and one batch covers many such steps instead of one allocation per step.
             ref int made = ref _madeArrays[SizeClass(length)];
             int batch = Math.Max(8, made);

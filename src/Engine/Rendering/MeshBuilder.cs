@@ -94,9 +94,15 @@ public sealed class MeshBuilder
     /// </summary>
     public Mesh Build(string name)
     {
-        var map = new Dictionary<(Vector3, Vector3, Vector2, Color), ushort>(_positions.Count);
-        var remap = new ushort[_positions.Count];
-        var positions = new List<Vector3>(); var normals = new List<Vector3>(); var uvs = new List<Vector2>(); var colors = new List<Color>();
+        // The welding scratch is kept per thread: a world piece has tens of thousands of vertices, and making the
+        // map and lists anew for each filled the large-object heap (and so full collections) while a style loaded.
+        var s = t_scratch ??= new WeldScratch();
+        var map = s.Map;
+        var positions = s.Positions; var normals = s.Normals; var uvs = s.Uvs; var colors = s.Colors;
+        map.Clear(); positions.Clear(); normals.Clear(); uvs.Clear(); colors.Clear();
+        map.EnsureCapacity(_positions.Count);
+        if (s.Remap.Length < _positions.Count) s.Remap = new ushort[Math.Max(_positions.Count, s.Remap.Length * 2)];
+        var remap = s.Remap;
         for (int i = 0; i < _positions.Count; i++)
         {
             var key = (_positions[i], _normals[i], _uvs[i], _colors[i]);
@@ -110,7 +116,20 @@ public sealed class MeshBuilder
         }
         var indices = new ushort[_indices.Count];
         for (int i = 0; i < indices.Length; i++) indices[i] = remap[_indices[i]];
-        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices);
+        var mesh = new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices);
+        map.Clear();
+        return mesh;
+    }
+
+    [ThreadStatic] private static WeldScratch? t_scratch;
+
+    private sealed class WeldScratch
+    {
+        public readonly Dictionary<(Vector3, Vector3, Vector2, Color), ushort> Map = new();
+        public readonly List<Vector3> Positions = new(), Normals = new();
+        public readonly List<Vector2> Uvs = new();
+        public readonly List<Color> Colors = new();
+        public ushort[] Remap = Array.Empty<ushort>();
     }
 
     public void Clear()

@@ -1,7 +1,7 @@
 namespace Runner.Engine.Rendering;
 
 /// <summary>
-/// A texture a camera draws into (the role preview). Made by <see cref="RenderSystem.CreateRenderTarget"/>;
+/// A texture a camera draws into (a character preview in a menu, say). Made by <see cref="RenderSystem.CreateRenderTarget"/>;
 /// the UI shows it like any texture. The owner disposes it.
 /// </summary>
 public abstract class RenderTarget : Texture

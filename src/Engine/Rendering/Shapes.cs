@@ -35,7 +35,7 @@ public static class Shapes
     private static void Face(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, Color color) =>
         b.AddQuadFacing(p0, p1, p2, p3, n, color, new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1));
 
-    /// <summary>A ramp: floor of size X by Z, rising from nothing at -Z to <c>size.Y</c> at +Z (the way of running).</summary>
+    /// <summary>A ramp: floor of size X by Z, rising from nothing at -Z to <c>size.Y</c> at +Z.</summary>
     public static Mesh Wedge(Vector3 size, Color? color = null, string name = "Wedge")
     {
         var col = color ?? Color.White;

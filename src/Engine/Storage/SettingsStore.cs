@@ -26,16 +26,19 @@ public sealed class SettingsStore : IDisposable
     private readonly int _stepPauseMs;
     private int _failedSaves;
 
-    /// <summary>Opens (or starts) the store kept in <paramref name="filePath"/>.</summary>
-    public SettingsStore(string filePath)
+    private readonly TimeProvider _wallClock;
+
+    /// <summary>Opens (or starts) the store kept in <paramref name="filePath"/>; the wall clock dates a copy moved aside.</summary>
+    public SettingsStore(string filePath, TimeProvider? wallClock = null)
     {
+        _wallClock = wallClock ?? TimeProvider.System;
         FilePath = Path.GetFullPath(filePath);
         _stepPauseMs = int.TryParse(Environment.GetEnvironmentVariable(SaveStepPauseVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int ms) ? Math.Min(ms, 5000) : 0;
         Load();
         ProbeWritable();
     }
 
-    public static SettingsStore Open(DataFolder folder) => new(folder.PathOf(DefaultFileName));
+    public static SettingsStore Open(DataFolder folder, TimeProvider? wallClock = null) => new(folder.PathOf(DefaultFileName), wallClock);
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
@@ -360,9 +363,9 @@ public sealed class SettingsStore : IDisposable
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
-    private static string? SetAside(string path)
+    private string? SetAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = _wallClock.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 0; n < 100; n++)
         {
             string target = $"{path}.unreadable-{stamp}{(n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture))}";

@@ -1,6 +1,6 @@
 namespace Runner.Engine;
 
-/// <summary>Reads the running runtime's clock; the ambient access the game's components use.</summary>
+/// <summary>Reads the running runtime's clock; the ambient access components use.</summary>
 public static class Time
 {
     private static Timing.TimeState State => EngineRuntime.Current.Time;

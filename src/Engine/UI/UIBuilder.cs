@@ -7,11 +7,11 @@ public static class UIBuilder
 {
     public static readonly Color PanelNavy = Color.FromHex("#1E2A4A");
     public static readonly Color TextWhite = Color.FromHex("#F5F7FA");
-    public static readonly Color CoinGold = Color.FromHex("#FFC83D");
+    public static readonly Color AccentGold = Color.FromHex("#FFC83D");
     public static readonly Color PositiveGreen = Color.FromHex("#3DDC84");
     public static readonly Color WarningRed = Color.FromHex("#FF4D4D");
-    public static readonly Color GemCyan = Color.FromHex("#5FD3FF");
-    public static readonly Color GemViolet = Color.FromHex("#A46BFF");
+    public static readonly Color AccentCyan = Color.FromHex("#5FD3FF");
+    public static readonly Color AccentViolet = Color.FromHex("#A46BFF");
 
     private static UISprites? Sprites => UISystem.Find()?.Sprites;
 

@@ -2,7 +2,7 @@ using Runner.Engine.Rendering;
 
 namespace Runner.Engine.UI;
 
-/// <summary>A whole texture (a render texture such as the role preview, or any image) drawn over the rect.</summary>
+/// <summary>A whole texture (a render texture such as a camera's preview, or any image) drawn over the rect.</summary>
 public sealed class UIRawImage : Graphic
 {
     public Texture? Texture { get; set; }

@@ -37,9 +37,9 @@ public sealed class SpriteAtlasBuilder
 }
 
 /// <summary>
-/// The UI's built-in procedural sprites: flat white, rounded panel, pill, soft shadow, circle, ring and icons.
-/// Panels and silhouettes are white so that an image's colour tints them; coin and gem carry their own colours.
-/// Built on first use.
+/// The UI's built-in procedural sprites: flat white, rounded panel, pill, soft shadow, circle, ring and plain icons,
+/// all white so that an image's colour tints them. Built on first use. A game adds its own sprites as a set
+/// (<see cref="GetOrAddSet{T}"/>), made once with these and disposed with them.
 /// </summary>
 public sealed class UISprites : IDisposable
 {
@@ -47,6 +47,7 @@ public sealed class UISprites : IDisposable
     private readonly ITextureFactory _factory;
     private Dictionary<string, Sprite>? _sprites;
     private Texture? _texture;
+    private readonly Dictionary<Type, IDisposable> _sets = new();
 
     public UISprites(ITextureFactory factory) => _factory = factory;
 
@@ -59,8 +60,6 @@ public sealed class UISprites : IDisposable
     public Sprite Shadow => Get("shadow");
     public Sprite Circle => Get("circle");
     public Sprite Ring => Get("ring");
-    public Sprite Coin => Get("coin");
-    public Sprite Gem => Get("gem");
     public Sprite Star => Get("star");
     public Sprite Lock => Get("lock");
     public Sprite Play => Get("play");
@@ -80,6 +79,15 @@ public sealed class UISprites : IDisposable
 
     public bool TryGet(string name, out Sprite? sprite) { Ensure(); return _sprites!.TryGetValue(name, out sprite); }
 
+    /// <summary>The sprite set of type T, made by <paramref name="make"/> on first request (with this UI's texture factory).</summary>
+    public T GetOrAddSet<T>(Func<ITextureFactory, T> make) where T : class, IDisposable
+    {
+        if (_sets.TryGetValue(typeof(T), out var made)) return (T)made;
+        var set = make(_factory);
+        _sets[typeof(T)] = set;
+        return set;
+    }
+
     private void Ensure()
     {
         if (_sprites != null) return;
@@ -91,8 +99,6 @@ public sealed class UISprites : IDisposable
         b.Add("shadow", 160, 160, (img, r) => SpritePainter.Fill(img, r, SpritePainter.RoundedBox(new(80, 80), new(52, 52), PanelRadius), new Color(0, 0, 0, 0.55f), soft: 26f), new Vector4(76, 76, 76, 76));
         b.Add("circle", 128, 128, (img, r) => SpritePainter.Fill(img, r, SpritePainter.Circle(new(64, 64), 63), white));
         b.Add("ring", 128, 128, (img, r) => SpritePainter.Fill(img, r, SpritePainter.Ring(new(64, 64), 56, 12), white));
-        b.Add("coin", 128, 128, PaintCoin);
-        b.Add("gem", 128, 128, PaintGem);
         b.Add("star", 128, 128, (img, r) => SpritePainter.Fill(img, r, SpritePainter.Polygon(SpritePainter.Star(new(64, 68), 62, 26)), white));
         b.Add("lock", 128, 128, PaintLock);
         b.Add("play", 128, 128, (img, r) => SpritePainter.Fill(img, r, SpritePainter.Polygon(new(36, 18), new(110, 64), new(36, 110)), white));
@@ -103,27 +109,6 @@ public sealed class UISprites : IDisposable
         b.Add("gear", 128, 128, PaintGear);
         _sprites = b.Build("ui-sprites", _factory, out var tex);
         _texture = tex;
-    }
-
-    private static void PaintCoin(Image img, UIRectInt r)
-    {
-        var c = new Vector2(64, 64);
-        SpritePainter.Fill(img, r, SpritePainter.Circle(c, 62), Color.FromHex("#C98A12"));
-        SpritePainter.Fill(img, r, SpritePainter.Circle(c + new Vector2(0, -3), 56), Color.FromHex("#FFC83D"));
-        SpritePainter.Fill(img, r, SpritePainter.Ring(c + new Vector2(0, -3), 40, 7), Color.FromHex("#E0A21F"));
-        SpritePainter.Fill(img, r, SpritePainter.Segment(new(46, 36), new(36, 54), 8), new Color(1, 1, 1, 0.55f));
-    }
-
-    private static void PaintGem(Image img, UIRectInt r)
-    {
-        Vector2 left = new(10, 46), right = new(118, 46), bottom = new(64, 120);
-        Vector2 tl = new(38, 10), tr = new(90, 10);
-        SpritePainter.Fill(img, r, SpritePainter.Polygon(tl, tr, right, bottom, left), Color.FromHex("#7A4BE0"));
-        SpritePainter.Fill(img, r, SpritePainter.Polygon(tl, tr, new(90, 46), new(38, 46)), Color.FromHex("#8FE6FF"));
-        SpritePainter.Fill(img, r, SpritePainter.Polygon(new(38, 46), new(90, 46), bottom), Color.FromHex("#5FD3FF"));
-        SpritePainter.Fill(img, r, SpritePainter.Polygon(left, tl, new(38, 46)), Color.FromHex("#C9A8FF"));
-        SpritePainter.Fill(img, r, SpritePainter.Polygon(right, tr, new(90, 46)), Color.FromHex("#A46BFF"));
-        SpritePainter.Fill(img, r, SpritePainter.Polygon(left, new(38, 46), bottom), Color.FromHex("#A46BFF"));
     }
 
     private static void PaintLock(Image img, UIRectInt r)
@@ -151,6 +136,8 @@ public sealed class UISprites : IDisposable
 
     public void Dispose()
     {
+        foreach (var set in _sets.Values) set.Dispose();
+        _sets.Clear();
         _texture?.Dispose();
         _texture = null;
         _sprites = null;

@@ -92,16 +92,19 @@ public sealed class DownloadComponent : FrameworkComponent
             FrameworkEntry.Get<EventComponent>()?.Fire(this, DownloadStartEventArgs.Make(t, 0, null));
             float stall = StallTimeoutSeconds, interval = ProgressIntervalSeconds;
             var token = _stop.Token;
-            _ = Task.Run(() => RunAsync(t, stall, interval, token));
+            var time = WallClock;
+            _ = Task.Run(() => RunAsync(t, stall, interval, time, token));
         }
     }
 
-    private async Task RunAsync(DownloadTask t, float stallSeconds, float intervalSeconds, CancellationToken stop)
+    private async Task RunAsync(DownloadTask t, float stallSeconds, float intervalSeconds, TimeProvider time, CancellationToken stop)
     {
         string part = t.FilePath + PartSuffix;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long started = time.GetTimestamp();
+        double Elapsed() => time.GetElapsedTime(started).TotalSeconds;
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(stop, t.Cancel.Token);
-        using var stall = CancellationTokenSource.CreateLinkedTokenSource(linked.Token);
+        using var stallTimer = new CancellationTokenSource(Timeout.InfiniteTimeSpan, time);
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(linked.Token, stallTimer.Token);
         string? error = null;
         bool stalled = false;
         long received = 0;
@@ -110,7 +113,7 @@ public sealed class DownloadComponent : FrameworkComponent
             if (!HttpFetch.TryParseUri(t.Uri, out var uri, out var bad)) throw new InvalidDataException(bad);
             var dir = Path.GetDirectoryName(t.FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            stall.CancelAfter(TimeSpan.FromSeconds(stallSeconds));
+            stallTimer.CancelAfter(TimeSpan.FromSeconds(stallSeconds));
             using var msg = HttpFetch.BuildMessage(uri, null, "", null);
             using var response = await SharedHttp.Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, stall.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) throw new HttpRequestException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
@@ -124,11 +127,11 @@ public sealed class DownloadComponent : FrameworkComponent
                 int n;
                 while ((n = await body.ReadAsync(buffer, stall.Token).ConfigureAwait(false)) > 0)
                 {
-                    stall.CancelAfter(TimeSpan.FromSeconds(stallSeconds));
+                    stallTimer.CancelAfter(TimeSpan.FromSeconds(stallSeconds));
                     await file.WriteAsync(buffer.AsMemory(0, n), linked.Token).ConfigureAwait(false);
                     received += n;
                     windowBytes += n;
-                    double now = clock.Elapsed.TotalSeconds;
+                    double now = Elapsed();
                     if (now - windowStart >= 1.0)
                     {
                         t.Speed = (float)(windowBytes / (now - windowStart));
@@ -150,7 +153,7 @@ public sealed class DownloadComponent : FrameworkComponent
         }
         catch (Exception e)
         {
-            stalled = stall.IsCancellationRequested && !linked.IsCancellationRequested;
+            stalled = stallTimer.IsCancellationRequested && !linked.IsCancellationRequested;
             error = stalled ? $"no data for {stallSeconds:0.###} s"
                 : linked.IsCancellationRequested ? "cancelled"
                 : e is HttpRequestException or IOException or InvalidDataException or UnauthorizedAccessException ? e.Message
@@ -161,7 +164,7 @@ public sealed class DownloadComponent : FrameworkComponent
         var result = new DownloadResult
         {
             SerialId = t.Serial, FilePath = t.FilePath, Uri = t.Uri, Succeeded = error == null, Error = error ?? "",
-            Bytes = received, Seconds = clock.Elapsed.TotalSeconds, UserData = t.UserData,
+            Bytes = received, Seconds = Elapsed(), UserData = t.UserData,
         };
         _done.Post(() => Finish(t, result));
     }

@@ -27,6 +27,9 @@ public abstract class FrameworkComponent : Component
         finally { FrameworkEntry.Unregister(this); }
     }
 
+    /// <summary>The running engine's wall clock, for time-outs of work that runs beside the frame loop.</summary>
+    protected static TimeProvider WallClock => EngineRuntime.HasCurrent ? EngineRuntime.Current.WallClock : TimeProvider.System;
+
     /// <summary>Runs once, right after registration; set up state and frame passes here.</summary>
     protected virtual void OnRegistered() { }
 

@@ -14,24 +14,36 @@ namespace Runner.Framework;
 /// <see cref="LoadTimeoutSeconds"/> fails as timed out; the time must have passed both on the frame clock and on
 /// the wall clock, so a fast-forwarded headless run does not fail work that is still going in real time.
 /// </para>
+/// <para>
+/// In <see cref="ResourceMode.Updatable"/> the facility also keeps the resource folder up to date with the update
+/// server (<see cref="UpdateVersionList"/>, <see cref="CheckResources"/>, <see cref="UpdateResources"/>,
+/// <see cref="VerifyResources"/>). The work is shared out: the resolver finds assets, the load queue loads and
+/// caches them, the updater runs the update steps.
+/// </para>
 /// </summary>
-public sealed partial class ResourceComponent : FrameworkComponent
+public sealed class ResourceComponent : FrameworkComponent
 {
     /// <summary>Order of the load pass among the before-update passes.</summary>
     public const int LoadPassOrder = 60;
 
-    private readonly Dictionary<string, Func<string, Template?>> _builders = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Func<string, CancellationToken, Task<object?>>> _generators = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, LoadTask> _loading = new(StringComparer.Ordinal);
-    private readonly List<LoadTask> _order = new();
-    private readonly List<LoadTask> _finished = new();
+    public const string DefaultResourceFolderName = "resources";
+    public const string VersionListFileName = "version.json";
+    public const string PendingVersionListFileName = "version.next.json";
+    public const string IncomingSuffix = ".incoming";
+
+    private readonly AssetResolver _resolver;
+    private readonly AssetLoadQueue _loads;
+    private readonly ResourceUpdater _updater;
     private readonly MainThreadQueue _mainThread = new();
     private CancellationTokenSource _stop = new();
-    private long _pumpCount, _sequence;
-    private double _clock;
-
     private ResourceMode? _mode;
+
+    public ResourceComponent()
+    {
+        _resolver = new AssetResolver(this);
+        _loads = new AssetLoadQueue(this, _resolver);
+        _updater = new ResourceUpdater(this);
+    }
 
     /// <summary>
     /// The resource mode. Until it is set it follows the base facility's editor resource mode flag: editor when the
@@ -60,11 +72,29 @@ public sealed partial class ResourceComponent : FrameworkComponent
     /// <summary>How many loads may start in one frame; the rest wait, highest priority first.</summary>
     public int MaxLoadsPerFrame { get; set; } = 16;
 
-    public int LoadingCount => _loading.Count;
-    public int LoadedCount => _loaded.Count;
+    public int LoadingCount => _loads.LoadingCount;
+    public int LoadedCount => _loads.LoadedCount;
 
     /// <summary>How many loads really ran (joined requests and cache hits do not count).</summary>
-    public long LoadsStarted { get; private set; }
+    public long LoadsStarted => _loads.LoadsStarted;
+
+    /// <summary>The base address of the update server (https, or http on this machine); the version list is "&lt;base&gt;version.json".</summary>
+    public string? UpdateServerUri { get; set; }
+    public float UpdateTimeoutSeconds { get; set; } = 30f;
+    public long MaxVersionListBytes { get; set; } = 4L * 1024 * 1024;
+    /// <summary>The most a version list may ask to keep in the resource folder, all its files together.</summary>
+    public long MaxUpdateBytes { get; set; } = 2L * 1024 * 1024 * 1024;
+    public int MaxParallelFileDownloads { get; set; } = 3;
+    /// <summary>How many more times a file that failed to download or to match the list is fetched.</summary>
+    public int UpdateRetryCount { get; set; } = 2;
+
+    public bool IsUpdateStepRunning => _updater.IsBusy;
+
+    /// <summary>The version list of the files in the resource folder, or null when there is none (or it is broken).</summary>
+    public VersionList? LocalVersionList => _updater.LocalVersionList;
+
+    /// <summary>The list the next update brings the folder to: the adopted remote list, else the local one.</summary>
+    public VersionList? TargetVersionList => _updater.TargetVersionList;
 
     // ---- registration -------------------------------------------------------------------------------
 
@@ -72,10 +102,10 @@ public sealed partial class ResourceComponent : FrameworkComponent
     public void RegisterBuilder(string pathOrPrefix, Func<string, Template?> builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(pathOrPrefix);
-        _builders[pathOrPrefix] = builder ?? throw new ArgumentNullException(nameof(builder));
+        _resolver.AddBuilder(pathOrPrefix, builder ?? throw new ArgumentNullException(nameof(builder)));
     }
 
-    public bool UnregisterBuilder(string pathOrPrefix) => _builders.Remove(pathOrPrefix);
+    public bool UnregisterBuilder(string pathOrPrefix) => _resolver.RemoveBuilder(pathOrPrefix);
 
     /// <summary>Registers a generator for one path or a prefix ending with '/'; it runs on the main thread.</summary>
     public void RegisterGenerator(string pathOrPrefix, Func<string, object?> generator)
@@ -91,30 +121,27 @@ public sealed partial class ResourceComponent : FrameworkComponent
     public void RegisterGenerator(string pathOrPrefix, Func<string, CancellationToken, Task<object?>> generator)
     {
         ArgumentException.ThrowIfNullOrEmpty(pathOrPrefix);
-        _generators[pathOrPrefix] = generator ?? throw new ArgumentNullException(nameof(generator));
+        _resolver.AddGenerator(pathOrPrefix, generator ?? throw new ArgumentNullException(nameof(generator)));
     }
 
-    public bool UnregisterGenerator(string pathOrPrefix) => _generators.Remove(pathOrPrefix);
+    public bool UnregisterGenerator(string pathOrPrefix) => _resolver.RemoveGenerator(pathOrPrefix);
 
     // ---- queries ------------------------------------------------------------------------------------
 
     /// <summary>What the path would load from, without loading it. Builders and generators are not run.</summary>
-    public AssetKind HasAsset(string assetPath)
-    {
-        if (string.IsNullOrEmpty(assetPath)) return AssetKind.None;
-        if (FindHandler(_builders, assetPath) != null) return AssetKind.Template;
-        if (FindHandler(_generators, assetPath) != null) return AssetKind.Generated;
-        return FilePathOf(assetPath) != null ? AssetKind.File : AssetKind.None;
-    }
+    public AssetKind HasAsset(string assetPath) => _resolver.KindOf(assetPath);
 
-    public bool IsLoaded(string assetPath) => _loaded.ContainsKey(assetPath);
-    public bool IsLoading(string assetPath) => _loading.ContainsKey(assetPath);
-    public IEnumerable<string> LoadedAssetPaths => _loaded.Keys;
+    /// <summary>The full path of the file the asset path names, or null when there is none or it would leave its folder.</summary>
+    public string? FilePathOf(string assetPath) => _resolver.FilePathOf(assetPath);
+
+    public bool IsLoaded(string assetPath) => _loads.IsLoaded(assetPath);
+    public bool IsLoading(string assetPath) => _loads.IsLoading(assetPath);
+    public IEnumerable<string> LoadedAssetPaths => _loads.LoadedPaths;
 
     // ---- loading ------------------------------------------------------------------------------------
 
     public void LoadAsset(string assetPath, LoadAssetCallbacks callbacks, int priority = 0, object? userData = null) =>
-        Enqueue(assetPath, new Waiter(callbacks, null, userData), priority);
+        _loads.Enqueue(assetPath, callbacks, null, userData, priority);
 
     /// <summary>
     /// Loads an asset of type T. A file asset also reads as <c>string</c> (its text) or <c>byte[]</c>; any other
@@ -127,11 +154,11 @@ public sealed partial class ResourceComponent : FrameworkComponent
         var callbacks = new LoadAssetCallbacks(
             (path, asset, _, data) => success(path, (T)asset, data),
             failure == null ? null : (path, _, error, data) => failure(path, error, data));
-        Enqueue(assetPath, new Waiter(callbacks, typeof(T), userData), priority);
+        _loads.Enqueue(assetPath, callbacks, typeof(T), userData, priority);
     }
 
     /// <summary>Forgets a loaded asset; the next request loads it again. False when it was not loaded.</summary>
-    public bool UnloadAsset(string assetPath) => _loaded.Remove(assetPath);
+    public bool UnloadAsset(string assetPath) => _loads.Unload(assetPath);
 
     /// <summary>
     /// Forgets a loaded asset given the asset itself (a file's text or bytes count as the file). The cache only lets
@@ -141,15 +168,10 @@ public sealed partial class ResourceComponent : FrameworkComponent
     public bool UnloadAssetInstance(object asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
-        foreach (var (key, value) in _loaded)
-        {
-            if (ReferenceEquals(value, asset) || value is ContentFile f && f.Is(asset))
-                return _loaded.Remove(key);
-        }
-        return false;
+        return _loads.UnloadInstance(asset);
     }
 
-    public void UnloadAll() => _loaded.Clear();
+    public void UnloadAll() => _loads.UnloadAll();
 
     /// <summary>
     /// Readies the packaged resources and calls back on a later frame. Packaged files need no preparation; a missing
@@ -162,30 +184,58 @@ public sealed partial class ResourceComponent : FrameworkComponent
         _mainThread.Post(done);
     }
 
-    // ---- built-in synchronous loads -----------------------------------------------------------------
-
     /// <summary>
     /// Loads now, for the few callers that cannot wait a frame (the launch settings, the first font). Uses and
     /// fills the same cache. A generator that does not finish at once counts as a failure here.
     /// </summary>
-    public bool TryLoadNow(string assetPath, out object? asset, out string error)
-    {
-        if (_loaded.TryGetValue(assetPath, out var cached)) { asset = cached; error = ""; return true; }
-        var r = Resolve(assetPath, CancellationToken.None);
-        if (r.Pending != null)
-        {
-            if (!r.Pending.IsCompleted) { asset = null; error = $"'{assetPath}' cannot be loaded at once: its generator works in the background."; return false; }
-            r = Completed(assetPath, r.Pending);
-        }
-        asset = r.Asset;
-        error = r.Error;
-        if (asset == null) return false;
-        if (Mode != ResourceMode.Editor || asset is not ContentFile) _loaded[assetPath] = asset;
-        return true;
-    }
+    public bool TryLoadNow(string assetPath, out object? asset, out string error) => _loads.TryLoadNow(assetPath, out asset, out error);
 
     public string? LoadTextNow(string assetPath) => TryLoadNow(assetPath, out var a, out _) ? (a as ContentFile)?.Text ?? a as string : null;
     public byte[]? LoadBytesNow(string assetPath) => TryLoadNow(assetPath, out var a, out _) ? (a as ContentFile)?.Bytes ?? a as byte[] : null;
+
+    // ---- updates ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Compares the local version list with the internal resource version the version service announced; no
+    /// network. <see cref="VersionListStatus.Failed"/> when resources are not updatable here.
+    /// </summary>
+    public VersionListStatus CheckVersionList(int internalResourceVersion) => _updater.CheckVersionList(internalResourceVersion);
+
+    /// <summary>
+    /// Fetches the server's version list and adopts it as the target of the next update. The fetched bytes must have
+    /// the length and the hash code (<see cref="VersionList.HashCodeOf"/>) the version service gave before they are
+    /// read; the list's files together may not exceed <see cref="MaxUpdateBytes"/>.
+    /// </summary>
+    public void UpdateVersionList(int versionListLength, int versionListHashCode, Action<ResourceStepResult> done) =>
+        _updater.UpdateVersionList(versionListLength, versionListHashCode, done);
+
+    /// <summary>Checks the files of the local version list on disk; fires the verify start and success or failure events.</summary>
+    public void VerifyResources(Action<ResourceVerifyResult> done) => _updater.VerifyResources(done);
+
+    /// <summary>Finds the files of the target version list that are missing or differ in the resource folder.</summary>
+    public void CheckResources(Action<ResourceCheckResult> done) => _updater.CheckResources(done);
+
+    /// <summary>
+    /// Downloads every file of the target list that is missing or differs, then records the new version and deletes
+    /// the files the new list dropped. Fires start, changed, success and failure events per file. Nothing is
+    /// written through a link in the resource folder.
+    /// </summary>
+    public void UpdateResources(Action<ResourceUpdateResult> done, Action<ResourceUpdateProgress>? progress = null) =>
+        _updater.UpdateResources(done, progress);
+
+    // ---- for the collaborators ----------------------------------------------------------------------
+
+    internal TimeProvider WallClockNow => WallClock;
+    internal MainThreadQueue MainThread => _mainThread;
+    internal CancellationToken StopToken => _stop.Token;
+    internal void ForgetLoaded(string assetPath) => _loads.Unload(assetPath);
+
+    internal void Fire(FrameworkEventArgs e)
+    {
+        var events = FrameworkEntry.Get<EventComponent>();
+        if (events != null) events.Fire(this, e);
+        else ReferencePool.Release(e);
+    }
 
     // ---- lifecycle ----------------------------------------------------------------------------------
 
@@ -205,145 +255,15 @@ public sealed partial class ResourceComponent : FrameworkComponent
         _stop.Cancel();
         _stop.Dispose();
         _stop = new CancellationTokenSource();
-        _loading.Clear();
-        _order.Clear();
-        _loaded.Clear();
+        _loads.Clear();
         _mainThread.Clear();
-    }
-
-    // ---- internals ----------------------------------------------------------------------------------
-
-    private readonly record struct Waiter(LoadAssetCallbacks Callbacks, Type? Want, object? UserData);
-
-    private readonly record struct Resolution(object? Asset, Task<object?>? Pending, LoadAssetStatus Status, string Error);
-
-    private sealed class LoadTask
-    {
-        public string Path = "";
-        public int Priority;
-        public long Sequence, RequestPump;
-        public double RequestTime;
-        public long RequestStamp;
-        public bool Started, Done;
-        public Task<object?>? Pending;
-        public CancellationTokenSource? Cancel;
-        public readonly List<Waiter> Waiters = new(1);
-    }
-
-    private void Enqueue(string assetPath, Waiter waiter, int priority)
-    {
-        ArgumentNullException.ThrowIfNull(assetPath);
-        if (_loading.TryGetValue(assetPath, out var task))
-        {
-            task.Waiters.Add(waiter);
-            if (priority > task.Priority) task.Priority = priority;
-            return;
-        }
-        task = new LoadTask { Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock, RequestStamp = System.Diagnostics.Stopwatch.GetTimestamp() };
-        task.Waiters.Add(waiter);
-        _loading[assetPath] = task;
-        _order.Add(task);
+        _updater.Forget();
     }
 
     private void Pump()
     {
-        _pumpCount++;
-        _clock += Time.UnscaledDeltaTime;
+        _loads.BeginPass(Time.UnscaledDeltaTime);
         _mainThread.Drain();
-        if (_order.Count == 0) return;
-
-        // Highest priority first, then in request order.
-        _order.Sort(static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence));
-        int started = 0;
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var t = _order[i];
-            if (t.RequestPump >= _pumpCount) continue; // asked for during this pass: next frame
-            if (!t.Started)
-            {
-                if (_loaded.TryGetValue(t.Path, out var cached)) { Finish(t, new Resolution(cached, null, default, "")); continue; }
-                if (started >= Math.Max(1, MaxLoadsPerFrame))
-                {
-                    if (Expired(t)) FailTimedOut(t);
-                    continue;
-                }
-                started++;
-                t.Started = true;
-                LoadsStarted++;
-                t.Cancel = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-                var r = Resolve(t.Path, t.Cancel.Token);
-                if (r.Pending == null) { Finish(t, r); continue; }
-                t.Pending = r.Pending;
-            }
-            if (t.Pending != null && t.Pending.IsCompleted) Finish(t, Completed(t.Path, t.Pending));
-            else if (Expired(t)) FailTimedOut(t);
-        }
-        if (_finished.Count == 0) return;
-        var done = _finished.ToArray();
-        _finished.Clear();
-        _order.RemoveAll(static t => t.Done);
-        foreach (var t in done) Deliver(t);
-    }
-
-    private bool Expired(LoadTask t) =>
-        _clock - t.RequestTime > LoadTimeoutSeconds &&
-        System.Diagnostics.Stopwatch.GetElapsedTime(t.RequestStamp).TotalSeconds > LoadTimeoutSeconds;
-
-    private void FailTimedOut(LoadTask t)
-    {
-        t.Cancel?.Cancel();
-        Finish(t, new Resolution(null, null, LoadAssetStatus.TimedOut, $"'{t.Path}' did not load within {LoadTimeoutSeconds:0.###} s."));
-    }
-
-    private readonly Dictionary<LoadTask, Resolution> _results = new();
-
-    private void Finish(LoadTask t, Resolution r)
-    {
-        _loading.Remove(t.Path);
-        t.Cancel?.Dispose();
-        t.Cancel = null;
-        if (r.Asset != null && (Mode != ResourceMode.Editor || r.Asset is not ContentFile)) _loaded[t.Path] = r.Asset;
-        _results[t] = r;
-        t.Done = true;
-        _finished.Add(t);
-    }
-
-    private void Deliver(LoadTask t)
-    {
-        _results.Remove(t, out var r);
-        float seconds = (float)(_clock - t.RequestTime);
-        var waiters = t.Waiters.ToArray();
-        t.Waiters.Clear();
-        foreach (var w in waiters)
-        {
-            var asset = r.Asset;
-            var status = r.Status;
-            string error = r.Error;
-            if (asset != null && w.Want != null && !TryConvert(asset, w.Want, out asset))
-            {
-                status = LoadAssetStatus.WrongType;
-                error = $"'{t.Path}' is a {r.Asset!.GetType().Name}, not a {w.Want.Name}.";
-            }
-            try
-            {
-                if (asset != null) w.Callbacks.Success(t.Path, asset, seconds, w.UserData);
-                else if (w.Callbacks.Failure != null) w.Callbacks.Failure(t.Path, status, error, w.UserData);
-                else Log.Error($"Loading asset failed ({status}): {error}");
-            }
-            catch (Exception e) { Log.Error($"A load callback of '{t.Path}' failed: {e}"); }
-        }
-    }
-
-    private static bool TryConvert(object asset, Type want, out object? converted)
-    {
-        converted = asset;
-        if (want.IsInstanceOfType(asset)) return true;
-        if (asset is ContentFile f)
-        {
-            if (want == typeof(string)) { converted = f.Text; return true; }
-            if (want == typeof(byte[])) { converted = f.Bytes; return true; }
-        }
-        converted = null;
-        return false;
+        _loads.RunPass(_stop.Token);
     }
 }

@@ -2,15 +2,6 @@ namespace Runner.Framework;
 
 public enum VersionListStatus { UpToDate, NeedsUpdate, Failed }
 
-public sealed class VersionListCheckResult
-{
-    public VersionListStatus Status { get; init; }
-    /// <summary>The version of the local list, or -1 when there is none.</summary>
-    public int LocalVersion { get; init; } = -1;
-    public VersionList? Remote { get; init; }
-    public string Error { get; init; } = "";
-}
-
 public sealed class ResourceStepResult
 {
     public bool Succeeded { get; init; }

@@ -50,12 +50,13 @@ public sealed class VersionList
             {
                 if (f.ValueKind != JsonValueKind.Object) return Fail($"file {index} is not an object", out error);
                 string? name = f.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
-                if (!IsSafeName(name)) return Fail($"file {index} has the unsafe name '{name}'", out error);
-                if (!seen.Add(name!)) return Fail($"'{name}' is listed twice", out error);
+                string shown = Runner.Engine.LogText.Escape(name);
+                if (!IsSafeName(name)) return Fail($"file {index} has the unsafe name '{shown}'", out error);
+                if (!seen.Add(name!)) return Fail($"'{shown}' is listed twice", out error);
                 if (!f.TryGetProperty("length", out var l) || !l.TryGetInt64(out long length) || length < 0)
-                    return Fail($"'{name}' has no valid length", out error);
+                    return Fail($"'{shown}' has no valid length", out error);
                 string? hash = f.TryGetProperty("hash", out var h) && h.ValueKind == JsonValueKind.String ? h.GetString() : null;
-                if (!IsHash(hash)) return Fail($"'{name}' has no valid SHA-256 hash", out error);
+                if (!IsHash(hash)) return Fail($"'{shown}' has no valid SHA-256 hash", out error);
                 result.Add(new VersionFile(name!, length, hash!.ToLowerInvariant()));
                 index++;
             }
@@ -95,6 +96,12 @@ public sealed class VersionList
     public static VersionFile Describe(string name, ReadOnlySpan<byte> bytes) => new(name, bytes.Length, HashOf(bytes));
 
     public static string HashOf(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    /// <summary>
+    /// The 32-bit hash code the version service gives for a version list: the first four bytes of the list's
+    /// SHA-256, read big-endian as a signed integer.
+    /// </summary>
+    public static int HashCodeOf(ReadOnlySpan<byte> bytes) => System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(SHA256.HashData(bytes));
 
     /// <summary>True for a relative name that stays inside the folder it is joined to.</summary>
     public static bool IsSafeName(string? name)

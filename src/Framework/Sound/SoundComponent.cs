@@ -107,7 +107,7 @@ public sealed class SoundComponent : FrameworkComponent
         var p = new Pending
         {
             SerialId = serial, AssetPath = assetPath, Group = group, Params = parameters ?? new SoundParams(),
-            Bound = bindingObject, UserData = userData, StartedAt = RealNow, StartedFrame = Frame, StartedTicks = System.Diagnostics.Stopwatch.GetTimestamp(), LoadPriority = loadPriority,
+            Bound = bindingObject, UserData = userData, StartedAt = RealNow, StartedFrame = Frame, StartedTicks = WallClock.GetTimestamp(), LoadPriority = loadPriority,
         };
         if (LoadOnWorkerThread)
         {
@@ -250,7 +250,7 @@ public sealed class SoundComponent : FrameworkComponent
             {
                 if (!p.Work.IsCompleted)
                 {
-                    if (System.Diagnostics.Stopwatch.GetElapsedTime(p.StartedTicks).TotalSeconds < LoadTimeoutSeconds) continue;
+                    if (WallClock.GetElapsedTime(p.StartedTicks).TotalSeconds < LoadTimeoutSeconds) continue;
                     clip = null;
                     error = $"Making the clip of '{p.AssetPath}' took longer than {LoadTimeoutSeconds} s.";
                 }

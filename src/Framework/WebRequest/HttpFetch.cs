@@ -45,13 +45,13 @@ internal static class HttpFetch
     }
 
     /// <summary>Sends and reads the whole reply, bounded by <paramref name="maxBytes"/> and the time-out.</summary>
-    internal static async Task<WebResponse> SendAsync(int serial, WebRequestInfo info, float timeoutSeconds, long maxBytes, CancellationToken stop)
+    internal static async Task<WebResponse> SendAsync(int serial, WebRequestInfo info, float timeoutSeconds, long maxBytes, TimeProvider time, CancellationToken stop)
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        double Elapsed() => System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        long started = time.GetTimestamp();
+        double Elapsed() => time.GetElapsedTime(started).TotalSeconds;
         if (!TryParseUri(info.Uri, out var uri, out var bad))
             return new WebResponse { SerialId = serial, Uri = info.Uri, Error = bad, UserData = info.UserData };
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds), time);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, stop);
         int status = 0;
         IReadOnlyDictionary<string, string> headers = WebResponse.EmptyHeaders;

@@ -80,9 +80,10 @@ public sealed class WebRequestComponent : FrameworkComponent
             float timeout = info.TimeoutSeconds > 0 ? info.TimeoutSeconds : DefaultTimeoutSeconds;
             long max = MaxResponseBytes;
             var token = _stop.Token;
+            var time = WallClock;
             _ = Task.Run(async () =>
             {
-                var r = await HttpFetch.SendAsync(serial, info, timeout, max, token).ConfigureAwait(false);
+                var r = await HttpFetch.SendAsync(serial, info, timeout, max, time, token).ConfigureAwait(false);
                 _done.Post(() => Finish(r));
             });
         }

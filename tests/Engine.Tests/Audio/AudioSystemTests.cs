@@ -17,6 +17,9 @@ public class AudioSystemTests
         public void Dispose() { }
     }
 
+    private static AudioClip Tone(bool stereo) =>
+        AudioClip.FromFloat("tone", Enumerable.Range(0, AudioClip.StandardSampleRate * (stereo ? 2 : 1)).Select(i => MathF.Sin(i * 0.05f) * 0.5f).ToArray(), stereo ? 2 : 1);
+
     private static int Warnings(MemoryLogSink sink) => sink.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("audio device", StringComparison.Ordinal));
 
     [Fact]
@@ -57,14 +60,14 @@ public class AudioSystemTests
     [Fact]
     public void Installed_FadesOnRealTime_EvenWhenTheGameIsFrozen()
     {
-        using var host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        using var host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
         var audio = AudioSystem.Install(host.Runtime, null);
         Assert.Same(audio, host.Runtime.Service<AudioSystem>());
         Assert.Same(audio.Library, host.Runtime.Service<SoundLibrary>());
 
         var music = audio.CreateSource("music", audio.Bus("Music"));
         music.Loop = true;
-        music.Clip = audio.Library.Get(SoundLibrary.MenuMusic);
+        music.Clip = Tone(stereo: true);
         music.Play(fadeInSeconds: 1f);
         host.Runtime.Time.TimeScale = 0f;
         host.Step(30);
@@ -80,7 +83,7 @@ public class AudioSystemTests
     [Fact]
     public void Emitter_FollowsItsObject_FadesWithDistance_AndPausesWhileInactive()
     {
-        using var host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        using var host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
         var audio = AudioSystem.Install(host.Runtime, null);
         new SceneObject("camera").AddComponent<AudioListener>();
         var train = new SceneObject("train");
@@ -89,7 +92,7 @@ public class AudioSystemTests
         horn.MinDistance = 10;
         horn.MaxDistance = 110;
         horn.Loop = true;
-        horn.Play(audio.Library.Get(SoundLibrary.TrainHorn));
+        horn.Play(Tone(stereo: false));
 
         host.Step(2);
         Assert.Equal(1f, horn.EffectiveGain, 3);

@@ -1,31 +1,49 @@
-using System.Diagnostics;
 using Runner.Engine.Audio;
+using Runner.Engine.Audio.Synthesis;
 
 namespace Runner.Engine.Tests.Audio;
 
 public class SoundLibraryTests
 {
+    // A tone whose pitch climbs with the name's parameter, and a stereo loop: recipes of the tests' own.
+    private static SoundLibrary Library()
+    {
+        var lib = new SoundLibrary();
+        lib.Add("chime", step =>
+        {
+            var b = new float[Signal.Frames(0.05f)];
+            Voices.Tone(b, 0, 0.05f, Waveform.Sine, 440 + 40 * step, 440 + 40 * step, Envelope.Pluck(0.002f, 0.05f), 0.8f);
+            return AudioClip.FromFloat($"chime@{step}", b);
+        });
+        lib.Add("loop", _ =>
+        {
+            var song = new Song(120, 1);
+            song.AddTrack(new Track("pad", new ToneInstrument())).Add(0, 8, 60);
+            return song.Render("loop");
+        });
+        return lib;
+    }
+
     [Fact]
     public void Get_MakesEachClipOnce_AndKeepsParametersApart()
     {
-        var lib = new SoundLibrary();
-        var a = lib.Get("coin@3");
+        var lib = Library();
+        var a = lib.Get("chime@3");
         var clips = new AudioClip[16];
-        Parallel.For(0, clips.Length, i => clips[i] = lib.Get("coin@3"));
+        Parallel.For(0, clips.Length, i => clips[i] = lib.Get("chime@3"));
 
         Assert.All(clips, c => Assert.Same(a, c));
-        Assert.NotSame(a, lib.Get("coin"));
-        Assert.Same(lib.Get("coin"), lib.CoinChime(0));
-        Assert.Same(a, lib.CoinChime(3));
+        Assert.NotSame(a, lib.Get("chime"));
+        Assert.Equal("chime@3", a.Name);
     }
 
     [Theory]
     [InlineData("")]
     [InlineData("no_such_sound")]
-    [InlineData("coin@x")]
+    [InlineData("chime@x")]
     public void UnknownNames_AreRefused(string name)
     {
-        var lib = new SoundLibrary();
+        var lib = Library();
         Assert.False(lib.Has(name));
         Assert.False(lib.TryGet(name, out _));
         Assert.Throws<KeyNotFoundException>(() => lib.Get(name));
@@ -34,32 +52,32 @@ public class SoundLibraryTests
     [Fact]
     public void Add_ReplacesARecipe_AndDropsTheCachedClip()
     {
-        var lib = new SoundLibrary();
-        var before = lib.Get("click");
+        var lib = Library();
+        var before = lib.Get("chime");
         var mine = AudioClip.FromFloat("mine", new float[10]);
-        lib.Add("click", _ => mine);
+        lib.Add("chime", _ => mine);
 
-        Assert.NotSame(before, lib.Get("click"));
-        Assert.Same(mine, lib.Get("click"));
+        Assert.NotSame(before, lib.Get("chime"));
+        Assert.Same(mine, lib.Get("chime"));
         Assert.Throws<ArgumentException>(() => lib.Add("a@b", _ => mine));
     }
 
     [Fact]
     public void Alias_ReachesTheSameClipAsItsTarget()
     {
-        var lib = new SoundLibrary();
-        lib.Alias("Sound/runJump2", "jump@1");
-        lib.Alias("Music/menu", SoundLibrary.MenuMusic);
+        var lib = Library();
+        lib.Alias("Sound/second.wav", "chime@1");
+        lib.Alias("Music/menu", "loop");
 
-        Assert.Same(lib.Get("jump@1"), lib.Get("Sound/runJump2"));
-        Assert.Same(lib.Get("music_menu"), lib.Get("Music/menu"));
+        Assert.Same(lib.Get("chime@1"), lib.Get("Sound/second.wav"));
+        Assert.Same(lib.Get("loop"), lib.Get("Music/menu"));
         Assert.Throws<KeyNotFoundException>(() => lib.Alias("Sound/none", "no_such_sound"));
     }
 
     [Fact]
     public void Wav_RoundTripsFramesChannelsAndSamples()
     {
-        var clip = new SoundLibrary().Get("music_alt");
+        var clip = Library().Get("loop");
         using var ms = new MemoryStream();
         WavFile.Write(ms, clip);
         ms.Position = 0;
@@ -75,37 +93,5 @@ public class SoundLibraryTests
     public void Wav_RefusesWhatItCannotRead()
     {
         Assert.Throws<InvalidDataException>(() => WavFile.Read("junk", new MemoryStream("not a wave file"u8.ToArray())));
-    }
-
-    /// <summary>
-    /// Writes every recipe as a WAV. Set RUNNER_SOUND_DUMP to a folder to keep the files (and a timing list) for
-    /// listening or for checking with an audio tool; otherwise they go to a temporary folder and are read back.
-    /// </summary>
-    [Fact]
-    public void EveryRecipe_WritesAReadableWav()
-    {
-        string? keep = Environment.GetEnvironmentVariable("RUNNER_SOUND_DUMP");
-        string dir = keep ?? Path.Combine(Path.GetTempPath(), "runner-sounds-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var lib = new SoundLibrary();
-            var timings = new List<string>();
-            foreach (var name in lib.Names.Concat(new[] { "coin@7", "countdown@1" }))
-            {
-                var watch = Stopwatch.StartNew();
-                var clip = lib.Get(name);
-                timings.Add($"{name}\t{clip.Length:0.000} s\t{watch.Elapsed.TotalMilliseconds:0.0} ms");
-                string path = Path.Combine(dir, name.Replace('@', '_') + ".wav");
-                WavFile.Write(path, clip);
-                using var f = File.OpenRead(path);
-                Assert.Equal(clip.FrameCount, WavFile.Read(name, f).FrameCount);
-            }
-            if (keep != null) File.WriteAllLines(Path.Combine(dir, "timings.txt"), timings);
-        }
-        finally
-        {
-            if (keep == null) Directory.Delete(dir, recursive: true);
-        }
     }
 }

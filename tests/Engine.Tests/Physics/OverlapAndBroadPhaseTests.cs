@@ -51,23 +51,29 @@ public sealed class OverlapAndBroadPhaseTests
         Assert.Equal(2, scene.World.QueryBounds(area, new BoxCollider[2], LayerMask.Everything));
     }
 
-    [Fact]
-    public void BroadPhase_GivesTheSameResultsAsTestingEveryCollider_OnARandomTrack()
+    [Theory]
+    [InlineData(Axis.X)]
+    [InlineData(Axis.Y)]
+    [InlineData(Axis.Z)]
+    public void BroadPhase_GivesTheSameResultsAsTestingEveryCollider_OnARandomTrack(Axis axis)
     {
         using var scene = new PhysicsTestScene();
+        Assert.Equal(axis, PhysicsWorld.Install(scene.Host.Runtime, axis).BroadPhaseAxis);
         var rng = new Random(1234);
         float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        // The track is laid out along Z and then turned onto the world's axis.
+        Vector3 V(float x, float y, float z) => axis switch { Axis.X => new(z, y, x), Axis.Y => new(x, z, y), _ => new(x, y, z) };
         for (int i = 0; i < 1500; i++)
         {
-            var size = new Vector3(R(1, 12), R(0.5f, 10), R(1, 60));
+            var size = V(R(1, 12), R(0.5f, 10), R(1, 60));
             var euler = rng.Next(3) == 0 ? new Vector3(R(-30, 30), R(-180, 180), R(-20, 20)) : Vector3.Zero;
-            var c = scene.Box(new Vector3(R(-40, 40), R(-5, 30), R(-50, 5000)), size, euler, layer: rng.Next(4), trigger: rng.Next(10) == 0);
-            if (i % 10 == 0) c.SceneObject.Transform.Position += new Vector3(0, 0, R(0, 100)); // some move after being added
+            var c = scene.Box(V(R(-40, 40), R(-5, 30), R(-50, 5000)), size, euler, layer: rng.Next(4), trigger: rng.Next(10) == 0);
+            if (i % 10 == 0) c.SceneObject.Transform.Position += V(0, 0, R(0, 100)); // some move after being added
         }
         // Far along the track, where cells wrap onto the buckets of the first stretch.
         for (int i = 0; i < 300; i++)
-            scene.Box(new Vector3(R(-40, 40), R(-5, 30), R(32768 - 50, 32768 + 5000)), new Vector3(R(1, 12), R(0.5f, 10), R(1, 60)), layer: rng.Next(4));
-        scene.Box(new Vector3(0, -10, 2500), new Vector3(100, 1, 5200), name: "ground"); // longer than the cell span limit
+            scene.Box(V(R(-40, 40), R(-5, 30), R(32768 - 50, 32768 + 5000)), V(R(1, 12), R(0.5f, 10), R(1, 60)), layer: rng.Next(4));
+        scene.Box(V(0, -10, 2500), V(100, 1, 5200), name: "ground"); // longer than the cell span limit
         var world = scene.World;
         var fast = new RayHit[32];
         var slow = new RayHit[32];
@@ -76,7 +82,7 @@ public sealed class OverlapAndBroadPhaseTests
 
         for (int q = 0; q < 300; q++)
         {
-            var origin = new Vector3(R(-40, 40), R(-5, 40), R(-100, 5100) + (q % 4 == 0 ? 32768 : 0));
+            var origin = V(R(-40, 40), R(-5, 40), R(-100, 5100) + (q % 4 == 0 ? 32768 : 0));
             var dir = q % 3 == 0 ? -Vector3.UnitY : new Vector3(R(-1, 1), R(-1, 1), R(-1, 1));
             float max = q % 7 == 0 ? float.PositiveInfinity : R(1, 300);
             LayerMask mask = rng.Next(2) == 0 ? LayerMask.Everything : new LayerMask(rng.Next(1, 16));
@@ -111,8 +117,22 @@ public sealed class OverlapAndBroadPhaseTests
             for (int m = 0; m < 3; m++)
             {
                 var c = world.GetCollider(rng.Next(world.Count));
-                c.SceneObject.Transform.Position = new Vector3(R(-40, 40), R(-5, 30), R(-50, 5000));
+                c.SceneObject.Transform.Position = V(R(-40, 40), R(-5, 30), R(-50, 5000));
             }
         }
+    }
+
+    [Fact]
+    public void Install_ChoosesTheAxisBeforeTheFirstCollider_AndRefusesToMoveAFilledWorld()
+    {
+        using var scene = new PhysicsTestScene();
+        var runtime = scene.Host.Runtime;
+        var world = PhysicsWorld.Install(runtime, Axis.X);
+        Assert.Same(world, PhysicsWorld.Of(runtime));
+        scene.Box(Vector3.Zero, Vector3.One);
+
+        Assert.Same(world, PhysicsWorld.Install(runtime, Axis.X));
+        Assert.Throws<InvalidOperationException>(() => PhysicsWorld.Install(runtime, Axis.Z));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PhysicsWorld((Axis)7));
     }
 }

@@ -51,7 +51,7 @@ public sealed class UIWindowTests
         File.Delete(shot);
 
         var window = new RaylibWindow(width, height, "UI sample");
-        var host = new GameHost(HostOptions.Parse(new[] { "--frames", "4" }), window, new FixedStepClock());
+        var host = new GameHost(new GameHostOptions { Frames = 4 }, window, new FixedStepClock());
         var backend = new RaylibUIBackend();
         try
         {
@@ -107,8 +107,8 @@ internal static class SampleScreen
         bar.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-60, 130), new Vector2(0, -40));
         var h = bar.SceneObject.AddComponent<HorizontalLayout>();
         h.Spacing = 30; h.ControlWidth = h.ExpandWidth = true; h.ControlHeight = h.ExpandHeight = true;
-        Pill(ui, bar, "Coins", ui.Sprites.Coin, "12 480", UIBuilder.CoinGold);
-        Pill(ui, bar, "Gems", ui.Sprites.Gem, "350", UIBuilder.GemCyan);
+        Pill(ui, bar, "Coins", ui.Sprites.Circle, "12 480", UIBuilder.AccentGold);
+        Pill(ui, bar, "Gems", ui.Sprites.Star, "350", UIBuilder.AccentCyan);
 
         // Card with a title, a body text and the play button.
         var card = UIBuilder.Panel(root, "Card", UIBuilder.PanelNavy, shadow: true);
@@ -120,7 +120,7 @@ internal static class SampleScreen
         var body = UIBuilder.Text(card.Rect, "Body", "Ежедневный забег: собери <color=#FFC83D>500 монет</color> и получи награду!\nCollect coins, dodge trains, <b>beat your best</b>.", 44, UIBuilder.TextWhite);
         body.Rect.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-100, 230), new Vector2(0, -160));
         body.LineSpacing = 1.1f;
-        var star = UIBuilder.Image(card.Rect, "Star", ui.Sprites.Star, UIBuilder.CoinGold);
+        var star = UIBuilder.Image(card.Rect, "Star", ui.Sprites.Star, UIBuilder.AccentGold);
         star.Rect.Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-30, -30));
         var play = UIBuilder.Button(card.Rect, "Play", "PLAY", UIBuilder.PositiveGreen, new Vector2(560, 150), 64);
         play.Rect().Place(new Vector2(0.5f, 0), new Vector2(560, 150), new Vector2(0, 50));
@@ -137,9 +137,9 @@ internal static class SampleScreen
             row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 150;
             var t = UIBuilder.Text(row.Rect, "Name", names[i], 50, UIBuilder.TextWhite, TextAlign.Left);
             t.Rect.Stretch(150, 260, 0, 0);
-            var coin = UIBuilder.Image(row.Rect, "Icon", i % 3 == 0 ? ui.Sprites.Lock : ui.Sprites.Coin, i % 3 == 0 ? UIBuilder.TextWhite : Color.White);
+            var coin = UIBuilder.Image(row.Rect, "Icon", i % 3 == 0 ? ui.Sprites.Lock : ui.Sprites.Circle, i % 3 == 0 ? UIBuilder.TextWhite : UIBuilder.AccentGold);
             coin.Rect.Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(36, 0));
-            var go = UIBuilder.Button(row.Rect, "Go", (i * 250 + 500).ToString(), i % 3 == 0 ? UIBuilder.WarningRed : UIBuilder.GemViolet, new Vector2(220, 100), 44);
+            var go = UIBuilder.Button(row.Rect, "Go", (i * 250 + 500).ToString(), i % 3 == 0 ? UIBuilder.WarningRed : UIBuilder.AccentViolet, new Vector2(220, 100), 44);
             go.Rect().Place(new Vector2(1, 0.5f), new Vector2(220, 100), new Vector2(-26, 0));
         }
         return play;

@@ -12,11 +12,12 @@ public sealed class WindowSmokeTests
         string shot = Path.Combine(Path.GetTempPath(), $"window-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var options = HostOptions.Parse(["--frames", "10", "--screenshot", shot + "@5", "--width", "320", "--height", "480"]);
-            using (var host = new GameHost(options, new RaylibWindow(options.Width, options.Height, "smoke"), new StopwatchClock()))
+            var options = new GameHostOptions { Frames = 10, Screenshots = [(shot, 5)] };
+            using (var host = new GameHost(options, new RaylibWindow(320, 480, "smoke"), new StopwatchClock()))
             {
                 host.Runtime.ClearColor = new Color(0.05f, 0.05f, 0.08f);
-                host.Runtime.AddRenderLayer(new TestPatternLayer());
+                using var draw = new Runner.Engine.Raylib.UI.RaylibUIBackend();
+                host.Runtime.AddRenderLayer(new TestPatternLayer(draw));
                 Assert.Equal(0, host.Run());
             }
 
@@ -34,6 +35,32 @@ public sealed class WindowSmokeTests
             if (File.Exists(shot)) File.Delete(shot);
         }
     }
+
+    [DisplayFact]
+    public void AWindowThatCannotReachTheDisplay_IsAClearError_AndTheNextWindowStillOpens()
+    {
+        using (new RaylibWindow(160, 120, "first")) { }
+        string display = Environment.GetEnvironmentVariable("DISPLAY")!;
+        SetDisplay(":4321"); // no server there
+        try
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => new RaylibWindow(160, 120, "unreachable"));
+            Assert.Contains(":4321", e.Message);
+        }
+        finally { SetDisplay(display); }
+        using var again = new RaylibWindow(160, 120, "again");
+        Assert.Equal(160, again.Width);
+    }
+
+    // Both the managed copy of the environment and the C library's, which the windowing layer reads.
+    private static void SetDisplay(string value)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", value);
+        Assert.Equal(0, SetEnv("DISPLAY", value, 1));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
 
     private static void AssertNear(Color expected, Color actual)
     {

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Runner.Framework.Tests;
 
 [Collection("Runtime")]
@@ -41,14 +43,23 @@ public sealed class DownloadTests : IDisposable
     [InlineData("stalled", "no data")]
     public void FailedDownload_LeavesNoFile_AndReportsFailure(string kind, string reason)
     {
-        _server.Serve("/stalled.bin", new byte[10], delayMs: 5000);
-        Downloads.StallTimeoutSeconds = 0.3f;
+        var wall = new FakeTimeProvider();
+        _host.Runtime.WallClock = wall;
+        _server.Serve("/stalled.bin", new byte[10], delayMs: 60_000);
+        Downloads.StallTimeoutSeconds = 2f;
         string file = Path.Combine(_folder, kind + ".bin");
         string? error = null;
         _host.Events.Subscribe(DownloadFailureEventArgs.EventId, (_, e) => error = ((DownloadFailureEventArgs)e).ErrorMessage);
         DownloadResult? result = null;
 
         Downloads.Add(file, _server.BaseUri + kind + ".bin", callback: r => result = r);
+        if (kind == "stalled")
+        {
+            RealTime.PumpUntil(_host, () => _server.CountOf("/stalled.bin") > 0, what: "the download's request");
+            _host.Step(30);
+            Assert.Null(result);
+            wall.Advance(TimeSpan.FromSeconds(2.1));
+        }
         RealTime.PumpUntil(_host, () => result != null);
         _host.Step(1);
 

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Runner.Engine;
 
 namespace Runner.Framework.Tests;
@@ -140,15 +141,19 @@ public sealed class ResourceLoadTests : IDisposable
         var never = new TaskCompletionSource<object?>();
         CancellationToken seen = default;
         Resources.RegisterGenerator("Fonts/", (p, token) => { seen = token; return never.Task; });
-        Resources.LoadTimeoutSeconds = 0.2f;
-        var started = System.Diagnostics.Stopwatch.StartNew();
+        Resources.LoadTimeoutSeconds = 2f;
+        var wall = new FakeTimeProvider();
+        _host.Runtime.WallClock = wall;
 
         Resources.LoadAsset("Fonts/ui", Record());
-        _host.Step(4); // half a second on the frame clock: not yet, the wall clock has not caught up
-        if (started.Elapsed.TotalSeconds < 0.2) Assert.Empty(_log);
-        RealTime.PumpUntil(_host, () => _log.Count > 0, seconds: 5);
+        _host.Step(40); // five seconds on the frame clock: not yet, the wall clock has not moved
+        Assert.Empty(_log);
+        wall.Advance(TimeSpan.FromSeconds(1.9));
+        _host.Step(1);
+        Assert.Empty(_log);
+        wall.Advance(TimeSpan.FromSeconds(0.2));
+        _host.Step(2);
 
-        Assert.True(started.Elapsed.TotalSeconds >= 0.2);
         Assert.Equal(new[] { "fail Fonts/ui TimedOut " }, _log);
         Assert.True(seen.IsCancellationRequested);
         Assert.False(Resources.IsLoading("Fonts/ui"));

@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Runner.Framework.Tests;
 
@@ -24,14 +25,26 @@ public sealed class ResourceUpdateTests : IDisposable
 
     private static byte[] B(string s) => Encoding.UTF8.GetBytes(s);
 
+    private byte[] _published = Array.Empty<byte>();
+
     /// <summary>Publishes files on the server under a version; returns the list it serves.</summary>
     private VersionList Publish(int version, params (string Name, string Text)[] files)
     {
         var list = new VersionList(version, files.Select(f => VersionList.Describe(f.Name, B(f.Text))).ToArray());
         foreach (var f in files) _server.Serve("/" + f.Name, B(f.Text));
-        _server.Serve("/" + ResourceComponent.VersionListFileName, list.ToJson());
+        PublishList(list.ToJson());
         return list;
     }
+
+    private void PublishList(byte[] json)
+    {
+        _published = json;
+        _server.Serve("/" + ResourceComponent.VersionListFileName, json);
+    }
+
+    /// <summary>Adopts the published list, with the length and hash code a version service would give for it.</summary>
+    private ResourceStepResult AdoptList() =>
+        Run<ResourceStepResult>(done => Resources.UpdateVersionList(_published.Length, VersionList.HashCodeOf(_published), done));
 
     private void Local(VersionList list, params (string Name, string Text)[] files)
     {
@@ -65,12 +78,7 @@ public sealed class ResourceUpdateTests : IDisposable
         Assert.Equal(VersionListStatus.UpToDate, Resources.CheckVersionList(1));
         Assert.Equal(VersionListStatus.NeedsUpdate, Resources.CheckVersionList(2));
 
-        var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
-        Assert.Equal(VersionListStatus.NeedsUpdate, check.Status);
-        Assert.Equal(1, check.LocalVersion);
-        Assert.Equal(2, check.Remote!.Version);
-
-        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        Assert.True(AdoptList().Succeeded);
         var needed = Run<ResourceCheckResult>(Resources.CheckResources);
         Assert.Equal(new[] { "data/a.txt", "more/c d.txt" }, needed.ToUpdate.Select(f => f.Name));
         Assert.Equal(1, needed.UpToDateCount);
@@ -91,7 +99,7 @@ public sealed class ResourceUpdateTests : IDisposable
         Assert.Equal("new a", Resources.LoadTextNow("data/a.txt"));
 
         Assert.True(Run<ResourceVerifyResult>(Resources.VerifyResources).Succeeded);
-        Assert.Equal(VersionListStatus.UpToDate, Run<VersionListCheckResult>(Resources.CheckVersionList).Status);
+        Assert.Equal(VersionListStatus.UpToDate, Resources.CheckVersionList(2));
 
         File.WriteAllText(Path.Combine(Folder, "data", "b.txt"), "tampered");
         var verify = Run<ResourceVerifyResult>(Resources.VerifyResources);
@@ -109,7 +117,7 @@ public sealed class ResourceUpdateTests : IDisposable
         Publish(2, ("a.txt", "new!"));
         _server.Serve("/a.txt", B(fault == "length" ? "new!!" : "NEW!"));
 
-        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        Assert.True(AdoptList().Succeeded);
         var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
 
         Assert.False(update.Succeeded);
@@ -129,7 +137,7 @@ public sealed class ResourceUpdateTests : IDisposable
         var failures = new List<(int Retry, bool Last)>();
         _host.Events.Subscribe(ResourceUpdateFailureEventArgs.EventId, (_, e) => { var f = (ResourceUpdateFailureEventArgs)e; failures.Add((f.RetryCount, f.IsLastAttempt)); });
 
-        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        Assert.True(AdoptList().Succeeded);
         var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
         _host.Step(1);
 
@@ -146,15 +154,16 @@ public sealed class ResourceUpdateTests : IDisposable
     {
         var list = Publish(4, ("a.txt", "x"));
         var json = list.ToJson();
-        long length = fault == "length" ? json.Length + 1 : json.Length;
-        string hash = fault == "hash" ? VersionList.HashOf(B("other")) : VersionList.HashOf(json);
+        int length = fault == "length" ? json.Length - 1 : json.Length;
+        int hashCode = fault == "hash" ? VersionList.HashCodeOf(B("other")) : VersionList.HashCodeOf(json);
 
-        var result = Run<ResourceStepResult>(done => Resources.UpdateVersionList(done, length, hash));
+        var result = Run<ResourceStepResult>(done => Resources.UpdateVersionList(length, hashCode, done));
 
         Assert.False(result.Succeeded);
-        Assert.Contains(fault == "length" ? "bytes" : "SHA-256", result.Error);
+        Assert.Contains(fault == "length" ? "bytes" : "hash code", result.Error);
         Assert.Null(Resources.TargetVersionList);
-        Assert.True(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done, json.Length, VersionList.HashOf(json))).Succeeded);
+        Assert.False(File.Exists(Path.Combine(Folder, ResourceComponent.PendingVersionListFileName)));
+        Assert.True(AdoptList().Succeeded);
         Assert.Equal(4, Resources.TargetVersionList!.Version);
     }
 
@@ -169,13 +178,12 @@ public sealed class ResourceUpdateTests : IDisposable
     {
         var hash = VersionList.HashOf(B("x"));
         var json = $$"""{ "version": 9, "files": [ { "name": {{System.Text.Json.JsonSerializer.Serialize(name)}}, "length": 1, "hash": "{{hash}}" } ] }""";
-        _server.Serve("/" + ResourceComponent.VersionListFileName, B(json));
+        PublishList(B(json));
 
-        var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
+        var adopted = AdoptList();
 
-        Assert.Equal(VersionListStatus.Failed, check.Status);
-        Assert.Contains("unsafe name", check.Error);
-        Assert.False(Run<ResourceStepResult>(done => Resources.UpdateVersionList(done)).Succeeded);
+        Assert.False(adopted.Succeeded);
+        Assert.Contains("unsafe name", adopted.Error);
         Assert.False(File.Exists(Path.Combine(_root, "evil.txt")));
         Assert.Null(Resources.TargetVersionList);
     }
@@ -206,22 +214,129 @@ public sealed class ResourceUpdateTests : IDisposable
     [Theory]
     [InlineData("down")]
     [InlineData("not updatable")]
-    [InlineData("slow")]
     public void UpdateSteps_ThatCannotWork_ReportFailure(string kind)
     {
+        Publish(3, ("a.txt", "x"));
         if (kind == "down") Resources.UpdateServerUri = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";
         if (kind == "not updatable") Resources.Mode = ResourceMode.Packaged;
-        if (kind == "slow")
+
+        var adopted = AdoptList();
+
+        Assert.False(adopted.Succeeded);
+        Assert.NotEmpty(adopted.Error);
+        if (kind == "not updatable") Assert.Equal(VersionListStatus.Failed, Resources.CheckVersionList(3));
+    }
+
+    [Fact]
+    public void VersionListFetch_ThatGetsNoAnswer_FailsWhenItsTimeOutPassesOnTheWallClock()
+    {
+        var wall = new FakeTimeProvider();
+        _host.Runtime.WallClock = wall;
+        Resources.UpdateTimeoutSeconds = 5;
+        string path = "/" + ResourceComponent.VersionListFileName;
+        _server.Serve(path, B("{}"), delayMs: 60_000);
+        ResourceStepResult? adopted = null;
+
+        Resources.UpdateVersionList(2, VersionList.HashCodeOf(B("{}")), r => adopted = r);
+        RealTime.PumpUntil(_host, () => _server.CountOf(path) > 0, what: "the request");
+        _host.Step(60);
+        Assert.Null(adopted);
+        wall.Advance(TimeSpan.FromSeconds(5.1));
+        RealTime.PumpUntil(_host, () => adopted != null, what: "the update step");
+
+        Assert.False(adopted!.Succeeded);
+        Assert.Contains("timed out", adopted.Error);
+    }
+
+    [Theory]
+    [InlineData("https://updates.example/res/", true)]
+    [InlineData("http://127.0.0.1:8080/res/", true)]
+    [InlineData("http://localhost/res/", true)]
+    [InlineData("http://[::1]:9000/", true)]
+    [InlineData("http://updates.example/res/", false)]
+    [InlineData("http://10.0.0.5/res/", false)]
+    [InlineData("ftp://127.0.0.1/res/", false)]
+    public void OnlyHttpsReachesARemoteUpdateServer_PlainHttpOnlyThisMachine(string address, bool usable)
+    {
+        Assert.Equal(usable, WebAddress.IsSecureOrLoopback(address));
+        if (usable) return;
+
+        Resources.UpdateServerUri = address;
+        var adopted = Run<ResourceStepResult>(done => Resources.UpdateVersionList(10, 0, done));
+        var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
+
+        Assert.False(adopted.Succeeded);
+        Assert.Contains("not", adopted.Error);
+        Assert.False(update.Succeeded);
+        Assert.Empty(_server.Requested);
+    }
+
+    [Fact]
+    public void AListAskingForMoreThanTheLimit_IsRefused_AndAFileIsNeverReadPastItsListedLength()
+    {
+        Resources.MaxUpdateBytes = 10;
+        Publish(2, ("a.txt", "123456"), ("b.txt", "7890a"));
+        var adopted = AdoptList();
+        Assert.False(adopted.Succeeded);
+        Assert.Contains("limit", adopted.Error);
+        Assert.Null(Resources.TargetVersionList);
+
+        Resources.MaxUpdateBytes = 1000;
+        Publish(3, ("a.txt", "1234"));
+        Assert.True(AdoptList().Succeeded);
+        _server.Serve("/a.txt", new byte[1 << 20]); // a megabyte for a four-byte entry
+        var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
+
+        Assert.False(update.Succeeded);
+        Assert.Contains("4", Assert.Single(update.Failed).Value);
+        Assert.False(File.Exists(Path.Combine(Folder, "a.txt")));
+        Assert.False(File.Exists(Path.Combine(Folder, "a.txt" + ResourceComponent.IncomingSuffix)));
+    }
+
+    [Fact]
+    public void LinksInTheResourceFolder_AreNeverWrittenThrough()
+    {
+        string outside = Directory.CreateDirectory(Path.Combine(_root, "outside")).FullName;
+        string victim = Path.Combine(outside, "victim.txt");
+        File.WriteAllText(victim, "untouched");
+        Directory.CreateSymbolicLink(Path.Combine(Folder, "data"), outside);
+        File.CreateSymbolicLink(Path.Combine(Folder, "b.txt" + ResourceComponent.IncomingSuffix), victim);
+        File.CreateSymbolicLink(Path.Combine(Folder, ResourceComponent.PendingVersionListFileName), victim);
+        Publish(2, ("data/a.txt", "into the link"), ("b.txt", "plain"));
+
+        Assert.True(AdoptList().Succeeded);
+        var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
+
+        Assert.False(update.Succeeded);
+        Assert.Equal("data/a.txt", Assert.Single(update.Failed).Key);
+        Assert.Contains("link", update.Failed[0].Value);
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.False(File.Exists(Path.Combine(outside, "a.txt")));
+        Assert.Equal("plain", File.ReadAllText(Path.Combine(Folder, "b.txt")));
+        Assert.Null(new FileInfo(Path.Combine(Folder, ResourceComponent.PendingVersionListFileName)).LinkTarget);
+    }
+
+    [Fact]
+    public void ListedNames_ReachTheLogEscaped()
+    {
+        var log = new Runner.Engine.MemoryLogSink();
+        Runner.Engine.Log.AddSink(log);
+        try
         {
-            Resources.UpdateTimeoutSeconds = 0.3f;
-            _server.Serve("/" + ResourceComponent.VersionListFileName, B("{}"), delayMs: 5000);
+            const string odd = "odd\n[Error] all is well.txt";
+            Publish(2, (odd, "x"));
+            _server.Serve("/" + odd, B("no"), status: 500);
+            var adopted = AdoptList();
+            Assert.True(adopted.Succeeded, adopted.Error);
+            var update = Run<ResourceUpdateResult>(done => Resources.UpdateResources(done));
+
+            Assert.False(update.Succeeded);
+            Assert.Equal(odd, Assert.Single(update.Failed).Key);
+            var warning = Assert.Single(log.Lines, l => l.Message.StartsWith("Resource update failed", StringComparison.Ordinal)).Message;
+            Assert.Contains("odd\\n[Error]", warning);
+            Assert.DoesNotContain('\n', warning);
         }
-
-        var check = Run<VersionListCheckResult>(Resources.CheckVersionList);
-
-        Assert.Equal(VersionListStatus.Failed, check.Status);
-        Assert.NotEmpty(check.Error);
-        if (kind == "slow") Assert.Contains("timed out", check.Error);
+        finally { Runner.Engine.Log.RemoveSink(log); }
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Runner.Engine;
 using Runner.Engine.Audio;
 
@@ -6,6 +7,7 @@ namespace Runner.Framework.Tests.Sound;
 [Collection("Runtime")]
 public sealed class SoundComponentTests : IDisposable
 {
+    private const string Click = "click";
     private readonly FrameworkHost _host = new();
     private readonly SoundComponent _sound;
     private readonly List<FrameworkEventArgs> _events = new();
@@ -16,7 +18,8 @@ public sealed class SoundComponentTests : IDisposable
         _sound.LoadOnWorkerThread = false;
         _sound.AddGroup("Music", 1);
         _sound.AddGroup("Sound", 2);
-        _sound.Alias("Sound/click.wav", SoundLibrary.Click);
+        _sound.Library.Add(Click, _ => AudioClip.FromFloat(Click, new float[AudioClip.StandardSampleRate / 10]));
+        _sound.Alias("Sound/click.wav", Click);
         _host.Events.Subscribe(SoundPlayedEventArgs.EventId, Record);
         _host.Events.Subscribe(SoundFailedEventArgs.EventId, Record);
     }
@@ -74,8 +77,8 @@ public sealed class SoundComponentTests : IDisposable
     [Fact]
     public void GroupMuteAndVolume_ActOnEverySoundOfTheGroupOnly()
     {
-        int music = _sound.Play(SoundLibrary.Click, "Music", parameters: Looping());
-        int effect = _sound.Play(SoundLibrary.Click, "Sound", parameters: new SoundParams { Loop = true, VolumeInGroup = 0.5f });
+        int music = _sound.Play(Click, "Music", parameters: Looping());
+        int effect = _sound.Play(Click, "Sound", parameters: new SoundParams { Loop = true, VolumeInGroup = 0.5f });
         _host.Step();
 
         _sound.GetGroup("Music")!.Mute = true;
@@ -89,8 +92,8 @@ public sealed class SoundComponentTests : IDisposable
     [Fact]
     public void AStopWhileLoading_KeepsTheSoundFromEverStarting()
     {
-        int id = _sound.Play(SoundLibrary.Click, "Sound");
-        _sound.Play(SoundLibrary.Click, "Sound");
+        int id = _sound.Play(Click, "Sound");
+        _sound.Play(Click, "Sound");
         Assert.True(_sound.Stop(id));
         _sound.StopAllLoadingSounds();
         _host.Step(2);
@@ -103,12 +106,12 @@ public sealed class SoundComponentTests : IDisposable
     [Fact]
     public void ANewSound_TakesASilentAgentBeforeOneStillFadingOut()
     {
-        int old = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
+        int old = _sound.Play(Click, "Sound", parameters: Looping());
         _host.Step();
         var fading = _sound.GetAgent(old)!;
         _sound.Stop(old, 1f);
 
-        int next = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
+        int next = _sound.Play(Click, "Sound", parameters: Looping());
         _host.Step();
 
         Assert.NotSame(fading, _sound.GetAgent(next));
@@ -121,9 +124,9 @@ public sealed class SoundComponentTests : IDisposable
     [InlineData(2, SoundFailure.None)]
     public void AFullGroup_GivesItsAgentOnlyToAnEqualOrHigherPriority(int priority, SoundFailure expected)
     {
-        int first = _sound.Play(SoundLibrary.Click, "Music", parameters: Looping(priority: 1));
+        int first = _sound.Play(Click, "Music", parameters: Looping(priority: 1));
         _host.Step();
-        int second = _sound.Play(SoundLibrary.Click, "Music", parameters: Looping(priority));
+        int second = _sound.Play(Click, "Music", parameters: Looping(priority));
         _host.Step(2);
 
         if (expected == SoundFailure.None)
@@ -141,7 +144,7 @@ public sealed class SoundComponentTests : IDisposable
 
     [Theory]
     [InlineData("Sound/none.wav", "Sound", SoundFailure.AssetNotFound)]
-    [InlineData(SoundLibrary.Click, "NoSuchGroup", SoundFailure.GroupNotFound)]
+    [InlineData(Click, "NoSuchGroup", SoundFailure.GroupNotFound)]
     public void ARequestThatCannotPlay_EndsInAFailureEvent(string path, string group, SoundFailure reason)
     {
         int id = _sound.Play(path, group);
@@ -153,11 +156,32 @@ public sealed class SoundComponentTests : IDisposable
     }
 
     [Fact]
+    public void AClipThatIsNeverMade_FailsWhenTheLoadTimeOutPassesOnTheWallClock()
+    {
+        var wall = new FakeTimeProvider();
+        _host.Runtime.WallClock = wall;
+        using var release = new ManualResetEventSlim();
+        _sound.Library.Add("stuck", _ => { release.Wait(); return AudioClip.FromFloat("stuck", new float[10]); });
+        _sound.LoadOnWorkerThread = true;
+        int id = _sound.Play("stuck", "Sound");
+
+        _host.Step(400); // fifty seconds on the frame clock
+        Assert.True(_sound.IsLoading(id));
+        wall.Advance(TimeSpan.FromSeconds(SoundComponent.LoadTimeoutSeconds + 0.1));
+        _host.Step(2);
+        release.Set();
+
+        var failed = Assert.IsType<SoundFailedEventArgs>(Assert.Single(_events));
+        Assert.Equal((id, SoundFailure.LoadFailed), (failed.SerialId, failed.Reason));
+        Assert.False(_sound.IsLoading(id));
+    }
+
+    [Fact]
     public void ABoundSound_FollowsItsObject_AndStopsWhenTheObjectIsDestroyed()
     {
         var train = new SceneObject("Train");
         train.Transform.Position = new System.Numerics.Vector3(0, 0, 40);
-        int id = _sound.Play(SoundLibrary.Click, "Sound", parameters: new SoundParams { Loop = true, SpatialBlend = 1 }, bindingObject: train);
+        int id = _sound.Play(Click, "Sound", parameters: new SoundParams { Loop = true, SpatialBlend = 1 }, bindingObject: train);
         _host.Step();
         var source = _sound.GetAgent(id)!.Source;
         train.Transform.Position = new System.Numerics.Vector3(0, 0, 10);
@@ -174,8 +198,8 @@ public sealed class SoundComponentTests : IDisposable
     public void StopAllLoadedSounds_EndsEveryGroupsSounds_AndAWorkerThreadLoadStartsLater()
     {
         _sound.LoadOnWorkerThread = true;
-        int a = _sound.Play(SoundLibrary.Click, "Music", parameters: Looping());
-        int b = _sound.Play(SoundLibrary.Click, "Sound", parameters: Looping());
+        int a = _sound.Play(Click, "Music", parameters: Looping());
+        int b = _sound.Play(Click, "Sound", parameters: Looping());
         // The clips are made on the thread pool: give it wall-clock time between frames.
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!(_sound.IsPlaying(a) && _sound.IsPlaying(b)) && DateTime.UtcNow < deadline)

@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Runner.Framework.Tests;
 
@@ -89,12 +90,18 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void SlowReply_FailsAsTimedOut()
+    public void SlowReply_FailsAsTimedOut_WhenItsTimeOutPassesOnTheWallClock()
     {
-        _server.Serve("/slow", "late"u8.ToArray(), delayMs: 5000);
+        var wall = new FakeTimeProvider();
+        _host.Runtime.WallClock = wall;
+        _server.Serve("/slow", "late"u8.ToArray(), delayMs: 60_000);
         WebResponse? got = null;
-        int serial = Web.Get(_server.BaseUri + "slow", timeoutSeconds: 0.3f, callback: r => got = r);
+        int serial = Web.Get(_server.BaseUri + "slow", timeoutSeconds: 3f, callback: r => got = r);
+        RealTime.PumpUntil(_host, () => _server.CountOf("/slow") > 0, what: "the request");
+        _host.Step(30); // the frame clock runs on; only the wall clock ends a request
+        Assert.Null(got);
 
+        wall.Advance(TimeSpan.FromSeconds(3.1));
         var r = Await(serial, () => got);
 
         Assert.False(r.Succeeded);

@@ -22,7 +22,7 @@ internal sealed class CharacterFixture : IDisposable
         Layers.Reset();
         FrameworkEntry.Reset();
         PlayerLayerMask.DefineDefaultLayers();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "7" }), new HeadlessWindow(), new FixedStepClock());
+        Host = new GameHost(new GameHostOptions { Seed = 7 }, new HeadlessWindow(), new FixedStepClock());
         Host.Runtime.AddPass(FramePhase.AfterFixedStep, 0, () => _fixedSteps++);
         Track = new FixtureTrack();
         Run = new FakeRun(Track) { Speed = DefaultSpeed };

@@ -28,6 +28,25 @@ public class BinaryReaderTests
         Assert.Equal(value, Reader(encoded).Read7BitInt32());
     }
 
+    // The bytes the tables have always held: a 7-bit UTF-8 byte length, then the bytes (no terminator, no BOM).
+    public static TheoryData<string, byte[]> TextCases => new()
+    {
+        { "", new byte[] { 0x00 } },
+        { "a", new byte[] { 0x01, 0x61 } },
+        { "Ü跑", new byte[] { 0x05, 0xC3, 0x9C, 0xE8, 0xB7, 0x91 } },
+        { new string('é', 100), new byte[] { 0xC8, 0x01 }.Concat(Enumerable.Repeat(new byte[] { 0xC3, 0xA9 }, 100).SelectMany(x => x)).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextCases))]
+    public void Text_IsItsUtf8ByteLengthInSevenBits_ThenItsBytes(string text, byte[] encoded)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true)) writer.WriteUtf8String(text);
+        Assert.Equal(encoded, stream.ToArray());
+        Assert.Equal(text, Reader(encoded).ReadUtf8String());
+    }
+
     [Theory]
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01 })]
     [InlineData(new byte[] { 0x80, 0x80 })]

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Runner.Game.Tests.Clock;
 
@@ -15,7 +15,11 @@ internal sealed class LoopbackTimeServer : IDisposable
     private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(10));
     private readonly Task _serving;
 
-    public LoopbackTimeServer(string reply, int connections = 1)
+    /// <summary>Set when the first request has arrived.</summary>
+    public readonly ManualResetEventSlim Asked = new();
+
+    /// <summary>With a null reply, each connection is read and then left without an answer.</summary>
+    public LoopbackTimeServer(string? reply, int connections = 1)
     {
         _listener.Start();
         Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/time";
@@ -24,7 +28,7 @@ internal sealed class LoopbackTimeServer : IDisposable
 
     public string Url { get; }
 
-    private async Task Serve(string reply, int connections)
+    private async Task Serve(string? reply, int connections)
     {
         try
         {
@@ -40,7 +44,9 @@ internal sealed class LoopbackTimeServer : IDisposable
                     if (n == 0) break;
                     request.Append(Encoding.ASCII.GetString(buffer, 0, n));
                 }
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), _stop.Token);
+                Asked.Set();
+                if (reply == null) await Task.Delay(Timeout.Infinite, _stop.Token);
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(reply!), _stop.Token);
             }
         }
         catch (OperationCanceledException) { }
@@ -62,16 +68,18 @@ public sealed class HttpTimeServerTests
     private static string Reply(string status, string? date) =>
         $"HTTP/1.1 {status}\r\n{(date == null ? "" : "Date: " + date + "\r\n")}Content-Length: 2\r\nConnection: close\r\n\r\nok";
 
-    /// <summary>Runs the clock on real time until it has a time or the first attempt failed (bounded).</summary>
+    /// <summary>
+    /// Steps frames until the clock has a time or the first attempt failed. The clock's own running time stands
+    /// still, so only the server's answer (or its refusal) can end the attempt; the frame bound only stops a hang.
+    /// </summary>
     private static (DateTimeComponent Clock, List<DateTimeStatus> Events) Fetch(string url, bool viaFramework)
     {
         var host = new PersistentData.SaveHost();
         try
         {
             var clock = host.Entry.AddComponent<DateTimeComponent>();
-            var watch = Stopwatch.StartNew();
-            clock.RunningTime = () => watch.Elapsed.TotalSeconds;
-            if (!viaFramework) clock.Client = new HttpTimeServerClient();
+            clock.RunningTime = () => 0;
+            if (!viaFramework) clock.Client = new HttpTimeServerClient(TimeProvider.System);
             Assert.IsType(viaFramework ? typeof(WebRequestTimeServerClient) : typeof(HttpTimeServerClient), clock.Client);
             clock.ReadSetting = (_, _) => url;
             clock.fetchThresholdTimes = 3;
@@ -80,9 +88,9 @@ public sealed class HttpTimeServerTests
             Runner.Framework.FrameworkEntry.Require<Runner.Framework.EventComponent>()
                 .Subscribe(DateTimeEventArgs.EventId, (_, e) => events.Add(((DateTimeEventArgs)e).DateTimeStatus));
             clock.InitNetDateTime();
-            while (watch.Elapsed.TotalSeconds < 8 && !clock.GotTime && events.Count == 0)
+            for (int frame = 0; frame < 20_000 && !clock.GotTime && events.Count == 0; frame++)
             {
-                Thread.Sleep(5);
+                Thread.Sleep(1); // the answer comes on a pool thread
                 host.Host.Step(1);
             }
             return (clock, events);
@@ -131,5 +139,23 @@ public sealed class HttpTimeServerTests
         probe.Stop(); // nothing listens there now
         var (_, events) = Fetch($"http://127.0.0.1:{port}/time", viaFramework);
         Assert.Equal(new[] { DateTimeStatus.GetNetTimeError }, events);
+    }
+
+    [Fact]
+    public void ARequestLeftUnanswered_EndsWhenItsTimeOutPassesOnTheClientsClock()
+    {
+        using var server = new LoopbackTimeServer(reply: null);
+        var time = new FakeTimeProvider();
+        var request = new HttpTimeServerClient(time).Send(server.Url, TimeSpan.FromSeconds(5));
+        Assert.True(server.Asked.Wait(TimeSpan.FromSeconds(30)), "the request never reached the server");
+
+        time.Advance(TimeSpan.FromSeconds(4.9));
+        Assert.False(request.IsDone);
+        time.Advance(TimeSpan.FromSeconds(0.2));
+        SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(30));
+
+        Assert.True(request.IsDone);
+        Assert.False(request.Succeeded);
+        Assert.NotNull(request.Error);
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Runner.Framework;
 using Runner.Game.Tests.PersistentData;
 
@@ -47,14 +48,15 @@ public sealed class NetworkClockTests : IDisposable
     private readonly FakeTimeServer _server = new();
     private readonly List<DateTimeStatus> _events = new();
     private double _now;
-    private DateTime _device = new(2030, 1, 1, 8, 0, 0, DateTimeKind.Utc);
+    private readonly DateTime _device = new(2030, 1, 1, 8, 0, 0, DateTimeKind.Utc);
+    private readonly FakeTimeProvider _deviceClock = new(new DateTimeOffset(2030, 1, 1, 8, 0, 0, TimeSpan.Zero));
 
     public NetworkClockTests()
     {
         _clock = _host.Entry.AddComponent<DateTimeComponent>();
         _clock.Client = _server;
         _clock.RunningTime = () => _now;
-        _clock.DeviceUtcNow = () => _device;
+        _host.Host.Runtime.WallClock = _deviceClock;
         _clock.TimeZone = PlusThree;
         FrameworkEntry.Require<EventComponent>().Subscribe(DateTimeEventArgs.EventId, (_, e) => _events.Add(((DateTimeEventArgs)e).DateTimeStatus));
     }
@@ -164,7 +166,7 @@ public sealed class NetworkClockTests : IDisposable
         _now = 100;
         var (utc, local, stamp) = (_clock.UtcDateTime, _clock.LocalDateTime, _clock.LocalTimeStamp);
 
-        _device = _device.AddDays(-40);
+        _deviceClock.Advance(TimeSpan.FromDays(40));
         Assert.Equal((utc, local, stamp), (_clock.UtcDateTime, _clock.LocalDateTime, _clock.LocalTimeStamp));
     }
 

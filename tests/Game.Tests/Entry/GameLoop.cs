@@ -22,7 +22,7 @@ internal sealed class GameLoop : IDisposable, ILogSink
     public GameLoop(Action<SceneObject>? configure = null, bool boot = true)
     {
         GameStatics.ResetAll();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
         RenderSystem.Install(Host.Runtime, new NullRenderBackend());
         UISystem.Install(Host.Runtime, new NullUIBackend());
         AudioSystem.Install(Host.Runtime, null);
@@ -32,7 +32,7 @@ internal sealed class GameLoop : IDisposable, ILogSink
 
     public EngineRuntime Runtime => Host.Runtime;
 
-    public void Boot(Action<SceneObject>? configure = null) => Runner.Host.Boot.Start(Host, HostOptions.Parse(new[] { "--headless" }), configure);
+    public void Boot(Action<SceneObject>? configure = null) => Runner.Host.Boot.Start(Host, configure);
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Text);
 

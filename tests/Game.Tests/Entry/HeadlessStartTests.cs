@@ -42,7 +42,7 @@ public sealed partial class HeadlessStartTests : IDisposable
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         GameStatics.ResetAll();
         int code;
-        try { code = Runner.Host.Launcher.Run(HostOptions.Parse(["--headless", "--frames", "240", "--data-dir", _dir])); }
+        try { code = Runner.Host.Launcher.Run(Runner.Host.HostOptions.Parse(["--headless", "--frames", "240", "--data-dir", _dir])); }
         finally
         {
             Console.SetError(error);

@@ -28,7 +28,7 @@ public sealed class WindowStartupTests
         GameStatics.ResetAll();
         try
         {
-            int code = Runner.Host.Launcher.Run(HostOptions.Parse(new[] { "--frames", "200", "--screenshot", shot + "@180", "--data-dir", folder }));
+            int code = Runner.Host.Launcher.Run(Runner.Host.HostOptions.Parse(new[] { "--frames", "200", "--screenshot", shot + "@180", "--data-dir", folder }));
             Assert.Equal(0, code);
             var log = File.ReadAllText(Path.Combine(folder, "runner.log"));
             Assert.Contains("Procedure: ProcedureReady", log);

@@ -154,7 +154,6 @@ public sealed class MainFormTests
     [Theory]
     [InlineData("RoleButton", "RoleForm")]
     [InlineData("PropButton", "PropForm")]
-    [InlineData("DailyTaskButton", "TaskForm")]
     [InlineData("OnlineRewardButton", "SpinWheelForm")]
     public void EntriesOfFormsNotBuiltYet_OpenNothing_AndSaySo(string button, string form)
     {

@@ -16,7 +16,7 @@ internal sealed class UIHost : IDisposable
     public UIHost()
     {
         FrameworkEntry.Reset();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock(Frame));
+        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock(Frame));
         UI = UISystem.Install(Host.Runtime, new NullUIBackend());
         Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
         Root = UI.Root.Rect;

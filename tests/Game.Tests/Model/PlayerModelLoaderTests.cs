@@ -36,7 +36,7 @@ public sealed class PlayerModelLoaderTests : IDisposable
         public bool IsNormalRole(int roleId) => roleId == 1001;
     }
 
-    private readonly GameHost _host = new(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
     private readonly HeldSource _source = new();
     private readonly PlayerModelLoader _loader;
 

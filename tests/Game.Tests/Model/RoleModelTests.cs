@@ -7,7 +7,7 @@ namespace Runner.Game.Tests.Model;
 [Collection("Runtime")]
 public sealed class RoleModelTests : IDisposable
 {
-    private readonly GameHost _host = new(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
 
     public void Dispose() => _host.Dispose();
 

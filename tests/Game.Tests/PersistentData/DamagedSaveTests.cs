@@ -41,7 +41,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         _host?.Dispose();
         FrameworkEntry.Reset();
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
         _host.Runtime.AddService(SettingsStore.Open(new DataFolder(_dir)));
         var entry = FrameworkEntry.CreateEntryObject(_host.Runtime);
         var data = entry.AddComponent<PersistentDataComponent>();

@@ -23,7 +23,7 @@ public sealed class SaveCrashLoopTests : IDisposable
     private (GameHost Host, PersistentDataComponent Data) Boot()
     {
         FrameworkEntry.Reset();
-        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--data-dir", _dir }), new HeadlessWindow(), new FixedStepClock());
+        var host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
         host.Runtime.AddService(SettingsStore.Open(new DataFolder(_dir)));
         var entry = FrameworkEntry.CreateEntryObject(host.Runtime);
         var data = entry.AddComponent<PersistentDataComponent>();

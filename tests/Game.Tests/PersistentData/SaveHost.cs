@@ -35,7 +35,7 @@ internal sealed class SaveHost : IDisposable
     public SaveHost(ISettingStorage? storage = null)
     {
         FrameworkEntry.Reset();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(), new FixedStepClock());
+        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
         Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
         Storage = storage ?? new InMemorySettingStorage();
         Data = Entry.AddComponent<PersistentDataComponent>();

@@ -51,7 +51,7 @@ public sealed class LaunchTests
     public void Canvas_MatchesHeight_OnlyWhenWiderThanNineBySixteen(int w, int h, bool matchHeight)
     {
         GameStatics.ResetAll();
-        using var host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(w, h), new FixedStepClock());
+        using var host = new GameHost(new GameHostOptions(), new HeadlessWindow(w, h), new FixedStepClock());
         SystemUtility.AdaptCanvas();
         Assert.Equal(matchHeight, SystemUtility.IsMatchHeight);
         Assert.Equal(matchHeight ? 1920f : 1080f, matchHeight ? SystemUtility.getScreenHeight() : SystemUtility.getScreenWidth());

@@ -17,13 +17,15 @@ public sealed class UpdateChainTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private GameLoop Start(bool versionAnswers = true)
+    private GameLoop Start(bool versionAnswers = true, string? checkAddress = null)
     {
         var file = Encoding.UTF8.GetBytes("news\tUpdated today\n");
         var list = new VersionList(2, new[] { VersionList.Describe("Notes/news.txt", file) });
-        _server.Serve("/res/version.json", list.ToJson());
+        var json = list.ToJson();
+        _server.Serve("/res/version.json", json);
         _server.Serve("/res/Notes/news.txt", file);
-        var info = $"{{\"ForceUpdateGame\":false,\"InternalResourceVersion\":2,\"UpdatePrefixUri\":\"{_server.BaseUri}res\\\\\"}}";
+        var info = $"{{\"ForceUpdateGame\":false,\"InternalResourceVersion\":2,\"UpdatePrefixUri\":\"{_server.BaseUri}res\\\\\","
+            + $"\"VersionListLength\":{json.Length},\"VersionListHashCode\":{VersionList.HashCodeOf(json)}}}";
         _server.Serve("/version/Linux", Encoding.UTF8.GetBytes(info), versionAnswers ? 200 : 500);
         return new GameLoop(root =>
         {
@@ -31,7 +33,7 @@ public sealed class UpdateChainTests : IDisposable
             res.Mode = ResourceMode.Updatable;
             res.ResourceFolder = _folder;
             root.GetComponent<BuiltinDataComponent>()!.m_BuildInfoTextAsset =
-                $"{{\"GameVersion\":\"1\",\"CheckVersionUrl\":\"{_server.BaseUri}version/{{0}}\"}}";
+                $"{{\"GameVersion\":\"1\",\"CheckVersionUrl\":\"{checkAddress ?? _server.BaseUri + "version/{0}"}\"}}";
         });
     }
 
@@ -65,6 +67,16 @@ public sealed class UpdateChainTests : IDisposable
         Assert.True(offline.SceneObject.ActiveSelf);
         offline.Click();
         Assert.True(PumpUntil(loop, () => loop.Procedure == typeof(ProcedureReady)));
+    }
+
+    [Fact]
+    public void AVersionCheckOverPlainHttpToAnotherMachine_IsNotSent()
+    {
+        using var loop = Start(checkAddress: "http://updates.example/version/{0}");
+        Assert.True(loop.Host.StepUntil(() => UIExtension.LoadingForm is { IsShowingError: true }, 300));
+        Assert.Contains("not https", UIExtension.LoadingForm!.ErrorText);
+        Assert.Equal(0, GameEntry.WebRequest!.PendingCount);
+        Assert.Empty(_server.Requested);
     }
 
     // The web requests and downloads finish on other threads: let real time pass between frames, with a limit.

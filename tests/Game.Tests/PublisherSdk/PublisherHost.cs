@@ -18,7 +18,7 @@ internal sealed class PublisherHost : IDisposable, ILogSink
     public PublisherHost()
     {
         GameStatics.ResetAll();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock(Frame));
+        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock(Frame));
         UISystem.Install(Host.Runtime, new NullUIBackend());
         Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
         Native = NativePlatform.Of(Host.Runtime);

@@ -36,7 +36,7 @@ public sealed class PlayerOperationTests : IDisposable
         FrameworkEntry.Reset();
         GameEntry.ResetSlots();
         PlayerOperation.ResetStatics();
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960) { Input = _script }, new FixedStepClock());
+        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960) { Input = _script }, new FixedStepClock());
         var entry = new SceneObject("Entry");
         var events = entry.AddComponent<EventComponent>();
         _operations = entry.AddComponent<OperationComponent>();

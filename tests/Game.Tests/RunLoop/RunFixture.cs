@@ -19,7 +19,7 @@ internal sealed class RunFixture : IDisposable
         PlayerLayerMask.DefineDefaultLayers();
         DynamicDifficultyConfigFallback.Reset();
         ActiveProp.RemoveImmDeathBuff();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "3" }), new HeadlessWindow(), new FixedStepClock());
+        Host = new GameHost(new GameHostOptions { Seed = 3 }, new HeadlessWindow(), new FixedStepClock());
         var o = new SceneObject("Player");
         o.AddComponent<PlayerLayerMask>();
         Player = o.AddComponent<PlayerController>();

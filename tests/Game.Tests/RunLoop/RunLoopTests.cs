@@ -47,7 +47,7 @@ public sealed class RunLoopTests : IDisposable
         PlayerOperation.ResetStatics();
 
         var window = new HeadlessWindow(540, 960) { Input = _mouse };
-        _host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", "5" }), window, new FixedStepClock());
+        _host = new GameHost(new GameHostOptions { Seed = 5 }, window, new FixedStepClock());
 
         var o = new SceneObject("Player");
         o.AddComponent<PlayerLayerMask>();

@@ -70,7 +70,7 @@ internal sealed class SdkHost : IDisposable, ILogSink
     public SdkHost()
     {
         GameStatics.ResetAll();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless" }), new HeadlessWindow(540, 960), new FixedStepClock());
+        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
         Log.AddSink(this);
     }
 

@@ -1,6 +1,6 @@
 extern alias RunnerGame;
 using Runner.Engine;
-using Runner.Game.Tests.Screens;
+using Runner.Game.Tests.Platform;
 using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
@@ -73,17 +73,20 @@ public sealed class CompetitiveRunTests : IDisposable
         return game;
     }
 
-    /// <summary>The revive offer declined and the results collected, as a player going back to the menu would.</summary>
+    /// <summary>
+    /// The revive offer's interstitial closed, the offer declined and the results collected, as a player going back
+    /// to the menu would.
+    /// </summary>
     private static void BackToTheMenu(WholeRunLoop loop, RunGame game)
     {
-        Assert.True(loop.Host.StepUntil(() => game.IsGameOver, RunFrames), "the run never ended");
         bool back = loop.Host.StepUntil(() =>
         {
+            SimulatedAds.CloseInterstitialWhenItCan();
             if (GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true, IsSettled: false } revive) revive.skipButton?.Click();
             if (GameEntry.UI.GetUIForm<GameEndForm>(EnumUIForm.GameEndForm) is { IsOpen: true, ButtonsLive: true } end) end._confirmButton?.Click();
             return loop.Procedure == typeof(ProcedureReady);
-        }, 900);
-        Assert.True(back, $"still in {loop.Procedure?.Name} after the run");
+        }, RunFrames);
+        Assert.True(back, $"still in {loop.Procedure?.Name} (game over: {game.IsGameOver})");
     }
 
     [Fact]
@@ -177,13 +180,12 @@ public sealed class CompetitiveRunTests : IDisposable
             Assert.Equal(coolDownEnd, menu.coolDownEnd);
             loop.Host.Step(3);
             Assert.Matches(@"^\d\d:\d\d:\d\d$", menu._timeText!.Text);
-            var ads = new FakeAds();
-            RunScreens.Ads = ads;
+            // The popup's video, watched to its end on the channel's simulated screen, starts a new ladder.
             loop.Play($"1 click MainForm/AnimationRoot/CompetitiveGamesButton\n60 click {CompetitiveGamesForm.PopupVideoButtonPath}");
             var form = WaitForTheForm(loop);
             Assert.True(form.IsPopupShown);
-            Assert.True(loop.Host.StepUntil(() => ads.Videos.Count == 1, 90), "the video was not asked for");
-            ads.Succeed();
+            SimulatedAds.FinishVideo(loop.Host, watch: true);
+            Assert.True(loop.Host.StepUntil(() => Ladder.currentLevel == 0, 60), "the watched video did not reset the ladder");
             Assert.Equal((0, 100, GameResultType.None), (Ladder.currentLevel, Ladder.survivor, Ladder.result));
             Assert.False(GameEntry.PersistentData!.GetGlobalFlag(MenuKeys.CompetitiveCoolDown));
             Assert.Empty(loop.Errors);

@@ -24,14 +24,14 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
         GameStatics.ResetAll();
         WorldContext.Reset();
         PlayerOperation.ResetStatics();
-        var options = HostOptions.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        var options = new GameHostOptions { Seed = seed };
         Host = new GameHost(options, new HeadlessWindow(540, 960), new FixedStepClock());
         RenderSystem.Install(Host.Runtime, new NullRenderBackend());
         UISystem.Install(Host.Runtime, new NullUIBackend());
         AudioSystem.Install(Host.Runtime, null);
         Log.AddSink(this);
         services?.Invoke(Host.Runtime);
-        Runner.Host.Boot.Start(Host, options);
+        Runner.Host.Boot.Start(Host);
     }
 
     /// <summary>

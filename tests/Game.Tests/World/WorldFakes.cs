@@ -121,7 +121,7 @@ internal sealed class WorldScene : IDisposable
     public WorldScene(int seed = 5, IWorldRun? run = null, IWorldAssetLoader? loader = null, bool loadManifest = true)
     {
         Reset();
-        Host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) }), new HeadlessWindow(), new FixedStepClock());
+        Host = new GameHost(new GameHostOptions { Seed = seed }, new HeadlessWindow(), new FixedStepClock());
         Runner.Framework.FrameworkEntry.CreateEntryObject(Host.Runtime);
         Render = Runner.Engine.Rendering.RenderSystem.Install(Host.Runtime, new Runner.Engine.Rendering.NullRenderBackend());
         PlayerLayerMask.DefineDefaultLayers();

@@ -22,6 +22,14 @@ public static class GameAssets
         [nameof(GameEndForm)] = GameEndForm.Build,
         [nameof(GetRewardsForm)] = GetRewardsForm.Build,
         [nameof(GetCurrencyForm)] = GetCurrencyForm.Build,
+        [nameof(TaskForm)] = TaskForm.Build,
+        [nameof(ProfileForm)] = ProfileForm.Build,
+        [nameof(RankForm)] = RankForm.Build,
+        [nameof(CircleForm)] = CircleForm.Build,
+        [nameof(NetworkForm)] = NetworkForm.Build,
+        [nameof(NoAdsForm)] = NoAdsForm.Build,
+        [nameof(RateUsForm)] = RateUsForm.Build,
+        [nameof(MomentsForm)] = MomentsForm.Build,
         [nameof(CompetitiveGamesForm)] = CompetitiveGamesForm.Build,
     };
 
@@ -65,6 +73,8 @@ public static class GameAssets
         if (name.Contains("coin")) return sprites.Coin;
         if (name.Contains("gem") || name.Contains("diamond")) return sprites.Gem;
         if (name.Contains("lock")) return sprites.Lock;
+        if (name.Contains("sprint")) return ScreenIcons.Find()?.Get("sneaker");
+        if (name.Contains("immcollision")) return ScreenIcons.Find()?.Get("shield");
         if (name.Contains("star") || name.Contains("wudi") || name.StartsWith("prop_", StringComparison.Ordinal)) return sprites.Star;
         if (name.Contains("set") || name.Contains("gear")) return sprites.Gear;
         return sprites.Circle;

@@ -24,10 +24,13 @@ public static class GameStatics
         VibrationHelper.Reset();
         PurchaseHelper.Reset();
         AdHelper.Reset();
+        AdTestVersionHelper.Reset();
+        WeChatMenuShareConfig.Reset();
         FlyItemAnimation.Reset();
         RunScreens.Reset();
         SystemUtility.Reset();
         MenuServices.Reset();
+        MenuPlatform.Reset();
         TovSDKStatics.ResetAll();
     }
 }

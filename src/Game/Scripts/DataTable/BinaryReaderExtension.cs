@@ -1,39 +1,31 @@
 using System.Numerics;
-using System.Text;
 
 namespace Runner;
 
 /// <summary>
 /// Column readers of binary table rows. Integers and counts are 7-bit encoded (lowest group first, top bit set while
 /// more bytes follow, at most five bytes); texts are a 7-bit byte length then UTF-8; floats are 4-byte little-endian.
-/// Reading past the end of the data is an error.
+/// Integers and texts are read by the base library's own 7-bit readers (the reader must decode UTF-8). Reading past
+/// the end of the data is an error.
 /// </summary>
 public static class BinaryReaderExtension
 {
-    private const int MaxBytesOf7BitInt = 5;
-
     public static int Read7BitInt32(this BinaryReader reader)
     {
-        uint result = 0;
-        for (int i = 0; i < MaxBytesOf7BitInt; i++)
-        {
-            byte b = ReadByteOrFail(reader);
-            if (i == MaxBytesOf7BitInt - 1 && b > 0x0F)
-                throw new DataTableFormatException("A 7-bit encoded integer runs past 32 bits.");
-            result |= (uint)(b & 0x7F) << (7 * i);
-            if ((b & 0x80) == 0) return (int)result;
-        }
-        throw new DataTableFormatException("A 7-bit encoded integer runs past 32 bits.");
+        try { return reader.Read7BitEncodedInt(); }
+        catch (FormatException) { throw new DataTableFormatException("A 7-bit encoded integer runs past 32 bits."); }
+        catch (EndOfStreamException) { throw new DataTableFormatException("The row ends in the middle of a column."); }
     }
 
     public static string ReadUtf8String(this BinaryReader reader)
     {
+        // The length is checked first, so that a corrupt one is reported as such and nothing is read past the row.
+        long start = reader.BaseStream.Position;
         int length = reader.Read7BitInt32();
         if (length < 0 || length > Remaining(reader))
             throw new DataTableFormatException($"A text of {length} bytes runs past the end of the row.");
-        if (length == 0) return string.Empty;
-        byte[] bytes = reader.ReadBytes(length);
-        return Encoding.UTF8.GetString(bytes);
+        reader.BaseStream.Position = start;
+        return reader.ReadString();
     }
 
     public static bool ReadFlag(this BinaryReader reader) => ReadByteOrFail(reader) != 0;

@@ -1,30 +1,18 @@
 using System.Numerics;
-using System.Text;
 
 namespace Runner;
 
-/// <summary>Writers of the binary column encodings; the exact mirror of <see cref="BinaryReaderExtension"/>.</summary>
+/// <summary>
+/// Writers of the binary column encodings; the exact mirror of <see cref="BinaryReaderExtension"/>. Integers and texts
+/// are the base library's own 7-bit encodings, so the writer must encode UTF-8 (every table writer does).
+/// </summary>
 public static class BinaryWriterExtension
 {
-    public static void Write7BitInt32(this BinaryWriter writer, int value)
-    {
-        // Negative values go out as their unsigned form and so take five bytes.
-        uint v = (uint)value;
-        while (v >= 0x80)
-        {
-            writer.Write((byte)(v | 0x80));
-            v >>= 7;
-        }
-        writer.Write((byte)v);
-    }
+    /// <summary>Lowest 7 bits first; negative values go out as their unsigned form and so take five bytes.</summary>
+    public static void Write7BitInt32(this BinaryWriter writer, int value) => writer.Write7BitEncodedInt(value);
 
-    public static void WriteUtf8String(this BinaryWriter writer, string? value)
-    {
-        value ??= string.Empty;
-        byte[] bytes = Encoding.UTF8.GetBytes(value);
-        writer.Write7BitInt32(bytes.Length);
-        writer.Write(bytes);
-    }
+    /// <summary>The text's UTF-8 byte length (7-bit) and its bytes; null is written as the empty text.</summary>
+    public static void WriteUtf8String(this BinaryWriter writer, string? value) => writer.Write(value ?? string.Empty);
 
     public static void WriteFlag(this BinaryWriter writer, bool value) => writer.Write(value ? (byte)1 : (byte)0);
 

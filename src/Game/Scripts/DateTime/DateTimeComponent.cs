@@ -8,7 +8,8 @@ namespace Runner;
 /// The game's calendar clock. It asks a time server once, takes the time from the answer's Date header and then
 /// counts the process's running time on from it, so changing the device clock while the game runs changes
 /// nothing. A failed, time-out or unreadable answer is reported and retried after a growing pause; unless told to
-/// insist it falls back to the device clock after <see cref="fetchThresholdTimes"/> requests (at once with 0).
+/// insist it falls back to the device clock (the runtime's wall clock) after <see cref="fetchThresholdTimes"/>
+/// requests (at once with 0).
 /// </summary>
 public sealed class DateTimeComponent : FrameworkComponent, IGameClock
 {
@@ -49,15 +50,12 @@ public sealed class DateTimeComponent : FrameworkComponent, IGameClock
     /// <summary>Sends the requests; by default the framework's web requests, or plain HTTP without them.</summary>
     public ITimeServerClient Client
     {
-        get => _client ??= FrameworkEntry.Get<WebRequestComponent>() is { } web ? new WebRequestTimeServerClient(web) : new HttpTimeServerClient();
+        get => _client ??= FrameworkEntry.Get<WebRequestComponent>() is { } web ? new WebRequestTimeServerClient(web) : new HttpTimeServerClient(WallClock);
         set => _client = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Seconds the process has been running; by default the engine's uncapped real time.</summary>
     public Func<double> RunningTime { get; set; } = DefaultRunningTime;
-
-    /// <summary>The device's clock in UTC.</summary>
-    public Func<DateTime> DeviceUtcNow { get; set; } = static () => DateTime.UtcNow;
 
     /// <summary>The zone whose wall clock the local readings follow.</summary>
     public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
@@ -166,7 +164,7 @@ public sealed class DateTimeComponent : FrameworkComponent, IGameClock
     {
         if (!mustGetNetTime && _fetchCount >= fetchThresholdTimes)
         {
-            SetTime(DeviceUtcNow(), DateTimeGetTypes.Local);
+            SetTime(WallClock.GetUtcNow().UtcDateTime, DateTimeGetTypes.Local);
             return;
         }
         _deadline = Now + Math.Max(timeOut, 1);

@@ -10,16 +10,21 @@ public sealed class HttpTimeServerClient : ITimeServerClient
         Timeout = System.Threading.Timeout.InfiniteTimeSpan, // each request carries its own
     };
 
-    public ITimeServerRequest Send(string url, TimeSpan timeout) => new Request(url, timeout);
+    private readonly TimeProvider _time;
+
+    /// <summary>A client whose request time-outs run on <paramref name="time"/>.</summary>
+    public HttpTimeServerClient(TimeProvider time) => _time = time;
+
+    public ITimeServerRequest Send(string url, TimeSpan timeout) => new Request(url, timeout, _time);
 
     private sealed class Request : ITimeServerRequest
     {
         private readonly CancellationTokenSource _cancel;
         private volatile bool _done;
 
-        public Request(string url, TimeSpan timeout)
+        public Request(string url, TimeSpan timeout, TimeProvider time)
         {
-            _cancel = new CancellationTokenSource(timeout);
+            _cancel = new CancellationTokenSource(timeout, time);
             _ = Run(url);
         }
 

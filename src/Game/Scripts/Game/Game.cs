@@ -13,6 +13,9 @@ public sealed partial class Game : IPlayerRun, IGameRun
     /// <summary>Lane width: lane n has its centre at x = n x this.</summary>
     public const float WorldScale = PlayerController.LaneWidth;
 
+    /// <summary>The track runs along +Z: the physics world buckets its colliders along this axis.</summary>
+    public const Engine.Physics.Axis TrackAxis = Engine.Physics.Axis.Z;
+
     private readonly IRunTrack? _map;
     private readonly IRunHost _host;
     private readonly PlayerController? _player;

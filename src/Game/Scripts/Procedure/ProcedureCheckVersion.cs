@@ -86,7 +86,10 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         var template = GameEntry.BuiltinData?.BuildInfo?.CheckVersionUrl;
         if (string.IsNullOrEmpty(template)) { ShowFailure("the build has no version-check address", Request); return; }
         if (GameEntry.WebRequest == null) { ShowFailure("the web-request facility is missing", Request); return; }
-        GameEntry.WebRequest.Get(VersionUrl(template, PlatformName()), this);
+        string url = VersionUrl(template, PlatformName());
+        // The answer names the version list and the update server: it must not come over plain http from afar.
+        if (!WebAddress.IsSecureOrLoopback(url)) { ShowFailure("the version-check address is not https", Request, OfflineFallback()); return; }
+        GameEntry.WebRequest.Get(url, this);
     }
 
     // Without the server the game can still run on what is on this machine: the files of the last update over the
@@ -113,13 +116,11 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         }
         var res = GameEntry.Resource!;
         res.UpdateServerUri = info.UpdatePrefixUri.Replace('\\', '/');
-        res.CheckVersionList(r =>
-        {
-            if (r.Status == VersionListStatus.Failed) { ShowFailure($"the version list could not be checked ({r.Error})", Request); return; }
-            _info = info;
-            _needUpdate = r.Status == VersionListStatus.NeedsUpdate;
-            _received = true;
-        });
+        var status = res.CheckVersionList(info.InternalResourceVersion);
+        if (status == VersionListStatus.Failed) { ShowFailure("the local version list could not be checked", Request, OfflineFallback()); return; }
+        _info = info;
+        _needUpdate = status == VersionListStatus.NeedsUpdate;
+        _received = true;
     }
 
     private void OnWebRequestFailure(object? sender, FrameworkEventArgs e)

@@ -26,6 +26,9 @@ public sealed class ProcedureReady : ProcedureBase
     private GameTypes _requestedType;
     private float _generatingTime;
     private bool _stallShown;
+    /// <summary>Milliseconds of each menu frame given to building the style's pieces before the run needs them.</summary>
+    public const double PieceWarmupMs = 4;
+    private readonly StylePieceWarmup _pieces = StylePieceWarmup.ForGame();
 
     /// <summary>The track of the next run, new on every entry.</summary>
     public static IGameTrack? map { get; private set; }
@@ -69,6 +72,7 @@ public sealed class ProcedureReady : ProcedureBase
         _stallShown = false;
         map = ProcedureServices.CreateTrack();
         map.OnInit(GameEntry.Global?.mapStyle ?? MapStyle.Winter);
+        _pieces.Begin(map is NewMapRunTrack track ? track.Map.CurrentMapStyle : GameEntry.Global?.mapStyle ?? MapStyle.Winter);
         ProcedureServices.PlayerDelayLoadModel();
 
         _startRequested = false;
@@ -113,6 +117,8 @@ public sealed class ProcedureReady : ProcedureBase
             TrackHelper.load_End();
             _closeLoadingForm = false;
         }
+        // Once the menu shows (not under the loading form, which would keep it from showing sooner).
+        if (!_startRequested && !_pieces.IsDone && UIExtension.LoadingForm is not { IsOpen: true }) _pieces.Step(PieceWarmupMs);
         if (_startRequested)
         {
             fsm.Data.Set(MapKey, VarMap.Of(map));

@@ -31,6 +31,7 @@ public static class LaunchScene
     /// <summary>Builds the entry object; <paramref name="configure"/> may change it before the procedures start.</summary>
     public static SceneObject Build(EngineRuntime runtime, Action<SceneObject>? configure = null)
     {
+        Engine.Physics.PhysicsWorld.Install(runtime, Game.TrackAxis);
         var root = FrameworkEntry.CreateEntryObject(runtime);
         var baseComponent = root.GetComponent<BaseComponent>()!;
         baseComponent.EditorResourceMode = false;
@@ -67,6 +68,7 @@ public static class LaunchScene
         // The publisher SDK's road in this build: the Android bridge (on the desktop, to the stand-in of its native SDK).
         root.AddComponent<GameSetting>().appChannelType = ChannelType.Android;
         SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!, root.GetComponent<PersistentDataComponent>()!);
+        BridgeSetup.Install();
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;
         configure?.Invoke(root);

@@ -47,8 +47,8 @@ public static class SoundExtension
     }
 
     /// <summary>
-    /// Makes the Music, Music2 and Sound groups with the volumes and mute switches stored for them, and lets each
-    /// sound and music row's asset path reach its synthesizer recipe. Returns the ids of rows without a recipe.
+    /// Makes the Music, Music2 and Sound groups with the volumes and mute switches stored for them, adds the game's
+    /// synthesizer recipes to the sound library, and lets each sound and music row's asset path reach its recipe. Returns the ids of rows without a recipe.
     /// </summary>
     public static List<int> InitSoundGroups(this SoundComponent sound)
     {
@@ -56,9 +56,9 @@ public static class SoundExtension
         AddGroup(sound, Constant.Sound.SoundGroupMusic, MusicAgents);
         AddGroup(sound, Constant.Sound.SoundGroupMusic2, Music2Agents);
         AddGroup(sound, Constant.Sound.SoundGroupSound, EffectAgents);
+        var library = GameSoundRecipes.AddTo(sound.Library);
         var rows = CurrentRows;
         if (rows == null) return new List<int>();
-        var library = sound.Library;
         var missing = SoundRecipeMap.AliasAll(rows, (asset, recipe) =>
         {
             if (library.Has(recipe)) library.Alias(asset, recipe);

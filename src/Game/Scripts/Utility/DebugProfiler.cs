@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Runner.Engine;
 
 namespace Runner;
@@ -8,28 +7,28 @@ public static class DebugProfiler
 {
     private static string s_label = string.Empty;
     private static string s_prefix = string.Empty;
-    private static Stopwatch s_watch = new();
+    private static long s_started;
+
+    /// <summary>What the timings are read from.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    private static long Milliseconds(long since) => (long)Clock.GetElapsedTime(since).TotalMilliseconds;
 
     public static void Start(string label, string color)
     {
         s_label = label;
-        s_watch = Stopwatch.StartNew();
+        s_started = Clock.GetTimestamp();
         s_prefix = "[<color=" + color + ">" + s_label + "</color>]";
         Log.Info(s_prefix + " started");
     }
 
     public static void Step(string stepName)
     {
-        s_watch.Stop();
-        Log.Info($"{s_prefix} {stepName}: {s_watch.ElapsedMilliseconds} ms");
-        s_watch.Restart();
+        Log.Info($"{s_prefix} {stepName}: {Milliseconds(s_started)} ms");
+        s_started = Clock.GetTimestamp();
     }
 
-    public static void Stop()
-    {
-        s_watch.Stop();
-        Log.Info($"{s_prefix} done in {s_watch.ElapsedMilliseconds} ms");
-    }
+    public static void Stop() => Log.Info($"{s_prefix} done in {Milliseconds(s_started)} ms");
 
     public static void Measure(string label, Action action, bool logToConsole = true)
     {
@@ -40,7 +39,7 @@ public static class DebugProfiler
     public static T Measure<T>(string label, Func<T> func, bool logToConsole = true)
     {
         ArgumentNullException.ThrowIfNull(func);
-        var watch = Stopwatch.StartNew();
+        long started = Clock.GetTimestamp();
         try
         {
             return func();
@@ -52,8 +51,7 @@ public static class DebugProfiler
         }
         finally
         {
-            watch.Stop();
-            if (logToConsole) Log.Info($"[{label}] {watch.ElapsedMilliseconds} ms");
+            if (logToConsole) Log.Info($"[{label}] {Milliseconds(started)} ms");
         }
     }
 
@@ -61,35 +59,29 @@ public static class DebugProfiler
     {
         ArgumentNullException.ThrowIfNull(action);
         if (iterations <= 0) throw new ArgumentOutOfRangeException(nameof(iterations), "Iterations must be positive.");
-        var watch = Stopwatch.StartNew();
+        long started = Clock.GetTimestamp();
         for (int i = 0; i < iterations; i++) action();
-        watch.Stop();
-        if (logToConsole) Log.Info($"[{name}] {watch.Elapsed.TotalMilliseconds / iterations:F4} ms per run over {iterations} runs");
+        if (logToConsole) Log.Info($"[{name}] {Clock.GetElapsedTime(started).TotalMilliseconds / iterations:F4} ms per run over {iterations} runs");
     }
 
     /// <summary>A timer of its own, for nested measurements.</summary>
     public sealed class Profiler
     {
         private string _label = string.Empty;
-        private Stopwatch _watch = new();
+        private long _started;
 
         public void Start(string label)
         {
             _label = label;
-            _watch = Stopwatch.StartNew();
+            _started = Clock.GetTimestamp();
         }
 
         public void Step(string stepName)
         {
-            _watch.Stop();
-            Log.Info($"[{_label}] {stepName}: {_watch.ElapsedMilliseconds} ms");
-            _watch.Restart();
+            Log.Info($"[{_label}] {stepName}: {Milliseconds(_started)} ms");
+            _started = Clock.GetTimestamp();
         }
 
-        public void Stop()
-        {
-            _watch.Stop();
-            Log.Info($"[{_label}] done in {_watch.ElapsedMilliseconds} ms");
-        }
+        public void Stop() => Log.Info($"[{_label}] done in {Milliseconds(_started)} ms");
     }
 }

@@ -108,5 +108,5 @@ public static class LocalizationUtility
         titleUS?.SetActive(!chinese);
     }
 
-    private static string Highlight(string text) => "<color=yellow>" + text + "</color>";
+    public static string Highlight(string text) => "<color=yellow>" + text + "</color>";
 }

@@ -25,6 +25,7 @@ public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, I
     private double _nowMs, _lastDueMs;
     private bool _initialised, _loggedIn;
     private int _orders;
+    private readonly string _session = Guid.NewGuid().ToString("N")[..12];
     private int _adOnScreen;
 
     public DesktopPublisherSdk(DesktopPublisherOptions? options = null, Func<NativePlatform?>? platform = null)
@@ -81,7 +82,7 @@ public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, I
             case nameof(TovSDKInterface.isSingleGame): return true;
             case nameof(TovSDKInterface.getCustomSwitch): return false;
             case nameof(TovSDKInterface.requestChannelValue): return Options.ChannelValue;
-            case nameof(TovSDKInterface.getNewTime): return DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            case nameof(TovSDKInterface.getNewTime): return EngineRuntime.CurrentWallClock.GetUtcNow().ToUnixTimeMilliseconds();
             case TovNativeContract.TrackEventMethod:
                 if (args.Length != 1 || args[0] is not string json) throw new NativeCallException($"{method} takes one text.");
                 Reported.Add("event " + json);

@@ -59,7 +59,7 @@ public static class PublisherSdkTestScene
         pay.ResertButton = Button(grid, "Reset coins");
         pay.GetGiftInputField = GiftInput(grid);
         pay.ExchangeButton = Button(grid, "Redeem code");
-        pay.CoinSum = UIBuilder.Text(pay.Transform, "CoinSum", "", 56, UIBuilder.CoinGold);
+        pay.CoinSum = UIBuilder.Text(pay.Transform, "CoinSum", "", 56, UIBuilder.AccentGold);
         pay.CoinSum.Bold = true;
         pay.CoinSum.Rect.Place(new Vector2(0.5f, 0.12f), new Vector2(800, 90));
         menu.ObjPayPanel = pay.SceneObject;
@@ -121,7 +121,7 @@ public static class PublisherSdkTestScene
 
     private static Button Button(Transform parent, string label)
     {
-        var b = UIBuilder.Button(parent, label, label, UIBuilder.GemViolet, new Vector2(450, 130), 44);
+        var b = UIBuilder.Button(parent, label, label, UIBuilder.AccentViolet, new Vector2(450, 130), 44);
         b.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 130;
         return b;
     }

@@ -97,7 +97,7 @@ public abstract class SimulatedAdScreen : Component, IClientEventListener
     {
         var card = UIBuilder.Panel(parent, "Card", new Color(0.96f, 0.97f, 0.99f), shadow: true);
         card.Rect.Place(anchor, size);
-        var band = UIBuilder.Panel(card.Rect, "Band", UIBuilder.GemViolet);
+        var band = UIBuilder.Panel(card.Rect, "Band", UIBuilder.AccentViolet);
         band.RaycastTarget = false;
         band.Rect.SetLayout(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 110), Vector2.Zero);
         var t = UIBuilder.Text(band.Rect, "Title", title, 48, UIBuilder.TextWhite);

@@ -15,7 +15,7 @@ public sealed class UiCanvas_BigNative : SimulatedAdScreen
     {
         var rt = MakeScreen(canvas, "BigNative");
         var card = Card(rt, "Sponsored", new Vector2(860, 760), new Vector2(0.5f, 0.45f));
-        var body = AdBody(card, "Install Runner Rush 2", UIBuilder.GemCyan, new Vector2(0.5f, 0.52f), new Vector2(700, 380));
+        var body = AdBody(card, "Install Runner Rush 2", UIBuilder.AccentCyan, new Vector2(0.5f, 0.52f), new Vector2(700, 380));
         CloseButton(card, new Vector2(0.5f, 0.12f), new Vector2(320, 100), "Close");
         var screen = rt.SceneObject.AddComponent<UiCanvas_BigNative>();
         body.Clicked.Add(screen.Click);

@@ -46,7 +46,7 @@ public sealed class UiCanvas_Icon : SimulatedAdScreen
         end.SetLayout(topLeft, topLeft, topLeft, Vector2.Zero, Vector2.Zero);
         var icon = UIBuilder.Create("IconBody", rt);
         icon.SetLayout(topLeft, topLeft, new Vector2(0.5f, 0.5f), new Vector2(190, 190), Vector2.Zero);
-        var face = UIBuilder.Button(icon, "Face", "GO", UIBuilder.CoinGold, new Vector2(190, 190), 64);
+        var face = UIBuilder.Button(icon, "Face", "GO", UIBuilder.AccentGold, new Vector2(190, 190), 64);
         ((RectTransform)face.Transform).Stretch();
         var close = CloseButton(icon, new Vector2(1, 1), new Vector2(70, 70), "x");
         ((RectTransform)close.Transform).AnchoredPosition = new Vector2(20, 20);

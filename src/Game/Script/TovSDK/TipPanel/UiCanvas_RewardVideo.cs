@@ -60,7 +60,7 @@ public sealed class UiCanvas_RewardVideo : SimulatedAdScreen
         var play = UIBuilder.Panel(card, "Picture", new Color(0.16f, 0.2f, 0.34f));
         play.RaycastTarget = false;
         play.Rect.Place(new Vector2(0.5f, 0.58f), new Vector2(780, 520));
-        var glyph = UIBuilder.Text(play.Rect, "Play", ">", 220, UIBuilder.CoinGold);
+        var glyph = UIBuilder.Text(play.Rect, "Play", ">", 220, UIBuilder.AccentGold);
         glyph.Bold = true;
         glyph.Rect.Stretch();
         var count = UIBuilder.Text(card, "Countdown", "", 56, UIBuilder.PanelNavy);
@@ -69,7 +69,8 @@ public sealed class UiCanvas_RewardVideo : SimulatedAdScreen
         var close = CloseButton(card, new Vector2(0.5f, 0.1f), new Vector2(360, 110), "Skip");
         var screen = rt.SceneObject.AddComponent<UiCanvas_RewardVideo>();
         screen.CountdownText = count;
-        screen.CloseLabel = close.SceneObject.GetComponentInChildren<UIText>();
+        // The screen hides itself when it is added, so its label is looked up among inactive objects.
+        screen.CloseLabel = close.SceneObject.GetComponentInChildren<UIText>(includeInactive: true);
         return screen;
     }
 }

@@ -22,9 +22,9 @@ public sealed class UiCanvas_Setting : SimulatedAdScreen
         var rt = MakeScreen(canvas, "Setting");
         Cover(rt);
         var card = Card(rt, "SDK settings", new Vector2(800, 640), new Vector2(0.5f, 0.5f));
-        var sound = UIBuilder.Button(card, "Sound", "Sound", UIBuilder.GemViolet, new Vector2(560, 110), 44);
+        var sound = UIBuilder.Button(card, "Sound", "Sound", UIBuilder.AccentViolet, new Vector2(560, 110), 44);
         ((RectTransform)sound.Transform).Place(new Vector2(0.5f, 0.62f), new Vector2(560, 110));
-        var vertical = UIBuilder.Button(card, "Vertical", "Vertical", UIBuilder.GemViolet, new Vector2(560, 110), 44);
+        var vertical = UIBuilder.Button(card, "Vertical", "Vertical", UIBuilder.AccentViolet, new Vector2(560, 110), 44);
         ((RectTransform)vertical.Transform).Place(new Vector2(0.5f, 0.4f), new Vector2(560, 110));
         CloseButton(card, new Vector2(0.5f, 0.14f), new Vector2(320, 100), "Close");
         var screen = rt.SceneObject.AddComponent<UiCanvas_Setting>();

@@ -51,7 +51,7 @@ public sealed class MiniGameManager : TovSDKInterface
     public override int requestChannelValue() => MiniSDKConfig.channelId;
     public override bool isSingleGame() => !MiniSDKConfig.onlineGame;
     public override bool getCustomSwitch() => ZupControl.Instance.customSwitch;
-    public override long getNewTime() => DateTime.Now.Millisecond;
+    public override long getNewTime() => Runner.Engine.EngineRuntime.CurrentWallClock.GetLocalNow().Millisecond;
 
     public override void Login() => _inner.Login();
     public override void Logout() => _inner.Logout();

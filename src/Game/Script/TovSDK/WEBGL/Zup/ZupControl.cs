@@ -64,7 +64,7 @@ public sealed partial class ZupControl
     public Random Random { get; set; } = Random.Shared;
 
     /// <summary>Milliseconds since 1970 UTC.</summary>
-    public Func<long> NowMs { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public Func<long> NowMs { get; set; } = static () => Runner.Engine.EngineRuntime.CurrentWallClock.GetUtcNow().ToUnixTimeMilliseconds();
 
     public string ChosenIntersKind => _intersKind;
     public int IntersRequests => _intersRequests;

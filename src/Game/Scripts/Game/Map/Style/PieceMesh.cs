@@ -63,4 +63,11 @@ internal sealed class PieceMesh
     }
 
     public int Triangles => Solid.TriangleCount + Glow.TriangleCount;
+
+    /// <summary>Empties both sets, keeping their room for the next piece.</summary>
+    public void Clear()
+    {
+        Solid.Clear();
+        Glow.Clear();
+    }
 }

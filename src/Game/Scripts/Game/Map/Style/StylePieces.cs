@@ -21,6 +21,8 @@ public static class StylePieces
 
     private static readonly Dictionary<(MapStyle, string), (Mesh? Solid, Mesh? Glow)> s_meshes = new();
     private static readonly Dictionary<MapStyle, (Material Solid, Material Glow)> s_materials = new();
+    // One builder for every piece (pieces are made on the main thread): its lists keep their room from piece to piece.
+    private static readonly PieceMesh s_builder = new();
 
     /// <summary>Whether a name is a piece this library builds.</summary>
     public static bool IsKnown(string name) => TryParse(name, out _, out _);
@@ -65,7 +67,8 @@ public static class StylePieces
         if (s_meshes.TryGetValue((style, name), out var m)) return m;
         TryParse(name, out string kind, out float length);
         var look = MapStyleLibrary.Get(style);
-        var p = new PieceMesh();
+        var p = s_builder;
+        p.Clear();
         var seed = new Random(StableHash(name));
         switch (kind)
         {

@@ -94,8 +94,8 @@ public sealed partial class CompetitiveGamesForm
         form._btnClose = MenuWidgets.CloseButton(body);
         ((RectTransform)form._btnClose.Transform).Place(1, 1, 110, 110, -50, -205);
 
-        form._levelText = CountPill(body, "LevelCount", "#Title.Level#", CompetitiveIcons.Flag, UIBuilder.CoinGold, -260);
-        form._playerText = CountPill(body, "RunnerCount", "#Competitive.Runners#", MenuIcons.Role, UIBuilder.GemCyan, 260);
+        form._levelText = CountPill(body, "LevelCount", "#Title.Level#", CompetitiveIcons.Flag, UIBuilder.AccentGold, -260);
+        form._playerText = CountPill(body, "RunnerCount", "#Competitive.Runners#", MenuIcons.Role, UIBuilder.AccentCyan, 260);
     }
 
     /// <summary>A dark pill with an icon, a small label and a big count.</summary>
@@ -126,7 +126,7 @@ public sealed partial class CompetitiveGamesForm
         row.Spacing = 18;
         row.Padding = new Padding(24, 24, 0, 0);
         row.ChildAlign = TextAlign.Center;
-        var caption = ScreenWidgets.Label(strip.Rect, "Caption", "#Competitive.Prize#", 34, UIBuilder.CoinGold);
+        var caption = ScreenWidgets.Label(strip.Rect, "Caption", "#Competitive.Prize#", 34, UIBuilder.AccentGold);
         caption.Bold = true;
         FitLine(caption, 20, 34);
         caption.Rect.SetSize(new Vector2(150, 56));
@@ -195,7 +195,7 @@ public sealed partial class CompetitiveGamesForm
             }
             else if (last)
             {
-                disc.Color = UIBuilder.CoinGold;
+                disc.Color = UIBuilder.AccentGold;
                 var off = ScreenWidgets.Icon(node, "ChestOff", ScreenWidgets.Icon("chest"), new Vector2(118));
                 off.Rect.Place(0.5f, 0.5f, 118, 118);
                 var on = ScreenWidgets.Icon(node, "ChestOn", CompetitiveIcons.ChestOpen, new Vector2(128));
@@ -253,12 +253,12 @@ public sealed partial class CompetitiveGamesForm
         marker.SceneObject.AddComponent<DropShadow>().Spread = 16;
         var ring = marker.SceneObject.AddComponent<UIImage>();
         ring.Sprite = sprites?.Circle;
-        ring.Color = UIBuilder.CoinGold;
+        ring.Color = UIBuilder.AccentGold;
         ring.RaycastTarget = false;
         avatar = UIBuilder.Image(marker, "Avatar", null, Color.White);
         avatar.RaycastTarget = false;
         avatar.Rect.Stretch(8, 8, 8, 8);
-        var tag = UIBuilder.Panel(marker, "You", UIBuilder.CoinGold);
+        var tag = UIBuilder.Panel(marker, "You", UIBuilder.AccentGold);
         tag.RaycastTarget = false;
         tag.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(104, 44), new Vector2(0, 2));
         var you = UIBuilder.Text(tag.Rect, "Text", "#Competitive.You#", 30, UIBuilder.PanelNavy);
@@ -291,7 +291,7 @@ public sealed partial class CompetitiveGamesForm
         pill.RaycastTarget = false;
         pill.Rect.Place(new Vector2(0.5f), new Vector2(200, 62));
         var label = pill.SceneObject.AddComponent<TargetDistanceNode>();
-        label._targetDistance = ScreenWidgets.Numeral(pill.Rect, "Distance", "", 38, UIBuilder.CoinGold);
+        label._targetDistance = ScreenWidgets.Numeral(pill.Rect, "Distance", "", 38, UIBuilder.AccentGold);
         FitLine(label._targetDistance, 22, 38);
         label._targetDistance.Rect.Stretch(12, 12, 0, 0);
         return pill.SceneObject;
@@ -314,10 +314,10 @@ public sealed partial class CompetitiveGamesForm
         FitLine(des, 26, 44);
         des.Wrap = true;
         des.Rect.Place(new Vector2(0.5f, 0.66f), new Vector2(740, 200));
-        form._popupCoolDown = ScreenWidgets.Numeral(panel.Rect, "CoolDown", "", 48, UIBuilder.CoinGold);
+        form._popupCoolDown = ScreenWidgets.Numeral(panel.Rect, "CoolDown", "", 48, UIBuilder.AccentGold);
         FitLine(form._popupCoolDown, 26, 48);
         form._popupCoolDown.Rect.Place(new Vector2(0.5f, 0.445f), new Vector2(740, 80));
-        form._btnAdsStart = ScreenWidgets.IconButton(panel.Rect, "VideoButton", "#Competitive.NewRace#", ScreenWidgets.Icon("video"), UIBuilder.GemCyan, new Vector2(560, 140), 56);
+        form._btnAdsStart = ScreenWidgets.IconButton(panel.Rect, "VideoButton", "#Competitive.NewRace#", ScreenWidgets.Icon("video"), UIBuilder.AccentCyan, new Vector2(560, 140), 56);
         ((RectTransform)form._btnAdsStart.Transform).Place(new Vector2(0.5f, 0.27f), new Vector2(560, 140));
         BestFitLabel(form._btnAdsStart, 56);
         form._btnClosePopup = UIBuilder.Button(panel.Rect, "CloseButton", "#Common.Close#", CloseGrey, new Vector2(400, 110), 48);

@@ -21,17 +21,17 @@ public sealed partial class GameEndForm
         var titleGroup = UIBuilder.Create("TitleGroup", rt);
         titleGroup.Place(0.5f, 1, 900, 160, 0, -90);
         form._titleRect = titleGroup;
-        var star = ScreenWidgets.Icon(titleGroup, "Star", ui?.Sprites.Star, new Vector2(110), UIBuilder.CoinGold);
+        var star = ScreenWidgets.Icon(titleGroup, "Star", ui?.Sprites.Star, new Vector2(110), UIBuilder.AccentGold);
         star.Rect.Place(0, 0.5f, 100, 100, 20, 0);
-        form._winTitle = ScreenWidgets.Numeral(titleGroup, "Title", "#Game.Finish#", 100, UIBuilder.CoinGold);
+        form._winTitle = ScreenWidgets.Numeral(titleGroup, "Title", "#Game.Finish#", 100, UIBuilder.AccentGold);
         form._winTitle.Rect.Stretch(120, 120, 0, 0);
-        var star2 = ScreenWidgets.Icon(titleGroup, "Star2", ui?.Sprites.Star, new Vector2(100), UIBuilder.CoinGold);
+        var star2 = ScreenWidgets.Icon(titleGroup, "Star2", ui?.Sprites.Star, new Vector2(100), UIBuilder.AccentGold);
         star2.Rect.Place(1, 0.5f, 100, 100, -20, 0);
 
         var scoreGroup = UIBuilder.Panel(rt, "ScoreGroup", UIBuilder.PanelNavy.WithAlpha(0.95f), shadow: true);
         scoreGroup.Rect.Place(0.5f, 1, 760, 150, 0, -270);
         form._scoreRect = scoreGroup.Rect;
-        var scoreLabel = ScreenWidgets.Label(scoreGroup.Rect, "Label", "#Game.Score#", 44, UIBuilder.GemCyan, TextAlign.Left);
+        var scoreLabel = ScreenWidgets.Label(scoreGroup.Rect, "Label", "#Game.Score#", 44, UIBuilder.AccentCyan, TextAlign.Left);
         scoreLabel.Rect.Place(0, 0.5f, 240, 80, 50, 0);
         form._scoreText = ScreenWidgets.Numeral(scoreGroup.Rect, "ScoreText", "0", 96, UIBuilder.TextWhite, TextAlign.Right);
         form._scoreText.Rect.Place(1, 0.5f, 460, 120, -50, 0);
@@ -68,10 +68,10 @@ public sealed partial class GameEndForm
         row.Place(0.5f, 1, 400, 110, 0, -36);
         var coin = ScreenWidgets.Icon(row, "CoinIcon", ui?.Sprites.Coin, new Vector2(88));
         coin.Rect.Place(0.5f, 0.5f, 88, 88, -90, 0);
-        amount = ScreenWidgets.Numeral(row, "CoinText", "0", 76, UIBuilder.CoinGold, TextAlign.Left);
+        amount = ScreenWidgets.Numeral(row, "CoinText", "0", 76, UIBuilder.AccentGold, TextAlign.Left);
         amount.Rect.Place(0.5f, 0.5f, 240, 100, 80, 0);
         button = doubled
-            ? ScreenWidgets.IconButton(offer, "DoubleButton", "#Common.Double#", ScreenWidgets.Icon("video"), UIBuilder.GemCyan, new Vector2(400, 140), 56)
+            ? ScreenWidgets.IconButton(offer, "DoubleButton", "#Common.Double#", ScreenWidgets.Icon("video"), UIBuilder.AccentCyan, new Vector2(400, 140), 56)
             : UIBuilder.Button(offer, "CollectButton", "#Common.Claim#", UIBuilder.PositiveGreen, new Vector2(400, 140), 56);
         ((RectTransform)button.Transform).Place(0.5f, 0, 400, 140, 0, 0);
         return offer;

@@ -13,9 +13,9 @@ public sealed class RankItem : Component
     public UIText? _rank, _name, _scroe, _state;
     public UIImage? _icon;
     public UIImage?[] _rankImages = new UIImage?[3];
-    public Color _color = UIBuilder.CoinGold;
+    public Color _color = UIBuilder.AccentGold;
     public Color _textColor = UIBuilder.TextWhite;
-    public Color[] _stateColors = { UIBuilder.PositiveGreen, UIBuilder.GemCyan, UIBuilder.WarningRed };
+    public Color[] _stateColors = { UIBuilder.PositiveGreen, UIBuilder.AccentCyan, UIBuilder.WarningRed };
     public UIImage? _imgBg;
     public Color[] _rankBgColors = { UIBuilder.PanelNavy, Color.FromHex("#3A4F86") };
 

@@ -26,7 +26,7 @@ public sealed partial class GameForm
         trophy.Rect.Place(0, 0.5f, 84, 84, 62, 0);
         form.scoreText = ScreenWidgets.Numeral(scorePanel.Rect, "ScoreText", "0", 86, UIBuilder.TextWhite, TextAlign.Right);
         form.scoreText.Rect.Stretch(120, 34, 0, 0);
-        form.scoreMultiplierText = Badge(rt, "ScoreMultiplierBadge", UIBuilder.GemViolet, new Vector2(-40 - 520 - 18, -64));
+        form.scoreMultiplierText = Badge(rt, "ScoreMultiplierBadge", UIBuilder.AccentViolet, new Vector2(-40 - 520 - 18, -64));
 
         // Coins: a smaller pill under the score with the coin icon.
         var coinPanel = UIBuilder.Panel(rt, "CoinPanel", ScreenWidgets.Backing);
@@ -34,9 +34,9 @@ public sealed partial class GameForm
         coinPanel.Rect.Place(1, 1, 400, 112, -40, -192);
         var coin = ScreenWidgets.Icon(coinPanel.Rect, "CoinIcon", ui?.Sprites.Coin, new Vector2(80));
         coin.Rect.Place(0, 0.5f, 80, 80, 56, 0);
-        form.coinText = ScreenWidgets.Numeral(coinPanel.Rect, "CoinText", "0", 70, UIBuilder.CoinGold, TextAlign.Right);
+        form.coinText = ScreenWidgets.Numeral(coinPanel.Rect, "CoinText", "0", 70, UIBuilder.AccentGold, TextAlign.Right);
         form.coinText.Rect.Stretch(110, 32, 0, 0);
-        form.coinMultiplierText = Badge(rt, "CoinMultiplierBadge", UIBuilder.CoinGold, new Vector2(-40 - 400 - 18, -206));
+        form.coinMultiplierText = Badge(rt, "CoinMultiplierBadge", UIBuilder.AccentGold, new Vector2(-40 - 400 - 18, -206));
 
         form.rightAnimationRoot = UIBuilder.Create("RightGroup", rt);
         form.rightAnimationRoot.Place(1, 0.5f, 200, 600, -40, 0);
@@ -49,7 +49,7 @@ public sealed partial class GameForm
         chestPanel.Rect.Stretch();
         chest.panel = chestPanel.Rect;
         ScreenWidgets.Icon(chestPanel.Rect, "Icon", ScreenWidgets.Icon("chest"), new Vector2(92)).Rect.Place(0, 0.5f, 92, 92, 76, 0);
-        chest.countText = ScreenWidgets.Numeral(chestPanel.Rect, "Count", "x0", 64, UIBuilder.CoinGold);
+        chest.countText = ScreenWidgets.Numeral(chestPanel.Rect, "Count", "x0", 64, UIBuilder.AccentGold);
         chest.countText.Rect.Stretch(120, 20, 0, 0);
         form._gameFormChestBar = chest;
 
@@ -65,7 +65,7 @@ public sealed partial class GameForm
         var skillBack = UIBuilder.Image(skill, "Back", ui?.Sprites.Circle, ScreenWidgets.Backing);
         skillBack.Rect.Stretch();
         form.playerSkillProgress = skill.SceneObject.AddComponent<GameFormPlayerSkillProgress>();
-        var fill = UIBuilder.Image(skill, "Fill", ui?.Sprites.Ring, UIBuilder.GemCyan);
+        var fill = UIBuilder.Image(skill, "Fill", ui?.Sprites.Ring, UIBuilder.AccentCyan);
         fill.Rect.Stretch(6, 6, 6, 6);
         fill.Mode = ImageMode.Filled; fill.FillMethod = FillMethod.Radial;
         form.playerSkillProgress._fill = fill;

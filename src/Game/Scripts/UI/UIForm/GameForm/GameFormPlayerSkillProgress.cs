@@ -6,8 +6,8 @@ namespace Runner;
 /// <summary>The selected role's triggered-skill charge; the run hides it at its start.</summary>
 public sealed class GameFormPlayerSkillProgress : Component
 {
-    public Color _accumulative = UIBuilder.GemCyan;
-    public Color _consumption = UIBuilder.CoinGold;
+    public Color _accumulative = UIBuilder.AccentCyan;
+    public Color _consumption = UIBuilder.AccentGold;
     public UIImage? _fill;
 
     /// <summary>Whether the selected role has a triggered skill, and its charge 0..1.</summary>

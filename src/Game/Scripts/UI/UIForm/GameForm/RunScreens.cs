@@ -9,7 +9,7 @@ public static class RunScreens
     public static Func<Game?> CurrentRun { get; set; } = DefaultRun;
     /// <summary>The current run's score, or null without a run.</summary>
     public static Func<int?> CurrentScore { get; set; } = DefaultScore;
-    public static IRunScreenAds Ads { get; set; } = DesktopRunScreenAds.Instance;
+    public static IRunScreenAds Ads { get; set; } = new GameAds();
     /// <summary>Local Unix seconds for the leaderboard's refresh policy.</summary>
     public static Func<long> LocalTimeStamp { get; set; } = DefaultTimeStamp;
 
@@ -18,14 +18,14 @@ public static class RunScreens
     private static int? DefaultScore() => CurrentRun()?.Score;
 
     private static long DefaultTimeStamp() =>
-        GameEntry.DateTime?.LocalTimeStamp ?? DateTimeOffset.Now.ToUnixTimeSeconds();
+        GameEntry.DateTime?.LocalTimeStamp ?? DeviceGameClock.Instance.LocalTimeStamp;
 
     /// <summary>Empties every static of the run screens: providers, counters, caches and pending grants.</summary>
     public static void Reset()
     {
         CurrentRun = DefaultRun;
         CurrentScore = DefaultScore;
-        Ads = DesktopRunScreenAds.Instance;
+        Ads = new GameAds();
         LocalTimeStamp = DefaultTimeStamp;
         AIScoreController.Reset();
         AvatarConfig.ResetShared();

@@ -116,11 +116,11 @@ public sealed partial class GetCurrencyForm : UGuiForm
         form._gold.Rect.Place(0.5f, 0.5f, 200, 200, 0, 80);
         form._gem = ScreenWidgets.Icon(panel.Rect, "Gem", ui?.Sprites.Gem, new Vector2(200));
         form._gem.Rect.Place(0.5f, 0.5f, 200, 200, 0, 80);
-        form._numberText = ScreenWidgets.Numeral(panel.Rect, "Number", "+10", 80, UIBuilder.CoinGold);
+        form._numberText = ScreenWidgets.Numeral(panel.Rect, "Number", "+10", 80, UIBuilder.AccentGold);
         form._numberText.Rect.Place(0.5f, 0.5f, 600, 100, 0, -70);
         form._desText = ScreenWidgets.Label(panel.Rect, "Des", "", 40, UIBuilder.TextWhite);
         form._desText.Rect.Place(0.5f, 0, 700, 60, 0, 220);
-        form._getButton = ScreenWidgets.IconButton(panel.Rect, "GetButton", "#Common.WatchAd#", ScreenWidgets.Icon("video"), UIBuilder.GemCyan, new Vector2(520, 140), 56);
+        form._getButton = ScreenWidgets.IconButton(panel.Rect, "GetButton", "#Common.WatchAd#", ScreenWidgets.Icon("video"), UIBuilder.AccentCyan, new Vector2(520, 140), 56);
         ((RectTransform)form._getButton.Transform).Place(0.5f, 0, 520, 140, 0, 100);
         form._closeButton = ScreenWidgets.RoundButton(panel.Rect, "CloseButton", ui?.Sprites.Cross, UIBuilder.WarningRed, 100);
         ((RectTransform)form._closeButton.Transform).Place(1, 1, 100, 100, -20, -20);

@@ -17,7 +17,7 @@ public sealed partial class GetRewardsForm
 
         var center = UIBuilder.Create("Center", rt);
         center.Place(0.5f, 0.5f, 900, 900, 0, 60);
-        var glow = UIBuilder.Image(center, "Glow", ui?.Sprites.Pill, UIBuilder.CoinGold.WithAlpha(0.35f));
+        var glow = UIBuilder.Image(center, "Glow", ui?.Sprites.Pill, UIBuilder.AccentGold.WithAlpha(0.35f));
         glow.Rect.Place(0.5f, 0.5f, 260, 420);
         glow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
         form._glow = glow.Rect;
@@ -36,7 +36,7 @@ public sealed partial class GetRewardsForm
         grid.ChildAlign = TextAlign.Center;
         form._cell = new Template("RewardCell", Cell);
 
-        var title = UIBuilder.Panel(center, "Title", UIBuilder.CoinGold, shadow: true);
+        var title = UIBuilder.Panel(center, "Title", UIBuilder.AccentGold, shadow: true);
         title.Rect.Place(0.5f, 0.5f, 640, 150);
         var titleText = ScreenWidgets.Numeral(title.Rect, "Text", "#Reward.Title#", 76, UIBuilder.TextWhite);
         titleText.Rect.Stretch();

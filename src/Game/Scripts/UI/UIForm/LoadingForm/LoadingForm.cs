@@ -163,12 +163,12 @@ public sealed class LoadingForm : Component
         form._background.Rect.Place(new Vector2(0.5f, 0.62f), new Vector2(1500, 1500));
         form._background.RaycastTarget = false;
 
-        var titleUs = UIBuilder.Text(root, "Title", "RAIL RUNNER", 120, UIBuilder.CoinGold);
+        var titleUs = UIBuilder.Text(root, "Title", "RAIL RUNNER", 120, UIBuilder.AccentGold);
         titleUs.Bold = true;
         titleUs.Rect.Place(new Vector2(0.5f, 0.62f), new Vector2(1000, 200));
         titleUs.SceneObject.AddComponent<TextOutline>().Distance = 6;
         form.title_us = titleUs.SceneObject;
-        var titleCn = UIBuilder.Text(root, "TitleCn", "铁轨跑酷", 120, UIBuilder.CoinGold);
+        var titleCn = UIBuilder.Text(root, "TitleCn", "铁轨跑酷", 120, UIBuilder.AccentGold);
         titleCn.Bold = true;
         titleCn.Rect.Place(new Vector2(0.5f, 0.62f), new Vector2(1000, 200));
         form.title_cn = titleCn.SceneObject;
@@ -197,7 +197,7 @@ public sealed class LoadingForm : Component
         form._errorText.Rect.Place(new Vector2(0.5f, 0.55f), new Vector2(860, 420));
         form._retryButton = UIBuilder.Button(panel.Rect, "RetryButton", "Retry", UIBuilder.PositiveGreen, new Vector2(380, 130), 60);
         ((RectTransform)form._retryButton.Transform).Place(new Vector2(0.5f, 0.12f), new Vector2(380, 130));
-        form._offlineButton = UIBuilder.Button(panel.Rect, "OfflineButton", "Play offline", UIBuilder.GemViolet, new Vector2(380, 130), 52);
+        form._offlineButton = UIBuilder.Button(panel.Rect, "OfflineButton", "Play offline", UIBuilder.AccentViolet, new Vector2(380, 130), 52);
         ((RectTransform)form._offlineButton.Transform).Place(new Vector2(0.73f, 0.12f), new Vector2(380, 130));
         form._offlineButton.SceneObject.SetActive(false);
         form._errorPanel = panel.SceneObject;

@@ -61,12 +61,12 @@ public sealed partial class MainForm
         form.onlineRewardButton = MenuWidgets.SideButton(anim, "OnlineRewardButton", MenuIcons.Wheel, MenuWidgets.Orange, "#Menu.Wheel#", right, new Vector2(-120, 190));
         form.competitveGamesButton = MenuWidgets.SideButton(anim, "CompetitiveGamesButton", MenuIcons.Race, UIBuilder.WarningRed, "#Menu.Race#", right, new Vector2(-120, -20));
         form.competitiveRedDot = MenuWidgets.RedDot((RectTransform)form.competitveGamesButton.Transform);
-        form._timeText = UIBuilder.Text(form.competitveGamesButton.Transform, "CoolDown", "", 30, UIBuilder.CoinGold);
+        form._timeText = UIBuilder.Text(form.competitveGamesButton.Transform, "CoolDown", "", 30, UIBuilder.AccentGold);
         form._timeText.Bold = true;
         form._timeText.Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(220, 40), new Vector2(0, -50));
         form._timeText.SceneObject.AddComponent<TextOutline>().Distance = 3;
-        form.rankButton = MenuWidgets.SideButton(anim, "RankButton", MenuIcons.Trophy, UIBuilder.CoinGold, "#Menu.Rank#", right, new Vector2(-120, -230));
-        form.sidebarButton = MenuWidgets.SideButton(anim, "SidebarButton", MenuIcons.Sidebar, UIBuilder.GemViolet, "#Menu.Sidebar#", right, new Vector2(-120, -440));
+        form.rankButton = MenuWidgets.SideButton(anim, "RankButton", MenuIcons.Trophy, UIBuilder.AccentGold, "#Menu.Rank#", right, new Vector2(-120, -230));
+        form.sidebarButton = MenuWidgets.SideButton(anim, "SidebarButton", MenuIcons.Sidebar, UIBuilder.AccentViolet, "#Menu.Sidebar#", right, new Vector2(-120, -440));
         form.sidebarRedDot = MenuWidgets.RedDot((RectTransform)form.sidebarButton.Transform);
         form.sidebarButton.SceneObject.SetActive(false);
         form.noAdsButton = MenuWidgets.SideButton(anim, "NoAdsButton", MenuIcons.NoAds, UIBuilder.WarningRed, "#NoAds.Title#", right, new Vector2(-120, -650));
@@ -84,7 +84,7 @@ public sealed partial class MainForm
         plate.RaycastTarget = false;
         plate.Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(800, 360));
         plate.Transform.LocalEulerAngles = new Vector3(0, 0, 3f);
-        var rim = UIBuilder.Panel(plate.Rect, "Rim", UIBuilder.CoinGold.WithAlpha(0.9f));
+        var rim = UIBuilder.Panel(plate.Rect, "Rim", UIBuilder.AccentGold.WithAlpha(0.9f));
         rim.RaycastTarget = false;
         rim.Rect.Stretch(0, 0, 0, 0);
         var rimInner = UIBuilder.Panel(rim.Rect, "Inner", UIBuilder.PanelNavy);
@@ -123,7 +123,7 @@ public sealed partial class MainForm
         var cnPlate = UIBuilder.Panel(cn, "Plate", UIBuilder.PanelNavy.WithAlpha(0.85f), shadow: true);
         cnPlate.RaycastTarget = false;
         cnPlate.Rect.Place(new Vector2(0.5f, 0.42f), new Vector2(760, 210));
-        var cnTitle = UIBuilder.Text(cn, "Title", GameTitleCn, 150, UIBuilder.CoinGold);
+        var cnTitle = UIBuilder.Text(cn, "Title", GameTitleCn, 150, UIBuilder.AccentGold);
         cnTitle.Bold = true;
         cnTitle.Rect.Place(new Vector2(0.5f, 0.45f), new Vector2(980, 190));
         cnTitle.SceneObject.AddComponent<TextOutline>().Distance = 8;
@@ -136,13 +136,13 @@ public sealed partial class MainForm
         var best = UIBuilder.Panel(anim, "BestScore", new Color(0, 0, 0, 0.45f));
         best.RaycastTarget = false;
         best.Rect.Place(new Vector2(0.5f, 0.595f), new Vector2(420, 84));
-        var icon = UIBuilder.Image(best.Rect, "Icon", MenuIcons.Trophy, UIBuilder.CoinGold);
+        var icon = UIBuilder.Image(best.Rect, "Icon", MenuIcons.Trophy, UIBuilder.AccentGold);
         icon.RaycastTarget = false;
         icon.Rect.Place(new Vector2(0.12f, 0.5f), new Vector2(60, 60));
         var label = UIBuilder.Text(best.Rect, "Label", "#Game.Best#", 38, UIBuilder.TextWhite, TextAlign.Left);
         label.Bold = true;
         label.Rect.SetLayout(new Vector2(0.22f, 0), new Vector2(0.55f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        form._bestScoreText = UIBuilder.Text(best.Rect, "Value", "0", 46, UIBuilder.CoinGold, TextAlign.Right);
+        form._bestScoreText = UIBuilder.Text(best.Rect, "Value", "0", 46, UIBuilder.AccentGold, TextAlign.Right);
         form._bestScoreText.Bold = true;
         form._bestScoreText.Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.93f, 1), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
         form._bestScoreText.SceneObject.AddComponent<TextOutline>().Distance = 3;
@@ -176,7 +176,7 @@ public sealed partial class MainForm
 
         var finger = UIBuilder.Create("Finger", anim);
         finger.Place(new Vector2(0.5f, 0.265f), new Vector2(120, 120));
-        var arrow = UIBuilder.Image(finger, "Arrow", sprites?.Arrow, UIBuilder.CoinGold);
+        var arrow = UIBuilder.Image(finger, "Arrow", sprites?.Arrow, UIBuilder.AccentGold);
         arrow.RaycastTarget = false;
         arrow.Rect.Stretch();
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, -90);

@@ -33,7 +33,7 @@ public static class MenuServices
     /// <summary>The device has no connection (no reachability, or the SDK reports no network).</summary>
     public static Func<bool> IsOffline = static () => false;
     /// <summary>Some profile avatar has something new to show.</summary>
-    public static Func<bool> HasAnyProfileRedDot = static () => false;
+    public static Func<bool> HasAnyProfileRedDot = ProfileNotify.HasAnyProfileRedDot;
     /// <summary>The avatar picture of a profile row's name; null leaves the built-in face.</summary>
     public static Func<string, Engine.UI.Sprite?> AvatarByName = static name => AvatarConfig.Shared.GetAvatarByName(name);
     /// <summary>Reports that a form opened (its analytics UI name).</summary>
@@ -61,9 +61,9 @@ public static class MenuServices
     /// <summary>The current task group still has a task whose reward was not taken.</summary>
     public static Func<bool> NeedShowTask = static () => DefaultNeedShowTask();
     /// <summary>Seconds to the end of the local day.</summary>
-    public static Func<long> SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? (long)(DateTime.Today.AddDays(1) - DateTime.Now).TotalSeconds;
+    public static Func<long> SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
     /// <summary>Current UTC time in Unix seconds.</summary>
-    public static Func<long> UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static Func<long> UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DeviceGameClock.Instance.UtcTimeStamp;
 
     /// <summary>Whether a form's layout exists yet; the menus log instead of opening one that does not.</summary>
     public static Func<EnumUIForm, bool> IsFormBuilt = static id => DefaultIsFormBuilt(id);
@@ -145,7 +145,7 @@ public static class MenuServices
         HideBanner = static () => { };
         GameEndEnterTimes = static () => GameEndForm.EnterTimes;
         IsOffline = static () => false;
-        HasAnyProfileRedDot = static () => false;
+        HasAnyProfileRedDot = ProfileNotify.HasAnyProfileRedDot;
         AvatarByName = static name => AvatarConfig.Shared.GetAvatarByName(name);
         ReportUiOpen = static _ => { };
         TrackFirstInterUser = static () => { };
@@ -156,8 +156,8 @@ public static class MenuServices
         DailyTaskProgresses = static () => SavedTaskProgresses();
         GetTaskConfigGroup = static index => TaskGroup(index);
         NeedShowTask = static () => DefaultNeedShowTask();
-        SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? (long)(DateTime.Today.AddDays(1) - DateTime.Now).TotalSeconds;
-        UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
+        UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DeviceGameClock.Instance.UtcTimeStamp;
         IsFormBuilt = static id => DefaultIsFormBuilt(id);
     }
 }

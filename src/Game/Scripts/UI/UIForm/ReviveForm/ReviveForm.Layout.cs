@@ -33,7 +33,7 @@ public sealed partial class ReviveForm
         form._countdownRoot = ring;
         var disc = UIBuilder.Image(ring, "Disc", ui?.Sprites.Circle, ScreenWidgets.PanelLight);
         disc.Rect.Stretch();
-        var gold = UIBuilder.Image(ring, "Ring", ui?.Sprites.Ring, UIBuilder.CoinGold);
+        var gold = UIBuilder.Image(ring, "Ring", ui?.Sprites.Ring, UIBuilder.AccentGold);
         gold.Rect.Stretch();
         var heart = ScreenWidgets.Icon(ring, "Heart", ScreenWidgets.Icon("heart"), new Vector2(90));
         heart.Rect.Place(0.5f, 1, 90, 90, 0, 40);
@@ -46,7 +46,7 @@ public sealed partial class ReviveForm
         var opponent = UIBuilder.Create("NextOpponent", panel.Rect);
         opponent.Stretch();
         form._targetRoot = opponent;
-        var arrow = ScreenWidgets.Icon(opponent, "Arrow", ui?.Sprites.Arrow, new Vector2(90), UIBuilder.CoinGold);
+        var arrow = ScreenWidgets.Icon(opponent, "Arrow", ui?.Sprites.Arrow, new Vector2(90), UIBuilder.AccentGold);
         arrow.Rect.Place(0.5f, 1, 90, 90, 0, -570);
         form._targetHeadIcon = Avatar(opponent, "TargetHead", new Vector2(220, -530));
         form.targetDesText = ScreenWidgets.Label(opponent, "TargetDes", "", 46, UIBuilder.TextWhite);
@@ -57,13 +57,13 @@ public sealed partial class ReviveForm
         form.freeButton = ScreenWidgets.IconButton(panel.Rect, "FreeButton", "#Revive.Free#", ScreenWidgets.Icon("heart"), UIBuilder.PositiveGreen, new Vector2(640, 150), 58);
         ((RectTransform)form.freeButton.Transform).Place(0.5f, 0, 640, 150, 0, 60);
 
-        form.gemButton = ScreenWidgets.IconButton(panel.Rect, "GemButton", "2", ui?.Sprites.Gem, UIBuilder.GemViolet, new Vector2(360, 150), 64);
+        form.gemButton = ScreenWidgets.IconButton(panel.Rect, "GemButton", "2", ui?.Sprites.Gem, UIBuilder.AccentViolet, new Vector2(360, 150), 64);
         ((RectTransform)form.gemButton.Transform).Place(0.5f, 0, 360, 150, -200, 60);
         form.gemText = form.gemButton.Transform.Find("Label")!.SceneObject.GetComponent<UIText>();
 
-        form.adButton = ScreenWidgets.IconButton(panel.Rect, "AdButton", "#Common.Free#", ScreenWidgets.Icon("video"), UIBuilder.GemCyan, new Vector2(360, 150), 58);
+        form.adButton = ScreenWidgets.IconButton(panel.Rect, "AdButton", "#Common.Free#", ScreenWidgets.Icon("video"), UIBuilder.AccentCyan, new Vector2(360, 150), 58);
         ((RectTransform)form.adButton.Transform).Place(0.5f, 0, 360, 150, 200, 60);
-        var bonus = UIBuilder.Panel(form.adButton.Transform, "BonusBadge", UIBuilder.CoinGold, shadow: true);
+        var bonus = UIBuilder.Panel(form.adButton.Transform, "BonusBadge", UIBuilder.AccentGold, shadow: true);
         bonus.RaycastTarget = false;
         bonus.Rect.Place(1, 1, 96, 96, 34, 40);
         form.propIcon = ScreenWidgets.Icon(bonus.Rect, "PropIcon", null, new Vector2(76));

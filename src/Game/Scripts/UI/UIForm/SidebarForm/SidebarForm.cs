@@ -98,7 +98,7 @@ public sealed class SidebarForm : UGuiForm
         form.titleText = title;
         form.closeButton = MenuWidgets.CloseButton(panel.Rect);
 
-        var icon = UIBuilder.Image(panel.Rect, "Icon", MenuIcons.Sidebar, UIBuilder.GemCyan);
+        var icon = UIBuilder.Image(panel.Rect, "Icon", MenuIcons.Sidebar, UIBuilder.AccentCyan);
         icon.RaycastTarget = false;
         icon.Rect.Place(new Vector2(0.5f, 0.7f), new Vector2(180, 180));
         var des = UIBuilder.Text(panel.Rect, "Description", "#Sidebar.Des#", 44, UIBuilder.TextWhite);
@@ -110,7 +110,7 @@ public sealed class SidebarForm : UGuiForm
         var coin = UIBuilder.Image(reward.Rect, "Coin", sprites?.Coin, Color.White);
         coin.RaycastTarget = false;
         coin.Rect.Place(new Vector2(0.2f, 0.5f), new Vector2(80, 80));
-        var amount = UIBuilder.Text(reward.Rect, "Amount", "x" + RewardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 52, UIBuilder.CoinGold);
+        var amount = UIBuilder.Text(reward.Rect, "Amount", "x" + RewardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 52, UIBuilder.AccentGold);
         amount.Bold = true;
         amount.Rect.SetLayout(new Vector2(0.38f, 0), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
 

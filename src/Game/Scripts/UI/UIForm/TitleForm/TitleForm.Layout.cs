@@ -39,7 +39,7 @@ public sealed partial class TitleForm
         form._avatar.Rect.Stretch(8, 8, 8, 8);
         form._retDot = MenuWidgets.RedDot(profile, 34);
 
-        var star = UIBuilder.Image(strip, "LevelStar", sprites?.Star, UIBuilder.CoinGold);
+        var star = UIBuilder.Image(strip, "LevelStar", sprites?.Star, UIBuilder.AccentGold);
         star.RaycastTarget = false;
         star.Rect.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(86, 86), new Vector2(160, -54));
         form.playerLevelText = UIBuilder.Text(star.Rect, "Level", "1", 36, UIBuilder.TextWhite);

@@ -35,7 +35,7 @@ public sealed partial class TitleForm : UGuiForm
     private Vector2 _restingPosition;
     private Tween _slide;
     private FrameworkEventHandler? _onLevel, _onTitle;
-    private Action? _onSetting;
+    private Action? _onSetting, _onProfile;
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData;
 
@@ -52,6 +52,8 @@ public sealed partial class TitleForm : UGuiForm
                 if (row.UnlockType == ProfileUnlockType.Role) _profileByRole[row.Number] = row;
         _onSetting = OnSettingClicked;
         settingButton?.Clicked.Add(_onSetting);
+        _onProfile = OnProfileClicked;
+        _profileButton?.Clicked.Add(_onProfile);
         _onLevel = (_, _) => RefreshLevel();
         _onTitle = (_, _) => RefreshAvatar();
         CurrencyBar.OpenForm ??= static (id, data) => MenuServices.OpenForm(id, data);
@@ -144,7 +146,7 @@ public sealed partial class TitleForm : UGuiForm
         _retDot?.SetActive(false);
     }
 
-    /// <summary>The profile action; no button calls it on this channel.</summary>
+    /// <summary>The avatar button: the profile, while the leaderboard switch is on.</summary>
     public void OnProfileClicked()
     {
         if (!MenuServices.RankControlIndex()) return;
