@@ -161,7 +161,6 @@ public sealed partial class CompetitiveGamesForm
         {
             var marker = _player;
             marker.KillTweens();
-            marker.LocalPosition = Vector3.Zero;
             marker.LocalEulerAngles = Vector3.Zero;
             marker.LocalPosition = from;
             marker.JumpLocalTo(to, JumpPower, 1, JumpSeconds).WithEase(Ease.OutQuad).Delayed(MarkerJumpDelay)

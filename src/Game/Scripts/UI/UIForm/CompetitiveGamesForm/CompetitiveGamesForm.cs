@@ -26,7 +26,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
     public const string PairFormatKey = "Competitive.Pair";
     public const float PopInScale = 1.2f, PopInSeconds = 0.6f;
 
-    public CompetitveGamesData ladder = NewLadder();
+    public CompetitveGamesData ladder = CompetitiveLadder.NewLadder();
     public AvatarConfig? _avatarConfig;
     public RectTransform? _player;
     public UIImage? _playerAvatar;
@@ -63,8 +63,6 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
     public int _maxDisplayAvatar = 20;
     public int _eliminatorsAvatar = 3;
     public bool advancePending;
-    public List<Transform> _isNoActiveProp = new();
-    public List<Transform> _isHasActiveProp = new();
     public Vector3 jumpOffset = new(76, -38, 0);
 
     private Tween popInTween;
@@ -73,6 +71,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
     private bool _starting;
     private bool _videoPending;
     private string _popupKey = FailMessageKey;
+    private long _shownLeft = -1;
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData;
 
@@ -105,13 +104,6 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         RewardInfo.Create(RewardTypes.ImmCollisionProp, 3),
     };
 
-    private static CompetitveGamesData NewLadder()
-    {
-        var fresh = new CompetitveGamesData();
-        CompetitiveLadder.Reset(fresh);
-        return fresh;
-    }
-
     // ---- framework hooks --------------------------------------------------------------------------
 
     protected override void OnInit(object? userData)
@@ -128,8 +120,6 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         InitMap();
         _eliminatorsNode?.Setup();
         LayOutAvatars();
-        foreach (var t in _isNoActiveProp) t.SceneObject.SetActive(false);
-        foreach (var t in _isHasActiveProp) t.SceneObject.SetActive(true);
     }
 
     protected override void OnOpen(object? userData)
@@ -197,7 +187,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         var common = save?.GetData<CommonData>();
         if (save == null || common == null)
         {
-            ladder = NewLadder();
+            ladder = CompetitiveLadder.NewLadder();
             return;
         }
         ladder = CompetitiveLadder.Ladder(common);
@@ -300,7 +290,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.buy, 1f);
         var save = Save;
         var common = save?.GetData<CommonData>();
-        ladder = common != null ? CompetitiveLadder.Ladder(common) : ladder;
+        if (common != null) ladder = CompetitiveLadder.Ladder(common);
         CompetitiveLadder.Reset(ladder);
         common?.Save();
         save?.SetGlobalFlag(MenuKeys.CompetitiveCoolDown, false);
@@ -321,6 +311,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         if (_gamesEndPopup == null || _gamesEndRect == null) return;
         popupSequence.Kill();
         if (_popupTitle != null) _popupTitle.Text = LocalizationUtility.GetText(messageKey);
+        _shownLeft = -1;
         if (_popupDescription != null)
             _popupDescription.Text = LocalizationUtility.GetText(messageKey == CompleteMessageKey ? CompleteDescriptionKey : FailDescriptionKey);
         _gamesEndPopup.SceneObject.SetActive(true);
@@ -372,7 +363,9 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         bool cooling = save != null && _popupKey == FailMessageKey && save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown);
         long left = cooling ? (save!.GetData<CommonData>()?.CompetitveGamesChallengeCoolDownTime ?? 0) - MenuServices.UtcNow() : 0;
         _popupCoolDown.SceneObject.SetActive(left > 0);
-        if (left <= 0) return;
+        // The text changes once a second; it is not rebuilt in between.
+        if (left <= 0 || left == _shownLeft) return;
+        _shownLeft = left;
         var span = TimeSpan.FromSeconds(left);
         string time = string.Format(System.Globalization.CultureInfo.InvariantCulture, MainForm.CoolDownFormat, (int)span.TotalHours, span.Minutes, span.Seconds);
         _popupCoolDown.Text = SafeFormat.Format(LocalizationUtility.GetText(NextRaceKey), time);

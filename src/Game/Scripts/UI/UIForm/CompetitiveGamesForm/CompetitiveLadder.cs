@@ -110,13 +110,12 @@ public static class CompetitiveLadder
     public static int Remaining(int target, int score) => Math.Max(0, target - score);
 
     /// <summary>The saved ladder, made fresh when the record has none.</summary>
-    public static CompetitveGamesData Ladder(CommonData common)
+    public static CompetitveGamesData Ladder(CommonData common) => common.competitveGamesData ??= NewLadder();
+
+    public static CompetitveGamesData NewLadder()
     {
-        if (common.competitveGamesData == null)
-        {
-            common.competitveGamesData = new CompetitveGamesData();
-            Reset(common.competitveGamesData);
-        }
-        return common.competitveGamesData;
+        var fresh = new CompetitveGamesData();
+        Reset(fresh);
+        return fresh;
     }
 }

@@ -36,8 +36,7 @@ public sealed class EliminatorsNode : Component
         foreach (var spot in _eliminatorsNode)
             if (spot != null && spot.SceneObject.IsValid) near.Add(spot);
         // A stable order: the first of equally near pits comes first.
-        var sorted = near.OrderBy(s => Vector3.DistanceSquared(s.Position, position)).Take(n).ToList();
-        return sorted;
+        return near.OrderBy(s => Vector3.DistanceSquared(s.Position, position)).Take(n).ToList();
     }
 
     public List<RectTransform> GetNearestList(RectTransform currentNode, int n) => GetNearestList(currentNode.Position, n);
