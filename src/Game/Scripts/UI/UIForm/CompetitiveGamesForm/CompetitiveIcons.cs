@@ -12,27 +12,17 @@ namespace Runner;
 /// </summary>
 public static class CompetitiveIcons
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<UISystem, Dictionary<string, Sprite>> s_atlases = new();
+    private static readonly IconAtlas s_atlas = new("competitive-icons", Paint);
 
-    public static Sprite? Flag => Get("flag");
-    public static Sprite? ChestOpen => Get("chest_open");
-    public static Sprite? Pit => Get("pit");
+    public static Sprite? Flag => s_atlas.Get("flag");
+    public static Sprite? ChestOpen => s_atlas.Get("chest_open");
+    public static Sprite? Pit => s_atlas.Get("pit");
 
-    public static Sprite? Get(string name)
+    private static void Paint(SpriteAtlasBuilder b)
     {
-        var ui = UISystem.Find();
-        if (ui == null) return null;
-        var sprites = s_atlases.GetValue(ui, static u => Build(u.Textures));
-        return sprites.TryGetValue(name, out var s) ? s : null;
-    }
-
-    private static Dictionary<string, Sprite> Build(ITextureFactory factory)
-    {
-        var b = new SpriteAtlasBuilder();
         b.Add("flag", 128, 128, PaintFlag);
         b.Add("chest_open", 128, 128, PaintOpenChest);
         b.Add("pit", 128, 64, PaintPit);
-        return b.Build("competitive-icons", factory, out _);
     }
 
     private static void PaintFlag(Image img, UIRectInt r)
