@@ -116,6 +116,20 @@ public sealed class WidgetTests : IDisposable
         Assert.False(AdHelper.IsShowingAd);
     }
 
+    [Theory]
+    [InlineData(ReviveForm.VideoScene, "Watch to the end to keep running")]
+    [InlineData(GameEndForm.DoubleScene, "Watch to the end to double your coins")]
+    [InlineData("some_new_placement", "Watch to the end to get your reward")]
+    public void RewardedAd_TellsThePlayerTheReward_NotThePlacement(string placement, string line)
+    {
+        AdHelper.ShowRewardedVideo(placement, () => { });
+        _loop.Host.Step(2);
+        var texts = AdHelper.ShowingCloseButton!.Transform.Parent!.SceneObject.GetComponentsInChildren<UIText>().Select(t => t.Text).ToList();
+        Assert.Contains(line, texts);
+        Assert.DoesNotContain(texts, t => t.Contains(placement, StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("Reward in ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void RewardedAd_DestroyedBeforeItsClose_EndsInOneFailure()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -81,11 +82,12 @@ public static class AdHelper
             var cover = UIBuilder.Panel(root.Transform, "SimulatedAd", new Color(0.05f, 0.06f, 0.1f, 0.96f));
             cover.Rect.Stretch();
             var ad = cover.SceneObject.AddComponent<SimulatedAd>();
-            var title = UIBuilder.Text(cover.Rect, "Title", "Advertisement", 72, UIBuilder.TextWhite);
+            var title = UIBuilder.Text(cover.Rect, "Title", ScreenWidgets.Text("Ad.Title", "Advertisement"), 72, UIBuilder.TextWhite);
             title.Bold = true;
             title.Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(900, 120));
-            var sub = UIBuilder.Text(cover.Rect, "Placement", placement, 40, UIBuilder.AccentCyan);
-            sub.Rect.Place(new Vector2(0.5f, 0.53f), new Vector2(900, 80));
+            var sub = UIBuilder.Text(cover.Rect, "Reward", RewardLine(placement), 44, UIBuilder.AccentCyan);
+            sub.Wrap = true;
+            sub.Rect.Place(new Vector2(0.5f, 0.53f), new Vector2(900, 110));
             ad._count = UIBuilder.Text(cover.Rect, "Countdown", "", 48, UIBuilder.TextWhite);
             ad._count.Rect.Place(new Vector2(0.5f, 0.45f), new Vector2(900, 80));
             ad._close = UIBuilder.Button(cover.Rect, "Close", "Close", UIBuilder.PositiveGreen, new Vector2(360, 120));
@@ -102,9 +104,21 @@ public static class AdHelper
         {
             if (_left <= 0) return;
             _left -= Time.UnscaledDeltaTime;
-            if (_count != null) _count.Text = _left > 0 ? $"Reward in {MathF.Ceiling(_left):0}" : "Reward granted";
+            if (_count != null) _count.Text = _left > 0
+                ? SafeFormat.Format(ScreenWidgets.Text("Ad.RewardIn", "Reward in {0}"), (int)MathF.Ceiling(_left))
+                : ScreenWidgets.Text("Ad.RewardGranted", "Reward granted");
             if (_left <= 0) _close?.SceneObject.SetActive(true);
         }
+
+        /// <summary>What the player gets for watching, by the placement that asked; never the placement's id itself.</summary>
+        public static string RewardLine(string placement) => placement switch
+        {
+            ReviveForm.VideoScene => ScreenWidgets.Text("Ad.Reward.Revive", "Watch to the end to keep running"),
+            GameEndForm.DoubleScene => ScreenWidgets.Text("Ad.Reward.Double", "Watch to the end to double your coins"),
+            ProfileForm.VideoScene => ScreenWidgets.Text("Ad.Reward.Avatar", "Watch to the end to unlock the avatar"),
+            GetCurrencyForm.CoinScene or GetCurrencyForm.GemScene => ScreenWidgets.Text("Ad.Reward.Currency", "Watch to the end to get your free reward"),
+            _ => ScreenWidgets.Text("Ad.Reward.Default", "Watch to the end to get your reward"),
+        };
 
         private void Finish()
         {
