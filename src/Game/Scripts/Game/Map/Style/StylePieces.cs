@@ -133,7 +133,7 @@ public static class StylePieces
             // A darker bed under each lane's rails breaks up the gravel.
             p.Box(new Vector3(Lane(lane), 0.02f, length / 2), new Vector3(13, 0.1f, length), dark);
             for (float z = 3; z < length; z += 6)
-                p.Box(new Vector3(Lane(lane), 0.35f, z), new Vector3(13, 0.7f, 2.2f), look.Col(look.Sleeper));
+                p.Box(new Vector3(Lane(lane), TrackClearance.SleeperTop / 2, z), new Vector3(13, TrackClearance.SleeperTop, 2.2f), look.Col(look.Sleeper));
             for (int side = -1; side <= 1; side += 2)
                 p.Box(new Vector3(Lane(lane) + side * 4.5f, 1.1f, length / 2), new Vector3(0.8f, 0.8f, length), look.Col(look.Rail));
         }
