@@ -401,8 +401,9 @@ public static class StylePieces
     {
         var frame = Color.FromHex("#A46BFF");
         var glow = Color.FromHex("#5FD3FF");
-        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 9, 11, 0), new Vector3(2.4f, 22, 2.4f), frame);
-        p.Box(new Vector3(0, 22, 0), new Vector3(21f, 2.4f, 2.8f), frame);
+        float under = PieceOverheads.PortalBeamUnderside, top = PieceOverheads.PortalBeamTop;
+        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 9, (under + 1.2f) / 2, 0), new Vector3(2.4f, under + 1.2f, 2.4f), frame);
+        p.Box(new Vector3(0, (under + top) / 2, 0), new Vector3(PieceOverheads.PortalHalfWidth * 2, top - under, PieceOverheads.PortalBeamHalfDepth * 2), frame);
         p.Panel(new Vector3(0, 10.8f, 0), new Vector3(7.8f, 0, 0), new Vector3(0, 10, 0), -Vector3.UnitZ, glow, glow: true);
         p.Panel(new Vector3(0, 10.8f, 0.01f), new Vector3(-7.8f, 0, 0), new Vector3(0, 10, 0), Vector3.UnitZ, glow, glow: true);
     }
@@ -425,17 +426,25 @@ public static class StylePieces
             p.Box(new Vector3(0, 28.5f, z), new Vector3(3.6f, 1, 3.6f), look.Col(look.Roof));
     }
 
-    /// <summary>An arch over the three lanes; origin at its entrance, ground centre.</summary>
+    /// <summary>
+    /// A covered way over the three lanes, its roof above the run camera's cap (<see cref="PieceOverheads"/>), with a
+    /// face over its mouth; origin at its entrance, ground centre.
+    /// </summary>
     private static void Tunnel(PieceMesh p, MapStyleLook look, float length)
     {
         var wall = look.Col(look.WallColor);
         var roof = look.Col(look.Roof);
-        // High enough for the chase camera to stay under the roof.
-        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 34, 23, length / 2), new Vector3(6, 46, length), wall);
-        p.Box(new Vector3(0, 48, length / 2), new Vector3(74, 4, length), roof);
-        p.Box(new Vector3(0, 42, 1), new Vector3(62, 8, 2), wall);
+        float under = PieceOverheads.TunnelUnderside, thick = PieceOverheads.TunnelRoofThickness, half = PieceOverheads.TunnelHalfWidth;
+        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 34, under / 2, length / 2), new Vector3(6, under, length), wall);
+        p.Box(new Vector3(0, under + thick / 2, length / 2), new Vector3(half * 2, thick, length), roof);
+        float facade = PieceOverheads.TunnelFacadeHeight;
+        p.Box(new Vector3(0, under + thick + facade / 2, -0.5f), new Vector3(half * 2 + 2, facade, 1f), wall);
+        p.Box(new Vector3(0, under + thick + facade - 1.2f, -1.1f), new Vector3(half * 2 - 6, 1.2f, 0.2f), look.Col(look.Accent), glow: look.Details == "Neon");
+        // The mouth's frame down the walls' fronts.
+        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 34, under / 2, -0.6f), new Vector3(7.2f, under, 1.2f), roof);
+        float drop = PieceOverheads.TunnelLampDrop;
         for (float z = 8; z < length; z += 16)
-            p.Box(new Vector3(0, 45.8f, z), new Vector3(10, 0.4f, 1.5f), look.Col(look.WindowLit), glow: true);
+            p.Box(new Vector3(0, under - drop / 2, z), new Vector3(10, drop, 1.5f), look.Col(look.WindowLit), glow: true);
     }
 
     /// <summary>A water gap across the track: no floor, water below and banks at both ends.</summary>
