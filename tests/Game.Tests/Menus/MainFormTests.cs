@@ -61,11 +61,13 @@ public sealed class MainFormTests
         Assert.True(m.Save.IsMenuItemUnlocked(MenuItemTypes.Checkin));
         Assert.True(MenuLoop.Shown(m.Form.checkinButton));
         Assert.True(MenuLoop.Shown(m.Form.checkinRedDot));
-        Assert.Equal(new[] { "CheckinForm" }, m.NotBuilt);
+        Assert.True(m.Loop.StepUntil(() => GameEntry.UI.GetUIForm<CheckinForm>(EnumUIForm.CheckinForm) is { IsOpen: true }, 30));
+        GameEntry.UI.GetUIForm<CheckinForm>(EnumUIForm.CheckinForm)!.ImmediatelyClose();
 
         m.Save.SetDailyFlag(MenuKeys.CheckinClaimedToday, true);
         m.Form.RefrenshDisplay();
-        Assert.Single(m.NotBuilt, "CheckinForm");
+        m.Step(5);
+        Assert.False(GameEntry.UI.HasUIForm(EnumUIForm.CheckinForm));
         Assert.False(MenuLoop.Shown(m.Form.checkinRedDot));
 
         m.Save.SetGlobalFlag(MenuKeys.CheckinCompleted, true);
@@ -80,7 +82,8 @@ public sealed class MainFormTests
         m.Form.RefrenshDisplay();
         Assert.True(m.Save.IsMenuItemUnlocked(MenuItemTypes.Checkin));
         Assert.False(MenuLoop.Shown(m.Form.checkinButton));
-        Assert.Empty(m.NotBuilt);
+        m.Step(5);
+        Assert.False(GameEntry.UI.HasUIForm(EnumUIForm.CheckinForm));
     }
 
     [Fact]
@@ -145,24 +148,6 @@ public sealed class MainFormTests
         Assert.Equal(running, m.Form.coolDownRunning);
         Assert.Equal(running, m.Save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown));
         Assert.Equal(running ? GameResultType.Fail : GameResultType.None, m.Common.competitveGamesData.result);
-    }
-
-    [Theory]
-    [InlineData("RoleButton", "RoleForm")]
-    [InlineData("PropButton", "PropForm")]
-    [InlineData("OnlineRewardButton", "SpinWheelForm")]
-    public void EntriesOfFormsNotBuiltYet_OpenNothing_AndSaySo(string button, string form)
-    {
-        using var m = new MenuLoop();
-        m.SetTutorialFinished(true);
-        m.Save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
-        m.Form.RefrenshDisplay();
-        m.Step(60);
-        int before = GameEntry.UI!.Groups.Sum(g => g.FormCount);
-        m.Click("Main/MainForm/AnimationRoot/" + button);
-        m.Step(2);
-        Assert.Equal(new[] { form }, m.NotBuilt);
-        Assert.Equal(before, GameEntry.UI.Groups.Sum(g => g.FormCount));
     }
 
     [Fact]

@@ -97,51 +97,6 @@ public sealed class WidgetTests : IDisposable
         Assert.True(badge.BadgeSequence.IsActive);
     }
 
-    [Fact]
-    public void RewardedAd_EndsInExactlyOneSuccess_AfterTheCloseButton()
-    {
-        int ok = 0, failed = 0;
-        AdHelper.ShowRewardedVideo("test", () => ok++, () => failed++);
-        AdHelper.ShowRewardedVideo("again", () => ok++, () => failed++);
-        Assert.Equal((0, 1), (ok, failed));
-        _loop.Runtime.Time.TimeScale = 0;
-        var close = AdHelper.ShowingCloseButton!;
-        _loop.Host.Step(60);
-        Assert.False(close.SceneObject.ActiveInHierarchy);
-        _loop.Host.Step(70);
-        Assert.True(close.SceneObject.ActiveInHierarchy);
-        close.Click();
-        close.Click();
-        Assert.Equal((1, 1), (ok, failed));
-        Assert.False(AdHelper.IsShowingAd);
-    }
-
-    [Theory]
-    [InlineData(ReviveForm.VideoScene, "Watch to the end to keep running")]
-    [InlineData(GameEndForm.DoubleScene, "Watch to the end to double your coins")]
-    [InlineData("some_new_placement", "Watch to the end to get your reward")]
-    public void RewardedAd_TellsThePlayerTheReward_NotThePlacement(string placement, string line)
-    {
-        AdHelper.ShowRewardedVideo(placement, () => { });
-        _loop.Host.Step(2);
-        var texts = AdHelper.ShowingCloseButton!.Transform.Parent!.SceneObject.GetComponentsInChildren<UIText>().Select(t => t.Text).ToList();
-        Assert.Contains(line, texts);
-        Assert.DoesNotContain(texts, t => t.Contains(placement, StringComparison.Ordinal));
-        Assert.Contains(texts, t => t.StartsWith("Reward in ", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void RewardedAd_DestroyedBeforeItsClose_EndsInOneFailure()
-    {
-        int ok = 0, failed = 0;
-        AdHelper.ShowRewardedVideo("test", () => ok++, () => failed++);
-        var canvas = AdHelper.ShowingCloseButton!.Transform.Parent!.Parent!.SceneObject;
-        SceneObject.Destroy(canvas);
-        _loop.Host.Step(2);
-        Assert.Equal((0, 1), (ok, failed));
-        Assert.False(AdHelper.IsShowingAd);
-    }
-
     [Theory]
     [InlineData("1 + 2 * 3", true)]
     [InlineData("1 +", false)]

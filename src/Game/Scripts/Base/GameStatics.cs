@@ -24,6 +24,8 @@ public static class GameStatics
         VibrationHelper.Reset();
         PurchaseHelper.Reset();
         AdHelper.Reset();
+        AdTestVersionHelper.Reset();
+        WeChatMenuShareConfig.Reset();
         FlyItemAnimation.Reset();
         RunScreens.Reset();
         SystemUtility.Reset();

@@ -87,6 +87,7 @@ public static partial class GameSceneSetup
         if (camera != null) camera.FarClip = MathF.Max(camera.FarClip, FarthestFogEnd() + 60f);
         h.Camera = RunCameraRig.Build(camera, MenuCameraPosition, h.Player.Transform);
         h.Player.Camera = h.Camera.Controller;
+        MetaSceneSetup.Build(h);
         Current = h;
         return h;
     }

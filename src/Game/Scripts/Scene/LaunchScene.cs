@@ -68,6 +68,7 @@ public static class LaunchScene
         // The publisher SDK's road in this build: the Android bridge (on the desktop, to the stand-in of its native SDK).
         root.AddComponent<GameSetting>().appChannelType = ChannelType.Android;
         SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!, root.GetComponent<PersistentDataComponent>()!);
+        BridgeSetup.Install();
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;
         configure?.Invoke(root);

@@ -9,14 +9,3 @@ public interface IRunScreenAds
     void ShowBanner(bool withoutDailyLimit);
     void HideBanner();
 }
-
-/// <summary>The desktop's ads: the simulated rewarded video of the ad bridge; no interstitials or banners.</summary>
-public sealed class DesktopRunScreenAds : IRunScreenAds
-{
-    public static readonly DesktopRunScreenAds Instance = new();
-
-    public void ShowRewardedVideo(string scene, Action onSuccess, Action? onFail) => AdHelper.ShowRewardedVideo(scene, onSuccess, onFail);
-    public void ShowInterstitial(string scene, Action? onShown, Action? onClosed) { }
-    public void ShowBanner(bool withoutDailyLimit) { }
-    public void HideBanner() { }
-}

@@ -9,7 +9,7 @@ public static class RunScreens
     public static Func<Game?> CurrentRun { get; set; } = DefaultRun;
     /// <summary>The current run's score, or null without a run.</summary>
     public static Func<int?> CurrentScore { get; set; } = DefaultScore;
-    public static IRunScreenAds Ads { get; set; } = DesktopRunScreenAds.Instance;
+    public static IRunScreenAds Ads { get; set; } = new GameAds();
     /// <summary>Local Unix seconds for the leaderboard's refresh policy.</summary>
     public static Func<long> LocalTimeStamp { get; set; } = DefaultTimeStamp;
 
@@ -25,7 +25,7 @@ public static class RunScreens
     {
         CurrentRun = DefaultRun;
         CurrentScore = DefaultScore;
-        Ads = DesktopRunScreenAds.Instance;
+        Ads = new GameAds();
         LocalTimeStamp = DefaultTimeStamp;
         AIScoreController.Reset();
         AvatarConfig.ResetShared();

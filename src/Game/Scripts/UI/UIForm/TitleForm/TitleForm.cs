@@ -162,7 +162,7 @@ public sealed partial class TitleForm : UGuiForm
     }
 
     /// <summary>The top inset of the safe area in canvas units (screen height − safe bottom − safe height).</summary>
-    private static float TopInset(RectTransform rt)
+    internal static float TopInset(RectTransform rt)
     {
         var safe = VortaSdkHelper.GetSafeArea();
         if (!EngineRuntime.HasCurrent) return 0;
