@@ -32,5 +32,6 @@ public static class GameStatics
         MenuServices.Reset();
         MenuPlatform.Reset();
         TovSDKStatics.ResetAll();
+        TrackOpening.Reset();
     }
 }

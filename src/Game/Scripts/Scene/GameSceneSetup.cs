@@ -64,6 +64,7 @@ public static partial class GameSceneSetup
         o.AddComponent<PlayerLayerMask>();
         h.Player = o.AddComponent<PlayerController>();
         PlayerRig.Build(h.Player);
+        h.Player.Bounce = PlayerRig.AddBounce(h.Player);
 
         h.Loader = o.AddComponent<PlayerModelLoader>();
         h.Loader.Player = h.Player;
