@@ -52,6 +52,9 @@ public sealed class PurchasesBridgeTests : IDisposable
         Assert.True(_b.Save.IsUnlockNoAds());
         _b.Step(2);
         Assert.Equal(new[] { PurchaseHelper.NoAdsPurchaseProductId }, _events);
+        // Bought: the offer no longer stands open showing "Buy".
+        Assert.True(_b.Host.StepUntil(() => !offer.IsOpen, 60), "the offer stayed open after the purchase");
+        Assert.False(GameEntry.UI.HasUIForm((int)EnumUIForm.NoAdsForm));
         Assert.False(AdHelper.ShowIntersAd("revive", null));
 
         Restart();
