@@ -141,8 +141,7 @@ public sealed class BootTests : IDisposable
             if (frame % 12 == 0) SteerTowards(loop, player, TargetLane(player, wantBounce: bounceCoins < 0));
         }
         Assert.True(bounceCoins >= 0, $"no bounce pad was reached (z {player.WorldZ:0})");
-        // Three lanes of coins on each row between the rig's first coin row and the prop's row (15 rows: 45).
-        Assert.Equal(3 * (player.Bounce!.EndRowPosition - player.Bounce.StartRowPosition - 1), bounceCoins);
+        Assert.Equal(45, bounceCoins); // three lanes of 15 rows: the springboard's arc (PlayerRig.AddBounce)
         Assert.True(bouncePropShown, "the bounce arc laid no prop");
         Assert.True(game.ChestNumber > 0, $"no chest was picked (z {player.WorldZ:0})");
         Assert.True(coinTasks > 0, "no coin task was counted");
