@@ -148,6 +148,17 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void ADesktopReplyFileThatDoesNotLoad_EndsInTheDefaults_WithALogLine()
+    {
+        var source = new DesktopRemoteConfigSource(AssetUtility.ContentRoot + "/BuiltinData/NoSuchRemoteConfig.json");
+        using var loop = new GameLoop(root => GameLoop.Composition(root).RemoteConfig = source);
+        Assert.True(loop.StepUntil(() => FirstReplyHandled && loop.Procedure == typeof(ProcedureReady), 600));
+        Assert.Contains(loop.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("NoSuchRemoteConfig.json' did not load", StringComparison.Ordinal));
+        Assert.False(RemoteConfigHelper.GetOnlineControlIndex());
+        Assert.Null(RemoteConfigHelper.LastReply);
+    }
+
+    [Fact]
     public void WithTheSdkOff_NothingIsAsked_AndTheStepCompletesAtOnce_WithTheRoleFlagSet()
     {
         var source = new SilentRemoteConfig();
