@@ -114,9 +114,9 @@ internal static class WorldShaderSource
             // The front value is in hundredths of the part: at or below 0 the front has passed.
             float front = fragMask * _Mask_ST.x + _Mask_ST.w;
             if (front > 0.0 && _RevealCut > 0.5) discard;
-            float edge = 1.0 - clamp(abs(front) / 9.0, 0.0, 1.0);
+            float edge = 1.0 - clamp(abs(front) / 14.0, 0.0, 1.0);
             float bands = _IntensityMap_ST.x > 0.0 ? smoothstep(0.55, 0.95, fract(fragMask * _IntensityMap_ST.x - _IntensityMap_ST.w * 0.02)) : 0.0;
-            glow += _RevealGlow.rgb * (edge * 0.9 + bands * 0.3);
+            glow += _RevealGlow.rgb * (edge * 1.2 + bands * 0.35);
             if (front > 0.0)
             {
                 base.rgb = mix(base.rgb, _RevealGlow.rgb, 0.55);

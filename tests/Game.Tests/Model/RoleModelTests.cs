@@ -37,8 +37,9 @@ public sealed class RoleModelTests : IDisposable
         Assert.NotNull(template);
         var obj = template!.Instantiate();
         var model = obj.GetComponent<PlayerModelNew>()!;
-        var animator = obj.GetComponent<Animator>()!;
-        foreach (var path in CharacterRig.BonePaths) Assert.NotNull(obj.Transform.Find(path));
+        // A role that transforms keeps its rig and animator on its robot form.
+        var animator = Assert.IsType<EngineModelAnimator>(model.MainAnimator).Animator;
+        foreach (var path in CharacterRig.BonePaths) Assert.NotNull(animator.Transform.Find(path));
         foreach (var clip in RoleAnimationSets.ClipNames(model.AnimationGroups))
             Assert.True(animator.HasState(NameHash.Of(clip)), $"{asset}: no state for clip '{clip}'");
         foreach (var state in Enum.GetValues<PlayerAnimationStates>())

@@ -41,6 +41,14 @@ public static class CharacterClips
     public const string ChestOpen = "ChestOpen";
     public const string ShopPose = "ShopPose";
     public const string ShopWave = "ShopWave";
+    /// <summary>The robot unfolding from the car, standing and running (played backwards, folding into it).</summary>
+    public const string TransformIdle = CarRobotTransformer.RobotIdleClipName;
+    public const string TransformRun = CarRobotTransformer.RobotRunClipName;
+    /// <summary>The character caught by the pursuer.</summary>
+    public const string Caught = "Caught";
+    public const string PursuerEnter = "PursuerEnter";
+    public const string PursuerRun = "PursuerRun";
+    public const string PursuerCatch = "PursuerCatch";
 
     /// <summary>Length of one full run stride (two steps), seconds: quick enough to read at top speed.</summary>
     public const float RunPeriod = 0.42f;

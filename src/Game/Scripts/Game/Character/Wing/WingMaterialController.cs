@@ -235,13 +235,14 @@ public sealed class WingMaterialController : Component, IRunWing
     {
         var all = new List<MeshRenderer>();
         SceneObject.GetComponentsInChildren(all, includeInactive: true);
+        bool findRobot = _robot.Count == 0, findCharacter = _character.Count == 0;
         foreach (var r in all)
         {
             var m = r.Material;
             if (m == null) continue;
             bool body = r.SceneObject.Name == CharacterBodyName;
-            if (_robot.Count == 0 && !body && m.HasProperty(_intensityMapStId) && m.HasProperty(_maskStId)) _robot.Renderers.Add(r);
-            else if (body && m.HasProperty(_maskStId) && !_character.Renderers.Contains(r)) _character.Renderers.Add(r);
+            if (findRobot && !body && m.HasProperty(_intensityMapStId) && m.HasProperty(_maskStId)) _robot.Renderers.Add(r);
+            else if (findCharacter && body && m.HasProperty(_maskStId)) _character.Renderers.Add(r);
         }
     }
 
