@@ -206,6 +206,15 @@ internal static class CharacterClipAuthoring
 
         yield return RunCycle(PursuerRun, RunPeriod * 1.1f, stride: 1.1f, bounce: 0.8f, armOut: 12, lean: 10);
 
+        // A whole jump, as long as the character's: the take-off, a tuck, the fall with the arms out, the landing.
+        var crouch = low; crouch.ArmL = new(40, 0, -20); crouch.ArmR = new(40, 0, 20);
+        var push = run[2]; push.HipsPos = new(0, 0.5f, 0); push.ArmL = new(-140, 0, -25); push.ArmR = new(-140, 0, 25);
+        var tuck = push; tuck.LegL = new(-70, 0, -6); tuck.ShinL = new(100, 0, 0); tuck.LegR = new(-30, 0, 6); tuck.ShinR = new(110, 0, 0);
+        tuck.ArmL = new(-70, 0, -60); tuck.ArmR = new(-70, 0, 60);
+        var drop = tuck; drop.LegL = new(-35, 0, -8); drop.ShinL = new(40, 0, 0); drop.LegR = new(5, 0, 8); drop.ShinR = new(60, 0, 0);
+        drop.ArmL = new(-80, 0, -80); drop.ArmR = new(-80, 0, 80); drop.Spine = new(10, 0, 0);
+        yield return Clip(PursuerJump, false, (0, crouch), (0.12f, push), (0.4f, tuck), (1.6f, tuck), (2.4f, drop), (2.85f, run[0]));
+
         var lunge = run[0];
         lunge.HipsPos = new(0, -0.3f, 1.2f); lunge.Spine = new(42, 0, 0); lunge.Head = new(-28, 0, 0);
         lunge.ArmL = new(-95, 0, -30); lunge.ArmR = new(-95, 0, 30); lunge.ForeL = lunge.ForeR = new(-10, 0, 0);

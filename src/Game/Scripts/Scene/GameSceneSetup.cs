@@ -31,6 +31,7 @@ public static partial class GameSceneSetup
         public EffectController Effects = null!;
         public RunCameraRig.Handles Camera = null!;
         public PreviewCharacter Preview = null!;
+        public Chaser Chaser = null!;
     }
 
     /// <summary>Has the game scene's builder also build the character and the world's scene services.</summary>
@@ -63,6 +64,7 @@ public static partial class GameSceneSetup
         h.Player.Tasks = services.PlayerTasks;
         h.Player.Bounce = o.AddComponent<PlayerBounce>();
         PlayerEffects.Build(h.Player);
+        h.Chaser = Pursuer.Build(h.Player, place);
 
         h.Loader = o.AddComponent<PlayerModelLoader>();
         h.Loader.Player = h.Player;
