@@ -9,6 +9,7 @@ public sealed class PreviewFlags
     public const string Usage = """
           --scene world-preview  show the track without a run (no game scene yet)
           --scene run-screens    show the HUD, the revive offer and the results over the track
+          --scene letters        show the letter pick-ups of the words on the track
           --scene publisher-sdk  the publisher SDK's test panels and simulated ads
           --style NAME           map style of the preview: Spring, Winter, City, Ninjia or Tung
         """;
@@ -33,8 +34,8 @@ public sealed class PreviewFlags
             string v = args[++i];
             if (a == "--scene")
             {
-                if (v != WorldPreview.SceneName && v != RunScreensPreview.SceneName && v != PublisherSdkTestScene.SceneName)
-                    throw new ArgumentException($"--scene: '{v}' is not a scene (try {WorldPreview.SceneName}, {RunScreensPreview.SceneName} or {PublisherSdkTestScene.SceneName}).");
+                if (v != WorldPreview.SceneName && v != RunScreensPreview.SceneName && v != PublisherSdkTestScene.SceneName && v != LetterPreview.SceneName)
+                    throw new ArgumentException($"--scene: '{v}' is not a scene (try {WorldPreview.SceneName}, {RunScreensPreview.SceneName}, {LetterPreview.SceneName} or {PublisherSdkTestScene.SceneName}).");
                 flags.Scene = v;
             }
             else if (Enum.TryParse<MapStyle>(v, ignoreCase: true, out var style) && Enum.IsDefined(style)) flags.Style = style;

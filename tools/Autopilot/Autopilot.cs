@@ -15,10 +15,13 @@ public enum ScreenChange
 /// <summary>
 /// Plays the real game as an input source: starts a run from the menu, steers it by keys from what
 /// <see cref="Steering"/> reads on the track, skips the revive offer, collects the results and starts again.
-/// After <see cref="AutopilotOptions.SteerSeconds"/> of a run it lets go, so the run ends in a crash.
+/// After <see cref="AutopilotOptions.SteerSeconds"/> of a run it lets go, so the run ends in a crash; a first run's
+/// tutorial it plays through, answering each lesson with the move it teaches.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
+    private const string IntersClosePath = "SimulatedAdScreens/Inters/Card/BtnClose";
+    private const string VideoClosePath = "SimulatedAdScreens/RewardVideo/Card/BtnClose";
     private const string SkipRevivePath = "ReviveForm/Popup/SkipButton";
     private static readonly string[] RevivePaths = { "ReviveForm/Popup/Panel/FreeButton", "ReviveForm/Popup/Panel/AdButton", "ReviveForm/Popup/Panel/GemButton" };
     private const string CollectPath = "GameEndForm/SingleReward/CollectButton";
@@ -29,6 +32,7 @@ public sealed class Autopilot : IInputSource
     private readonly EngineRuntime _runtime;
     private readonly AutopilotOptions _options;
     private readonly Steering _steering = new();
+    private readonly List<BlockTutorial> _lessons = new();
     private Key _held = Key.None;
     private long _screenSince = -1;
     private int _screen;
@@ -84,7 +88,8 @@ public sealed class Autopilot : IInputSource
     private void Steer(RawInput raw, PlayerController player, IRunTrack track)
     {
         double now = _runtime.Time.Time;
-        if (_runStartTime < 0) _runStartTime = now;
+        // The tutorial cannot be lost (a crash there sends the character back): its time does not count.
+        if (_runStartTime < 0 || Runner.Game.Current is { IsInTutorial: true }) _runStartTime = now;
         bool steering = now - _runStartTime < _options.SteerSeconds;
         if (IsSteering && player.IsDead)
         {
@@ -95,7 +100,8 @@ public sealed class Autopilot : IInputSource
         }
         IsSteering = steering && !player.IsDead;
         if (!IsSteering) return;
-        var key = _steering.Decide(player, track, (float)now) switch
+        var key = Runner.Game.Current is { IsInTutorial: true } && TutorialAnswer(track) is Key answer ? answer
+            : _steering.Decide(player, track, (float)now) switch
         {
             SteerAction.Jump => Key.Up,
             SteerAction.Roll => Key.Down,
@@ -109,6 +115,31 @@ public sealed class Autopilot : IInputSource
         // Held for this frame only: one press.
         _held = key;
         raw.KeysHeld[(int)key] = true;
+    }
+
+    // A tutorial lesson crawls until it is answered: with the move it teaches (any move ends the shield lesson).
+    private Key? TutorialAnswer(IRunTrack track)
+    {
+        if (Time.TimeScale > BlockTutorial.BulletTimeSpeed || track is not NewMapRunTrack run) return null;
+        var blocks = run.Map.ActiveBlocks;
+        for (int b = 0; b < blocks.Count; b++)
+        {
+            if (blocks[b].Type != BlockTypes.Tutorial) continue;
+            _lessons.Clear();
+            blocks[b].SceneObject.GetComponentsInChildren(_lessons);
+            foreach (var lesson in _lessons)
+            {
+                if (!lesson.IsInBulletTime) continue;
+                return lesson.ShouldState switch
+                {
+                    PlayerAnimationStates.Roll => Key.Down,
+                    PlayerAnimationStates.LeftSideJump => Key.Left,
+                    PlayerAnimationStates.RightSideJump => Key.Right,
+                    _ => Key.Up,
+                };
+            }
+        }
+        return null;
     }
 
     // The box the character stands in after a crash (the controller keeps only the last stumble's).
@@ -133,10 +164,16 @@ public sealed class Autopilot : IInputSource
 
     private void Screens(long frame)
     {
-        // A rewarded video (the revive's) is the channel's stand-in screen, closed by its button once watched.
-        if (_runtime.Scenes.Find<UiCanvas_RewardVideo>() is { IsShowing: true } video)
+        // The simulated ads (the revive offer's interstitial, a revive's video) are closed by their buttons: the
+        // interstitial's shows after its countdown, and the video's is pressed once the video has been watched.
+        var video = _runtime.Scenes.Find<UiCanvas_RewardVideo>(includeInactive: true);
+        var inters = _runtime.Scenes.Find<UiCanvas_Inters>(includeInactive: true);
+        if (video is { IsShowing: true } || inters is { IsShowing: true })
         {
-            if (video.Watched && frame >= _nextTry) { _nextTry = frame + RetryFrames; video.BtnClose?.Click(); }
+            if (frame < _nextTry) return;
+            _nextTry = frame + RetryFrames;
+            if (video is { IsShowing: true, Watched: true }) Click(VideoClosePath);
+            else if (inters is { IsShowing: true }) Click(IntersClosePath);
             return;
         }
         int screen = GameEntry.UI == null ? 0
@@ -187,7 +224,7 @@ public sealed class AutopilotOptions
 {
     /// <summary>Runs to start from the menu; after the last one it stays in the menu.</summary>
     public int Runs { get; init; } = int.MaxValue;
-    /// <summary>Seconds of game time it steers each run before letting the character crash.</summary>
+    /// <summary>Seconds of game time it steers each run before letting the character crash (after the tutorial).</summary>
     public float SteerSeconds { get; init; } = float.PositiveInfinity;
     /// <summary>Take the revive offer (free, video or gems) after a crash, so that a long run goes on.</summary>
     public bool Revive { get; init; }

@@ -54,10 +54,9 @@ public sealed partial class Game
         if (TryGetGameForm(out var hud)) hud.GetActiveProp(propId);
     }
 
-    /// <summary>Letters are dormant: the track places none.</summary>
-    public char? GetNextLetter() => null;
+    public NextLetter? GetNextLetter() => _letterGenerator.GetNextLetter();
 
-    public void PickLetter() { }
+    public void PickLetter() => _letterGenerator.Pick();
 
     public bool UseProp(int propId) => _propRuntime.UseProp(propId);
 

@@ -30,7 +30,6 @@ public static partial class GameSceneSetup
         public CurvedController Curved = null!;
         public EffectController Effects = null!;
         public RunCameraRig.Handles Camera = null!;
-        public PreviewCharacter Preview = null!;
         public Chaser Chaser = null!;
     }
 
@@ -85,13 +84,11 @@ public static partial class GameSceneSetup
         h.Effects.FollowTarget = h.Player.Transform;
 
         RunUp.Build();
-        new SceneObject("TutorialStretchWatch").AddComponent<TutorialStretchWatch>();
         // Past the farthest fog end the sky ceiling and the track are cut off in a hard line: see to the fog's end.
         if (camera != null) camera.FarClip = MathF.Max(camera.FarClip, FarthestFogEnd() + 60f);
         h.Camera = RunCameraRig.Build(camera, MenuCameraPosition, h.Player.Transform);
         h.Player.Camera = h.Camera.Controller;
-        h.Preview = PreviewCharacter.Build(LocalizationUtility.Rows, new SavedRoleSelection());
-        h.Camera.Controller.PreviewCharacter = h.Preview;
+        MetaSceneSetup.Build(h);
         Current = h;
         return h;
     }

@@ -19,6 +19,9 @@ public static class TaskHelper
     /// <summary>The progress added up for a task kind since the last clear.</summary>
     public static float Progress(TaskTypes task) => s_progress.TryGetValue(task, out float v) ? v : 0f;
 
+    /// <summary>Reminds the player of a mission not done yet (the HUD pops it up).</summary>
+    public static void ShowUndoneTask() { }
+
     /// <summary>Forgets the progress that lasts one run.</summary>
     public static void ClearOnceData() => s_progress.Clear();
 

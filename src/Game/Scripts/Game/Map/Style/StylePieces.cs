@@ -17,6 +17,7 @@ public static class StylePieces
     public static readonly string[] Kinds =
     {
         "Track", "SideA", "SideB", "SideC", "Train", "TrainMoving", "Ramp", "BarrierLow", "BarrierHigh", "Wall", "Tunnel", "Water", "Bumper", "Portal",
+        "GatePost", "GateBanner",
     };
 
     private static readonly Dictionary<(MapStyle, string), (Mesh? Solid, Mesh? Glow)> s_meshes = new();
@@ -84,6 +85,8 @@ public static class StylePieces
             case "Water": Water(p, look, length); break;
             case "Bumper": Bumper(p, look); break;
             case "Portal": Portal(p, look); break;
+            case "GatePost": GatePost(p, look); break;
+            case "GateBanner": GateBanner(p, look); break;
         }
         m = (p.Solid.VertexCount > 0 ? p.Solid.Build($"{style} {name}") : null, p.Glow.VertexCount > 0 ? p.Glow.Build($"{style} {name} glow") : null);
         s_meshes[(style, name)] = m;
@@ -397,6 +400,29 @@ public static class StylePieces
         p.Box(new Vector3(0, 22, 0), new Vector3(20.4f, 2.4f, 2.4f), frame);
         p.Panel(new Vector3(0, 10.8f, 0), new Vector3(7.8f, 0, 0), new Vector3(0, 10, 0), -Vector3.UnitZ, glow, glow: true);
         p.Panel(new Vector3(0, 10.8f, 0.01f), new Vector3(-7.8f, 0, 0), new Vector3(0, 10, 0), Vector3.UnitZ, glow, glow: true);
+    }
+
+    /// <summary>One post of the start gate the tutorial raises: a striped mast beside the track with a lamp on top.</summary>
+    private static void GatePost(PieceMesh p, MapStyleLook look)
+    {
+        var accent = look.Col(look.Accent);
+        for (int i = 0; i < 6; i++)
+            p.Box(new Vector3(0, 3 + i * 6, 0), new Vector3(3, 6, 3), i % 2 == 0 ? Color.FromHex("#F5F7FA") : accent);
+        p.Box(new Vector3(0, 37, 0), new Vector3(4, 2, 4), Color.FromHex("#1E2A4A"));
+        p.Ball(new Vector3(0, 40, 0), 2.2f, Color.FromHex("#FFC83D"), glow: true);
+    }
+
+    /// <summary>The start gate's banner across the three lanes: a gold-and-navy chequer with a glowing rim.</summary>
+    private static void GateBanner(PieceMesh p, MapStyleLook look)
+    {
+        const float width = 64f, height = 8f;
+        int cells = 16;
+        for (int i = 0; i < cells; i++)
+            for (int row = 0; row < 2; row++)
+                p.Box(new Vector3(-width / 2 + (i + 0.5f) * width / cells, (row - 0.5f) * height / 2, 0), new Vector3(width / cells, height / 2, 1),
+                    (i + row) % 2 == 0 ? Color.FromHex("#FFC83D") : Color.FromHex("#1E2A4A"));
+        p.Box(new Vector3(0, height / 2 + 0.4f, 0), new Vector3(width + 1, 0.8f, 1.2f), Color.FromHex("#5FD3FF"), glow: true);
+        p.Box(new Vector3(0, -height / 2 - 0.4f, 0), new Vector3(width + 1, 0.8f, 1.2f), Color.FromHex("#5FD3FF"), glow: true);
     }
 
     private static void Bumper(PieceMesh p, MapStyleLook look)
