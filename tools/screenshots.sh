@@ -3,6 +3,7 @@
 # tutorial (each lesson in slow motion with its hint, the score gate, the end), the crash, the interstitial and
 # the revive offer, the results, the menu again with the new best score, and a second run. The run is tools/scripts/run.txt on a fresh
 # save with a fixed seed and --fixed-time, so every call takes the same pictures.
+# Then a run laid from chosen blocks: under an overpass, and a springboard's flight.
 # Usage: tools/screenshots.sh OUT_DIR
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -40,6 +41,25 @@ args=()
 for s in "${shots[@]}"; do args+=(--screenshot "$out/${s%@*}.png@${s#*@}"); done
 run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 2860 "${args[@]}"
 for s in "${shots[@]}"; do
+  f="$out/${s%@*}.png"
+  [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }
+  echo "$f"
+done
+# A run laid from chosen blocks on the same save (tools/scripts/overpass.txt): under a tunnel's roof running and
+# jumping, the springboard's flight over the train roofs, and its landing.
+blocks=n_tunnel_easy,n_breather_coins,n_bounce_start,n_open_lanes
+flights=(
+  under-overpass@276
+  overpass-jump@300
+  springboard-launch@600
+  springboard-flight@640
+  springboard-descent@700
+  springboard-landing@760
+)
+args=()
+for s in "${flights[@]}"; do args+=(--screenshot "$out/${s%@*}.png@${s#*@}"); done
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --blocks "$blocks" --input tools/scripts/overpass.txt --frames 770 "${args[@]}"
+for s in "${flights[@]}"; do
   f="$out/${s%@*}.png"
   [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }
   echo "$f"

@@ -37,6 +37,7 @@ public static class Boot
             return;
         }
         if (preview?.Scene == RunScreensPreview.SceneName) configure += RunScreensPreview.Configure;
+        if (preview is { Blocks.Count: > 0 }) TrackOpening.Set(preview.Blocks);
         Runner.LaunchScene.Register(scenes, configure);
         scenes.Load(LaunchScene);
     }

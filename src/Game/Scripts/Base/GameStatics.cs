@@ -46,5 +46,6 @@ public static class GameStatics
         SkillCenter.OnGameOver();
         TaskHelper.ClearOnceData();
         TovSDKStatics.ResetAll();
+        TrackOpening.Reset();
     }
 }

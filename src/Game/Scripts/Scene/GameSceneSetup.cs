@@ -61,7 +61,7 @@ public static partial class GameSceneSetup
         var services = GameEntry.Services;
         h.Player.Feedback = services.PlayerFeedback;
         h.Player.Tasks = services.PlayerTasks;
-        h.Player.Bounce = o.AddComponent<PlayerBounce>();
+        h.Player.Bounce = PlayerRig.AddBounce(h.Player);
         PlayerEffects.Build(h.Player);
         h.Chaser = Pursuer.Build(h.Player, place);
 

@@ -4,4 +4,7 @@ namespace Runner;
 public static class PropFactory
 {
     public static Prop? GetProp(int propId) => null;
+
+    /// <summary>Whether <see cref="GetProp"/> makes a power-up for the id: a screen offers only power-ups the run can use.</summary>
+    public static bool Knows(int propId) => GetProp(propId) != null;
 }

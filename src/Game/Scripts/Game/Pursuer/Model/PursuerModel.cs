@@ -63,6 +63,7 @@ public static class PursuerModel
         animator.Play(Chaser.ChaseAnimState);
         var shadow = root.AddComponent<Engine.Rendering.PlanarShadow>();
         shadow.Vertical = true;
+        shadow.Height = TrackClearance.ShadowPlane(0);
         return root;
     }
 }

@@ -72,6 +72,8 @@ public sealed partial class GameForm
         fill.Mode = ImageMode.Filled; fill.FillMethod = FillMethod.Radial;
         form.playerSkillProgress._fill = fill;
 
+        form._competitveGames = GameFormCompetitveGames.Build(rt);
+
         var balloon = UIBuilder.Panel(rt, "TalkBalloon", UIBuilder.TextWhite, shadow: true);
         balloon.Rect.Place(1, 1, 420, 110, -40, -330);
         var talk = UIBuilder.Text(balloon.Rect, "Text", "#Game.Score#", 48, UIBuilder.PanelNavy);
