@@ -49,7 +49,7 @@ public sealed class ChaserTests : IDisposable
         Assert.True(_chaser.SceneObject.ActiveSelf);
         Assert.Equal((ChaseState.Closing, 5f, 70f), (_chaser.State, _chaser.ChaseDuration, _chaser.CurrentDistance));
         Assert.Equal(_f.Player.WorldZ - 70f, _chaser.Transform.Position.Z, 1);
-        Assert.Equal((int)(14f / _f.Player.GetSpeed() * 1000f), _chaser.SyncDelay);
+        Assert.Equal((int)(_chaser.MinDistance / _f.Player.GetSpeed() * 1000f), _chaser.SyncDelay);
 
         var states = new List<(float T, ChaseState State, float Gap)>();
         float t = 0;
@@ -60,9 +60,10 @@ public sealed class ChaserTests : IDisposable
             states.Add((t, _chaser.State, _f.Player.WorldZ - _chaser.Transform.Position.Z));
             if (_chaser.State == ChaseState.Idle) break;
         }
-        float closestAt = states.First(s => s.Gap <= 14.01f).T;
+        float closest = _chaser.MinDistance;
+        float closestAt = states.First(s => s.Gap <= closest + 0.01f).T;
         Assert.True(closestAt < 1f, $"it reached its closest only at {closestAt:0.00} s");
-        Assert.All(states.Where(s => s.T > closestAt && s.T < 3.95f), s => Assert.Equal((ChaseState.Closing, 14f), (s.State, MathF.Round(s.Gap, 1))));
+        Assert.All(states.Where(s => s.T > closestAt && s.T < 3.95f), s => Assert.Equal((ChaseState.Closing, closest), (s.State, MathF.Round(s.Gap, 1))));
         float fallBack = states.First(s => s.State == ChaseState.FallingBack).T;
         float gone = states.First(s => s.State == ChaseState.Idle).T;
         Assert.InRange(fallBack, 3.98f, 4.04f);
@@ -78,7 +79,7 @@ public sealed class ChaserTests : IDisposable
         RunningWithoutAChase();
         _chaser.StartChase(5f);
         _f.Host.Step(120);
-        Assert.Equal(14f, _f.Player.WorldZ - _chaser.Transform.Position.Z, 1);
+        Assert.Equal(_chaser.MinDistance, _f.Player.WorldZ - _chaser.Transform.Position.Z, 1);
         _chaser.StartChase(5f);
         Assert.Equal(70f, _chaser.CurrentDistance);
         Assert.InRange(_chaser.ChaseTimer, 1.95f, 2.05f);

@@ -58,8 +58,11 @@ public sealed class Chaser : Component, IPlayerChaser
     public int SyncDelay { get; set; } = 200;
     /// <summary>Where it shows up behind the character, and falls back to.</summary>
     public float MaxDistance { get; set; } = 70f;
-    /// <summary>The closest it comes.</summary>
-    public float MinDistance { get; set; } = 14f;
+    /// <summary>
+    /// The closest it comes: far enough back that, seen from the run camera, its head stays below the character's
+    /// feet (any closer and the bigger figure hides the character).
+    /// </summary>
+    public float MinDistance { get; set; } = 26f;
     public Animator? AnimatorComponent { get; set; }
     /// <summary>Sounds of the chase; the character's feedback when unset.</summary>
     public IPlayerFeedback? Feedback { get; set; }
