@@ -77,6 +77,26 @@ public sealed class RoleModelTests : IDisposable
         Assert.Contains(groups, g => g.ConditionType == AnimationGroupConditionType.PropUse);
     }
 
+    [Theory, MemberData(nameof(RoleRowAssets))]
+    public void EveryRole_WearsAWing_ThatGrowsFromNothingToFull_WithEveryEffect(string asset)
+    {
+        var model = RoleModelTemplates.Find(AssetUtility.GetRoleModelAsset(asset))!.Instantiate().GetComponent<PlayerModelNew>()!;
+        model.Init();
+        var wing = model.GetWingController();
+        Assert.True(wing != null, $"{asset} has no wing");
+        wing.EnsureSetup();
+        Assert.NotEmpty(wing.RobotBodyRenderer);
+        Assert.Single(wing.CharacterBodyRenderer);
+        Assert.True(wing.FusionTierEffects.Count > 0 && wing.FusionTierEffects.All(g => g.Effects.Count > 0), $"{asset}: no tier effect"); // one group serves every tier
+        foreach (var list in new[] { wing.FusionCompleteVfxs, wing.DisappearTimeoutVfxs, wing.DisappearCollisionVfxs })
+            Assert.True(list.Count > 0 && list.All(o => o is { ActiveSelf: false }), $"{asset}: an effect is missing or shown ungrown");
+        Assert.Contains(wing.FusionCompleteVfxs, o => o!.Name == WingMaterialController.InvincibleVfxName);
+        Assert.Equal((wing.RobotMaskOffsetInitial, wing.CharacterMaskOffsetInitial), (wing.RobotMaskOffset, wing.CharacterMaskOffset));
+        wing.ApplyGrowthImmediate(wing.MaxWingCoin);
+        Assert.Equal((wing.RobotMaskOffsetFull, wing.CharacterMaskOffsetFull), (wing.RobotMaskOffset, wing.CharacterMaskOffset));
+        Assert.All(wing.FusionCompleteVfxs, o => Assert.True(o!.ActiveSelf));
+    }
+
     [Fact]
     public void Pursuer_IsLargerAndDarkerThanAnyRole()
     {
