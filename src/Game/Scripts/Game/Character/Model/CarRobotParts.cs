@@ -45,23 +45,13 @@ internal static class CarRobotParts
         model.Robot = robot;
 
         var car = new SceneObject(CarName, root.Transform);
-        foreach (var p in Pieces)
-        {
-            var o = PieceObject(car.Transform, p, look);
-            o.Transform.LocalPosition = p.CarPosition;
-            o.Transform.LocalRotation = MathX.Euler(p.CarEuler);
-            if (p.Name.StartsWith("Wheel", StringComparison.Ordinal)) o.AddComponent<EffectSpin>().DegreesPerSecond = -900;
-        }
+        foreach (var o in CarPieces(car.Transform, look))
+            if (o.Name.StartsWith("Wheel", StringComparison.Ordinal)) o.AddComponent<EffectSpin>().DegreesPerSecond = -900;
         AddNozzles(car.Transform, model, look);
         model.Car = car;
 
         var rig = new SceneObject(RigName, root.Transform);
-        foreach (var p in Pieces)
-        {
-            var o = PieceObject(rig.Transform, p, look);
-            o.Transform.LocalPosition = p.CarPosition;
-            o.Transform.LocalRotation = MathX.Euler(p.CarEuler);
-        }
+        CarPieces(rig.Transform, look);
         var rigAnimator = rig.AddComponent<Animator>();
         rigAnimator.Graph = CarRobotClips.RigGraph;
         model.BianshenAnimor = new EngineModelAnimator(rigAnimator);
@@ -70,6 +60,20 @@ internal static class CarRobotParts
         car.SetActive(false);
         rig.SetActive(false);
         return bones;
+    }
+
+    /// <summary>Every piece under <paramref name="parent"/>, put together as the car.</summary>
+    private static List<SceneObject> CarPieces(Transform parent, RoleLook look)
+    {
+        var made = new List<SceneObject>(Pieces.Length);
+        foreach (var p in Pieces)
+        {
+            var o = PieceObject(parent, p, look);
+            o.Transform.LocalPosition = p.CarPosition;
+            o.Transform.LocalRotation = MathX.Euler(p.CarEuler);
+            made.Add(o);
+        }
+        return made;
     }
 
     private static SceneObject PieceObject(Transform parent, Piece p, RoleLook look)

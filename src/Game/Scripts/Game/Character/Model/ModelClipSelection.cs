@@ -16,7 +16,13 @@ internal sealed class ModelClipSelection
     private bool _isBasePlaying;
     private float _nextSwitchTime = float.MaxValue;
 
-    public ModelClipSelection(PlayerModelNew model) => _model = model;
+    private readonly Func<int, bool> _propInUse;
+
+    public ModelClipSelection(PlayerModelNew model)
+    {
+        _model = model;
+        _propInUse = model.PropInUse;
+    }
 
     public PlayerAnimation? CurrentAnimation
     {
@@ -218,24 +224,8 @@ internal sealed class ModelClipSelection
 
     private void SwitchBaseVariant()
     {
-        var entry = _currentAnimation;
-        if (entry == null || entry.ClipGroups.Count == 0) return;
-        bool wasBase = _isBasePlaying;
-        _isBasePlaying = !_isBasePlaying;
-        AnimationGroup group;
-        if (wasBase && entry.ClipGroups.Count > 1)
-        {
-            group = entry.ClipGroups[1 + Rng.Next(entry.ClipGroups.Count - 1)];
-            _nextSwitchTime = Now + group.TotalDuration();
-        }
-        else
-        {
-            _isBasePlaying = true;
-            group = entry.ClipGroups[0];
-            var iv = entry.Interval;
-            _nextSwitchTime = Now + iv.X + (float)Rng.NextDouble() * (iv.Y - iv.X);
-        }
-        PlayGroup(group, PlayerModelNew.DefaultFade, 0);
+        var group = _currentAnimation?.NextAlternation(_isBasePlaying, Rng, Now, out _isBasePlaying, out _nextSwitchTime);
+        if (group != null) PlayGroup(group, PlayerModelNew.DefaultFade, 0);
     }
 
     private void PlayConditionGroup()
@@ -254,11 +244,5 @@ internal sealed class ModelClipSelection
         if (running) PlayBaseClip(PlayerModelNew.RunAfterTransformFade, 0);
     }
 
-    public bool ConditionHolds(AnimationGroup g) => g.ConditionType switch
-    {
-        AnimationGroupConditionType.Direct => true,
-        AnimationGroupConditionType.PropUse => int.TryParse(g.ConditionValue, System.Globalization.NumberStyles.Integer,
-            System.Globalization.CultureInfo.InvariantCulture, out int id) && _model.PropInUse(id),
-        _ => false,
-    };
+    public bool ConditionHolds(AnimationGroup g) => g.ConditionHolds(_propInUse);
 }

@@ -195,37 +195,9 @@ public sealed class PlayerAnimationController : Component
 
     private void SwitchBaseVariant()
     {
-        var entry = _currentAnimation;
-        if (entry == null || entry.ClipGroups.Count == 0) return;
-        bool wasBase = _isBasePlaying;
-        _isBasePlaying = !_isBasePlaying;
-        AnimationGroup group;
-        if (wasBase && entry.ClipGroups.Count > 1)
-        {
-            group = entry.ClipGroups[1 + Rng.Next(entry.ClipGroups.Count - 1)];
-            _nextSwitchTime = Now + group.TotalDuration();
-        }
-        else
-        {
-            _isBasePlaying = true;
-            group = entry.ClipGroups[0];
-            _nextSwitchTime = Now + entry.Interval.X + (float)Rng.NextDouble() * (entry.Interval.Y - entry.Interval.X);
-        }
-        PlayGroup(group, DefaultFade);
+        var group = _currentAnimation?.NextAlternation(_isBasePlaying, Rng, Now, out _isBasePlaying, out _nextSwitchTime);
+        if (group != null) PlayGroup(group, DefaultFade);
     }
 
-    private bool ConditionHolds(AnimationGroup g) => g.ConditionType switch
-    {
-        AnimationGroupConditionType.Direct => true,
-        AnimationGroupConditionType.PropUse => int.TryParse(g.ConditionValue, System.Globalization.NumberStyles.Integer,
-            System.Globalization.CultureInfo.InvariantCulture, out int id) && PropInUse(id),
-        _ => false,
-    };
-
-    private bool PropInUse(int id)
-    {
-        if (IsPropInUse != null) return IsPropInUse(id);
-        var run = PlayerController.I?.Run;
-        return run != null && run.IsPropUsing(id);
-    }
+    private bool ConditionHolds(AnimationGroup g) => g.ConditionHolds(IsPropInUse ?? AnimationGroup.RunUsesProp);
 }

@@ -291,12 +291,7 @@ public sealed class PlayerModelNew : Component, IPlayerModel
 
     // ---- helpers for the selection ------------------------------------------------------------------
 
-    internal bool PropInUse(int id)
-    {
-        if (IsPropInUse != null) return IsPropInUse(id);
-        var run = PlayerController.I?.Run;
-        return run != null && run.IsPropUsing(id);
-    }
+    internal bool PropInUse(int id) => IsPropInUse?.Invoke(id) ?? AnimationGroup.RunUsesProp(id);
 
     private void FindMainAnimator()
     {
