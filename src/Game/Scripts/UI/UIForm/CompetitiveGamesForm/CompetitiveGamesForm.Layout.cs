@@ -331,10 +331,8 @@ public sealed partial class CompetitiveGamesForm
     /// <summary>One line that shrinks to fit its box (long translations), between the two sizes.</summary>
     public static void FitLine(UIText text, float minSize, float maxSize)
     {
-        text.Wrap = false;
-        text.BestFit = true;
-        text.MinSize = minSize;
-        text.MaxSize = maxSize;
+        text.FontSize = maxSize;
+        text.FitOnOneLine(minSize);
     }
 
     // ---- drawn once the nodes have their places --------------------------------------------------
