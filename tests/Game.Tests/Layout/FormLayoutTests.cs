@@ -41,9 +41,10 @@ public sealed class FormLayoutTests
         loop.Host.Step(30);
         var keys = DictionaryKeys(language);
         var problems = new List<string>();
-        foreach (string name in GameAssets.FormNames.Order(StringComparer.Ordinal))
+        foreach (string asset in GameAssets.FormNames.Order(StringComparer.Ordinal))
+        foreach (var (name, data) in FormSamples.Pages(asset))
         {
-            var form = FormSamples.Open(loop.Host, name, out string? error);
+            var form = FormSamples.Open(loop.Host, asset, data, out string? error);
             if (form == null) { problems.Add($"{name} ({language}): {error}"); continue; }
             foreach (var (w, h) in Sizes)
             {

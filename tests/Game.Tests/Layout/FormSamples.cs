@@ -9,6 +9,18 @@ namespace Runner.Game.Tests.Layout;
 /// </summary>
 internal static class FormSamples
 {
+    /// <summary>
+    /// The pages of a form the check opens one after another, named after the form (a second page of it adds its
+    /// own name), each with the data it opens with.
+    /// </summary>
+    public static IEnumerable<(string Name, object? Data)> Pages(string form)
+    {
+        yield return (form, Data(form));
+        // A new best: the other title, no best-score line, and the rank panel over the preview.
+        if (form == nameof(GameEndForm))
+            yield return (form + " (new best)", new GameEndFormParam { Score = 31_200, Coin = 210, IsNewScore = true, QuitReason = "layout", RunSec = 140 });
+    }
+
     /// <summary>What each form is opened with, by its asset name.</summary>
     private static object? Data(string form) => form switch
     {
@@ -33,15 +45,16 @@ internal static class FormSamples
         GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm)?.RefrenshDisplay();
     }
 
-    public static UGuiForm? Open(GameHost host, string name, out string? error)
+
+    public static UGuiForm? Open(GameHost host, string name, object? data, out string? error)
     {
         error = null;
         string path = AssetUtility.GetUIFormAsset(name);
         try
         {
             if (GameEntry.UI!.Get(path) is UGuiForm { IsOpen: true } already) return Settled(host, already);
-            if (Enum.TryParse<EnumUIForm>(name, out var id)) GameEntry.UI.OpenUIForm(id, Data(name));
-            else GameEntry.UI.Open(path, "Popup", userData: Data(name));
+            if (Enum.TryParse<EnumUIForm>(name, out var id)) GameEntry.UI.OpenUIForm(id, data);
+            else GameEntry.UI.Open(path, "Popup", userData: data);
         }
         catch (Exception e)
         {
@@ -58,7 +71,7 @@ internal static class FormSamples
 
     private static UGuiForm Settled(GameHost host, UGuiForm form)
     {
-        host.Step(80); // open animations and count-ups end
+        host.Step(120); // open animations, count-ups and the results' intro end
         return form;
     }
 

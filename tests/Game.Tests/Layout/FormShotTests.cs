@@ -49,17 +49,19 @@ public sealed class FormShotTests
         Assert.True(host.StepUntil(() => GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm) != null, 600));
         FormSamples.Prepare(GameEntry.PersistentData!);
         host.Step(30);
-        foreach (string name in GameAssets.FormNames.Order(StringComparer.Ordinal))
+        foreach (string asset in GameAssets.FormNames.Order(StringComparer.Ordinal))
+        foreach (var (name, data) in FormSamples.Pages(asset))
         {
-            var form = FormSamples.Open(host, name, out string? error);
+            var form = FormSamples.Open(host, asset, data, out string? error);
             Assert.True(form != null, $"{name}: {error}");
-            string shot = Path.Combine(dir, $"form-{name}-{language}.png");
+            string file = name.Replace(" (", "-", StringComparison.Ordinal).Replace(")", "", StringComparison.Ordinal).Replace(' ', '-');
+            string shot = Path.Combine(dir, $"form-{file}-{language}.png");
             if (File.Exists(shot)) File.Delete(shot);
             host.Runtime.Loop.RequestScreenshot(host.Runtime.Time.FrameCount + 1, shot);
             host.Step(2);
             Assert.True(File.Exists(shot), $"no screenshot {shot}");
             FormSamples.Close(host, form!);
-            if (name == nameof(ReviveForm)) CloseTheAd(host);
+            if (asset == nameof(ReviveForm)) CloseTheAd(host);
         }
     }
 
