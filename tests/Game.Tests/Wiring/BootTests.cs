@@ -106,6 +106,8 @@ public sealed class BootTests : IDisposable
             var common = save.GetData<CommonData>()!;
             common.IsTutorialFinished = true;
             common.IsScoreTutorialFinished = true;
+            // The stretch this script was made for; the blocks that may open a track change with the content.
+            TrackOpening.Set(new[] { "n_tunnel_easy", "n_tunnel_easy", "n_tunnel_easy" });
         });
         ReachMenu(loop);
         var audio = (NullAudioBackend)loop.Runtime.Service<AudioSystem>().Backend;
