@@ -143,5 +143,6 @@ public static class LayoutAudit
         return false;
     }
 
-    private static string Short(string s) => s.Length <= 40 ? s : s[..37] + "...";
+    // One line a finding: a text's own line breaks are written as \n.
+    private static string Short(string s) => (s.Length <= 40 ? s : s[..37] + "...").Replace("\n", "\\n", StringComparison.Ordinal);
 }

@@ -52,7 +52,7 @@ public static class UIBuilder
         return t;
     }
 
-    /// <summary>A pill-shaped button with a centred bold label; it scales down while pressed.</summary>
+    /// <summary>A pill-shaped button with a centred bold label on one line (a long one shrinks); it scales down while pressed.</summary>
     public static Button Button(Transform parent, string name, string label, Color color, Vector2 size, float fontSize = 52)
     {
         var rt = Create(name, parent);
@@ -63,6 +63,7 @@ public static class UIBuilder
         var b = rt.SceneObject.AddComponent<Button>();
         var t = Text(rt, "Label", label, fontSize, TextWhite);
         t.Bold = true;
+        t.FitOnOneLine(fontSize * 0.55f);
         t.Rect.Stretch(24, 24, 0, 0);
         var sh = t.SceneObject.AddComponent<TextShadow>();
         sh.Offset = new Vector2(0, -3); sh.Color = new Color(0, 0, 0, 0.3f);

@@ -49,6 +49,19 @@ public sealed class UIText : Graphic
     public float MinSize { get => _minSize; set { _minSize = value; Changed(); } }
     public float MaxSize { get => _maxSize; set { _maxSize = value; Changed(); } }
 
+    /// <summary>
+    /// Keeps the text on one line at <see cref="FontSize"/>, shrinking it towards <paramref name="minSize"/> only when
+    /// it is too wide or tall for its rect (labels, titles, long translations).
+    /// </summary>
+    public UIText FitOnOneLine(float minSize)
+    {
+        Wrap = false;
+        BestFit = true;
+        MinSize = MathF.Min(minSize, _size);
+        MaxSize = _size;
+        return this;
+    }
+
     /// <summary>The size the text was drawn at (differs from <see cref="FontSize"/> with best fit).</summary>
     public float UsedSize { get { EnsureLayout(); return _usedSize; } }
 
@@ -126,12 +139,13 @@ public sealed class UIText : Graphic
         {
             float lo = MathF.Min(_minSize, _maxSize), hi = MathF.Max(_minSize, _maxSize);
             used = lo;
-            for (int i = 0; i < 8; i++)
-            {
-                float mid = (lo + hi) * 0.5f;
-                var e = _layout.Measure(_text, Settings(mid), _wrap ? rect.Width : float.PositiveInfinity, lib);
-                if (e.X <= rect.Width + 0.5f && e.Y <= rect.Height + 0.5f) { used = mid; lo = mid; } else hi = mid;
-            }
+            if (Fits(hi, rect, lib)) used = hi; // a text that fits keeps its full size
+            else
+                for (int i = 0; i < 8; i++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Fits(mid, rect, lib)) { used = mid; lo = mid; } else hi = mid;
+                }
         }
         _usedSize = used;
         _layout.Build(_text, Settings(used), rect, lib);
@@ -140,6 +154,12 @@ public sealed class UIText : Graphic
         _builtGlyphVersion = face.GlyphSetVersion;
         _builtColor = Color;
         _dirty = false;
+    }
+
+    private bool Fits(float size, UIRect rect, FontLibrary? lib)
+    {
+        var e = _layout.Measure(_text, Settings(size), _wrap ? rect.Width : float.PositiveInfinity, lib);
+        return e.X <= rect.Width + 0.5f && e.Y <= rect.Height + 0.5f;
     }
 
     protected internal override void Draw(ref UIDrawContext ctx)

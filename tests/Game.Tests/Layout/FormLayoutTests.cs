@@ -18,10 +18,12 @@ public sealed class FormLayoutTests
     private static readonly object s_dump = new();
     public static readonly (int W, int H)[] Sizes = { (540, 960), (1080, 1920), (360, 640) };
 
-    public static TheoryData<Language> Languages() => new()
+    public static readonly Language[] AllLanguages =
     {
         Language.English, Language.ChineseSimplified, Language.PortugueseBrazil, Language.Russian, Language.Spanish, Language.Turkish,
     };
+
+    public static TheoryData<Language> Languages() => new(AllLanguages);
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -39,9 +41,10 @@ public sealed class FormLayoutTests
         loop.Host.Step(30);
         var keys = DictionaryKeys(language);
         var problems = new List<string>();
-        foreach (string name in GameAssets.FormNames.Order(StringComparer.Ordinal))
+        foreach (string asset in GameAssets.FormNames.Order(StringComparer.Ordinal))
+        foreach (var (name, data) in FormSamples.Pages(asset))
         {
-            var form = FormSamples.Open(loop, name, out string? error);
+            var form = FormSamples.Open(loop.Host, asset, data, out string? error);
             if (form == null) { problems.Add($"{name} ({language}): {error}"); continue; }
             foreach (var (w, h) in Sizes)
             {
@@ -57,7 +60,7 @@ public sealed class FormLayoutTests
             }
             ((HeadlessWindow)loop.Runtime.Window).Width = 540;
             ((HeadlessWindow)loop.Runtime.Window).Height = 960;
-            FormSamples.Close(loop, form);
+            FormSamples.Close(loop.Host, form);
         }
         // Problems not mended yet are listed in KnownLayoutProblems.txt: a new one fails, and a mended one must leave the list.
         var known = KnownProblems(language);

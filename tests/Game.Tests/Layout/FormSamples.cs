@@ -1,4 +1,4 @@
-using Runner.Game.Tests.Entry;
+using Runner.Engine;
 
 namespace Runner.Game.Tests.Layout;
 
@@ -9,6 +9,18 @@ namespace Runner.Game.Tests.Layout;
 /// </summary>
 internal static class FormSamples
 {
+    /// <summary>
+    /// The pages of a form the check opens one after another, named after the form (a second page of it adds its
+    /// own name), each with the data it opens with.
+    /// </summary>
+    public static IEnumerable<(string Name, object? Data)> Pages(string form)
+    {
+        yield return (form, Data(form));
+        // A new best: the other title, no best-score line, and the rank panel over the preview.
+        if (form == nameof(GameEndForm))
+            yield return (form + " (new best)", new GameEndFormParam { Score = 31_200, Coin = 210, IsNewScore = true, QuitReason = "layout", RunSec = 140 });
+    }
+
     /// <summary>What each form is opened with, by its asset name.</summary>
     private static object? Data(string form) => form switch
     {
@@ -33,43 +45,44 @@ internal static class FormSamples
         GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm)?.RefrenshDisplay();
     }
 
-    public static UGuiForm? Open(GameLoop loop, string name, out string? error)
+
+    public static UGuiForm? Open(GameHost host, string name, object? data, out string? error)
     {
         error = null;
         string path = AssetUtility.GetUIFormAsset(name);
         try
         {
-            if (GameEntry.UI!.Get(path) is UGuiForm { IsOpen: true } already) return Settled(loop, already);
-            if (Enum.TryParse<EnumUIForm>(name, out var id)) GameEntry.UI.OpenUIForm(id, Data(name));
-            else GameEntry.UI.Open(path, "Popup", userData: Data(name));
+            if (GameEntry.UI!.Get(path) is UGuiForm { IsOpen: true } already) return Settled(host, already);
+            if (Enum.TryParse<EnumUIForm>(name, out var id)) GameEntry.UI.OpenUIForm(id, data);
+            else GameEntry.UI.Open(path, "Popup", userData: data);
         }
         catch (Exception e)
         {
             error = $"did not open ({e.GetType().Name}: {e.Message}); give it a sample in FormSamples";
             return null;
         }
-        if (!loop.StepUntil(() => GameEntry.UI!.Get(path) is UGuiForm { IsOpen: true }, 90))
+        if (!host.StepUntil(() => GameEntry.UI!.Get(path) is UGuiForm { IsOpen: true }, 90))
         {
             error = "did not open; give it a sample in FormSamples";
             return null;
         }
-        return Settled(loop, (UGuiForm)GameEntry.UI!.Get(path)!);
+        return Settled(host, (UGuiForm)GameEntry.UI!.Get(path)!);
     }
 
-    private static UGuiForm Settled(GameLoop loop, UGuiForm form)
+    private static UGuiForm Settled(GameHost host, UGuiForm form)
     {
-        loop.Host.Step(80); // open animations and count-ups end
+        host.Step(120); // open animations, count-ups and the results' intro end
         return form;
     }
 
     /// <summary>Closes the form (but not the menu and the title bar, which the others open over).</summary>
-    public static void Close(GameLoop loop, UGuiForm form)
+    public static void Close(GameHost host, UGuiForm form)
     {
         if (form is not (MainForm or TitleForm)) form.ImmediatelyClose();
-        loop.Host.Step(10);
+        host.Step(10);
         foreach (string other in GameAssets.FormNames)
             if (other is not (nameof(MainForm) or nameof(TitleForm)) && GameEntry.UI!.Get(AssetUtility.GetUIFormAsset(other)) is UGuiForm { IsOpen: true } open)
                 open.ImmediatelyClose();
-        loop.Host.Step(10);
+        host.Step(10);
     }
 }

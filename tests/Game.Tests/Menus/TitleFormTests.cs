@@ -1,3 +1,4 @@
+using Runner.Engine.UI;
 using Runner.Framework;
 
 namespace Runner.Game.Tests.Menus;
@@ -41,6 +42,23 @@ public sealed class TitleFormTests
         Assert.Equal("2", title.playerLevelText.Text);
         Assert.Equal($"3/{next}", title.playerExpText.Text);
         Assert.Equal(3f / next, title.levelSlider.Value, 4);
+    }
+
+    [Fact]
+    public void TitleBar_NoIconCoversTheLevelBar_OrAnotherBarsButton()
+    {
+        using var m = new MenuLoop();
+        var title = OpenTitle(m);
+        m.Step(2);
+        string[] pieces = { "LevelSlider", "CoinBar/Icon", "CoinBar/AddButton", "GemBar/Icon", "GemBar/AddButton", "SettingButton" };
+        var strip = title.animationRoot!;
+        var rects = pieces.Select(p => (p, ((RectTransform)strip.Find(p)!).WorldRect)).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var cut = rects[i].WorldRect.Intersect(rects[j].WorldRect);
+                Assert.True(cut.Width <= 0 || cut.Height <= 0, $"{rects[i].p} {rects[i].WorldRect} and {rects[j].p} {rects[j].WorldRect} overlap by {cut.Width:0} x {cut.Height:0}");
+            }
     }
 
     [Fact]

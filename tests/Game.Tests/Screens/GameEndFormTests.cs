@@ -68,13 +68,16 @@ public sealed class GameEndFormTests : IDisposable
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void RankPanel_OpensAfterTheIntro_OnlyAfterANewBest(bool newBest, bool panel)
+    public void RankPanel_OpensAfterTheIntro_OnlyAfterANewBest_AndOtherwiseTheBestScoreShows(bool newBest, bool panel)
     {
+        _s.Save.SetHightestScore(newBest ? 4321 : 9876);
         var form = Open(newBest: newBest);
         Assert.False(form._gameEndRankForm!.SceneObject.ActiveSelf);
         _s.Seconds(2);
         Assert.Equal(panel, form._gameEndRankForm.SceneObject.ActiveSelf);
         Assert.Equal(newBest ? "New best!" : "Finished", form._winTitle!.Text);
+        Assert.Equal(!newBest, form._bestScoreRoot!.SceneObject.ActiveInHierarchy);
+        if (!newBest) Assert.Equal("9,876", form._bestScoreText!.Text);
     }
 
     [Fact]

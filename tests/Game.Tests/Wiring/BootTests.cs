@@ -106,6 +106,8 @@ public sealed class BootTests : IDisposable
             var common = save.GetData<CommonData>()!;
             common.IsTutorialFinished = true;
             common.IsScoreTutorialFinished = true;
+            // The stretch this script was made for; the blocks that may open a track change with the content.
+            TrackOpening.Set(new[] { "n_tunnel_easy", "n_tunnel_easy", "n_tunnel_easy" });
         });
         ReachMenu(loop);
         var audio = (NullAudioBackend)loop.Runtime.Service<AudioSystem>().Backend;
@@ -116,7 +118,8 @@ public sealed class BootTests : IDisposable
         var player = game.PlayerController!;
         loop.Host.Step(90); // past the opening stumble
         loop.Play("1 swipe up");
-        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRolling, 120));
+        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Space, 30), "the swipe up did not jump");
+        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRolling, 240), "the jump did not land");
         loop.Play("1 swipe down");
         loop.Host.Step(60);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runner.Engine;
+using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
 
 namespace Runner;
@@ -16,9 +17,22 @@ public sealed class WorldPreview : Component
     public static readonly Vector3 CameraOffset = new(0, 36, -52);
     public static readonly Vector3 LookAhead = new(0, 4, 90);
 
+    /// <summary>The stand-in runner keeps to a lane with no barrier or train this far ahead, so it never stands inside one.</summary>
+    public const float ObstacleLookAhead = 60f;
+    public const float LaneWidth = 20f;
+    /// <summary>Units per second across, when it changes lanes.</summary>
+    public const float LaneChangeSpeed = 160f;
+    private static readonly float[] s_lanes = { 0f, -LaneWidth, LaneWidth };
+    /// <summary>A barrier no higher than this across every lane is hopped over.</summary>
+    public const float HopOver = 7f;
+    public const float HopHeight = 12f, HopSeconds = 0.6f;
+
     private NewMap? _map;
     private Transform? _runner;
     private Transform? _camera;
+    private float _laneX;
+    private float _hop = -1f; // 0..1 through a hop, -1 on the ground
+    private readonly BoxCollider[] _blocking = new BoxCollider[8];
 
     public MapStyle Style { get; set; } = MapStyle.City;
     /// <summary>Units per second the runner moves; 0 holds it still.</summary>
@@ -93,9 +107,65 @@ public sealed class WorldPreview : Component
     protected override void OnUpdate()
     {
         if (_runner == null || _map == null) return;
-        if (Speed > 0) _runner.Position += new Vector3(0, 0, Speed * Time.DeltaTime);
+        if (Speed > 0)
+        {
+            var p = _runner.Position + new Vector3(0, 0, Speed * Time.DeltaTime);
+            _laneX = ClearLane(p.Z);
+            float step = LaneChangeSpeed * Time.DeltaTime;
+            p.X = MathF.Abs(_laneX - p.X) <= step ? _laneX : p.X + MathF.Sign(_laneX - p.X) * step;
+            p.Y = Hop(p.Z);
+            _runner.Position = p;
+        }
         _map.OnUpdate();
         PlaceCamera();
+    }
+
+    /// <summary>
+    /// The lane to run in from <paramref name="z"/>: the current one while it is clear, else the one whose next
+    /// barrier or train is farthest ahead (none at all is best).
+    /// </summary>
+    private float ClearLane(float z)
+    {
+        if (!EngineRuntime.HasCurrent) return _laneX;
+        float best = _laneX, bestRoom = RoomAhead(_laneX, z);
+        if (bestRoom >= ObstacleLookAhead) return _laneX;
+        foreach (float lane in s_lanes)
+        {
+            float room = RoomAhead(lane, z);
+            if (room > bestRoom) { best = lane; bestRoom = room; }
+        }
+        return best;
+    }
+
+    /// <summary>The height over the ground: a hop over a low barrier that stands across every lane, begun just before it.</summary>
+    private float Hop(float z)
+    {
+        if (_hop < 0 && EngineRuntime.HasCurrent && RoomAhead(_laneX, z, out float top) < Speed * HopSeconds * 0.45f && top <= HopOver) _hop = 0;
+        if (_hop < 0) return 0;
+        _hop += Time.DeltaTime / HopSeconds;
+        if (_hop >= 1) { _hop = -1; return 0; }
+        return 4 * HopHeight * _hop * (1 - _hop);
+    }
+
+    private float RoomAhead(float laneX, float z) => RoomAhead(laneX, z, out _);
+
+    /// <summary>
+    /// How far ahead in a lane the first barrier or train starts (<see cref="ObstacleLookAhead"/> when none is that
+    /// near), and how high it stands.
+    /// </summary>
+    private float RoomAhead(float laneX, float z, out float top)
+    {
+        var box = new Aabb(new Vector3(laneX - 6f, 0.5f, z - 4f), new Vector3(laneX + 6f, 16f, z + ObstacleLookAhead));
+        int n = PhysicsWorld.Of(EngineRuntime.Current).QueryBounds(in box, _blocking, Layers.MaskOf(PlayerLayerMask.Obstacle, PlayerLayerMask.ObstacleHouse));
+        float room = ObstacleLookAhead;
+        top = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _blocking[i].Bounds;
+            if (b.Min.Z - z < room) { room = b.Min.Z - z; top = b.Max.Y; }
+        }
+        Array.Clear(_blocking, 0, n);
+        return room;
     }
 
     private void PlaceCamera()

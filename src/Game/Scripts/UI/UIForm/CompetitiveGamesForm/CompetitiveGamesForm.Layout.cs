@@ -260,7 +260,8 @@ public sealed partial class CompetitiveGamesForm
         avatar.Rect.Stretch(8, 8, 8, 8);
         var tag = UIBuilder.Panel(marker, "You", UIBuilder.AccentGold);
         tag.RaycastTarget = false;
-        tag.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(104, 44), new Vector2(0, 2));
+        // Sits on the ring's top edge, low enough to stay clear of the next node's target label.
+        tag.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(104, 44), new Vector2(0, -14));
         var you = UIBuilder.Text(tag.Rect, "Text", "#Competitive.You#", 30, UIBuilder.PanelNavy);
         you.Bold = true;
         FitLine(you, 18, 30);
@@ -331,10 +332,8 @@ public sealed partial class CompetitiveGamesForm
     /// <summary>One line that shrinks to fit its box (long translations), between the two sizes.</summary>
     public static void FitLine(UIText text, float minSize, float maxSize)
     {
-        text.Wrap = false;
-        text.BestFit = true;
-        text.MinSize = minSize;
-        text.MaxSize = maxSize;
+        text.FontSize = maxSize;
+        text.FitOnOneLine(minSize);
     }
 
     // ---- drawn once the nodes have their places --------------------------------------------------

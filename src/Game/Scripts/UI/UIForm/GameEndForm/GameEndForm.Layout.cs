@@ -24,7 +24,7 @@ public sealed partial class GameEndForm
         var star = ScreenWidgets.Icon(titleGroup, "Star", ui?.Sprites.Star, new Vector2(110), UIBuilder.AccentGold);
         star.Rect.Place(0, 0.5f, 100, 100, 20, 0);
         form._winTitle = ScreenWidgets.Numeral(titleGroup, "Title", "#Game.Finish#", 100, UIBuilder.AccentGold);
-        form._winTitle.Rect.Stretch(120, 120, 0, 0);
+        form._winTitle.FitOnOneLine(56).Rect.Stretch(120, 120, 0, 0);
         var star2 = ScreenWidgets.Icon(titleGroup, "Star2", ui?.Sprites.Star, new Vector2(100), UIBuilder.AccentGold);
         star2.Rect.Place(1, 0.5f, 100, 100, -20, 0);
 
@@ -42,6 +42,17 @@ public sealed partial class GameEndForm
         form._targetDesText = ScreenWidgets.Label(target, "Text", "", 44, UIBuilder.TextWhite);
         form._targetDesText.RichText = true;
         form._targetDesText.Rect.Stretch();
+        // Under the opponent line (and popping in with it): the best score to beat.
+        var best = UIBuilder.Panel(target, "BestScore", new Color(0, 0, 0, 0.45f));
+        best.RaycastTarget = false;
+        best.Rect.Place(0.5f, 1, 520, 84, 0, -82);
+        var trophy = ScreenWidgets.Icon(best.Rect, "Icon", ScreenWidgets.Icon("trophy"), new Vector2(60));
+        trophy.Rect.Place(0, 0.5f, 60, 60, 30, 0);
+        var bestLabel = ScreenWidgets.Label(best.Rect, "Label", "#Game.Best#", 40, UIBuilder.TextWhite, TextAlign.Left);
+        bestLabel.FitOnOneLine(26).Rect.Place(0, 0.5f, 160, 70, 104, 0);
+        form._bestScoreText = ScreenWidgets.Numeral(best.Rect, "Value", "0", 52, UIBuilder.AccentGold, TextAlign.Right);
+        form._bestScoreText.FitOnOneLine(30).Rect.Place(1, 0.5f, 220, 74, -30, 0);
+        form._bestScoreRoot = best.Rect;
 
         // The character preview between the opponent line and the offers; the rank panel opens over it.
         var model = UIBuilder.Create("ModelRect", rt);
@@ -68,7 +79,7 @@ public sealed partial class GameEndForm
     {
         var ui = UISystem.Find();
         var offer = UIBuilder.Create(name, parent);
-        offer.Place(0.5f, 0, 460, 330, x, 80);
+        offer.Place(0.5f, 0, 460, 330, x, AdHelper.BannerHeight); // above the bottom banner, which the results may show
         var card = UIBuilder.Panel(offer, "Card", UIBuilder.PanelNavy.WithAlpha(0.95f), shadow: true);
         card.Rect.Stretch(0, 0, 70, 0);
         var row = UIBuilder.Create("Amount", card.Rect);
@@ -96,12 +107,13 @@ public sealed partial class GameEndForm
         rect.Rect.Place(0.5f, 1, 835, 820, 0, -515);
         panel._rect = rect.Rect;
         var title = ScreenWidgets.Numeral(rect.Rect, "Title", "#Rank.Title#", 60, UIBuilder.TextWhite);
-        title.Rect.Place(0.5f, 1, 700, 90, 0, -60);
+        // The heading band above the list's frame: neither the title nor the trophy reaches into it.
+        title.FitOnOneLine(40).Rect.Place(0.5f, 1, 560, 90, 0, -24);
         var trophy = ScreenWidgets.Icon(rect.Rect, "Trophy", ScreenWidgets.Icon("trophy"), new Vector2(80));
-        trophy.Rect.Place(0, 1, 80, 80, 80, -60);
+        trophy.Rect.Place(0, 1, 80, 80, 40, -29);
 
         var view = UIBuilder.Create("List", rect.Rect);
-        view.Stretch(24, 24, 24, 120);
+        view.Stretch(24, 24, 24, 130);
         var viewBg = view.SceneObject.AddComponent<UIImage>();
         viewBg.Color = new Color(0, 0, 0, 0.22f);
         if (ui != null) { viewBg.Sprite = ui.Sprites.Panel; viewBg.Mode = ImageMode.Sliced; }
@@ -147,8 +159,7 @@ public sealed partial class GameEndForm
         item._icon.Rect.Place(0.5f, 0.5f, 96, 96);
         item._name = UIBuilder.Text(row, "Name", "", 44, UIBuilder.TextWhite, TextAlign.Left);
         item._name.Bold = true;
-        item._name.Overflow = TextOverflow.Truncate;
-        item._name.Rect.Place(0, 0.5f, 230, 60, 312, 20);
+        item._name.FitOnOneLine(26).Rect.Place(0, 0.5f, 230, 60, 312, 20);
         item._state = UIBuilder.Text(row, "State", "", 32, UIBuilder.PositiveGreen, TextAlign.Left);
         item._state.Rect.Place(0, 0.5f, 230, 44, 312, -30);
         item._scroe = ScreenWidgets.Numeral(row, "Score", "0", 48, UIBuilder.TextWhite, TextAlign.Right);

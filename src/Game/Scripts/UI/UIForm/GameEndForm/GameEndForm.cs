@@ -33,6 +33,9 @@ public sealed partial class GameEndForm : UGuiForm
     public UIText? _coinText;
     public UIText? _coinDoubleText;
     public UIText? _targetDesText;
+    /// <summary>The stored best under the opponent line, shown when the run is not a new best.</summary>
+    public UIText? _bestScoreText;
+    public RectTransform? _bestScoreRoot;
     public Button? _confirmButton, _doubleButton, _continueButton;
     public RectTransform? _targetDesRoot;
     public RectTransform? _singleRewardRect, _doubleRewardsRect, _scoreRect;
@@ -207,6 +210,8 @@ public sealed partial class GameEndForm : UGuiForm
         _doubleRewardsRect?.SceneObject.SetActive(true);
         _targetDesRoot?.SceneObject.SetActive(true);
         _scoreRect?.SceneObject.SetActive(true);
+        _bestScoreRoot?.SceneObject.SetActive(!newBest);
+        if (_bestScoreText != null) _bestScoreText.Text = StringUtils.ToThousands(GameEntry.PersistentData?.GetHightestScore() ?? 0);
         _continueButton?.SceneObject.SetActive(false);
         SetButtons(false);
         Intro(newBest || continuePressed);

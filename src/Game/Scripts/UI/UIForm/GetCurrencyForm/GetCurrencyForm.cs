@@ -113,7 +113,7 @@ public sealed partial class GetCurrencyForm : UGuiForm
         panel.Rect.Place(0.5f, 0.5f, 820, 760);
         form._rect = panel.Rect;
         form.txtTitle = ScreenWidgets.Numeral(panel.Rect, "Title", "", 66, UIBuilder.TextWhite);
-        form.txtTitle.Rect.Place(0.5f, 1, 740, 100, 0, -80);
+        form.txtTitle.FitOnOneLine(40).Rect.Place(0.5f, 1, 560, 100, 0, -80); // clear of the close button
         form._gold = ScreenWidgets.Icon(panel.Rect, "Gold", ui?.Sprites.Coin, new Vector2(200));
         form._gold.Rect.Place(0.5f, 0.5f, 200, 200, 0, 80);
         form._gem = ScreenWidgets.Icon(panel.Rect, "Gem", ui?.Sprites.Gem, new Vector2(200));
@@ -121,9 +121,9 @@ public sealed partial class GetCurrencyForm : UGuiForm
         form._numberText = ScreenWidgets.Numeral(panel.Rect, "Number", "+10", 80, UIBuilder.AccentGold);
         form._numberText.Rect.Place(0.5f, 0.5f, 600, 100, 0, -70);
         form._desText = ScreenWidgets.Label(panel.Rect, "Des", "", 40, UIBuilder.TextWhite);
-        form._desText.Rect.Place(0.5f, 0, 700, 60, 0, 220);
+        form._desText.FitOnOneLine(28).Rect.Place(0.5f, 0, 700, 56, 0, 200);
         form._getButton = ScreenWidgets.IconButton(panel.Rect, "GetButton", "#Common.WatchAd#", ScreenWidgets.Icon("video"), UIBuilder.AccentCyan, new Vector2(520, 140), 56);
-        ((RectTransform)form._getButton.Transform).Place(0.5f, 0, 520, 140, 0, 100);
+        ((RectTransform)form._getButton.Transform).Place(0.5f, 0, 520, 140, 0, 40);
         form._closeButton = ScreenWidgets.RoundButton(panel.Rect, "CloseButton", ui?.Sprites.Cross, UIBuilder.WarningRed, 100);
         ((RectTransform)form._closeButton.Transform).Place(1, 1, 100, 100, -20, -20);
         return rt.SceneObject;

@@ -97,21 +97,21 @@ public sealed partial class MainForm
         title.RichText = true;
         title.Wrap = false;
         title.LineSpacing = 0.8f;
-        title.Rect.Place(new Vector2(0.5f, 0.63f), new Vector2(980, 330));
+        title.Rect.Place(new Vector2(0.5f, 0.63f), new Vector2(980, 330), new Vector2(0, 16));
         title.SceneObject.AddComponent<TextOutline>().Distance = 8;
         title.Transform.LocalEulerAngles = new Vector3(0, 0, 3f);
         var ribbon = UIBuilder.Panel(us, "Ribbon", MenuWidgets.Orange, shadow: true);
         ribbon.RaycastTarget = false;
-        ribbon.Rect.Place(new Vector2(0.5f, 0.07f), new Vector2(480, 76));
+        ribbon.Rect.Place(new Vector2(0.5f, 0.07f), new Vector2(480, 76), new Vector2(0, -20)); // under the title's last line
         var sub = UIBuilder.Text(ribbon.Rect, "Subtitle", "#Menu.Subtitle#", 44, UIBuilder.TextWhite);
         sub.Bold = true;
-        sub.Rect.Stretch(10, 10, 0, 0);
+        sub.FitOnOneLine(30).Rect.Stretch(10, 10, 0, 0);
         sub.SceneObject.AddComponent<TextShadow>();
         for (int i = 0; i < 2; i++)
         {
             var coin = UIBuilder.Image(us, i == 0 ? "CoinLeft" : "CoinRight", sprites?.Coin, Color.White);
             coin.RaycastTarget = false;
-            coin.Rect.Place(new Vector2(i == 0 ? 0.08f : 0.93f, i == 0 ? 0.86f : 0.22f), new Vector2(120, 120));
+            coin.Rect.Place(new Vector2(i == 0 ? 0.03f : 0.98f, i == 0 ? 0.86f : 0.22f), new Vector2(120, 120)); // on the plate's corners, clear of the letters
             var spin = coin.SceneObject.AddComponent<ScaleSelf>();
             spin.target = new Vector3(-1, 1, 1);
             spin.duration = 1.2f;
@@ -135,16 +135,16 @@ public sealed partial class MainForm
     {
         var best = UIBuilder.Panel(anim, "BestScore", new Color(0, 0, 0, 0.45f));
         best.RaycastTarget = false;
-        best.Rect.Place(new Vector2(0.5f, 0.595f), new Vector2(420, 84));
+        best.Rect.Place(new Vector2(0.5f, 0.595f), new Vector2(460, 84));
         var icon = UIBuilder.Image(best.Rect, "Icon", MenuIcons.Trophy, UIBuilder.AccentGold);
         icon.RaycastTarget = false;
-        icon.Rect.Place(new Vector2(0.12f, 0.5f), new Vector2(60, 60));
+        icon.Rect.Place(new Vector2(0.1f, 0.5f), new Vector2(60, 60));
         var label = UIBuilder.Text(best.Rect, "Label", "#Game.Best#", 38, UIBuilder.TextWhite, TextAlign.Left);
         label.Bold = true;
-        label.Rect.SetLayout(new Vector2(0.22f, 0), new Vector2(0.55f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        label.FitOnOneLine(26).Rect.SetLayout(new Vector2(0.22f, 0), new Vector2(0.53f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         form._bestScoreText = UIBuilder.Text(best.Rect, "Value", "0", 46, UIBuilder.AccentGold, TextAlign.Right);
         form._bestScoreText.Bold = true;
-        form._bestScoreText.Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.93f, 1), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
+        form._bestScoreText.Rect.SetLayout(new Vector2(0.54f, 0), new Vector2(0.94f, 1), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
         form._bestScoreText.SceneObject.AddComponent<TextOutline>().Distance = 3;
     }
 
@@ -161,7 +161,7 @@ public sealed partial class MainForm
         var prt = (RectTransform)play.Transform;
         prt.Place(new Vector2(0.5f, 0.155f), new Vector2(620, 200));
         var label = play.Transform.Find("Label")!.SceneObject.GetComponent<UIText>()!;
-        label.Rect.Stretch(150, 30, 0, 0);
+        label.Rect.Stretch(226, 30, 0, 0); // right of the play disc
         label.SceneObject.AddComponent<TextOutline>().Distance = 4;
         var disc = UIBuilder.Image(prt, "IconDisc", sprites?.Circle, new Color(1, 1, 1, 0.25f));
         disc.RaycastTarget = false;

@@ -87,6 +87,7 @@ public static class MenuWidgets
         ribbon.Rect.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(size.X * 0.72f, 130), new Vector2(0, -10));
         titleText = UIBuilder.Text(ribbon.Rect, "Title", title, 64, UIBuilder.TextWhite);
         titleText.Bold = true;
+        titleText.FitOnOneLine(36);
         titleText.Rect.Stretch(20, 20, 0, 0);
         titleText.SceneObject.AddComponent<TextOutline>().Distance = 3;
         return panel;

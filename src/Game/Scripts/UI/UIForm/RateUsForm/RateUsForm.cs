@@ -109,15 +109,15 @@ public sealed class RateUsForm : UGuiForm
         des.Rect.Place(new Vector2(0.5f, 1), new Vector2(780, 130), new Vector2(0, -180));
         var reward = UIBuilder.Panel(panel.Rect, "Reward", new Color(0, 0, 0, 0.3f));
         reward.RaycastTarget = false;
-        reward.Rect.Place(new Vector2(0.5f, 1), new Vector2(420, 100), new Vector2(0, -330));
+        reward.Rect.Place(new Vector2(0.5f, 1), new Vector2(440, 100), new Vector2(0, -330));
         var stars = ScreenWidgets.Icon(reward.Rect, "Stars", ui?.Sprites.Star, new Vector2(70), UIBuilder.AccentGold);
         stars.Rect.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(30, 0));
         var five = ScreenWidgets.Numeral(reward.Rect, "Five", "x5 =", 40, UIBuilder.TextWhite, TextAlign.Left);
         five.Rect.Place(new Vector2(0, 0.5f), new Vector2(120, 70), new Vector2(110, 0));
         int gems = GameEntry.Global?.RateUsGemReward ?? 10;
-        var amount = MetaWidgets.Amount(reward.Rect, "Gems", ui?.Sprites.Gem, new Vector2(160, 70), 46, UIBuilder.AccentCyan, out _);
+        var amount = MetaWidgets.Amount(reward.Rect, "Gems", ui?.Sprites.Gem, new Vector2(190, 70), 46, UIBuilder.AccentCyan, out _);
         amount.Text = "+" + ScreenWidgets.Plain(gems);
-        ((RectTransform)amount.Transform.Parent!).Place(new Vector2(1, 0.5f), new Vector2(160, 70), new Vector2(-24, 0));
+        ((RectTransform)amount.Transform.Parent!).Place(new Vector2(1, 0.5f), new Vector2(190, 70), new Vector2(-24, 0));
 
         var row = UIBuilder.Create("Stars", panel.Rect);
         row.Place(new Vector2(0.5f, 0), new Vector2(800, 150), new Vector2(0, 150));

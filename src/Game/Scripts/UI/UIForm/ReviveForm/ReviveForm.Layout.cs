@@ -25,7 +25,7 @@ public sealed partial class ReviveForm
         form._rect = panel.Rect;
 
         var title = ScreenWidgets.Numeral(panel.Rect, "Title", "#Revive.Title#", 78, UIBuilder.TextWhite);
-        title.Rect.Place(0.5f, 1, 820, 110, 0, -50);
+        title.FitOnOneLine(48).Rect.Place(0.5f, 1, 820, 110, 0, -50);
 
         // Countdown: a gold ring with the seconds inside, the heart of the offer.
         var ring = UIBuilder.Create("Countdown", panel.Rect);

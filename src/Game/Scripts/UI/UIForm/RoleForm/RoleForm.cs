@@ -205,7 +205,7 @@ public sealed partial class RoleForm : UGuiForm, IDisplayRefresh
         if (selectFlag == null || cell == null) return;
         selectFlag.SetParent(cell.Transform, keepWorld: true);
         selectFlag.Stretch(-8, -8, -8, -8);
-        selectFlag.SetAsLastSibling();
+        selectFlag.SetAsFirstSibling(); // a glow on the cell, under its portrait and name
     }
 
     // ---- select and unlock ------------------------------------------------------------------------

@@ -136,10 +136,10 @@ public sealed class RoleGiftForm : UGuiForm
         portrait.RaycastTarget = false;
         portrait.Rect.Place(new Vector2(0.5f, 1), new Vector2(300, 300), new Vector2(0, -180));
         var name = ScreenWidgets.Numeral(panel.Rect, "RoleName", LocalizationUtility.GetRoleName(BagRoleName), 56, UIBuilder.TextWhite);
-        name.Rect.Place(new Vector2(0.5f, 1), new Vector2(700, 70), new Vector2(0, -500));
+        name.FitOnOneLine(36).Rect.Place(new Vector2(0.5f, 1), new Vector2(700, 70), new Vector2(0, -485));
 
         var contents = UIBuilder.Create("Contents", panel.Rect);
-        contents.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 90), new Vector2(0, -70));
+        contents.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 90), new Vector2(0, -85)); // clear of the name above and the timer below
         var coin = ScreenWidgets.Icon(contents, "Coin", sprites?.Coin, new Vector2(70));
         coin.Rect.Place(new Vector2(0.12f, 0.5f), new Vector2(70, 70));
         var coins = ScreenWidgets.Numeral(contents, "Coins", "x" + StringUtils.ToThousands(PurchaseHelper.BagCoins), 48, UIBuilder.AccentGold, TextAlign.Left);

@@ -114,10 +114,10 @@ public sealed class SidebarForm : UGuiForm
         amount.Bold = true;
         amount.Rect.SetLayout(new Vector2(0.38f, 0), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
 
-        form.getButton = UIBuilder.Button(panel.Rect, "GetButton", "#Common.Claim#", UIBuilder.PositiveGreen, new Vector2(460, 140), 64);
-        ((RectTransform)form.getButton.Transform).Place(new Vector2(0.5f, 0.12f), new Vector2(460, 140));
-        form.gotoButton = UIBuilder.Button(panel.Rect, "GotoButton", "#Sidebar.Goto#", MenuWidgets.Orange, new Vector2(460, 140), 64);
-        ((RectTransform)form.gotoButton.Transform).Place(new Vector2(0.5f, 0.12f), new Vector2(460, 140));
+        form.getButton = UIBuilder.Button(panel.Rect, "GetButton", "#Common.Claim#", UIBuilder.PositiveGreen, new Vector2(560, 140), 64);
+        ((RectTransform)form.getButton.Transform).Place(new Vector2(0.5f, 0.12f), new Vector2(560, 140));
+        form.gotoButton = UIBuilder.Button(panel.Rect, "GotoButton", "#Sidebar.Goto#", MenuWidgets.Orange, new Vector2(560, 140), 64);
+        ((RectTransform)form.gotoButton.Transform).Place(new Vector2(0.5f, 0.12f), new Vector2(560, 140));
         var finish = UIBuilder.Create("Finish", panel.Rect);
         finish.Place(new Vector2(0.5f, 0.12f), new Vector2(460, 140));
         var check = UIBuilder.Image(finish, "Check", sprites?.Check, UIBuilder.PositiveGreen);

@@ -38,14 +38,15 @@ public sealed partial class TaskForm
         var countdown = UIBuilder.Panel(tasks, "Countdown", new Color(0, 0, 0, 0.3f));
         countdown.RaycastTarget = false;
         countdown.Rect.Stretch(0, 0, 120, 120);
-        var check = ScreenWidgets.Icon(countdown.Rect, "Check", UISystem.Find()?.Sprites.Check, new Vector2(150), UIBuilder.PositiveGreen);
-        check.Rect.Place(new Vector2(0.5f, 0.76f), new Vector2(150, 150));
+        // Stacked up from the panel's bottom, each line clear of the next: the time, its caption, the message, the tick.
+        var check = ScreenWidgets.Icon(countdown.Rect, "Check", UISystem.Find()?.Sprites.Check, new Vector2(130), UIBuilder.PositiveGreen);
+        check.Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(130, 130), new Vector2(0, 332));
         var done = ScreenWidgets.Numeral(countdown.Rect, "AllDone", "#Task.AllDone#", 54, UIBuilder.TextWhite);
-        done.Rect.Place(new Vector2(0.5f, 0.47f), new Vector2(820, 80));
+        done.FitOnOneLine(34).Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(820, 80), new Vector2(0, 222));
         var next = ScreenWidgets.Label(countdown.Rect, "NextLabel", "#Task.NextTasks#", 40, UIBuilder.AccentCyan);
-        next.Rect.Place(new Vector2(0.5f, 0.3f), new Vector2(820, 60));
+        next.FitOnOneLine(28).Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(820, 60), new Vector2(0, 150));
         display.countdownText = ScreenWidgets.Numeral(countdown.Rect, "CountdownText", "00:00:00", 64, UIBuilder.AccentGold);
-        display.countdownText.Rect.Place(new Vector2(0.5f, 0.14f), new Vector2(600, 90));
+        display.countdownText.Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(600, 90), new Vector2(0, 72));
         display.countdownRoot = countdown.SceneObject;
         countdown.SceneObject.SetActive(false);
         return rt.SceneObject;
@@ -118,13 +119,13 @@ public sealed partial class TaskForm
 
         var stay = UIBuilder.Create("StayDes", frame.Rect);
         stay.Place(new Vector2(0.5f, 0), new Vector2(760, 80), new Vector2(0, 30));
-        cell._stayDes = ScreenWidgets.Label(stay, "Text", "", 42, UIBuilder.TextWhite);
+        cell._stayDes = ScreenWidgets.Label(stay, "Text", "", 42, UIBuilder.TextWhite).FitOnOneLine(28);
         cell._stayDes.Rect.Stretch();
         cell._stayDesTran = stay.SceneObject;
 
         var task = UIBuilder.Create("TaskDes", frame.Rect);
         task.Place(new Vector2(0.5f, 0), new Vector2(760, 80), new Vector2(0, 30));
-        cell._taskDes = ScreenWidgets.Label(task, "Text", "", 42, UIBuilder.AccentGold);
+        cell._taskDes = ScreenWidgets.Label(task, "Text", "", 42, UIBuilder.AccentGold).FitOnOneLine(28);
         cell._taskDes.Rect.Stretch();
         cell._taskDesTran = task.SceneObject;
 

@@ -51,7 +51,8 @@ public sealed partial class TitleForm
         lv.Bold = true;
         lv.Rect.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(240, 40), new Vector2(185, 30));
         var sliderRt = UIBuilder.Create("LevelSlider", strip);
-        sliderRt.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(250, 40), new Vector2(185, -12));
+        // Ends short of the coin bar's icon, which hangs over its bar's left end.
+        sliderRt.SetLayout(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(220, 40), new Vector2(185, -12));
         var track = sliderRt.SceneObject.AddComponent<UIImage>();
         track.Sprite = sprites?.Pill; track.Mode = ImageMode.Sliced; track.BorderScale = 40 / 96f;
         track.Color = new Color(0, 0, 0, 0.55f);
@@ -72,8 +73,8 @@ public sealed partial class TitleForm
         form.playerExpText.Rect.Stretch();
         form.playerExpText.SceneObject.AddComponent<TextOutline>().Distance = 2;
 
-        form.coin = BuildCurrencyBar(strip, "CoinBar", CurrencyTypes.Coin, sprites?.Coin, new Vector2(452, -6));
-        form.gem = BuildCurrencyBar(strip, "GemBar", CurrencyTypes.Gem, sprites?.Gem, new Vector2(692, -6));
+        form.coin = BuildCurrencyBar(strip, "CoinBar", CurrencyTypes.Coin, sprites?.Coin, new Vector2(440, -6));
+        form.gem = BuildCurrencyBar(strip, "GemBar", CurrencyTypes.Gem, sprites?.Gem, new Vector2(694, -6));
 
         var gear = UIBuilder.Create("SettingButton", strip);
         gear.SetLayout(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(112, 112), new Vector2(-76, -6));
