@@ -6,11 +6,13 @@
 # -v also lists the survivors and the mutants no test runs (line, mutator, replacement).
 # --tests names the test projects (paths to .csproj) instead of the one the file's layer has.
 # MUTATE_CONCURRENCY sets the parallel test sessions (default 4; the machine is shared).
-# Reports (json and html) go to mutate-out/<file name>/reports/. Not part of CI: a file takes minutes.
+# Stryker works on a copy of the working tree (tracked and new files), so edits and builds meanwhile do not
+# disturb it. Reports (json and html) go to mutate-out/<file name>/. Not part of CI: a file takes minutes.
 set -euo pipefail
+caller="$(pwd)"
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
-root="$(pwd)"
-out="$root/mutate-out"
+repo="$(pwd)"
+out="$repo/mutate-out"
 
 verbose=0
 tests_override=""
@@ -19,7 +21,7 @@ while [ $# -gt 0 ]; do
     case "$1" in
     -v) verbose=1 ;;
     --tests) tests_override="${2:?--tests needs a project list}"; shift ;;
-    -h|--help) sed -n '2,9p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,10p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) echo "mutate: unknown option $1" >&2; exit 2 ;;
     *) files+=("$1") ;;
     esac
@@ -34,8 +36,7 @@ test_project_of() {
     case "$1" in
     src/Engine|src/Engine.Raylib) echo tests/Engine.Tests/Runner.Engine.Tests.csproj ;;
     src/Framework) echo tests/Framework.Tests/Runner.Framework.Tests.csproj ;;
-    src/Game|src/Runner) echo tests/Game.Tests/Runner.Game.Tests.csproj ;;
-    tools/Fuzz) echo tests/Game.Tests/Runner.Game.Tests.csproj ;;
+    src/Game|src/Runner|tools/Fuzz) echo tests/Game.Tests/Runner.Game.Tests.csproj ;;
     *) return 1 ;;
     esac
 }
@@ -51,13 +52,19 @@ project_dir_of() {
     return 1
 }
 
-dotnet tool restore >/dev/null
+copy="$(mktemp -d "${TMPDIR:-/tmp}/mutate.XXXXXX")"
+trap 'rm -rf "$copy"' EXIT
+git ls-files -z --cached --others --exclude-standard \
+    | xargs -0 -r sh -c 'for f; do [ -e "$f" ] && printf "%s\0" "$f"; done' _ \
+    | tar --null -T - -cf - | tar -xf - -C "$copy"
+(cd "$copy" && dotnet tool restore >/dev/null)
 
 status=0
 for file in "${files[@]}"; do
-    rel="$(realpath --relative-to="$root" "$file")"
-    if [ ! -f "$rel" ] || [[ "$rel" != *.cs ]]; then
-        echo "mutate: $file is not a C# source file here" >&2; status=2; continue
+    case "$file" in /*) abs="$file" ;; *) abs="$caller/$file" ;; esac
+    rel="$(realpath -m --relative-to="$repo" "$abs")"
+    if [ ! -f "$repo/$rel" ] || [[ "$rel" != *.cs ]] || [[ "$rel" == ../* ]]; then
+        echo "mutate: $file is not a C# source file of this repository" >&2; status=2; continue
     fi
     if ! project_dir="$(project_dir_of "$rel")"; then
         echo "mutate: $rel is in no project" >&2; status=2; continue
@@ -72,23 +79,25 @@ for file in "${files[@]}"; do
         echo "mutate: no test project is known for $project_dir (use --tests)" >&2; status=2; continue
     fi
     test_args=()
-    for t in "${tests[@]}"; do test_args+=(--test-project "$root/$t"); done
+    for t in "${tests[@]}"; do test_args+=(--test-project "$copy/$t"); done
 
     report_dir="$out/$(basename "$rel" .cs)"
-    rm -rf "$report_dir"
+    work="$copy/.stryker-out"
+    rm -rf "$report_dir" "$work"
     mkdir -p "$report_dir"
     # Stryker matches the file relative to its project's folder.
     inside="${rel#"$project_dir"/}"
-    if ! (cd "$(dirname "$root/${tests[0]}")" && dotnet stryker \
+    if ! (cd "$(dirname "$copy/${tests[0]}")" && dotnet stryker \
             --project "$project" "${test_args[@]}" \
             --mutate "**/$inside" \
             --concurrency "$concurrency" \
-            --reporter Json --reporter Html \
-            --output "$report_dir" \
+            --reporter Json --reporter Html --reporter Progress \
+            --output "$work" \
             --skip-version-check) >"$report_dir/stryker.log" 2>&1; then
         echo "mutate: Stryker failed on $rel; see $report_dir/stryker.log" >&2; status=1; continue
     fi
-    python3 - "$report_dir/reports/mutation-report.json" "$rel" "$verbose" <<'EOF'
+    cp -r "$work/reports/." "$report_dir/"
+    python3 - "$report_dir/mutation-report.json" "$rel" "$verbose" <<'EOF'
 import collections, json, sys
 report, rel, verbose = sys.argv[1], sys.argv[2], sys.argv[3] == "1"
 files = json.load(open(report))["files"]
