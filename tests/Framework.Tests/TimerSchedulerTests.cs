@@ -90,6 +90,7 @@ public sealed class TimerSchedulerTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("failed: System.InvalidOperationException: boom")]
     public void ACallbackThatThrows_IsLogged_AndTheOtherTimersGoOn()
     {
         int failing = _timers.Every(100, () => throw new InvalidOperationException("boom"));

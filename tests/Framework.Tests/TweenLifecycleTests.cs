@@ -120,6 +120,7 @@ public sealed class TweenLifecycleTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Tween kill callback failed")]
     public void AKillCallbackThatThrows_IsLogged_AndTheTweenStillEnds()
     {
         Box a = new();

@@ -105,6 +105,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("click '")]
     public void ScriptedSource_DrivesTouchesInWindowPixels_KeysForOneFrame_AndClicks()
     {
         using var t = new TestHost();

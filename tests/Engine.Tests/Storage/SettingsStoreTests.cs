@@ -1,6 +1,8 @@
 namespace Runner.Engine.Tests.Storage;
 
+// These tests break the store on purpose: the store logs each failure, and each test checks what it logged.
 [Collection("Runtime")]
+[ExpectLoggedErrors("settings")]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "settings-tests-" + Guid.NewGuid().ToString("N"));
