@@ -39,7 +39,7 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(new GameHostOptions { Seed = 1 }, new HeadlessWindow(), new FixedStepClock());
+        _host = HostBuilder.Headless(1).Bare().Build();
         var root = new SceneObject("Root");
         for (int i = 0; i < Components; i++)
         {

@@ -17,8 +17,17 @@ public static class Boot
         if (preview?.Scene == WorldPreview.SceneName)
         {
             var style = preview.Style;
+            // The preview has no entry object: the world's services are the game's, loading from the content folder.
+            GameEntry.InstallServices(GameServices.Create(WorldContent.CreateLoader()));
             scenes.Register(WorldPreview.SceneName, _ => WorldPreview.Build(style));
             scenes.Load(WorldPreview.SceneName);
+            return;
+        }
+        if (preview?.Scene == LetterPreview.SceneName)
+        {
+            var style = preview.Style;
+            scenes.Register(LetterPreview.SceneName, _ => LetterPreview.Build(style));
+            scenes.Load(LetterPreview.SceneName);
             return;
         }
         if (preview?.Scene == PublisherSdkTestScene.SceneName)
@@ -28,6 +37,7 @@ public static class Boot
             return;
         }
         if (preview?.Scene == RunScreensPreview.SceneName) configure += RunScreensPreview.Configure;
+        if (preview is { Blocks.Count: > 0 }) TrackOpening.Set(preview.Blocks);
         Runner.LaunchScene.Register(scenes, configure);
         scenes.Load(LaunchScene);
     }

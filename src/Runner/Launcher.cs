@@ -9,7 +9,8 @@ public static class Launcher
     /// <summary>Name of the data folder under the user's data home.</summary>
     public const string GameName = "runner";
 
-    public static int Run(HostOptions options, PreviewFlags? preview = null)
+    /// <param name="attach">Called once the host is assembled, before the launch scene loads (measuring tools add their probes).</param>
+    public static int Run(HostOptions options, PreviewFlags? preview = null, Action<GameHost>? attach = null)
     {
         var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
@@ -34,25 +35,29 @@ public static class Launcher
             IWindow window = options.Headless
                 ? new HeadlessWindow(options.Width, options.Height)
                 : new Runner.Engine.Raylib.RaylibWindow(options.Width, options.Height, "Runner");
-            IClock clock = options.Headless || options.FixedTime ? new FixedStepClock() : new StopwatchClock();
-            using var host = new GameHost(options.ToGameHostOptions(), window, clock);
+            var builder = new HostBuilder(options.ToGameHostOptions()).ForGame().WithWindow(window)
+                .WithClock(options.Headless || options.FixedTime ? new FixedStepClock() : new StopwatchClock())
+                .With(runtime =>
+                {
+                    runtime.AddService(data);
+                    runtime.AddService(SettingsStore.Open(data));
+                    runtime.AddService(new DeviceInfo(window, data));
+                    if (script != null) runtime.AddInputSource(new ScriptedInputSource(script, runtime));
+                });
+            if (!options.Headless)
+                builder.WithBackends(new Runner.Engine.Raylib.Rendering.RaylibRenderBackend(), new Runner.Engine.Raylib.UI.RaylibUIBackend(),
+                    () => new Runner.Engine.Raylib.Audio.RaylibAudioBackend(), options.FontFile);
+            using var host = builder.Build();
             var runtime = host.Runtime;
-            runtime.AddService(data);
-            runtime.AddService(SettingsStore.Open(data));
-            runtime.AddService(new DeviceInfo(window, data));
-            if (script != null) runtime.AddInputSource(new ScriptedInputSource(script, runtime));
             if (script != null && options.Frames >= 0 && script.LastFrame > options.Frames)
                 Log.Warning($"{script.Source} goes on to frame {script.LastFrame}, past --frames {options.Frames}.");
-            // Backends of the other subsystems are installed here, one line each.
-            Runner.Engine.Rendering.RenderSystem.Install(runtime, options.Headless ? new Runner.Engine.Rendering.NullRenderBackend() : new Runner.Engine.Raylib.Rendering.RaylibRenderBackend());
-            Runner.Engine.UI.UISystem.Install(runtime, options.Headless ? new Runner.Engine.UI.NullUIBackend() : new Runner.Engine.Raylib.UI.RaylibUIBackend(), options.FontFile);
-            Runner.Engine.Audio.AudioSystem.Install(runtime, options.Headless ? null : () => new Runner.Engine.Raylib.Audio.RaylibAudioBackend());
 
             // Ctrl+C stops like closing the window: quit handlers run and settings are saved.
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestQuit(); };
             Console.CancelKeyPress += stop;
             using var signals = new QuitSignals(host.RequestQuit);
             Log.Info($"Run start: {(options.Headless ? "headless" : "windowed")} {window.Width}x{window.Height}, seed {runtime.Seed}, data in {data.Root}");
+            attach?.Invoke(host);
             Boot.Start(host, preview);
             int code;
             try { code = StartupOutcome.ExitCode(host.Run()); }

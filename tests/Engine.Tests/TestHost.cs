@@ -9,7 +9,7 @@ public sealed class TestHost : IDisposable
     {
         Window = new HeadlessWindow();
         Clock = new FixedStepClock();
-        Host = new GameHost(options ?? new GameHostOptions(), Window, Clock);
+        Host = new HostBuilder(options).WithWindow(Window).WithClock(Clock).Bare().Build();
     }
 
     public GameHost Host { get; }

@@ -16,9 +16,8 @@ public sealed class FrameworkHost : IDisposable
 
     public FrameworkHost(double step = FrameSeconds, bool withEntry = true)
     {
-        FrameworkEntry.Reset();
         Clock = new FixedStepClock(step);
-        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(), Clock);
+        Host = HostBuilder.Headless().WithClock(Clock).Bare().WithStaticReset(FrameworkEntry.Reset).Build();
         if (withEntry) Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
     }
 
@@ -46,6 +45,5 @@ public sealed class FrameworkHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Host.Dispose();
-        FrameworkEntry.Reset();
     }
 }

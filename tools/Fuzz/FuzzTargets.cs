@@ -70,18 +70,11 @@ public static class FuzzTargets
 
     private static bool MapStyle(byte[] data)
     {
-        var read = MapStyleLibrary.ReadText;
-        try
-        {
-            string text = Text(data);
-            MapStyleLibrary.ReadText = _ => text;
-            var look = MapStyleLibrary.Load(Runner.MapStyle.Winter); // falls back on its own: nothing may escape
-            if (MapStyleCheck.FindProblem(look) is { } problem) throw new InvalidOperationException("A loaded look is not whole: " + problem);
-            foreach (var p in typeof(MapStyleLook).GetProperties())
-                if (p.PropertyType == typeof(string) && p.Name != nameof(MapStyleLook.Details)) look.Col((string)p.GetValue(look)!);
-            return look.SkyTop != new MapStyleLook().SkyTop;
-        }
-        finally { MapStyleLibrary.ReadText = read; }
+        var look = MapStyleLibrary.FromText(Runner.MapStyle.Winter, Text(data)); // falls back on its own: nothing may escape
+        if (MapStyleCheck.FindProblem(look) is { } problem) throw new InvalidOperationException("A loaded look is not whole: " + problem);
+        foreach (var p in typeof(MapStyleLook).GetProperties())
+            if (p.PropertyType == typeof(string) && p.Name != nameof(MapStyleLook.Details)) look.Col((string)p.GetValue(look)!);
+        return look.SkyTop != new MapStyleLook().SkyTop;
     }
 
     private static bool SaveRecord(byte[] data)

@@ -28,9 +28,8 @@ public class PlayerStepBench
     [GlobalSetup]
     public void Setup()
     {
-        Layers.Reset();
+        _host = HostBuilder.Headless(1).ForGame().Bare().Build();
         PlayerLayerMask.DefineDefaultLayers();
-        _host = new GameHost(new GameHostOptions { Seed = 1 }, new HeadlessWindow(), new FixedStepClock());
         _host.Runtime.Time.FixedDeltaTime = (float)(1.0 / 60.0);
         var track = new BenchTrack();
         var run = new BenchRun(track) { Speed = Speed };
@@ -123,7 +122,6 @@ public class PlayerStepBench
     public void Cleanup()
     {
         _host.Dispose();
-        Layers.Reset();
     }
 
     /// <summary>Colliders in 100-unit blocks; the window holds every block that overlaps it, as the track answers.</summary>

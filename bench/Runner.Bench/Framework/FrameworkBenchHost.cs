@@ -9,8 +9,7 @@ internal sealed class FrameworkBenchHost : IDisposable
 {
     public FrameworkBenchHost()
     {
-        FrameworkEntry.Reset();
-        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+        Host = HostBuilder.Headless().Bare().WithStaticReset(FrameworkEntry.Reset).Build();
         FrameworkEntry.CreateEntryObject(Host.Runtime);
     }
 
@@ -19,6 +18,5 @@ internal sealed class FrameworkBenchHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        FrameworkEntry.Reset();
     }
 }

@@ -23,8 +23,7 @@ public class SaveDataBench
     [GlobalSetup]
     public void Setup()
     {
-        FrameworkEntry.Reset();
-        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+        _host = HostBuilder.Headless().ForGame().Bare().Build();
         var entry = FrameworkEntry.CreateEntryObject(_host.Runtime);
         _save = entry.AddComponent<PersistentDataComponent>();
         _save.Storage = _inMemory;
@@ -41,7 +40,6 @@ public class SaveDataBench
     public void Cleanup()
     {
         _host.Dispose();
-        FrameworkEntry.Reset();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 

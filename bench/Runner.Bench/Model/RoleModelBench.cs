@@ -23,7 +23,7 @@ public class RoleModelBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(new GameHostOptions { Seed = 1 }, new HeadlessWindow(), new FixedStepClock());
+        _host = HostBuilder.Headless(1).ForGame().Bare().Build();
         _runner = new SceneObject("Runner").Transform;
         if (WithModel)
         {

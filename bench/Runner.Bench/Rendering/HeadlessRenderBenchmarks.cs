@@ -23,7 +23,7 @@ public class HeadlessRenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
+        _host = HostBuilder.Headless().Bare().Build();
         var system = RenderSystem.Install(_host.Runtime, new NullRenderBackend());
         ShowcaseScene.Build(system, Instanced);
         _host.Step(10);

@@ -30,7 +30,7 @@ public class WorldFrameBenchmarks
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("This benchmark opens a window: run it under a display (xvfb-run).");
         var window = new RaylibWindow(540, 960, "World frame benchmark");
-        _host = new GameHost(new GameHostOptions(), window, new FixedStepClock());
+        _host = new HostBuilder().WithWindow(window).Bare().Build();
         _system = RenderSystem.Install(_host.Runtime, new RaylibRenderBackend());
         ShowcaseScene.Build(_system, Instanced);
         _host.Step(10);

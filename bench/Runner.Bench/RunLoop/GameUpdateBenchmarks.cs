@@ -32,8 +32,7 @@ public class GameUpdateBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        DynamicDifficultyConfigFallback.Reset();
-        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+        _host = HostBuilder.Headless().WithGameServices().Bare().Build();
         _player = new SceneObject("Player").AddComponent<PlayerController>();
         _runHost = new BenchHost { HudOpen = Hud };
         _game = new RunGame(new BenchTrack(_player), _runHost);
@@ -49,7 +48,6 @@ public class GameUpdateBenchmarks
     {
         _game.Destroy(true);
         _host.Dispose();
-        DynamicDifficultyConfigFallback.Reset();
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
@@ -122,6 +120,7 @@ public class GameUpdateBenchmarks
         public void SetMusicVolume(float volume) { }
         public void PlaySound(EnumSound sound) { }
         public bool IsTutorialFinished => true;
+        public void FinishTutorial() { }
         public bool MuteMusic => false;
         public bool RemoteMusicIndex => false;
         public int GetHighestScore() => 100;
@@ -137,9 +136,11 @@ public class GameUpdateBenchmarks
         public void StopStyleEffects() { }
         public void SetScoreTutorialHandler(Action? handler) { }
         public void SetAnalyticsRun(object? run) { }
+        public ILetterHost CreateLetterHost(IWorldRun run) => new GameLetterHost(run, null, null);
         public void ReportLevelNode(string node, string? reason) { }
         public void ReportNearMiss(bool perfectJump) { }
         public void ReportNewHighScore() { }
         public void ProcessTask(TaskTypes task, float value) { }
+        public void CountEarnedProp() { }
     }
 }

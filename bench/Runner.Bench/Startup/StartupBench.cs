@@ -20,18 +20,12 @@ public class StartupBench
 
     internal static long Run()
     {
-        GameStatics.ResetAll();
-        using var host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
-        RenderSystem.Install(host.Runtime, new NullRenderBackend());
-        UISystem.Install(host.Runtime, new NullUIBackend());
-        AudioSystem.Install(host.Runtime, null);
+        using var host = HostBuilder.Headless().ForGame().Build();
         Runner.Host.Boot.Start(host, root =>
             root.GetComponent<PersistentDataComponent>()!.GetData<CommonData>()!.ABTestVersion = "A");
         if (!host.StepUntil(() => GameEntry.Procedure?.CurrentType == typeof(ProcedureReady) && GameEntry.UI.HasUIForm(EnumUIForm.MainForm), 3600))
             throw new InvalidOperationException("The game did not reach the ready procedure.");
-        long frames = host.Runtime.Time.FrameCount;
-        GameStatics.ResetAll();
-        return frames;
+        return host.Runtime.Time.FrameCount;
     }
 }
 

@@ -21,8 +21,8 @@ public class UIScreenBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
-        _ui = UISystem.Install(_host.Runtime, new NullUIBackend());
+        _host = HostBuilder.Headless().Build();
+        _ui = _host.Runtime.Service<UISystem>();
         _canvas = _ui.Root;
         _canvas.Match = CanvasMatch.Height; // so that a wider window gives a wider canvas
         var screen = UIBuilder.Create("Screen", _canvas.Transform);
@@ -56,7 +56,6 @@ public class UIScreenBench
     public void Cleanup()
     {
         _host.Dispose();
-        EngineRuntime.ResetCurrent();
     }
 
     /// <summary>A window resize: every rect, group and text of the screen lays out again.</summary>

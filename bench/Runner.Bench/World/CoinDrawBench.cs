@@ -31,10 +31,8 @@ public class CoinDrawBench
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("This benchmark opens a window: run it under a display (xvfb-run).");
-        Layers.Reset();
-        WorldContext.Reset();
         var window = new RaylibWindow(540, 960, "Coin draw benchmark");
-        _host = new GameHost(new GameHostOptions(), window, new FixedStepClock());
+        _host = new HostBuilder().WithGameServices().Bare().WithWindow(window).Build();
         _system = RenderSystem.Install(_host.Runtime, new RaylibRenderBackend());
         _preview = WorldPreview.Build(MapStyle.Spring, speed: 0f);
         _host.Step(5);
@@ -55,6 +53,5 @@ public class CoinDrawBench
         Console.WriteLine($"// Instanced={Instanced}: {_system?.LastFrame}");
         _host?.Dispose();
         _host = null;
-        WorldContext.Reset();
     }
 }

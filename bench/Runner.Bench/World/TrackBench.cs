@@ -28,10 +28,9 @@ public class TrackBench
     [GlobalSetup]
     public void Setup()
     {
-        Layers.Reset();
-        WorldContext.Reset();
-        ConfigHelper.Source = key => key == Constant.Config.PortalValuesKey ? "3000|4000|6000" : null;
-        _host = new GameHost(new GameHostOptions { Seed = 3 }, new HeadlessWindow(540, 960), new FixedStepClock());
+        _host = HostBuilder.Headless(3).WithGameServices().Bare().Build();
+        global::Runner.Framework.FrameworkEntry.CreateEntryObject(_host.Runtime);
+        global::Runner.Framework.FrameworkEntry.Require<global::Runner.Framework.ConfigComponent>().Set(Constant.Config.PortalValuesKey, "3000|4000|6000");
         _render = RenderSystem.Install(_host.Runtime, new NullRenderBackend());
         _preview = WorldPreview.Build(MapStyle.City, speed: 0f);
         _host.Step(2);
@@ -104,6 +103,5 @@ public class TrackBench
     public void Cleanup()
     {
         _host.Dispose();
-        WorldContext.Reset();
     }
 }

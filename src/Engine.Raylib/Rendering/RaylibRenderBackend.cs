@@ -19,8 +19,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private const int CullBack = 1;
     private const int QuadsPerFlush = 1000;
 
+    // The world shader and its instanced variant, each with and without texture sampling.
     private readonly RaylibShader _world;
+    private readonly RaylibShader _worldUntextured;
     private readonly RaylibShader? _instanced;
+    private readonly RaylibShader? _instancedUntextured;
     private readonly Matrix4x4[] _transposed = new Matrix4x4[RenderSystem.MaxInstancesPerBatch];
     private ViewSetup _view;
     private bool _inTarget;
@@ -30,25 +33,39 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public RaylibRenderBackend()
     {
-        _world = RaylibShader.Load(WorldShaderSource.Vertex, WorldShaderSource.Fragment)
-            ?? throw new InvalidOperationException("The world shader did not compile (GLSL 330 needs OpenGL 3.3).");
-        _instanced = RaylibShader.Load("#version 330\n#define INSTANCED\n" + WorldShaderSource.Vertex.Replace("#version 330\n", ""), WorldShaderSource.Fragment);
-        if (_instanced != null)
+        const string glsl = "The world shader did not compile (GLSL 330 needs OpenGL 3.3).";
+        string vertex = WorldShaderSource.Vertex, fragment = WorldShaderSource.Fragment;
+        string untextured = WorldShaderSource.With(fragment, WorldShaderSource.Untextured);
+        _world = RaylibShader.Load(vertex, fragment) ?? throw new InvalidOperationException(glsl);
+        _worldUntextured = RaylibShader.Load(vertex, untextured) ?? throw new InvalidOperationException(glsl);
+        string instancedVertex = WorldShaderSource.With(vertex, WorldShaderSource.Instanced);
+        _instanced = LoadInstanced(instancedVertex, fragment);
+        _instancedUntextured = _instanced == null ? null : LoadInstanced(instancedVertex, untextured);
+        if (_instancedUntextured == null)
         {
-            int attrib = Rl.GetShaderLocationAttrib(_instanced.Handle, "instanceTransform");
-            if (attrib < 0)
-            {
-                _instanced.Dispose();
-                _instanced = null;
-            }
-            else
-            {
-                // Raylib feeds the per-instance matrices to the attribute at the model-matrix slot.
-                _instanced.Handle.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = attrib;
-            }
+            _instanced?.Dispose();
+            _instanced = null;
+            Log.Warning("Instanced drawing is not available; batches fall back to single draws.");
         }
-        if (_instanced == null) Log.Warning("Instanced drawing is not available; batches fall back to single draws.");
     }
+
+    private static RaylibShader? LoadInstanced(string vertex, string fragment)
+    {
+        var shader = RaylibShader.Load(vertex, fragment);
+        if (shader == null) return null;
+        int attrib = Rl.GetShaderLocationAttrib(shader.Handle, "instanceTransform");
+        if (attrib < 0)
+        {
+            shader.Dispose();
+            return null;
+        }
+        // Raylib feeds the per-instance matrices to the attribute at the model-matrix slot.
+        shader.Handle.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = attrib;
+        return shader;
+    }
+
+    private static bool IsTextured(Material material, PropertySet? overrides) =>
+        (overrides != null && overrides.TryGet(Material.MainTextureId, out var o) ? o.Texture : material.MainTexture) is { IsDisposed: false };
 
     public string Name => "raylib";
     public bool SupportsInstancing => _instanced != null;
@@ -90,23 +107,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         var viewProj = view.View * view.Projection;
         var globals = ShaderGlobals.Values;
-        _world.SetViewProjection(viewProj);
-        _world.PushGlobals(globals);
-        _world.InvalidateMaterial();
-        if (_instanced != null)
-        {
-            _instanced.SetViewProjection(viewProj);
-            _instanced.PushGlobals(globals);
-            _instanced.InvalidateMaterial();
-        }
+        Prepare(_world, viewProj, globals);
+        Prepare(_worldUntextured, viewProj, globals);
+        if (_instanced != null) Prepare(_instanced, viewProj, globals);
+        if (_instancedUntextured != null) Prepare(_instancedUntextured, viewProj, globals);
+    }
+
+    private static void Prepare(RaylibShader shader, in Matrix4x4 viewProj, PropertySet globals)
+    {
+        shader.SetViewProjection(viewProj);
+        shader.PushGlobals(globals);
+        shader.InvalidateMaterial();
     }
 
     public void DrawMesh(Mesh mesh, Material material, PropertySet? overrides, in Matrix4x4 world)
     {
         var device = RaylibMesh.For(mesh);
+        var shader = IsTextured(material, overrides) ? _world : _worldUntextured;
         BeginMaterial(material);
-        _world.PushMaterial(material, overrides);
-        Rl.DrawMesh(device.Handle, _world.Material, Matrix4x4.Transpose(world));
+        shader.PushMaterial(material, overrides);
+        Rl.DrawMesh(device.Handle, shader.Material, Matrix4x4.Transpose(world));
         EndMaterial(material);
         Stats.DrawCalls++;
         Stats.Triangles += mesh.TriangleCount;
@@ -114,7 +134,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawMeshInstanced(Mesh mesh, Material material, PropertySet? overrides, ReadOnlySpan<Matrix4x4> worlds)
     {
-        if (_instanced == null)
+        var shader = IsTextured(material, overrides) ? _instanced : _instancedUntextured;
+        if (shader == null)
         {
             for (int i = 0; i < worlds.Length; i++) DrawMesh(mesh, material, overrides, worlds[i]);
             return;
@@ -123,8 +144,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int i = 0; i < n; i++) _transposed[i] = Matrix4x4.Transpose(worlds[i]);
         var device = RaylibMesh.For(mesh);
         BeginMaterial(material);
-        _instanced.PushMaterial(material, overrides);
-        fixed (Matrix4x4* p = _transposed) Rl.DrawMeshInstanced(device.Handle, _instanced.Material, p, n);
+        shader.PushMaterial(material, overrides);
+        fixed (Matrix4x4* p = _transposed) Rl.DrawMeshInstanced(device.Handle, shader.Material, p, n);
         EndMaterial(material);
         Stats.DrawCalls++;
         Stats.InstancedBatches++;
@@ -222,7 +243,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (_disposed) return;
         _disposed = true;
+        _instancedUntextured?.Dispose();
         _instanced?.Dispose();
+        _worldUntextured.Dispose();
         _world.Dispose();
     }
 }

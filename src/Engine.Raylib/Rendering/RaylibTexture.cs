@@ -56,12 +56,15 @@ public sealed class RaylibTextureFactory : ITextureFactory
 }
 
 /// <summary>A GL framebuffer with a colour texture and a depth buffer. GL stores it bottom row first.</summary>
-public sealed class RaylibRenderTarget : RenderTarget
+public sealed class RaylibRenderTarget : RenderTarget, IRaylibTextureHandle
 {
     internal RaylibRenderTarget(string name, Raylib_cs.RenderTexture2D handle) : base(name, handle.Texture.Width, handle.Texture.Height) => Handle = handle;
 
     internal Raylib_cs.RenderTexture2D Handle { get; }
     public override bool IsFlippedVertically => true;
+    // The UI shows it like any texture, flipped back the right way up.
+    Raylib_cs.Texture2D IRaylibTextureHandle.Native => Handle.Texture;
+    bool IRaylibTextureHandle.FlipY => true;
 
     public override unsafe Image? ReadPixels()
     {

@@ -3,9 +3,24 @@ namespace Runner.Engine.Raylib.Rendering;
 /// <summary>
 /// GLSL 330 of the lit world shader. Vector and colour uniforms are vec4 (globals and properties are pushed as
 /// four floats). Positions are bent in world space before projection, so culling can mirror the same formula.
+/// Light and fog are worked out per vertex: the world is flat-shaded (a face's vertices share its normal), so the
+/// light is the same as per pixel, and under software GL the per-pixel work is most of a frame (a recorded frame
+/// replayed with a bare fragment shader took half the time). For the same reason a material without a texture
+/// draws through the UNTEXTURED variant, which samples nothing (the white texel it would sample changes nothing).
 /// </summary>
 internal static class WorldShaderSource
 {
+    public const string Instanced = "INSTANCED";
+    public const string Untextured = "UNTEXTURED";
+
+    /// <summary>The source with <paramref name="defines"/> set after its version line.</summary>
+    public static string With(string source, params string[] defines)
+    {
+        const string version = "#version 330\n";
+        if (!source.StartsWith(version, StringComparison.Ordinal)) throw new ArgumentException("The shader must start with its version line.", nameof(source));
+        return version + string.Concat(defines.Select(d => "#define " + d + "\n")) + source[version.Length..];
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -23,18 +38,25 @@ internal static class WorldShaderSource
         uniform vec4 _CameraForward;
         uniform vec4 _Bend;
         uniform float _BendStart;
-        out vec3 fragNormal;
+        uniform float _Unlit;
+        uniform vec4 _LightDir;
+        uniform vec4 _LightColor;
+        uniform vec4 _AmbientColor;
+        uniform vec4 _FogColor;
+        uniform float _FogStart;
+        uniform float _FogEnd;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out float fragDistance;
+        out vec3 fragLight;
+        out float fragFog;
         void main()
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            fragNormal = normalize(mat3(model) * vertexNormal);
+            vec3 normal = normalize(mat3(model) * vertexNormal);
         #else
             mat4 model = matModel;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec3 rel = world.xyz - _CameraPos.xyz;
@@ -45,7 +67,9 @@ internal static class WorldShaderSource
             float d2 = d * d;
             world.xz += vec2(fwd.y, -fwd.x) * (_Bend.x * d2);
             world.y -= _Bend.y * d2;
-            fragDistance = length(rel);
+            float dist = length(rel);
+            fragFog = clamp((dist - _FogStart) / max(_FogEnd - _FogStart, 0.001), 0.0, 1.0) * _FogColor.a;
+            fragLight = _Unlit < 0.5 ? _AmbientColor.rgb + _LightColor.rgb * max(dot(normal, -_LightDir.xyz), 0.0) : vec3(1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = _ViewProj * world;
@@ -54,33 +78,23 @@ internal static class WorldShaderSource
 
     public const string Fragment = """
         #version 330
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in float fragDistance;
+        in vec3 fragLight;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 _Color;
         uniform vec4 _Emission;
-        uniform float _Unlit;
-        uniform vec4 _LightDir;
-        uniform vec4 _LightColor;
-        uniform vec4 _AmbientColor;
         uniform vec4 _FogColor;
-        uniform float _FogStart;
-        uniform float _FogEnd;
         out vec4 finalColor;
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = fragColor * _Color;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * fragColor * _Color;
-            vec3 rgb = base.rgb;
-            if (_Unlit < 0.5)
-            {
-                float ndl = max(dot(normalize(fragNormal), -_LightDir.xyz), 0.0);
-                rgb *= _AmbientColor.rgb + _LightColor.rgb * ndl;
-            }
-            rgb += _Emission.rgb;
-            float fog = clamp((fragDistance - _FogStart) / max(_FogEnd - _FogStart, 0.001), 0.0, 1.0) * _FogColor.a;
-            finalColor = vec4(mix(rgb, _FogColor.rgb, fog), base.a);
+        #endif
+            finalColor = vec4(mix(base.rgb * fragLight + _Emission.rgb, _FogColor.rgb, fragFog), base.a);
         }
         """;
 }

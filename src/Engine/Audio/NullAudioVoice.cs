@@ -31,6 +31,7 @@ public sealed class NullAudioVoice : IAudioVoice
         IsPlaying = true;
         IsPaused = false;
         Starts++;
+        _owner.Started(Clip);
     }
 
     public void Stop() { IsPlaying = false; IsPaused = false; }

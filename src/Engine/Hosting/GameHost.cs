@@ -8,6 +8,7 @@ public sealed class GameHost : IDisposable
 {
     private readonly GameHostOptions _options;
     private bool _quitRequested;
+    private readonly List<Action> _cleanups = new();
 
     public GameHost(GameHostOptions options, IWindow window, Timing.IClock clock)
     {
@@ -64,9 +65,14 @@ public sealed class GameHost : IDisposable
         Runtime.Loop.RunFrame();
     }
 
+    /// <summary>Runs after the host is torn down, newest first (what its builder set up in the process).</summary>
+    internal void AddCleanup(Action cleanup) => _cleanups.Add(cleanup);
+
     public void Dispose()
     {
         Runtime.Dispose();
         Runtime.Window.Dispose();
+        for (int i = _cleanups.Count - 1; i >= 0; i--) _cleanups[i]();
+        _cleanups.Clear();
     }
 }

@@ -89,16 +89,48 @@ public sealed class MeshBuilder
     public void Append(Mesh part, Vector3 position, Color tint) => Append(part, Matrix4x4.CreateTranslation(position), tint);
 
     /// <summary>
+    /// Drops the triangles <paramref name="hidden"/> picks (from their corners and unit normal): faces no camera can
+    /// see, such as bottoms on the floor or the ends where pieces meet. Returns how many went.
+    /// </summary>
+    public int RemoveFaces(Func<Vector3, Vector3, Vector3, Vector3, bool> hidden)
+    {
+        int kept = 0, removed = 0;
+        for (int t = 0; t + 2 < _indices.Count; t += 3)
+        {
+            int a = _indices[t], b = _indices[t + 1], c = _indices[t + 2];
+            var pa = _positions[a]; var pb = _positions[b]; var pc = _positions[c];
+            var n = Vector3.Cross(pb - pa, pc - pa);
+            float len = n.Length();
+            if (len > 1e-9f && hidden(pa, pb, pc, n / len)) { removed++; continue; }
+            _indices[kept++] = (ushort)a; _indices[kept++] = (ushort)b; _indices[kept++] = (ushort)c;
+        }
+        _indices.RemoveRange(kept, _indices.Count - kept);
+        return removed;
+    }
+
+    /// <summary>
     /// Makes the mesh. Vertices equal in every stream (position, normal, UV, colour) are merged first: flat faces
     /// keep their own normals, but a quad or a cap shares its corners, which roughly halves the vertices to shade.
     /// </summary>
     public Mesh Build(string name)
     {
-        var map = new Dictionary<(Vector3, Vector3, Vector2, Color), ushort>(_positions.Count);
-        var remap = new ushort[_positions.Count];
-        var positions = new List<Vector3>(); var normals = new List<Vector3>(); var uvs = new List<Vector2>(); var colors = new List<Color>();
+        // The welding scratch is kept per thread: a world piece has tens of thousands of vertices, and making the
+        // map and lists anew for each filled the large-object heap (and so full collections) while a style loaded.
+        var s = t_scratch ??= new WeldScratch();
+        var map = s.Map;
+        var positions = s.Positions; var normals = s.Normals; var uvs = s.Uvs; var colors = s.Colors;
+        map.Clear(); positions.Clear(); normals.Clear(); uvs.Clear(); colors.Clear();
+        map.EnsureCapacity(_positions.Count);
+        if (s.Remap.Length < _positions.Count) s.Remap = new ushort[Math.Max(_positions.Count, s.Remap.Length * 2)];
+        var remap = s.Remap;
+        // Only vertices a triangle uses are kept (faces may have been removed).
+        if (s.Used.Length < _positions.Count) s.Used = new bool[Math.Max(_positions.Count, s.Used.Length * 2)];
+        var used = s.Used;
+        Array.Clear(used, 0, _positions.Count);
+        for (int i = 0; i < _indices.Count; i++) used[_indices[i]] = true;
         for (int i = 0; i < _positions.Count; i++)
         {
+            if (!used[i]) continue;
             var key = (_positions[i], _normals[i], _uvs[i], _colors[i]);
             if (!map.TryGetValue(key, out ushort index))
             {
@@ -110,7 +142,21 @@ public sealed class MeshBuilder
         }
         var indices = new ushort[_indices.Count];
         for (int i = 0; i < indices.Length; i++) indices[i] = remap[_indices[i]];
-        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices);
+        var mesh = new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices);
+        map.Clear();
+        return mesh;
+    }
+
+    [ThreadStatic] private static WeldScratch? t_scratch;
+
+    private sealed class WeldScratch
+    {
+        public readonly Dictionary<(Vector3, Vector3, Vector2, Color), ushort> Map = new();
+        public readonly List<Vector3> Positions = new(), Normals = new();
+        public readonly List<Vector2> Uvs = new();
+        public readonly List<Color> Colors = new();
+        public ushort[] Remap = Array.Empty<ushort>();
+        public bool[] Used = Array.Empty<bool>();
     }
 
     public void Clear()

@@ -60,7 +60,7 @@ public class AudioSystemTests
     [Fact]
     public void Installed_FadesOnRealTime_EvenWhenTheGameIsFrozen()
     {
-        using var host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+        using var host = HostBuilder.Headless().Bare().Build();
         var audio = AudioSystem.Install(host.Runtime, null);
         Assert.Same(audio, host.Runtime.Service<AudioSystem>());
         Assert.Same(audio.Library, host.Runtime.Service<SoundLibrary>());
@@ -83,7 +83,7 @@ public class AudioSystemTests
     [Fact]
     public void Emitter_FollowsItsObject_FadesWithDistance_AndPausesWhileInactive()
     {
-        using var host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+        using var host = HostBuilder.Headless().Bare().Build();
         var audio = AudioSystem.Install(host.Runtime, null);
         new SceneObject("camera").AddComponent<AudioListener>();
         var train = new SceneObject("train");

@@ -16,7 +16,7 @@ public sealed class RenderSystemTests : IDisposable
     public RenderSystemTests()
     {
         ShaderGlobals.Reset();
-        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
+        _host = HostBuilder.Headless().Bare().Build();
         _system = RenderSystem.Install(_host.Runtime, _backend);
         var cam = new SceneObject("Camera");
         _camera = cam.AddComponent<Camera>();

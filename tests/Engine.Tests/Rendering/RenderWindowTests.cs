@@ -19,7 +19,7 @@ public sealed class RenderWindowTests
         string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", "showcase.png");
         if (File.Exists(shot)) File.Delete(shot);
         var window = new RaylibWindow(540, 960, "Render test");
-        using var host = new GameHost(new GameHostOptions { Screenshots = [(shot, ShotFrame)] }, window, new FixedStepClock());
+        using var host = new HostBuilder(new GameHostOptions { Screenshots = [(shot, ShotFrame)] }).WithWindow(window).Bare().Build();
         var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
         Assert.True(system.Backend.SupportsInstancing, "GL 3.3 under the virtual display should instance");
         var scene = ShowcaseScene.Build(system, instancedCoins: true, withPreview: true);
@@ -54,7 +54,7 @@ public sealed class RenderWindowTests
         string shot = Path.Combine(AppContext.BaseDirectory, "screenshots", "globals.png");
         if (File.Exists(shot)) File.Delete(shot);
         var window = new RaylibWindow(200, 200, "Globals test");
-        using var host = new GameHost(new GameHostOptions { Screenshots = [(shot, 3)] }, window, new FixedStepClock());
+        using var host = new HostBuilder(new GameHostOptions { Screenshots = [(shot, 3)] }).WithWindow(window).Bare().Build();
         var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
         ShaderGlobals.Reset();
         new SceneObject("Camera").AddComponent<Camera>().ClearColor = Color.Black;

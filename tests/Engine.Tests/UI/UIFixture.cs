@@ -31,7 +31,7 @@ internal sealed class UIFixture : IDisposable
     public UIFixture(int width = 540, int height = 960, CanvasMatch match = CanvasMatch.Width)
     {
         var window = new HeadlessWindow(width, height) { Input = Pointer };
-        Host = new GameHost(new GameHostOptions(), window, new FixedStepClock());
+        Host = HostBuilder.Headless().WithWindow(window).Bare().Build();
         UI = UISystem.Install(Host.Runtime, Backend);
         var o = new SceneObject("Canvas", new RectTransform(), (Runner.Engine.Scene?)null);
         Canvas = o.AddComponent<Canvas>();

@@ -10,7 +10,7 @@ namespace Runner.Engine.Tests.UI;
 [Collection("Runtime")]
 public sealed class UIWindowTests
 {
-    [Runner.Engine.Tests.Window.DisplayFact]
+    [DisplayFact]
     public void SystemFont_LoadsCyrillicAndSmallGlyphSetsWithoutCrashing()
     {
         var window = new RaylibWindow(320, 240, "Fonts");
@@ -51,7 +51,7 @@ public sealed class UIWindowTests
         File.Delete(shot);
 
         var window = new RaylibWindow(width, height, "UI sample");
-        var host = new GameHost(new GameHostOptions { Frames = 4 }, window, new FixedStepClock());
+        var host = new HostBuilder(new GameHostOptions { Frames = 4 }).WithWindow(window).Bare().Build();
         var backend = new RaylibUIBackend();
         try
         {

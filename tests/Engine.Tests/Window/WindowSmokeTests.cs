@@ -13,7 +13,7 @@ public sealed class WindowSmokeTests
         try
         {
             var options = new GameHostOptions { Frames = 10, Screenshots = [(shot, 5)] };
-            using (var host = new GameHost(options, new RaylibWindow(320, 480, "smoke"), new StopwatchClock()))
+            using (var host = new HostBuilder(options).WithWindow(new RaylibWindow(320, 480, "smoke")).WithClock(new StopwatchClock()).Bare().Build())
             {
                 host.Runtime.ClearColor = new Color(0.05f, 0.05f, 0.08f);
                 using var draw = new Runner.Engine.Raylib.UI.RaylibUIBackend();

@@ -133,7 +133,7 @@ public sealed class ResourceUpdateTests : IDisposable
     {
         Publish(1, ("a.txt", "fine"));
         int calls = 0;
-        _server.Handle("/a.txt", (_, _) => Interlocked.Increment(ref calls) == 1 ? new LocalHttpServer.Reply(500, B("busy")) : new LocalHttpServer.Reply(200, B("fine")));
+        _server.Handle("/a.txt", _ => Interlocked.Increment(ref calls) == 1 ? new LocalHttpServer.Reply(500, B("busy")) : new LocalHttpServer.Reply(200, B("fine")));
         var failures = new List<(int Retry, bool Last)>();
         _host.Events.Subscribe(ResourceUpdateFailureEventArgs.EventId, (_, e) => { var f = (ResourceUpdateFailureEventArgs)e; failures.Add((f.RetryCount, f.IsLastAttempt)); });
 

@@ -28,7 +28,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Get_SendsHeaders_AndDeliversBodyAndResponseHeadersOnTheMainThread()
     {
-        _server.Handle("/hello", (req, _) => new LocalHttpServer.Reply(200, Encoding.UTF8.GetBytes("hi " + req.Headers["X-Player"]),
+        _server.Handle("/hello", req => new LocalHttpServer.Reply(200, Encoding.UTF8.GetBytes("hi " + req.Header("X-Player")),
             new Dictionary<string, string> { ["X-Served-By"] = "test" }));
         WebResponse? got = null;
         int thread = -1, mainThread = Environment.CurrentManagedThreadId;
@@ -51,7 +51,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Post_SendsTheBodyAndContentType()
     {
-        _server.Handle("/echo", (req, body) => new LocalHttpServer.Reply(200, Encoding.UTF8.GetBytes(req.HttpMethod + " " + req.ContentType + " " + Encoding.UTF8.GetString(body))));
+        _server.Handle("/echo", req => new LocalHttpServer.Reply(200, Encoding.UTF8.GetBytes(req.Method + " " + req.ContentType + " " + Encoding.UTF8.GetString(req.Body))));
         WebResponse? got = null;
         int serial = Web.Post(_server.BaseUri + "echo", Encoding.UTF8.GetBytes("{\"a\":1}"), "application/json", callback: r => got = r);
 

@@ -17,7 +17,7 @@ public sealed class RunCameraTests : IDisposable
         public float GroundHeight { get; set; }
     }
 
-    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+    private readonly GameHost _host = HostBuilder.Headless().Bare().Build();
     private readonly Subject _subject = new();
     private readonly RunCameraRig.Handles _rig;
     private readonly Transform _target;

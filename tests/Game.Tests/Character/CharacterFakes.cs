@@ -204,7 +204,6 @@ internal sealed class FakeFeedback : IPlayerFeedback
     public readonly List<EnumSound> Sounds = new();
     public void PlaySound(EnumSound sound) => Sounds.Add(sound);
     public void Vibrate(bool light) { }
-    public void PlayEffect(PlayerEffect effect, bool play) { }
     public void ReportDeath(SceneObject killer) { }
 }
 

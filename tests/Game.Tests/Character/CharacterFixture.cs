@@ -19,10 +19,8 @@ internal sealed class CharacterFixture : IDisposable
 
     public CharacterFixture(bool ground = true, float groundEnd = 3000f)
     {
-        Layers.Reset();
-        FrameworkEntry.Reset();
+        Host = HostBuilder.Headless(7).WithGameServices(static s => s.WorldTuning = new World.FixedWorldTuning()).Bare().Build();
         PlayerLayerMask.DefineDefaultLayers();
-        Host = new GameHost(new GameHostOptions { Seed = 7 }, new HeadlessWindow(), new FixedStepClock());
         Host.Runtime.AddPass(FramePhase.AfterFixedStep, 0, () => _fixedSteps++);
         Track = new FixtureTrack();
         Run = new FakeRun(Track) { Speed = DefaultSpeed };
@@ -168,8 +166,6 @@ internal sealed class CharacterFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Layers.Reset();
-        FrameworkEntry.Reset();
     }
 }
 

@@ -9,7 +9,6 @@ namespace Runner.Game.Tests.Content;
 public sealed class BadContentTests : IDisposable
 {
     private readonly MemoryLogSink _log = new();
-    private readonly Func<string, string?> _readText = MapStyleLibrary.ReadText;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "runner-content-" + Guid.NewGuid().ToString("N"));
 
     public BadContentTests() => Log.AddSink(_log);
@@ -17,7 +16,6 @@ public sealed class BadContentTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_log);
-        MapStyleLibrary.ReadText = _readText;
         MapStyleLibrary.Clear();
         WorldContext.Reset(); // a start stopped mid-load leaves the manifest's load in flight
         try { if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true); } catch (IOException) { }
@@ -37,8 +35,7 @@ public sealed class BadContentTests : IDisposable
     [InlineData("\"SkyTop\": ", "LineNumber")]
     public void AMapStyleValueThatCannotBeUsed_FallsBackToTheNeutralLook_NamingTheFileAndKey(string entry, string key)
     {
-        MapStyleLibrary.ReadText = _ => "{\"Details\": \"Pines\", " + entry + "}";
-        var look = MapStyleLibrary.Load(MapStyle.Winter);
+        var look = MapStyleLibrary.FromText(MapStyle.Winter, "{\"Details\": \"Pines\", " + entry + "}");
 
         var neutral = new MapStyleLook();
         Assert.Equal((MapStyle.Winter, neutral.SkyTop, neutral.Details), (look.Style, look.SkyTop, look.Details));

@@ -1,70 +1,17 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Runner.Game.Tests.Clock;
 
-/// <summary>
-/// A one-shot HTTP server on the loopback address: it answers each of a few connections with a fixed reply and
-/// stops by itself after them or after a few seconds.
-/// </summary>
-internal sealed class LoopbackTimeServer : IDisposable
-{
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(10));
-    private readonly Task _serving;
-
-    /// <summary>Set when the first request has arrived.</summary>
-    public readonly ManualResetEventSlim Asked = new();
-
-    /// <summary>With a null reply, each connection is read and then left without an answer.</summary>
-    public LoopbackTimeServer(string? reply, int connections = 1)
-    {
-        _listener.Start();
-        Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/time";
-        _serving = Serve(reply, connections);
-    }
-
-    public string Url { get; }
-
-    private async Task Serve(string? reply, int connections)
-    {
-        try
-        {
-            for (int i = 0; i < connections; i++)
-            {
-                using var client = await _listener.AcceptTcpClientAsync(_stop.Token);
-                var stream = client.GetStream();
-                var buffer = new byte[4096];
-                var request = new StringBuilder();
-                while (!request.ToString().Contains("\r\n\r\n"))
-                {
-                    int n = await stream.ReadAsync(buffer, _stop.Token);
-                    if (n == 0) break;
-                    request.Append(Encoding.ASCII.GetString(buffer, 0, n));
-                }
-                Asked.Set();
-                if (reply == null) await Task.Delay(Timeout.Infinite, _stop.Token);
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(reply!), _stop.Token);
-            }
-        }
-        catch (OperationCanceledException) { }
-        catch (IOException) { }
-        finally { _listener.Stop(); }
-    }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        try { _serving.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
-        _stop.Dispose();
-    }
-}
-
 [Collection("Runtime")]
 public sealed class HttpTimeServerTests
 {
+    private static LocalHttpServer TimeServer(string reply)
+    {
+        var server = new LocalHttpServer();
+        server.ServeRaw(reply);
+        return server;
+    }
+
     private static string Reply(string status, string? date) =>
         $"HTTP/1.1 {status}\r\n{(date == null ? "" : "Date: " + date + "\r\n")}Content-Length: 2\r\nConnection: close\r\n\r\nok";
 
@@ -103,8 +50,8 @@ public sealed class HttpTimeServerTests
     [InlineData(false)]
     public void AServersDateHeader_SetsTheClock(bool viaFramework)
     {
-        using var server = new LoopbackTimeServer(Reply("200 OK", "Sat, 14 Mar 2026 12:00:00 GMT"));
-        var (clock, events) = Fetch(server.Url, viaFramework);
+        using var server = TimeServer(Reply("200 OK", "Sat, 14 Mar 2026 12:00:00 GMT"));
+        var (clock, events) = Fetch(server.BaseUri + "time", viaFramework);
 
         Assert.Equal(new[] { DateTimeStatus.GotTime }, events);
         Assert.Equal(DateTimeGetTypes.Net, clock.GetTimeType);
@@ -119,8 +66,8 @@ public sealed class HttpTimeServerTests
     [InlineData("503 Service Unavailable", "Sat, 14 Mar 2026 12:00:00 GMT", false)]
     public void AnAnswerWithoutAUsableDate_IsAFailure_ThatWaitsToRetry(string status, string? date, bool viaFramework)
     {
-        using var server = new LoopbackTimeServer(Reply(status, date));
-        var (clock, events) = Fetch(server.Url, viaFramework);
+        using var server = TimeServer(Reply(status, date));
+        var (clock, events) = Fetch(server.BaseUri + "time", viaFramework);
 
         Assert.Equal(new[] { DateTimeStatus.GetNetTimeError }, events);
         Assert.False(clock.GotTime);
@@ -133,21 +80,18 @@ public sealed class HttpTimeServerTests
     [InlineData(false)]
     public void NoServer_IsAFailure(bool viaFramework)
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop(); // nothing listens there now
-        var (_, events) = Fetch($"http://127.0.0.1:{port}/time", viaFramework);
+        var (_, events) = Fetch($"http://127.0.0.1:{LocalHttpServer.FreePort()}/time", viaFramework);
         Assert.Equal(new[] { DateTimeStatus.GetNetTimeError }, events);
     }
 
     [Fact]
     public void ARequestLeftUnanswered_EndsWhenItsTimeOutPassesOnTheClientsClock()
     {
-        using var server = new LoopbackTimeServer(reply: null);
+        using var server = new LocalHttpServer();
+        server.Hold("/time");
         var time = new FakeTimeProvider();
-        var request = new HttpTimeServerClient(time).Send(server.Url, TimeSpan.FromSeconds(5));
-        Assert.True(server.Asked.Wait(TimeSpan.FromSeconds(30)), "the request never reached the server");
+        var request = new HttpTimeServerClient(time).Send(server.BaseUri + "time", TimeSpan.FromSeconds(5));
+        Assert.True(server.WaitForRequest(TimeSpan.FromSeconds(30)), "the request never reached the server");
 
         time.Advance(TimeSpan.FromSeconds(4.9));
         Assert.False(request.IsDone);

@@ -16,21 +16,17 @@ internal sealed class GameLoop : IDisposable, ILogSink
 {
     public readonly GameHost Host;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
-    // The launch sets the process culture; tests around this one keep theirs.
-    private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
 
     public GameLoop(Action<SceneObject>? configure = null, bool boot = true)
     {
-        GameStatics.ResetAll();
-        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
-        RenderSystem.Install(Host.Runtime, new NullRenderBackend());
-        UISystem.Install(Host.Runtime, new NullUIBackend());
-        AudioSystem.Install(Host.Runtime, null);
-        Log.AddSink(this);
+        Host = HostBuilder.Headless().ForGame().WithCulture(System.Globalization.CultureInfo.InvariantCulture).WithLog(this).Build();
         if (boot) Boot(configure);
     }
 
     public EngineRuntime Runtime => Host.Runtime;
+
+    /// <summary>The composition the launch scene built, for a test's <c>configure</c> to replace what it isolates.</summary>
+    public static GameServices Composition(SceneObject root) => root.GetComponent<GameEntry>()!.Composition!;
 
     public void Boot(Action<SceneObject>? configure = null) => Runner.Host.Boot.Start(Host, configure);
 
@@ -47,11 +43,5 @@ internal sealed class GameLoop : IDisposable, ILogSink
         lock (Lines) Lines.Add((level, message));
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(this);
-        Host.Dispose();
-        GameStatics.ResetAll();
-        System.Globalization.CultureInfo.CurrentCulture = _culture;
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -3,16 +3,6 @@ using Runner.Engine.Raylib;
 
 namespace Runner.Game.Tests.Entry;
 
-/// <summary>A fact that needs a display; it is skipped, saying why, when DISPLAY is not set.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "DISPLAY is not set: the window test needs a display (CI runs it under xvfb-run -a).";
-    }
-}
-
 [Collection("Runtime")]
 public sealed class WindowStartupTests
 {
@@ -25,7 +15,6 @@ public sealed class WindowStartupTests
         string shot = Path.Combine(folder, "menu.png");
         Directory.CreateDirectory(folder);
         var culture = System.Globalization.CultureInfo.CurrentCulture;
-        GameStatics.ResetAll();
         try
         {
             int code = Runner.Host.Launcher.Run(Runner.Host.HostOptions.Parse(new[] { "--frames", "200", "--screenshot", shot + "@180", "--data-dir", folder }));
@@ -47,7 +36,6 @@ public sealed class WindowStartupTests
         }
         finally
         {
-            GameStatics.ResetAll();
             System.Globalization.CultureInfo.CurrentCulture = culture;
             Directory.Delete(folder, recursive: true);
         }

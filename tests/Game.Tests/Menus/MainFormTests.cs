@@ -9,6 +9,8 @@ public sealed class MainFormTests
     public void Entries_FollowTheTutorialState(bool finished)
     {
         using var m = new MenuLoop();
+        m.PretendEveryFormBuilt();
+        GameEntry.Services.Menu.OnlineControlIndex = static () => true;
         m.SetTutorialFinished(finished);
         m.Form.RefrenshDisplay();
         m.Step(2);
@@ -32,10 +34,11 @@ public sealed class MainFormTests
     public void RemoteSwitchAndChannel_DecideTheOptionalEntries()
     {
         using var m = new MenuLoop();
+        m.PretendEveryFormBuilt();
         m.SetTutorialFinished(true);
-        MenuServices.OnlineControlIndex = static () => false;
-        MenuServices.HasSidebar = static () => true;
-        MenuServices.HasCircle = static () => true;
+        GameEntry.Services.Menu.OnlineControlIndex = static () => false;
+        GameEntry.Services.Menu.HasSidebar = static () => true;
+        GameEntry.Services.Menu.HasCircle = static () => true;
         m.Form.RefrenshDisplay();
         Assert.False(MenuLoop.Shown(m.Form.onlineRewardButton));
         Assert.True(MenuLoop.Shown(m.Form.sidebarButton));
@@ -52,6 +55,7 @@ public sealed class MainFormTests
     public void Checkin_UnlocksAtTheSecondVisit_AndOpensByItselfOnceADay()
     {
         using var m = new MenuLoop();
+        m.PretendEveryFormBuilt();
         m.SetTutorialFinished(true);
         Assert.Equal(1, m.Save.GetDailyTimes(MenuKeys.MenuVisitsToday));
         Assert.False(MenuLoop.Shown(m.Form.checkinButton));
@@ -61,11 +65,11 @@ public sealed class MainFormTests
         Assert.True(m.Save.IsMenuItemUnlocked(MenuItemTypes.Checkin));
         Assert.True(MenuLoop.Shown(m.Form.checkinButton));
         Assert.True(MenuLoop.Shown(m.Form.checkinRedDot));
-        Assert.Equal(new[] { "CheckinForm" }, m.NotBuilt);
+        Assert.Equal(new[] { EnumUIForm.CheckinForm }, m.Opened);
 
         m.Save.SetDailyFlag(MenuKeys.CheckinClaimedToday, true);
         m.Form.RefrenshDisplay();
-        Assert.Single(m.NotBuilt, "CheckinForm");
+        Assert.Single(m.Opened, EnumUIForm.CheckinForm);
         Assert.False(MenuLoop.Shown(m.Form.checkinRedDot));
 
         m.Save.SetGlobalFlag(MenuKeys.CheckinCompleted, true);
@@ -80,16 +84,31 @@ public sealed class MainFormTests
         m.Form.RefrenshDisplay();
         Assert.True(m.Save.IsMenuItemUnlocked(MenuItemTypes.Checkin));
         Assert.False(MenuLoop.Shown(m.Form.checkinButton));
-        Assert.Empty(m.NotBuilt);
+        Assert.DoesNotContain(m.Loop.Lines, l => l.Text.Contains("CheckinForm", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FormsNotInTheBuild_AreNeitherOfferedNorMarkedAsSeen()
+    {
+        using var m = new MenuLoop();
+        // Every menu form is built now: take the competitive one out of the build to see the rule.
+        GameEntry.Services.Menu.IsFormBuilt = static id => id != EnumUIForm.CompetitiveGamesForm;
+        m.SetTutorialFinished(true);
+        for (int visit = 0; visit < 3; visit++) m.Form.RefrenshDisplay();
+        Assert.False(MenuLoop.Shown(m.Form.competitveGamesButton));
+        // The competitive form opened by itself would be marked as seen; without it nothing is.
+        Assert.False(m.Save.GetGlobalFlag(MenuKeys.CompetitiveFormShown));
+        Assert.DoesNotContain(m.Loop.Lines, l => l.Text.Contains("not built", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Competitive_ShowsFromTheThirdVisit_AndOpensItsFormOncePerInstall_HidingTheBanner()
     {
         using var m = new MenuLoop();
+        m.PretendEveryFormBuilt();
         int hides = 0;
-        MenuServices.GameEndEnterTimes = static () => 1;
-        MenuServices.HideBanner = () => hides++;
+        GameEntry.Services.Menu.GameEndEnterTimes = static () => 1;
+        GameEntry.Services.Menu.HideBanner = () => hides++;
         m.SetTutorialFinished(true);
         m.Save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
         m.Form.RefrenshDisplay();
@@ -99,15 +118,15 @@ public sealed class MainFormTests
         Assert.True(m.Form.menuBannerShown);
         m.Form.RefrenshDisplay();
         Assert.True(MenuLoop.Shown(m.Form.competitveGamesButton));
-        Assert.Equal(new[] { "CompetitiveGamesForm" }, m.NotBuilt);
+        Assert.Equal(new[] { EnumUIForm.CompetitiveGamesForm }, m.Opened);
         Assert.True(m.Save.GetGlobalFlag(MenuKeys.CompetitiveFormShown));
         Assert.Equal(1, hides);
         Assert.False(m.Form.menuBannerShown);
 
         m.Form.RefrenshDisplay();
-        Assert.Single(m.NotBuilt);
+        Assert.Single(m.Opened);
 
-        MenuServices.CompetitiveGamesControlIndex = static () => false;
+        GameEntry.Services.Menu.CompetitiveGamesControlIndex = static () => false;
         m.Form.RefrenshDisplay();
         Assert.False(MenuLoop.Shown(m.Form.competitveGamesButton));
     }
@@ -117,10 +136,10 @@ public sealed class MainFormTests
     {
         using var m = new MenuLoop();
         var shows = new List<bool>();
-        MenuServices.ShowBanner = shows.Add;
+        GameEntry.Services.Menu.ShowBanner = shows.Add;
         m.Form.CheckBannerAd();
         Assert.Empty(shows);
-        MenuServices.GameEndEnterTimes = static () => 1;
+        GameEntry.Services.Menu.GameEndEnterTimes = static () => 1;
         m.Form.CheckBannerAd();
         m.Form.CheckBannerAd();
         Assert.Equal(new[] { false }, shows);
@@ -133,7 +152,7 @@ public sealed class MainFormTests
     {
         using var m = new MenuLoop();
         const long now = 1_800_000_000;
-        MenuServices.UtcNow = static () => now;
+        GameEntry.Services.Menu.UtcNow = static () => now;
         m.Save.SetGlobalFlag(MenuKeys.CompetitiveCoolDown, true);
         m.Common.CompetitveGamesChallengeCoolDownTime = now + secondsLeft;
         m.Common.competitveGamesData!.result = GameResultType.Fail;
@@ -148,29 +167,30 @@ public sealed class MainFormTests
     }
 
     [Theory]
-    [InlineData("RoleButton", "RoleForm")]
-    [InlineData("PropButton", "PropForm")]
-    [InlineData("DailyTaskButton", "TaskForm")]
-    [InlineData("OnlineRewardButton", "SpinWheelForm")]
-    public void EntriesOfFormsNotBuiltYet_OpenNothing_AndSaySo(string button, string form)
+    [InlineData("RoleButton", EnumUIForm.RoleForm)]
+    [InlineData("PropButton", EnumUIForm.PropForm)]
+    [InlineData("DailyTaskButton", EnumUIForm.TaskForm)]
+    [InlineData("OnlineRewardButton", EnumUIForm.SpinWheelForm)]
+    public void Entries_OpenTheirForms(string button, EnumUIForm form)
     {
         using var m = new MenuLoop();
+        m.PretendEveryFormBuilt();
+        GameEntry.Services.Menu.OnlineControlIndex = static () => true;
         m.SetTutorialFinished(true);
         m.Save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
         m.Form.RefrenshDisplay();
         m.Step(60);
-        int before = GameEntry.UI!.Groups.Sum(g => g.FormCount);
         m.Click("Main/MainForm/AnimationRoot/" + button);
         m.Step(2);
-        Assert.Equal(new[] { form }, m.NotBuilt);
-        Assert.Equal(before, GameEntry.UI.Groups.Sum(g => g.FormCount));
+        Assert.Equal(new[] { form }, m.Opened);
     }
 
     [Fact]
     public void ClubEntry_MarksTheDay_AndClearsItsDotUnlessARewardWaits()
     {
         using var m = new MenuLoop();
-        MenuServices.HasCircle = static () => true;
+        m.PretendEveryFormBuilt();
+        GameEntry.Services.Menu.HasCircle = static () => true;
         m.SetTutorialFinished(true);
         m.Form.RefrenshDisplay();
         m.Step(60);
@@ -195,7 +215,7 @@ public sealed class MainFormTests
     public void SidebarDot_WaitsForAStartFromTheSidebar_UntilTheRewardIsTaken(bool fromSidebar, bool claimed, bool dot)
     {
         using var m = new MenuLoop();
-        MenuServices.IsEnterFromSidebar = () => fromSidebar;
+        GameEntry.Services.Menu.IsEnterFromSidebar = () => fromSidebar;
         m.Save.SetGlobalFlag(MenuKeys.SidebarRewardClaimed, claimed);
         m.Form.RefreshRedDot();
         Assert.Equal(dot, MenuLoop.Shown(m.Form.sidebarRedDot));
@@ -204,7 +224,7 @@ public sealed class MainFormTests
     [Fact]
     public void StartButton_WhileTheCharacterIsNotReady_KeepsTheMenu()
     {
-        using var m = new MenuLoop(_ => ProcedureServices.IsPlayerReady = static () => false);
+        using var m = new MenuLoop(root => Procedure.FakeRunSetup.Install(root, playerReady: false));
         m.Step(60);
         m.Click(MainForm.StartButtonPath);
         m.Step(60);

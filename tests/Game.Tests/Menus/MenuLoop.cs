@@ -29,9 +29,16 @@ internal sealed class MenuLoop : IDisposable
     public CommonData Common => Save.GetData<CommonData>()!;
     public UISystem UI => UISystem.Find()!;
 
-    /// <summary>Form ids the menus tried to open while they are not built yet, in order.</summary>
-    public IEnumerable<string> NotBuilt => Loop.Lines.Where(l => l.Text.EndsWith(" is not built yet; nothing opens.", StringComparison.Ordinal))
-        .Select(l => l.Text[..l.Text.IndexOf(' ', StringComparison.Ordinal)]);
+    /// <summary>Forms the menus opened through their services, in order (once <see cref="PretendEveryFormBuilt"/> ran).</summary>
+    public readonly List<EnumUIForm> Opened = new();
+
+    /// <summary>Every form counts as in the build, and opening one only records it: the menu's own rules show.</summary>
+    public void PretendEveryFormBuilt()
+    {
+        var menu = GameEntry.Services.Menu;
+        menu.IsFormBuilt = static _ => true;
+        menu.OpenBuiltForm = (id, _) => { Opened.Add(id); return Opened.Count; };
+    }
 
     public void SetTutorialFinished(bool finished)
     {

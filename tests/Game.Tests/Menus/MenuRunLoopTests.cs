@@ -16,6 +16,8 @@ public sealed class MenuRunLoopTests
     public void PlayButton_ByItsPath_StartsARun_ThatEndsBackAtThisMenu()
     {
         using var m = new MenuLoop();
+        // A fresh save's first run is the tutorial, which waits for the player's moves: this round trip is the menu's.
+        m.SetTutorialFinished(true);
         var menu = m.Form;
         long clickFrame = Time.FrameCount + 60;
         m.Loop.Runtime.AddInputSource(new ScriptedInputSource(InputScript.Parse($"{clickFrame} click {MainForm.StartButtonPath}", "menu-loop"), m.Loop.Runtime));
@@ -24,9 +26,6 @@ public sealed class MenuRunLoopTests
         Assert.Equal(GameTypes.NormalGame, ProcedureGame.CurrentGame!.GameType);
         Assert.True(m.Loop.StepUntil(() => m.Menu == null, 60), "the menu did not close for the run");
 
-        // Until the entry object installs the run on the generated track (with the character in the game scene)
-        // the procedures run a stand-in run that only ends when asked to; the real run ends with a crash.
-        if (ProcedureGame.CurrentGame is ProcedureServices.EmptyRun) ProcedureGame.GameOver();
         Assert.True(m.Loop.StepUntil(() =>
         {
             // The real run's screens wait for the player: the revive offer is declined and the results collected.

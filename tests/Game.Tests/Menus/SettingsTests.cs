@@ -64,7 +64,7 @@ public sealed class SettingsTests
     public void DebugSwitch_IsOfferedInDebugBuildsOnly_AndShowsTheDebugWindow(bool debugBuild)
     {
         using var m = new MenuLoop();
-        MenuServices.IsDebugBuild = () => debugBuild;
+        GameEntry.Services.Menu.IsDebugBuild = () => debugBuild;
         var form = OpenSettings(m);
         Assert.Equal(debugBuild, MenuLoop.Shown(form.formDisplay!.debugBar));
         form.formDisplay.ToggleDebug();

@@ -10,11 +10,8 @@ public sealed class SharedWidgetTests : IDisposable
 {
     private readonly UIHost _host = new();
 
-    public SharedWidgetTests() => MenuServices.Reset();
-
     public void Dispose()
     {
-        MenuServices.Reset();
         Time.TimeScale = 1;
         _host.Dispose();
     }
@@ -174,9 +171,9 @@ public sealed class SharedWidgetTests : IDisposable
     public void AShortLastGroup_HidesTheSpareCells()
     {
         var rows = Runner.Game.Tests.Content.ContentFiles.Text.GetRows<DRDailyTask>();
-        MenuServices.NeedShowTask = static () => true;
-        MenuServices.GetTaskConfigGroup = _ => rows.Take(2).ToList();
-        MenuServices.DailyTaskProgresses = static () => new[] { new TaskProgress(), new TaskProgress() };
+        GameEntry.Services.Menu.NeedShowTask = static () => true;
+        GameEntry.Services.Menu.GetTaskConfigGroup = _ => rows.Take(2).ToList();
+        GameEntry.Services.Menu.DailyTaskProgresses = static () => new[] { new TaskProgress(), new TaskProgress() };
         var panel = TaskPanel(out var cells);
         panel.RefreshDisplay();
         Assert.False(panel.ShowsCountdown);
@@ -188,8 +185,8 @@ public sealed class SharedWidgetTests : IDisposable
     [Fact]
     public void ARewardedGroup_ShowsTheCountdown_WhichRunsWhilePausedAndChangesTwiceASecond()
     {
-        MenuServices.NeedShowTask = static () => false;
-        MenuServices.SecondsToNextDay = static () => 3661;
+        GameEntry.Services.Menu.NeedShowTask = static () => false;
+        GameEntry.Services.Menu.SecondsToNextDay = static () => 3661;
         var panel = TaskPanel(out _);
         panel.RefreshDisplay();
         Assert.True(panel.ShowsCountdown);

@@ -19,7 +19,7 @@ public sealed class SidebarFormTests
     public void State_ShowsItsOneButton(bool fromSidebar, bool taken, SidebarState state)
     {
         using var m = new MenuLoop();
-        MenuServices.IsEnterFromSidebar = () => fromSidebar;
+        GameEntry.Services.Menu.IsEnterFromSidebar = () => fromSidebar;
         m.Save.SetGlobalFlag(MenuKeys.SidebarRewardClaimed, taken);
         var form = Open(m);
         Assert.Equal(state, SidebarForm.GetState());
@@ -32,7 +32,7 @@ public sealed class SidebarFormTests
     public void Reward_IsPaidOnce_AndTheFormStaysFinished()
     {
         using var m = new MenuLoop();
-        MenuServices.IsEnterFromSidebar = static () => true;
+        GameEntry.Services.Menu.IsEnterFromSidebar = static () => true;
         m.Form.RefreshRedDot();
         Assert.True(MenuLoop.Shown(m.Form.sidebarRedDot));
         var form = Open(m);
@@ -55,8 +55,8 @@ public sealed class SidebarFormTests
     public void Reward_WithoutThePopup_IsCreditedAtOnce()
     {
         using var m = new MenuLoop();
-        MenuServices.IsEnterFromSidebar = static () => true;
-        MenuServices.IsFormBuilt = static id => id != EnumUIForm.GetRewardsForm;
+        GameEntry.Services.Menu.IsEnterFromSidebar = static () => true;
+        GameEntry.Services.Menu.IsFormBuilt = static id => id != EnumUIForm.GetRewardsForm;
         var form = Open(m);
         int coins = m.Save.GetCurrency(CurrencyTypes.Coin);
         form.OnGetButtonClick();
@@ -69,7 +69,7 @@ public sealed class SidebarFormTests
     {
         using var m = new MenuLoop();
         int asks = 0;
-        MenuServices.GotoSidebar = () => asks++;
+        GameEntry.Services.Menu.GotoSidebar = () => asks++;
         var form = Open(m);
         int coins = m.Save.GetCurrency(CurrencyTypes.Coin);
         form.OnGetButtonClick();

@@ -31,13 +31,13 @@ public sealed class TitleFormTests
         using var m = new MenuLoop();
         var title = OpenTitle(m);
         Assert.Equal("1", title.playerLevelText!.Text);
-        Assert.Equal($"0/{MenuServices.GetLevelExp(1)}", title.playerExpText!.Text);
+        Assert.Equal($"0/{GameEntry.Services.Menu.GetLevelExp(1)}", title.playerExpText!.Text);
         Assert.Equal(0f, title.levelSlider!.Value);
 
-        int need = MenuServices.GetLevelExp(1);
+        int need = GameEntry.Services.Menu.GetLevelExp(1);
         m.Save.AddPlayerLevelExp(need + 3);
         m.Step(2);
-        int next = MenuServices.GetLevelExp(2);
+        int next = GameEntry.Services.Menu.GetLevelExp(2);
         Assert.Equal("2", title.playerLevelText.Text);
         Assert.Equal($"3/{next}", title.playerExpText.Text);
         Assert.Equal(3f / next, title.levelSlider.Value, 4);
@@ -47,7 +47,7 @@ public sealed class TitleFormTests
     public void ZeroNeed_ShowsAFullBar()
     {
         using var m = new MenuLoop();
-        MenuServices.GetLevelExp = static _ => 0;
+        GameEntry.Services.Menu.GetLevelExp = static _ => 0;
         var title = OpenTitle(m);
         Assert.Equal(1f, title.levelSlider!.Value);
         Assert.Equal("0/0", title.playerExpText!.Text);

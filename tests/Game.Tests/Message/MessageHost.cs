@@ -15,9 +15,8 @@ internal sealed class UIHost : IDisposable
 
     public UIHost()
     {
-        FrameworkEntry.Reset();
-        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock(Frame));
-        UI = UISystem.Install(Host.Runtime, new NullUIBackend());
+        Host = HostBuilder.Headless().WithGameServices().WithClock(new FixedStepClock(Frame)).Build();
+        UI = Host.Runtime.Service<UISystem>();
         Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
         Root = UI.Root.Rect;
     }
@@ -30,9 +29,5 @@ internal sealed class UIHost : IDisposable
     /// <summary>Runs frames for about that many seconds.</summary>
     public void Run(double seconds) => Host.Step((int)Math.Round(seconds / Frame));
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        FrameworkEntry.Reset();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -29,7 +29,7 @@ internal sealed class RecordingAnimator : IModelAnimator
 [Collection("Runtime")]
 public sealed class AnimationGroupTests : IDisposable
 {
-    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+    private readonly GameHost _host = HostBuilder.Headless().Bare().Build();
 
     public void Dispose() => _host.Dispose();
 

@@ -22,7 +22,7 @@ public sealed class CharacterScreenshotTests
         string role = Environment.GetEnvironmentVariable("CHARACTER_ROLE") is { Length: > 0 } r ? r : "Role_Dash";
         string Shot(string name) => Path.Combine(dir, $"character-{role}-{name}.png");
         var window = new RaylibWindow(540, 960, "Character");
-        using var host = new GameHost(new GameHostOptions(), window, new FixedStepClock());
+        using var host = new HostBuilder().ForGame().Bare().WithWindow(window).Build();
         var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
         var h = CharacterShowcase.Build(system, role, speed: DynamicDifficultyConfigFallback.DefaultStartSpeed);
         var player = h.Player;
@@ -72,7 +72,7 @@ public sealed class CharacterScreenshotTests
         Directory.CreateDirectory(dir);
         string back = Path.Combine(dir, "character-lineup-back.png"), front = Path.Combine(dir, "character-lineup-front.png");
         var window = new RaylibWindow(960, 540, "Lineup");
-        using var host = new GameHost(new GameHostOptions { Screenshots = [(back, 20), (front, 40)] }, window, new FixedStepClock());
+        using var host = new HostBuilder(new GameHostOptions { Screenshots = [(back, 20), (front, 40)] }).ForGame().Bare().WithWindow(window).Build();
         var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
         var camera = CharacterShowcase.BuildLineup(system);
         host.Step(21);
@@ -89,7 +89,7 @@ public sealed class CharacterScreenshotTests
         Directory.CreateDirectory(dir);
         var shots = Enumerable.Range(0, 4).Select(row => (Path.Combine(dir, $"character-poses-{row}.png"), 10L + row * 5)).ToArray();
         var window = new RaylibWindow(960, 540, "Poses");
-        using var host = new GameHost(new GameHostOptions { Screenshots = shots }, window, new FixedStepClock());
+        using var host = new HostBuilder(new GameHostOptions { Screenshots = shots }).ForGame().Bare().WithWindow(window).Build();
         var system = RenderSystem.Install(host.Runtime, new RaylibRenderBackend());
         var camera = CharacterShowcase.BuildPoses(system);
         for (int row = 0; row < 4; row++)

@@ -8,13 +8,9 @@ namespace Runner.Game.Tests.Model;
 [Collection("Runtime")]
 public sealed class ModelPartsTests : IDisposable
 {
-    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+    private readonly GameHost _host = HostBuilder.Headless().Bare().WithStaticReset(FrameworkEntry.Reset).Build();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        FrameworkEntry.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void IdleFloat_BobsAndRocksAroundItsFirstPose_KeepingTheOtherAxes()

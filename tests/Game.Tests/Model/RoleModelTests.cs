@@ -7,7 +7,7 @@ namespace Runner.Game.Tests.Model;
 [Collection("Runtime")]
 public sealed class RoleModelTests : IDisposable
 {
-    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+    private readonly GameHost _host = HostBuilder.Headless().Bare().Build();
 
     public void Dispose() => _host.Dispose();
 

@@ -41,9 +41,8 @@ public sealed class DamagedSaveTests : IDisposable
     private PersistentDataComponent Boot()
     {
         _host?.Dispose();
-        FrameworkEntry.Reset();
-        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
-        _host.Runtime.AddService(SettingsStore.Open(new DataFolder(_dir)));
+        _host = HostBuilder.Headless().Bare().WithStaticReset(FrameworkEntry.Reset)
+            .With(runtime => runtime.AddService(SettingsStore.Open(new DataFolder(_dir)))).Build();
         var entry = FrameworkEntry.CreateEntryObject(_host.Runtime);
         var data = entry.AddComponent<PersistentDataComponent>();
         data.Clock = new ManualGameClock(SaveHost.Start);

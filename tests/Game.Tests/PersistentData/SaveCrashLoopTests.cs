@@ -22,9 +22,8 @@ public sealed class SaveCrashLoopTests : IDisposable
 
     private (GameHost Host, PersistentDataComponent Data) Boot()
     {
-        FrameworkEntry.Reset();
-        var host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
-        host.Runtime.AddService(SettingsStore.Open(new DataFolder(_dir)));
+        var host = HostBuilder.Headless().ForGame().Bare()
+            .With(runtime => runtime.AddService(SettingsStore.Open(new DataFolder(_dir)))).Build();
         var entry = FrameworkEntry.CreateEntryObject(host.Runtime);
         var data = entry.AddComponent<PersistentDataComponent>();
         data.Clock = new ManualGameClock(SaveHost.Start);

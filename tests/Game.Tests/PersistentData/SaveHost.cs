@@ -34,8 +34,7 @@ internal sealed class SaveHost : IDisposable
 
     public SaveHost(ISettingStorage? storage = null)
     {
-        FrameworkEntry.Reset();
-        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock());
+        Host = HostBuilder.Headless().ForGame().Bare().Build();
         Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
         Storage = storage ?? new InMemorySettingStorage();
         Data = Entry.AddComponent<PersistentDataComponent>();
@@ -80,6 +79,5 @@ internal sealed class SaveHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Host.Dispose();
-        FrameworkEntry.Reset();
     }
 }

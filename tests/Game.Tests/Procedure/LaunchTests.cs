@@ -37,9 +37,8 @@ public sealed class LaunchTests
     public void Memory_GivesTheQualityLevel_AtSixtyFrames(int megabytes, QualityLevel expected)
     {
         SystemUtility.Reset();
-        SystemUtility.SystemMemory = () => megabytes;
-        Assert.Equal(expected, SystemUtility.QualityLevel);
-        SystemUtility.SetQualityLevel(SystemUtility.QualityLevel);
+        Assert.Equal(expected, SystemUtility.QualityFor(megabytes));
+        SystemUtility.SetQualityLevel(expected);
         Assert.Equal((60, (int)expected - 1), (SystemUtility.FrameRate, SystemUtility.QualityIndex));
         SystemUtility.Reset();
     }
@@ -50,12 +49,10 @@ public sealed class LaunchTests
     [InlineData(540, 960, false)]
     public void Canvas_MatchesHeight_OnlyWhenWiderThanNineBySixteen(int w, int h, bool matchHeight)
     {
-        GameStatics.ResetAll();
-        using var host = new GameHost(new GameHostOptions(), new HeadlessWindow(w, h), new FixedStepClock());
+        using var host = HostBuilder.Headless().ForGame().Bare().WithWindow(new HeadlessWindow(w, h)).Build();
         SystemUtility.AdaptCanvas();
         Assert.Equal(matchHeight, SystemUtility.IsMatchHeight);
         Assert.Equal(matchHeight ? 1920f : 1080f, matchHeight ? SystemUtility.getScreenHeight() : SystemUtility.getScreenWidth());
-        GameStatics.ResetAll();
     }
 
     [Theory]

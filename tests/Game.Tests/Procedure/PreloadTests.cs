@@ -40,7 +40,7 @@ public sealed class PreloadTests
     {
         using var loop = new GameLoop(root =>
         {
-            if (!remoteAnswers) ProcedureServices.RemoteConfigInit = static _ => { };
+            if (!remoteAnswers) GameLoop.Composition(root).RemoteConfig = new SilentRemoteConfig();
             var common = root.GetComponent<PersistentDataComponent>()!.GetData<CommonData>()!;
             common.ABTestVersion = storedVersion;
         });
@@ -49,7 +49,9 @@ public sealed class PreloadTests
         Assert.True(loop.StepUntil(() => loop.Procedure == typeof(ProcedureChangeScene) || loop.Procedure == typeof(ProcedureReady), 400));
         long waited = loop.Runtime.Time.FrameCount - done;
         Assert.InRange(waited, waitFrames, waitFrames + 2);
-        Assert.Equal(storedVersion, GameEntry.PersistentData!.GetData<CommonData>()!.ABTestVersion);
+        // A first launch stores the saved remote configuration's version (its default, with the desktop's empty answer).
+        string expected = storedVersion.Length > 0 ? storedVersion : RemoteConfigData.DefaultAbTestVersion;
+        Assert.Equal(expected, GameEntry.PersistentData!.GetData<CommonData>()!.ABTestVersion);
     }
 
     [Fact]
@@ -71,7 +73,11 @@ public sealed class PreloadTests
     public void ALoadThatNeverAnswers_IsNamedAfterThirtySeconds_AndRetriedOnRequest()
     {
         bool answer = false;
-        using var loop = new GameLoop(_ => ProcedureServices.LoadBlockManifest = (done, _) => { if (answer) done(); });
+        using var loop = new GameLoop(root =>
+        {
+            var services = GameLoop.Composition(root);
+            services.WorldLoader = new HeldManifestLoader(services.WorldLoader, () => answer);
+        });
         Assert.True(loop.StepUntil(() => GameEntry.Procedure?.Current is ProcedurePreload, 30));
         loop.Host.Step((int)(ProcedurePreload.StallSeconds * 60) - 30);
         Assert.False(UIExtension.LoadingForm!.IsShowingError);

@@ -45,8 +45,8 @@ public sealed class ReadyTests
     [Fact]
     public void StartGame_RunsTheGame_AndGameOverReturnsToReady()
     {
-        ProcedureServices.EmptyRun? run = null;
-        using var loop = Ready(_ => ProcedureServices.CreateRun = _ => run = new ProcedureServices.EmptyRun());
+        EmptyRun? run = null;
+        using var loop = Ready(root => FakeRunSetup.Install(root, run: _ => run = new EmptyRun()));
         ProcedureReady.StartGame(GameTypes.CompetitveGames);
         Assert.True(loop.StepUntil(() => loop.Procedure == typeof(ProcedureGame), 5));
         loop.Host.Step(3);
@@ -66,7 +66,7 @@ public sealed class ReadyTests
     [Fact]
     public void StartGame_BeforeThePlayerIsReady_IsIgnored()
     {
-        using var loop = Ready(_ => ProcedureServices.IsPlayerReady = static () => false);
+        using var loop = Ready(root => FakeRunSetup.Install(root, playerReady: false));
         ProcedureReady.StartGame(GameTypes.NormalGame);
         loop.Host.Step(5);
         Assert.Equal(typeof(ProcedureReady), loop.Procedure);
@@ -88,11 +88,11 @@ public sealed class ReadyTests
     [Fact]
     public void NextTrack_IsAlwaysOfTheConfiguredStyle()
     {
-        var tracks = new List<ProcedureServices.EmptyTrack>();
+        var tracks = new List<EmptyTrack>();
         using var loop = Ready(root =>
         {
             root.GetComponent<GlobalDataComponent>()!.mapStyle = MapStyle.City;
-            ProcedureServices.CreateTrack = () => { var t = new ProcedureServices.EmptyTrack(); tracks.Add(t); return t; };
+            FakeRunSetup.Install(root, track: () => { var t = new EmptyTrack(); tracks.Add(t); return t; });
         });
         ProcedureReady.StartGame(GameTypes.NormalGame);
         loop.Host.Step(3);
@@ -116,7 +116,7 @@ public sealed class ReadyTests
     public void ATrackThatNeverFinishes_ShowsTheErrorScreen_AndTheRetryBuildsItAgain()
     {
         var track = new SlowTrack();
-        using var loop = Ready(_ => ProcedureServices.CreateTrack = () => track);
+        using var loop = Ready(root => FakeRunSetup.Install(root, track: () => track));
         Assert.True(UIExtension.LoadingForm!.IsOpen);
         Assert.True(loop.StepUntil(() => UIExtension.LoadingForm.IsShowingError, (int)(ProcedureReady.TrackStallSeconds * 60) + 10));
         Assert.Contains("track", UIExtension.LoadingForm.ErrorText);

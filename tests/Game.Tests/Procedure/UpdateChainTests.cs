@@ -8,7 +8,7 @@ namespace Runner.Game.Tests.Procedure;
 [Collection("Runtime")]
 public sealed class UpdateChainTests : IDisposable
 {
-    private readonly LoopbackServer _server = new();
+    private readonly LocalHttpServer _server = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "runner-update-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -17,15 +17,16 @@ public sealed class UpdateChainTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private GameLoop Start(bool versionAnswers = true, string? checkAddress = null)
+    private GameLoop Start(bool versionAnswers = true, int hashCodeOffset = 0, string? checkAddress = null)
     {
         var file = Encoding.UTF8.GetBytes("news\tUpdated today\n");
         var list = new VersionList(2, new[] { VersionList.Describe("Notes/news.txt", file) });
-        var json = list.ToJson();
-        _server.Serve("/res/version.json", json);
+        var listBytes = list.ToJson();
+        _server.Serve("/res/version.json", listBytes);
         _server.Serve("/res/Notes/news.txt", file);
+        int hashCode = VersionList.HashCodeOf(listBytes) + hashCodeOffset;
         var info = $"{{\"ForceUpdateGame\":false,\"InternalResourceVersion\":2,\"UpdatePrefixUri\":\"{_server.BaseUri}res\\\\\","
-            + $"\"VersionListLength\":{json.Length},\"VersionListHashCode\":{VersionList.HashCodeOf(json)}}}";
+            + $"\"VersionListLength\":{listBytes.Length},\"VersionListHashCode\":{hashCode}}}";
         _server.Serve("/version/Linux", Encoding.UTF8.GetBytes(info), versionAnswers ? 200 : 500);
         return new GameLoop(root =>
         {
@@ -51,6 +52,23 @@ public sealed class UpdateChainTests : IDisposable
         Assert.Equal(expected, loop.InfoLines("Procedure: ").Select(l => l["Procedure: ".Length..]).Take(expected.Length));
         Assert.Equal("news\tUpdated today\n", File.ReadAllText(Path.Combine(_folder, "Notes", "news.txt")));
         Assert.Equal(2, GameEntry.Resource!.LocalVersionList!.Version);
+        var update = GameEntry.Procedure!.Get<ProcedureUpdateResources>()!;
+        Assert.Equal(1, update.UpdateSuccessCount);
+        Assert.Equal(new[] { ("Notes/news.txt", (long)"news\tUpdated today\n".Length) }, update.Progress);
+        Assert.StartsWith("Updating 1/1", update.ProgressText, StringComparison.Ordinal);
+        // The language chose the resource variant (English: the default one).
+        Assert.Equal(ProcedureLaunch.ResourceVariants[2], GameEntry.Resource.CurrentVariant);
+    }
+
+    [Fact]
+    public void AVersionListUnlikeTheAnnouncedOne_IsRefused_OnTheErrorScreen()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var loop = Start(hashCodeOffset: 1);
+        Assert.True(PumpUntil(loop, () => UIExtension.LoadingForm is { IsShowingError: true }));
+        Assert.Contains("hash code", UIExtension.LoadingForm!.ErrorText);
+        Assert.Equal(typeof(ProcedureUpdateVersion), loop.Procedure);
+        Assert.False(File.Exists(Path.Combine(_folder, "Notes", "news.txt")));
     }
 
     [Fact]

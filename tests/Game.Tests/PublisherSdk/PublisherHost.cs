@@ -17,12 +17,10 @@ internal sealed class PublisherHost : IDisposable, ILogSink
 
     public PublisherHost()
     {
-        GameStatics.ResetAll();
-        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock(Frame));
-        UISystem.Install(Host.Runtime, new NullUIBackend());
+        Host = HostBuilder.Headless().ForGame().Bare().WithClock(new FixedStepClock(Frame)).WithLog(this)
+            .With(runtime => UISystem.Install(runtime, new NullUIBackend())).Build();
         Entry = FrameworkEntry.CreateEntryObject(Host.Runtime);
         Native = NativePlatform.Of(Host.Runtime);
-        Log.AddSink(this);
     }
 
     public GameHost Host { get; }
@@ -40,12 +38,7 @@ internal sealed class PublisherHost : IDisposable, ILogSink
         lock (Lines) Lines.Add((level, message));
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(this);
-        Host.Dispose();
-        GameStatics.ResetAll();
-    }
+    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>A native host that records what it is sent and answers the questions from a table.</summary>

@@ -1,3 +1,5 @@
+using Runner.Engine;
+
 namespace Runner.Game.Tests.Run;
 
 [CollectionDefinition("DifficultyConfig", DisableParallelization = true)]
@@ -6,8 +8,8 @@ public sealed class DifficultyConfigCollection;
 [Collection("DifficultyConfig")]
 public sealed class DynamicDifficultyConfigFallbackTests : IDisposable
 {
-    public DynamicDifficultyConfigFallbackTests() => DynamicDifficultyConfigFallback.Reset();
-    public void Dispose() => DynamicDifficultyConfigFallback.Reset();
+    public DynamicDifficultyConfigFallbackTests() => GameStatics.ResetAll();
+    public void Dispose() => GameStatics.ResetAll();
 
     [Fact]
     public void Get_WithoutConfiguredSpeeds_UsesTheGameDefaults_AndIsShared()
@@ -21,15 +23,14 @@ public sealed class DynamicDifficultyConfigFallbackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 150f, 1f, 260f)]
-    [InlineData(false, 140f, 0.67f, 240f)]
-    public void Get_TakesSpeedsFromTheReader_OnlyWhenItHasThem(bool has, float start, float accel, float max)
+    [InlineData("150|260|1", 150f, 1f, 260f)]
+    [InlineData("150|260", 140f, 0.67f, 240f)] // fewer than three values: the defaults
+    [InlineData(null, 140f, 0.67f, 240f)]
+    public void Get_TakesTheGameConfigurationsSpeeds_OnlyWhenItHasThree(string? speeds, float start, float accel, float max)
     {
-        DynamicDifficultyConfigFallback.ReadSpeeds = (out float s, out float a, out float m) =>
-        {
-            s = 150f; a = 1f; m = 260f;
-            return has;
-        };
+        using var host = HostBuilder.Headless().ForGame().Bare().Build();
+        Runner.Framework.FrameworkEntry.CreateEntryObject(host.Runtime);
+        if (speeds != null) Runner.Framework.FrameworkEntry.Require<Runner.Framework.ConfigComponent>().Set(Constant.Config.GameSpeedValuesKey, speeds);
 
         var config = DynamicDifficultyConfigFallback.Get();
 

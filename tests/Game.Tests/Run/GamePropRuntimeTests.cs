@@ -73,7 +73,7 @@ public class GamePropRuntimeTests
     }
 
     [Fact]
-    public void UnknownPropId_IsIgnoredWithAWarning()
+    public void UnknownPropId_IsIgnored_AndNoted()
     {
         var sink = new MemoryLogSink();
         Log.AddSink(sink);

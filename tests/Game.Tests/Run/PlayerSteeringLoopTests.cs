@@ -31,7 +31,7 @@ public sealed class PlayerSteeringLoopTests : IDisposable
     public PlayerSteeringLoopTests()
     {
         var window = new HeadlessWindow(720, 1280) { Input = _script };
-        _host = new GameHost(new GameHostOptions(), window, new FixedStepClock());
+        _host = HostBuilder.Headless().ForGame().WithWindow(window).Build();
         _steering = new PlayerSteering(new PlayerDeviceInput(), i => { _applied.Add(i); return _grounded; });
         _steering.IntentAccepted += _announced.Add;
         var rt = _host.Runtime;

@@ -15,21 +15,24 @@ public sealed class PortalTransitionTests : IDisposable
         public void Begin() => Log.Add(("begin", Time.FrameCount));
         public void Rebuild() { Log.Add(("rebuild", Time.FrameCount)); GeneratingFrames = 10; }
         public void End() => Log.Add(("end", Time.FrameCount));
+        public int PrepareLeft;
+        public readonly List<long> PrepareFrames = new();
+        public bool Prepare()
+        {
+            PrepareFrames.Add(Time.FrameCount);
+            return --PrepareLeft > 0;
+        }
     }
 
     private sealed class Host : Component { }
 
-    private readonly GameHost _host = new(new GameHostOptions(), new HeadlessWindow(), new FixedStepClock(1.0 / 60.0));
+    private readonly GameHost _host;
     private readonly Steps _steps = new();
     private readonly MemoryLogSink _sink = new();
 
-    public PortalTransitionTests() => Engine.Log.AddSink(_sink);
+    public PortalTransitionTests() => _host = HostBuilder.Headless().Bare().WithLog(_sink).Build();
 
-    public void Dispose()
-    {
-        Engine.Log.RemoveSink(_sink);
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private void StartPortal()
     {
@@ -51,6 +54,22 @@ public sealed class PortalTransitionTests : IDisposable
         Assert.InRange(rebuild - begin, 30 + 5, 30 + 8);
         Assert.InRange(end - rebuild, 48 + 10, 48 + 14);
         Assert.False(_sink.Contains("Portal"));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(500)] // more than the settle has frames: the rest is left to the run
+    public void TheSettle_PreparesTheNewStyle_OneStepAFrame_UntilNothingIsLeft(int steps)
+    {
+        _steps.PrepareLeft = steps;
+        StartPortal();
+        Assert.True(_host.StepUntil(() => _steps.Log.Count == 3, 300));
+        var (_, rebuild) = _steps.Log[1];
+        var (_, end) = _steps.Log[2];
+        Assert.Equal(Math.Min(steps, _steps.PrepareFrames.Count), _steps.PrepareFrames.Count);
+        Assert.All(_steps.PrepareFrames, f => Assert.InRange(f, rebuild, end - 1));
+        Assert.Equal(_steps.PrepareFrames.Count, _steps.PrepareFrames.Distinct().Count());
+        if (steps > 100) Assert.InRange(_steps.PrepareFrames.Count, 45, 50); // the settle's 0.8 s, no longer
     }
 
     [Fact]

@@ -33,16 +33,16 @@ public sealed class PlayerOperationTests : IDisposable
 
     public PlayerOperationTests()
     {
-        FrameworkEntry.Reset();
-        GameEntry.ResetSlots();
-        PlayerOperation.ResetStatics();
-        _host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960) { Input = _script }, new FixedStepClock());
+        _host = HostBuilder.Headless().ForGame().Bare().WithWindow(new HeadlessWindow(540, 960) { Input = _script }).Build();
         var entry = new SceneObject("Entry");
         var events = entry.AddComponent<EventComponent>();
         _operations = entry.AddComponent<OperationComponent>();
         entry.AddComponent<GameEntry>();
         _host.Step(1);
-        PlayerOperation.CharacterOverride = i => { _offered.Add(i); return true; };
+        // The operation keeps its instance across activations: hand it the stand-in character once.
+        _operations.ActiveOperation<PlayerOperation>().Character = i => { _offered.Add(i); return true; };
+        _operations.InactiveOperation<PlayerOperation>();
+        _host.Step(1);
         PlayerOperation.OnAnyInput += _announced.Add;
         _onDoubleTap = (_, _) => _doubleTaps++;
         events.Subscribe(OnDoubleTapEventArgs.EventId, _onDoubleTap);
@@ -51,9 +51,6 @@ public sealed class PlayerOperationTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        PlayerOperation.ResetStatics();
-        GameEntry.ResetSlots();
-        FrameworkEntry.Reset();
     }
 
     private void Swipe(long from, float dy)

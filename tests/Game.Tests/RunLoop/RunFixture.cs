@@ -15,11 +15,8 @@ internal sealed class RunFixture : IDisposable
 {
     public RunFixture(bool tutorialFinished = true, bool withHud = true, params EnumUIForm[] refused)
     {
-        Layers.Reset();
+        Host = HostBuilder.Headless(3).ForGame().Bare().Build();
         PlayerLayerMask.DefineDefaultLayers();
-        DynamicDifficultyConfigFallback.Reset();
-        ActiveProp.RemoveImmDeathBuff();
-        Host = new GameHost(new GameHostOptions { Seed = 3 }, new HeadlessWindow(), new FixedStepClock());
         var o = new SceneObject("Player");
         o.AddComponent<PlayerLayerMask>();
         Player = o.AddComponent<PlayerController>();
@@ -60,7 +57,5 @@ internal sealed class RunFixture : IDisposable
     {
         Game.Destroy(true);
         Host.Dispose();
-        Layers.Reset();
-        DynamicDifficultyConfigFallback.Reset();
     }
 }

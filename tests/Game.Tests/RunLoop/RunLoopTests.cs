@@ -33,38 +33,31 @@ public sealed class RunLoopTests : IDisposable
     private readonly List<FlatTrack> _tracks = new();
     private readonly List<PlayerInputIntent> _intents = new();
     private readonly ProcedureComponent _procedures;
+    private readonly BoxCollider? _ground, _wall;
 
     public RunLoopTests()
     {
-        Layers.Reset();
-        PlayerLayerMask.DefineDefaultLayers();
-        DynamicDifficultyConfigFallback.Reset();
-        FrameworkEntry.Reset();
-        GameEntry.ResetSlots();
-        ProcedureServices.Reset();
-        ProcedureGame.Reset();
-        ProcedureReady.Reset();
-        PlayerOperation.ResetStatics();
-
         var window = new HeadlessWindow(540, 960) { Input = _mouse };
-        _host = new GameHost(new GameHostOptions { Seed = 5 }, window, new FixedStepClock());
+        _host = HostBuilder.Headless(5).WithGameServices(services => services.Runs = new Runner.Game.Tests.Procedure.FakeRunSetup(services.Runs)
+        {
+            Track = () =>
+            {
+                var t = new FlatTrack(_player);
+                t.Add(_ground!);
+                t.Add(_wall!);
+                _tracks.Add(t);
+                return t;
+            },
+            PlayerReady = true,
+        }).Bare().WithWindow(window).Build();
+        PlayerLayerMask.DefineDefaultLayers();
 
         var o = new SceneObject("Player");
         o.AddComponent<PlayerLayerMask>();
         _player = o.AddComponent<PlayerController>();
         PlayerRig.Build(_player);
-        var ground = Box("Ground", new Vector3(0, -1, 5000), new Vector3(60, 2, 10100), Layers.Default);
-        var wall = Box("Wall", new Vector3(0, 15, 900), new Vector3(60, 30, 10), Layers.IndexOf(PlayerLayerMask.Obstacle));
-
-        RunGame.Install();
-        ProcedureServices.CreateTrack = () =>
-        {
-            var t = new FlatTrack(_player);
-            t.Add(ground);
-            t.Add(wall);
-            _tracks.Add(t);
-            return t;
-        };
+        _ground = Box("Ground", new Vector3(0, -1, 5000), new Vector3(60, 2, 10100), Layers.Default);
+        _wall = Box("Wall", new Vector3(0, 15, 900), new Vector3(60, 30, 10), Layers.IndexOf(PlayerLayerMask.Obstacle));
         PlayerOperation.OnAnyInput += _intents.Add;
 
         var entry = new SceneObject("Entry");
@@ -88,14 +81,6 @@ public sealed class RunLoopTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        ProcedureServices.Reset();
-        ProcedureGame.Reset();
-        ProcedureReady.Reset();
-        PlayerOperation.ResetStatics();
-        GameEntry.ResetSlots();
-        FrameworkEntry.Reset();
-        Layers.Reset();
-        DynamicDifficultyConfigFallback.Reset();
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class GameEndFormTests : IDisposable
     [Fact]
     public void WithoutARun_TheNextOpponentLineUsesTheResultsScore_AndAPassedTargetMakesWayForTheNextAhead()
     {
-        RunScreens.CurrentRun = () => null;
+        GameEntry.Services.Screens.CurrentRun = () => null;
         var list = new RankDataList(AvatarConfig.Shared);
         AIScoreController.I.Use(list);
         var passed = AIScoreController.I.RefreshAIScore(0, false)!;
@@ -90,5 +90,31 @@ public sealed class GameEndFormTests : IDisposable
         Assert.True(ahead.Score > 4321);
         Assert.Contains(ahead.Name, form._targetDesText!.Text);
         Assert.Contains((ahead.Score - 4321).ToString(System.Globalization.CultureInfo.InvariantCulture), form._targetDesText.Text);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(123456)]
+    public void TheResults_ShowTheSelectedRole_AndCentreEachCoinAmountWithItsIcon(int coins)
+    {
+        var preview = RoleForm.Preview!;
+        Assert.False(preview.IsShowing);
+        var form = Open(coins);
+        Assert.True(preview.IsShowing);
+        Assert.Same(preview.Target, form._modelImage!.Texture);
+        Assert.True(_s.Loop.StepUntil(() => preview.CurrentModel != null, 60), "the preview's model did not load");
+        Assert.Equal(GameEntry.PersistentData!.GetSelectedRoleId(), preview.WantedRoleId);
+
+        foreach (var text in new[] { form._coinText!, form._coinDoubleText! })
+        {
+            var icon = (Runner.Engine.UI.RectTransform)text.Rect.Parent!.Find(GameEndForm.CoinIconName)!;
+            float left = icon.AnchoredPosition.X - icon.Width / 2, right = text.Rect.AnchoredPosition.X + text.Rect.Width / 2;
+            Assert.Equal(0f, (left + right) / 2, 1);
+            Assert.Equal(GameEndForm.CoinIconGap, text.Rect.AnchoredPosition.X - text.Rect.Width / 2 - (icon.AnchoredPosition.X + icon.Width / 2), 1);
+        }
+
+        _s.Seconds(2);
+        form._confirmButton!.Click();
+        Assert.False(preview.IsShowing);
     }
 }

@@ -86,13 +86,12 @@ public sealed class PropProgressTests : IDisposable
     [InlineData(2f, true)]
     public void ImmuneDeath_LeavesAtTheEnd_OrBlinksThroughItsCooldown(float cooldown, bool blinking)
     {
-        bool buff = true;
-        GameFormPropProgress.IsImmDeath = () => buff;
-        GameFormPropProgress.ImmDeathTimeLeft = () => 4f;
+        // Without a run nothing counts the buff down: it stays at 4 of 8 seconds until it is removed.
+        ActiveProp.AddImmDeathBuff(4f);
         _widget.ShowImmDeath(null, 8f, cooldown);
         _s.Seconds(0.6f);
         Assert.Equal(0.5f, _widget.ShownProgress, 3);
-        buff = false;
+        ActiveProp.RemoveImmDeathBuff();
         _s.Seconds(0.5f);
         Assert.Equal(blinking, _widget.IsCooldown);
         Assert.Equal(blinking, _widget.SceneObject.ActiveSelf);
@@ -104,7 +103,7 @@ public sealed class PropProgressTests : IDisposable
     public void SlowIconOfAnEarlierProp_IsDroppedWhenANewerOneWasAskedFor()
     {
         var pending = new List<Action<Sprite?>>();
-        GameFormPropProgress.LoadIcon = (_, done) => pending.Add(done);
+        _widget.IconLoader = (_, done) => pending.Add(done);
         var icons = ScreenIcons.Find()!;
         _widget.Show(new FakeProp(1002, 10));
         _widget.Show(new FakeProp(1003, 10));

@@ -11,7 +11,7 @@ public sealed class ReviveFormTests : IDisposable
     private readonly RunGame _run = new(null, new FakeRunHost());
     private readonly List<bool> _results = new();
 
-    public ReviveFormTests() => RunScreens.CurrentRun = () => _run;
+    public ReviveFormTests() => GameEntry.Services.Screens.CurrentRun = () => _run;
 
     public void Dispose() => _s.Dispose();
 
@@ -41,15 +41,31 @@ public sealed class ReviveFormTests : IDisposable
     }
 
     [Fact]
-    public void FirstRunOnAFreshSave_ShowsTheNextOpponentsAvatarAndDistance()
+    public void WithoutLeaderboardEntries_TheLaddersOpponent_ShowsItsDistance_AndAFaceThatIsNotThePlayers()
     {
         AIScoreController.I.Use(null);
         var form = Open();
         Assert.True(form._targetRoot!.SceneObject.ActiveInHierarchy);
         Assert.True(form._targetHeadIcon!.SceneObject.ActiveInHierarchy);
-        Assert.NotNull(form._targetHeadIcon.Sprite);
+        Assert.Same(AvatarConfig.Shared.GetAvatarByName(AvatarConfig.OpponentAvatarName), form._targetHeadIcon.Sprite);
+        Assert.NotSame(form._playerHeadIcon!.Sprite, form._targetHeadIcon.Sprite);
         Assert.Contains("1201", form.targetDesText!.Text);
         Assert.Contains(AIScoreController.Ladder[0].Name, form.targetDesText.Text);
+    }
+
+    [Fact]
+    public void OnAFreshSave_TheNextOpponent_IsTheStoredLeaderboardsNextEntryAbove()
+    {
+        AIScoreController.I.Init();
+        var form = Open();
+        var board = new RankDataList(AvatarConfig.Shared).rankDatas;
+        int player = board.First(d => d.isPlayer).scroe;
+        // The board is kept best first: the nearest entry above is the last one with a higher score.
+        var next = board.AsEnumerable().Reverse().First(d => !d.isPlayer && d.scroe > player);
+        string name = LocalizationUtility.GetAIName(next.name) is { Length: > 0 } shown ? shown : next.name;
+        Assert.Contains(name, form.targetDesText!.Text);
+        Assert.Contains((next.scroe - player).ToString(System.Globalization.CultureInfo.InvariantCulture), form.targetDesText.Text);
+        Assert.Same(AvatarConfig.Shared.GetAvatarByIndex(next.icon), form._targetHeadIcon!.Sprite);
     }
 
     [Fact]
@@ -164,6 +180,20 @@ public sealed class ReviveFormTests : IDisposable
     }
 
     [Fact]
+    public void VideoRevive_PromisesNoPowerUp_TheRunDoesNotKnow()
+    {
+        UseFreeRevive();
+        var form = Open();
+        Assert.False(PropFactory.Knows(form.BonusPropId) || PropFactory.Knows(ReviveForm.AirshipPropId));
+        Assert.False(form.OffersBonus);
+        Assert.False(form.propIcon!.SceneObject.ActiveInHierarchy);
+        form.adButton!.Click();
+        _s.Ads.Succeed();
+        _s.Seconds(0.5f);
+        Assert.DoesNotContain(_s.Loop.Lines, l => l.Text.Contains("is unknown; the pick-up is ignored", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void FailedVideo_RestartsTheCountdownAtFive()
     {
         UseFreeRevive();
@@ -182,13 +212,12 @@ public sealed class ReviveFormTests : IDisposable
     [Fact]
     public void SkillRevive_SettlesDuringTheOpening_ClosesAfterIt_AndAsksForNoInterstitial()
     {
-        int used = 0;
-        ReviveForm.HasSkillRevive = () => used == 0;
-        ReviveForm.UseSkillRevive = () => used++;
+        // A role whose skill holds one revive charge.
+        SkillCenter.InitSkill(LocalizationUtility.Rows!.GetRows<DRPlayerSkill>().First(s => s.RevivalFrequency == 1));
         int enteredBefore = ReviveForm.EnterTimes;
         var form = Open();
         Assert.Equal(new[] { true }, _results);
-        Assert.Equal(1, used);
+        Assert.False(SkillCenter.HasReviveChance());
         Assert.Equal(0, _run.RevivedCount);
         Assert.Equal(enteredBefore + 1, ReviveForm.EnterTimes);
         Assert.Empty(_s.Ads.Interstitials);

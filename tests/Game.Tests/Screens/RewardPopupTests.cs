@@ -85,14 +85,15 @@ public sealed class RewardPopupTests : IDisposable
     [Fact]
     public void FlyingIcons_LandOnTheCounter_AndTheCountersHearOnceASecondLater()
     {
-        var target = UIBuilder.Create("CoinCounter", UISystem.Find()!.Root.Transform);
-        target.Place(new System.Numerics.Vector2(0.8f, 0.95f), new System.Numerics.Vector2(80, 80));
-        FlyItemAnimation.FindTarget = t => t == CurrencyTypes.Coin ? target : null;
+        var title = _s.Open<TitleForm>(EnumUIForm.TitleForm);
+        var target = title.GetCurrencyIcon(CurrencyTypes.Coin)!;
+        _s.Seconds(TitleForm.SlideInSeconds + 0.1f); // the bar has slid into place
         Assert.True(_s.Loop.StepUntil(() => FlyItemAnimation.I.ItemTemplate != null, 30), "the icon template did not load");
         var heard = new List<(CurrencyTypes, int)>();
         GameEntry.Event!.Subscribe(CurrencyDataEventArgs.EventId, (_, e) => { var a = (CurrencyDataEventArgs)e; heard.Add((a.CurrencyType, a.Number)); });
 
-        FlyItemAnimation.I.PlayCurrency(CurrencyTypes.Gem, 10, 20, 0.2f);
+        // The power-up stock has no counter in the title bar (nor the menu): nothing flies.
+        FlyItemAnimation.I.PlayCurrency(CurrencyTypes.SprintProp, 10, 20, 0.2f);
         Assert.Empty(FlyItemAnimation.I.Items);
         FlyItemAnimation.I.PlayCurrency(CurrencyTypes.Coin, 150, 20, 0.2f);
         var items = FlyItemAnimation.I.Items;

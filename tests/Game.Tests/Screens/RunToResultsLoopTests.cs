@@ -20,25 +20,22 @@ public sealed class RunToResultsLoopTests : IDisposable
 
     public RunToResultsLoopTests()
     {
-        Layers.Reset();
-        PlayerLayerMask.DefineDefaultLayers();
-        DynamicDifficultyConfigFallback.Reset();
-        _s = new ScreensLoop(_ =>
+        _s = new ScreensLoop(root =>
         {
+            PlayerLayerMask.DefineDefaultLayers();
             var o = new SceneObject("Player");
             o.AddComponent<PlayerLayerMask>();
             _player = o.AddComponent<PlayerController>();
             PlayerRig.Build(_player);
             var ground = Box("Ground", new Vector3(0, -1, 5000), new Vector3(60, 2, 10100), Layers.Default);
             var wall = Box("Wall", new Vector3(0, 15, 900), new Vector3(60, 30, 10), Layers.IndexOf(PlayerLayerMask.Obstacle));
-            RunGame.Install();
-            ProcedureServices.CreateTrack = () =>
+            Procedure.FakeRunSetup.Install(root, track: () =>
             {
                 var t = new FlatTrack(_player);
                 t.Add(ground);
                 t.Add(wall);
                 return t;
-            };
+            });
         });
         _s.Save.SetGlobalFlag(ReviveRules.FreeReviveUsedKey, true);
         var common = _s.Save.GetData<CommonData>()!;
@@ -60,8 +57,6 @@ public sealed class RunToResultsLoopTests : IDisposable
     public void Dispose()
     {
         _s.Dispose();
-        Layers.Reset();
-        DynamicDifficultyConfigFallback.Reset();
     }
 
     [Fact]

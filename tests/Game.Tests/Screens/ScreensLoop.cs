@@ -44,9 +44,12 @@ internal sealed class ScreensLoop : IDisposable
 
     public ScreensLoop(Action<SceneObject>? configure = null)
     {
-        Loop = new GameLoop(configure);
+        Loop = new GameLoop(root =>
+        {
+            GameLoop.Composition(root).Ads = Ads;
+            configure?.Invoke(root);
+        });
         Assert.True(Loop.StepUntil(() => Loop.Procedure == typeof(ProcedureReady), 600), "the game did not reach the menu");
-        RunScreens.Ads = Ads;
     }
 
     public GameHost Host => Loop.Host;
@@ -62,9 +65,5 @@ internal sealed class ScreensLoop : IDisposable
 
     public void Seconds(float seconds) => Host.Step(Math.Max(1, (int)MathF.Round(seconds * 60)));
 
-    public void Dispose()
-    {
-        RunScreens.Reset();
-        Loop.Dispose();
-    }
+    public void Dispose() => Loop.Dispose();
 }

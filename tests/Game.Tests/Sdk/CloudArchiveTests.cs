@@ -4,7 +4,7 @@ namespace Runner.Game.Tests.Sdk;
 public sealed class CloudArchiveTests : IDisposable
 {
     private readonly SdkHost _h = new();
-    private readonly SdkTestServer _server = new();
+    private readonly LocalHttpServer _server = new();
 
     public CloudArchiveTests() => AppConfigAsset.Use(SdkHost.Config(AppChannel.Tov, _server.BaseUri));
 
@@ -91,7 +91,7 @@ public sealed class CloudArchiveTests : IDisposable
     [Fact]
     public void ANewerServerCopy_ReplacesTheLocalOne_BeforeTheFirstAnswer()
     {
-        _server.Serve(VortaSDKCloudArchive.GetArchivePath, 200, ReadReply(1_900_000_000_000, "save", "from server"));
+        _server.Serve(VortaSDKCloudArchive.GetArchivePath, ReadReply(1_900_000_000_000, "save", "from server"), 200);
         var client = Client();
         Assert.Equal("ok from server", GetData(client, "save"));
         Assert.Contains("from server", _h.Settings.GetString(client.PlayerPrefKey, ""));
@@ -104,8 +104,8 @@ public sealed class CloudArchiveTests : IDisposable
     [InlineData(200, "{\"succeed\":true,\"data\":{\"hasArchive\":true,\"archive\":\"{broken\"}}")]
     public void AFailedRead_IsReported_AndNothingIsUploaded_UntilAComparisonSucceeds(int status, string body)
     {
-        _server.Serve(VortaSDKCloudArchive.GetArchivePath, status, body);
-        _server.Serve(VortaSDKCloudArchive.SyncArchivePath, 200, "{\"succeed\":true}");
+        _server.Serve(VortaSDKCloudArchive.GetArchivePath, body, status);
+        _server.Serve(VortaSDKCloudArchive.SyncArchivePath, "{\"succeed\":true}", 200);
         var client = Client();
         Assert.StartsWith("fail " + VortaSDKCloudArchive.ReadFailedText, GetData(client, "save"));
         client.SetData("save", 2, "local");
@@ -118,11 +118,11 @@ public sealed class CloudArchiveTests : IDisposable
         Assert.Contains("local", _h.Settings.GetString(client.PlayerPrefKey, ""));
 
         // Once the server answers, the comparison succeeds and the waiting change goes up.
-        _server.Serve(VortaSDKCloudArchive.GetArchivePath, 200, "{\"succeed\":true,\"data\":{\"hasArchive\":false}}");
+        _server.Serve(VortaSDKCloudArchive.GetArchivePath, "{\"succeed\":true,\"data\":{\"hasArchive\":false}}", 200);
         _h.Clock.Advance(VortaSDKCloudArchive.AUTO_UPLOAD_DELAY + 1);
         Assert.True(_h.Until(() => !client.IsModified));
         var upload = _server.Requests.Single(r => r.Method == "POST");
-        var sent = VortaJson.FromJson<SyncGameArchiveReq>(upload.Body)!;
+        var sent = VortaJson.FromJson<SyncGameArchiveReq>(upload.Text)!;
         Assert.Contains("local", sent.archive);
         Assert.Equal(client.ArchiveData.WriteTime, sent.version);
     }
@@ -133,14 +133,14 @@ public sealed class CloudArchiveTests : IDisposable
     [InlineData(200, "")]
     public void ARefusedUpload_KeepsTheChangedFlag_AndIsTriedAgain(int status, string reply)
     {
-        _server.Serve(VortaSDKCloudArchive.SyncArchivePath, status, reply);
+        _server.Serve(VortaSDKCloudArchive.SyncArchivePath, reply, status);
         var client = Client(serverVersion: -1);
         Assert.Equal(VortaSDKCloudArchive.ComparisonStatus.Success, client.Status);
         client.SetData("save", 1, "mine");
         _h.Clock.Advance(VortaSDKCloudArchive.AUTO_UPLOAD_DELAY + 1);
         Assert.True(_h.Until(() => _server.CountOf("POST", VortaSDKCloudArchive.SyncArchivePath) == 1 && !client.IsUploading));
         Assert.True(client.IsModified);
-        _server.Serve(VortaSDKCloudArchive.SyncArchivePath, 200, "{\"succeed\":true}");
+        _server.Serve(VortaSDKCloudArchive.SyncArchivePath, "{\"succeed\":true}", 200);
         _h.Clock.Advance(VortaSDKCloudArchive.AUTO_UPLOAD_DELAY + 1);
         Assert.True(_h.Until(() => !client.IsModified));
         Assert.Equal(2, _server.CountOf("POST", VortaSDKCloudArchive.SyncArchivePath));

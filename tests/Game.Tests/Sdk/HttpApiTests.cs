@@ -4,7 +4,7 @@ namespace Runner.Game.Tests.Sdk;
 public sealed class HttpApiTests : IDisposable
 {
     private readonly SdkHost _h = new();
-    private readonly SdkTestServer _server = new();
+    private readonly LocalHttpServer _server = new();
     private readonly List<string> _answers = new();
 
     public HttpApiTests()
@@ -31,8 +31,8 @@ public sealed class HttpApiTests : IDisposable
     [Fact]
     public void AFailingFirstServer_IsFollowedByTheNext()
     {
-        _server.Serve(HttpApi.MiniGameServerPath, 500, "down");
-        _server.Serve(HttpApi.AppServerPath, 200, AppData);
+        _server.Serve(HttpApi.MiniGameServerPath, "down", 500);
+        _server.Serve(HttpApi.AppServerPath, AppData, 200);
         Ask();
         Assert.Equal(new[] { "ok 10.1.2.3 1700000000 1700000000000" }, _answers);
         Assert.Equal(0, _server.CountOf("GET", HttpApi.OldServerPath));
@@ -44,8 +44,8 @@ public sealed class HttpApiTests : IDisposable
     [InlineData("{\"succeed\":true}")]
     public void AnUnusableReply_CountsAsAFailedAttempt(string miniReply)
     {
-        _server.Serve(HttpApi.MiniGameServerPath, 200, miniReply);
-        _server.Serve(HttpApi.AppServerPath, 200, AppData);
+        _server.Serve(HttpApi.MiniGameServerPath, miniReply, 200);
+        _server.Serve(HttpApi.AppServerPath, AppData, 200);
         Ask();
         Assert.Equal(new[] { "ok 10.1.2.3 1700000000 1700000000000" }, _answers);
     }
@@ -56,9 +56,9 @@ public sealed class HttpApiTests : IDisposable
     [InlineData("1.2.3.4|soon", "fail ")]
     public void TheOldServer_GivesAnAddressAndATimeJoinedByABar(string body, string expected)
     {
-        _server.Serve(HttpApi.MiniGameServerPath, 500, "down");
-        _server.Serve(HttpApi.AppServerPath, 503, "down");
-        _server.Serve(HttpApi.OldServerPath, 200, body);
+        _server.Serve(HttpApi.MiniGameServerPath, "down", 500);
+        _server.Serve(HttpApi.AppServerPath, "down", 503);
+        _server.Serve(HttpApi.OldServerPath, body, 200);
         Ask();
         Assert.StartsWith(expected, Assert.Single(_answers));
     }
@@ -66,9 +66,9 @@ public sealed class HttpApiTests : IDisposable
     [Fact]
     public void WhenEveryServerFails_TheErrorIsTheLastAttempts()
     {
-        _server.Serve(HttpApi.MiniGameServerPath, 500, "down");
-        _server.Serve(HttpApi.AppServerPath, 500, "down");
-        _server.Serve(HttpApi.OldServerPath, 502, "down");
+        _server.Serve(HttpApi.MiniGameServerPath, "down", 500);
+        _server.Serve(HttpApi.AppServerPath, "down", 500);
+        _server.Serve(HttpApi.OldServerPath, "down", 502);
         Ask();
         Assert.StartsWith("fail HTTP 502", Assert.Single(_answers));
     }
@@ -76,7 +76,7 @@ public sealed class HttpApiTests : IDisposable
     [Fact]
     public void TheAddress_IsKeptAfterOneAnswer_AndThenAnsweredWithoutARequest()
     {
-        _server.Serve(HttpApi.MiniGameServerPath, 200, AppData.Replace("\"code\":0", "\"succeed\":true"));
+        _server.Serve(HttpApi.MiniGameServerPath, AppData.Replace("\"code\":0", "\"succeed\":true"), 200);
         string? ip = null;
         VortaGameSdk.Instance.GetIp(a => ip = a, e => ip = "fail " + e);
         Assert.True(_h.Until(() => ip != null));

@@ -4,7 +4,7 @@ namespace Runner.Game.Tests.Sdk;
 public sealed class HttpClientTests : IDisposable
 {
     private readonly SdkHost _h = new();
-    private readonly SdkTestServer _server = new();
+    private readonly LocalHttpServer _server = new();
     private readonly VortaHttpClient _client;
     private readonly List<string> _answers = new();
 
@@ -22,7 +22,7 @@ public sealed class HttpClientTests : IDisposable
     [Fact]
     public void Get_AnswersWithTheBody_TheHeadersAndTheStatus_AndSendsTheGivenHeaders()
     {
-        _server.Serve("/info", 200, "hello", new Dictionary<string, string> { ["X-Reply"] = "yes" });
+        _server.Serve("/info", "hello", 200, new Dictionary<string, string> { ["X-Reply"] = "yes" });
         Get("info", new Dictionary<string, string> { ["X-Ask"] = "please" });
         Assert.True(_h.Until(() => _answers.Count > 0));
         Assert.Equal(new[] { "ok 200 hello yes" }, _answers);
@@ -37,7 +37,7 @@ public sealed class HttpClientTests : IDisposable
     [InlineData("application/x-www-form-urlencoded", "application/x-www-form-urlencoded")]
     public void Post_SendsTheTextAsItIs_WithTheGivenOrTheDefaultContentType(string? type, string expected)
     {
-        _server.Serve("/sync", s => new SdkTestServer.Reply(200, "got " + s.Body));
+        _server.Handle("/sync", s => LocalHttpServer.Reply.Of(200, "got " + s.Text));
         var header = type == null ? null : new Dictionary<string, string> { ["Content-Type"] = type };
         string? data = null;
         _client.Post(_server.BaseUri + "sync", "a=1&b={\"x\":\"é\"}", r => data = $"{r.StateCode} {r.Data}", e => data = e, header);
@@ -49,7 +49,7 @@ public sealed class HttpClientTests : IDisposable
     [Fact]
     public void AnErrorStatus_Fails_AndSuccessIsNeverCalled_ThoughABodyCame()
     {
-        _server.Serve("/missing", 404, "a body");
+        _server.Serve("/missing", "a body", 404);
         Get("missing");
         Assert.True(_h.Until(() => _answers.Count > 0));
         var answer = Assert.Single(_answers);

@@ -69,9 +69,7 @@ internal sealed class SdkHost : IDisposable, ILogSink
 
     public SdkHost()
     {
-        GameStatics.ResetAll();
-        Host = new GameHost(new GameHostOptions(), new HeadlessWindow(540, 960), new FixedStepClock());
-        Log.AddSink(this);
+        Host = HostBuilder.Headless().ForGame().Bare().WithLog(this).Build();
     }
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Text);
@@ -120,10 +118,5 @@ internal sealed class SdkHost : IDisposable, ILogSink
         lock (Lines) Lines.Add((level, message));
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(this);
-        Host.Dispose();
-        GameStatics.ResetAll();
-    }
+    public void Dispose() => Host.Dispose();
 }

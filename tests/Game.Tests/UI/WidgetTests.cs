@@ -65,6 +65,24 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void ATweenAcrossTheList_LeavesEveryVisibleRowBoundToItsPlace()
+    {
+        var tool = List(1, new Vector2(200, 100), 735);
+        var bound = new Dictionary<SceneObject, int>();
+        tool.Init(1000, (i, row) => bound[row] = i);
+        bool done = false;
+        tool.MoveTo(900, 0.5f, Ease.OutCubic, () => done = true);
+        Assert.True(_loop.Host.StepUntil(() => done, 60));
+        var content = tool.Content!;
+        var rows = Enumerable.Range(0, content.ChildCount).Select(content.GetChild).Where(c => c.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(tool.SpawnCount, rows.Count);
+        var indexes = rows.Select(r => bound[r.SceneObject]).OrderBy(i => i).ToList();
+        Assert.Equal(Enumerable.Range(tool.FirstVisibleIndex, tool.SpawnCount), indexes);
+        Assert.InRange(900, tool.FirstVisibleIndex, tool.LastVisibleIndex);
+        foreach (var r in rows) Assert.Equal(tool.GetItemPos(bound[r.SceneObject]), ((RectTransform)r).AnchoredPosition);
+    }
+
+    [Fact]
     public void Badge_LoopsEveryTwoAndAQuarterSeconds_AndRestsWhenHidden()
     {
         var badge = new SceneObject("Badge", UISystem.Find()!.Root.Transform, new RectTransform()).AddComponent<RedDotTween>();
@@ -77,37 +95,6 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(Quaternion.Identity, badge.Transform.LocalRotation);
         badge.SceneObject.SetActive(true);
         Assert.True(badge.BadgeSequence.IsActive);
-    }
-
-    [Fact]
-    public void RewardedAd_EndsInExactlyOneSuccess_AfterTheCloseButton()
-    {
-        int ok = 0, failed = 0;
-        AdHelper.ShowRewardedVideo("test", () => ok++, () => failed++);
-        AdHelper.ShowRewardedVideo("again", () => ok++, () => failed++);
-        Assert.Equal((0, 1), (ok, failed));
-        _loop.Runtime.Time.TimeScale = 0;
-        var close = AdHelper.ShowingCloseButton!;
-        _loop.Host.Step(60);
-        Assert.False(close.SceneObject.ActiveInHierarchy);
-        _loop.Host.Step(70);
-        Assert.True(close.SceneObject.ActiveInHierarchy);
-        close.Click();
-        close.Click();
-        Assert.Equal((1, 1), (ok, failed));
-        Assert.False(AdHelper.IsShowingAd);
-    }
-
-    [Fact]
-    public void RewardedAd_DestroyedBeforeItsClose_EndsInOneFailure()
-    {
-        int ok = 0, failed = 0;
-        AdHelper.ShowRewardedVideo("test", () => ok++, () => failed++);
-        var canvas = AdHelper.ShowingCloseButton!.Transform.Parent!.Parent!.SceneObject;
-        SceneObject.Destroy(canvas);
-        _loop.Host.Step(2);
-        Assert.Equal((0, 1), (ok, failed));
-        Assert.False(AdHelper.IsShowingAd);
     }
 
     [Theory]

@@ -21,7 +21,6 @@ public sealed class CurrencyBarTests : IDisposable
 
     public void Dispose()
     {
-        CurrencyBar.OpenForm = null;
         _host.Dispose();
     }
 
@@ -93,7 +92,9 @@ public sealed class CurrencyBarTests : IDisposable
     public void TheAddButton_OpensTheGetCurrencyForm_WithTheBarsCurrency()
     {
         var opened = new List<(EnumUIForm, object?)>();
-        CurrencyBar.OpenForm = (form, data) => opened.Add((form, data));
+        var menu = GameEntry.Services.Menu;
+        menu.IsFormBuilt = static _ => true;
+        menu.OpenBuiltForm = (form, data) => { opened.Add((form, data)); return 1; };
         var (_, _, button) = Bar();
         button.Click();
         Assert.Equal(new[] { (EnumUIForm.GetCurrencyForm, (object?)CurrencyTypes.Coin) }, opened);

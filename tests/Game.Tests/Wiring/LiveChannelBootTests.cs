@@ -2,6 +2,7 @@ extern alias RunnerGame;
 using System.Text.Json.Nodes;
 using Runner.Engine;
 using Runner.Framework;
+using Runner.Game.Tests.Platform;
 using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
@@ -15,21 +16,12 @@ public sealed class LiveChannelBootTests
 {
     private const int MenuFrames = 600;
 
-    /// <summary>The run screens' ads sent to the SDK facade, as the ads bridge does.</summary>
-    private sealed class FacadeAds : IRunScreenAds
-    {
-        public void ShowRewardedVideo(string scene, Action onSuccess, Action? onFail) => VortaGameSdk.Instance.ShowVideo(scene, onSuccess, onFail);
-        public void ShowInterstitial(string scene, Action? onShown, Action? onClosed) => VortaGameSdk.Instance.ShowInterstitial(scene, onShown, onClosed);
-        public void ShowBanner(bool withoutDailyLimit) { }
-        public void HideBanner() { }
-    }
-
     private static float Speed => FrameworkEntry.Require<BaseComponent>().GameSpeed;
 
     private static DesktopPublisherSdk BootToTheMenu(WholeRunLoop loop)
     {
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
-            && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady(), MenuFrames), "the menu did not come up");
+            && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady, MenuFrames), "the menu did not come up");
         return loop.Runtime.FindService<DesktopPublisherSdk>()!;
     }
 
@@ -83,7 +75,6 @@ public sealed class LiveChannelBootTests
         var native = BootToTheMenu(loop);
         // The free revive is spent, so the offer is gems or a video.
         GameEntry.PersistentData!.SetGlobalFlag(ReviveRules.FreeReviveUsedKey, true);
-        RunScreens.Ads = new FacadeAds();
 
         loop.Play(WholeRunLoop.OpeningRun);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
@@ -91,6 +82,9 @@ public sealed class LiveChannelBootTests
         ReviveForm? revive = null;
         Assert.True(loop.Host.StepUntil(() => (revive = GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm)) is { IsOpen: true, IsSettled: false }, 3600), "no revive offer");
         Assert.Equal(ReviveOffer.GemOrVideo, revive!.Offer);
+        // The offer opens with an interstitial, through the ads bridge and the live channel too.
+        SimulatedAds.CloseInterstitial(loop.Host);
+        Assert.True(loop.Host.StepUntil(() => !AdHelper.IsIntersPending, 60), "the interstitial's close did not come back");
         revive.adButton!.Click();
         Assert.Equal(0f, Speed);
 

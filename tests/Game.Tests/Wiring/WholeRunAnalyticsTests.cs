@@ -1,5 +1,6 @@
 extern alias RunnerGame;
 using Runner.Engine;
+using Runner.Game.Tests.Platform;
 using Runner.Game.Tests.Sdk;
 using RunGame = RunnerGame::Runner.Game;
 
@@ -26,7 +27,7 @@ public sealed class WholeRunAnalyticsTests : IDisposable
         Assert.True(data.Ensure());
         using var loop = new WholeRunLoop(7, runtime => runtime.AddService(data));
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
-            && UIExtension.LoadingForm is not { IsOpen: true } && ProcedureServices.IsPlayerReady(), 600), "the menu did not come up");
+            && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady, 600), "the menu did not come up");
         // The live channel is bound: its events reach the stand-in of the publisher's native SDK, which keeps the log.
         Assert.IsType<TovSdk>(VortaGameSdk.Instance.Sdk);
         Assert.Equal(AppChannel.Tov, VortaGameSdk.Channel);
@@ -34,7 +35,7 @@ public sealed class WholeRunAnalyticsTests : IDisposable
         loop.Play(WholeRunLoop.OpeningRun);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
         var game = RunGame.Current!;
-        Assert.True(loop.Host.StepUntil(() => game.IsGameOver, 3600), "no crash");
+        Assert.True(loop.Host.StepUntil(() => { SimulatedAds.CloseInterstitialWhenItCan(); return game.IsGameOver; }, 3600), "no crash");
         Assert.True(loop.Host.StepUntil(() =>
         {
             if (GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true, IsSettled: false } revive) revive.skipButton?.Click();

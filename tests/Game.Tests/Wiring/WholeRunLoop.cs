@@ -16,35 +16,32 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
 {
     public readonly GameHost Host;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
-    private readonly System.Globalization.CultureInfo _culture = System.Globalization.CultureInfo.CurrentCulture;
 
     /// <param name="services">Adds services to the runtime before the boot (a data folder, a clock).</param>
-    public WholeRunLoop(int seed, Action<EngineRuntime>? services = null)
+    /// <param name="configure">Changes the entry object before the procedures start (the composition).</param>
+    public WholeRunLoop(int seed, Action<EngineRuntime>? services = null, Action<SceneObject>? configure = null)
     {
-        GameStatics.ResetAll();
-        WorldContext.Reset();
-        PlayerOperation.ResetStatics();
-        var options = new GameHostOptions { Seed = seed };
-        Host = new GameHost(options, new HeadlessWindow(540, 960), new FixedStepClock());
-        RenderSystem.Install(Host.Runtime, new NullRenderBackend());
-        UISystem.Install(Host.Runtime, new NullUIBackend());
-        AudioSystem.Install(Host.Runtime, null);
-        Log.AddSink(this);
-        services?.Invoke(Host.Runtime);
-        Runner.Host.Boot.Start(Host);
+        var builder = HostBuilder.Headless(seed).ForGame().WithCulture(System.Globalization.CultureInfo.InvariantCulture).WithLog(this);
+        if (services != null) builder.With(services);
+        Host = builder.Build();
+        Runner.Host.Boot.Start(Host, configure);
     }
 
     /// <summary>
-    /// The click on the play button, then through the opening stretch (the same in every fresh save): a lane change,
-    /// a jump over the low barriers, after the landing a roll under the high barriers, a lane change past the train;
-    /// after that no steering until a crash. The character starts running 60 frames after the click.
+    /// The click on the play button, then the first run's tutorial (the same on every fresh save): each lesson
+    /// slows the game to a crawl until the player answers, so each answer only has to come while its lesson waits
+    /// (about 30 s each): a jump over the low barriers, a roll under the high ones, a lane change left and back
+    /// right past the trains, and the double tap of the shield lesson. Then the score gate and the end of the
+    /// tutorial, after which no steering until a crash. The character starts running 60 frames after the click.
     /// </summary>
     public static readonly string OpeningRun = $"""
-        1   click {MainForm.StartButtonPath}
-        100 swipe left
-        157 swipe up
-        360 swipe down
-        513 swipe right
+        1    click {MainForm.StartButtonPath}
+        200  swipe up
+        460  swipe down
+        640  swipe left
+        900  swipe right
+        1200 tap 540 900
+        1212 tap 540 900
         """;
 
     public EngineRuntime Runtime => Host.Runtime;
@@ -70,14 +67,5 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
         lock (Lines) Lines.Add((level, message));
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(this);
-        Host.Dispose();
-        GameStatics.ResetAll();
-        WorldContext.Reset();
-        PlayerOperation.ResetStatics();
-        Layers.Reset();
-        System.Globalization.CultureInfo.CurrentCulture = _culture;
-    }
+    public void Dispose() => Host.Dispose();
 }

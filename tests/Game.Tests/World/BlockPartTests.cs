@@ -58,7 +58,7 @@ public sealed class BlockPartTests : IDisposable
     public void TrainWarnings_OneSoundPerFiveSeconds_NoneForACharacterInTheSky()
     {
         var sounds = new List<EnumSound>();
-        WorldContext.Feedback = new SoundLog(sounds);
+        GameEntry.Services.WorldFeedback = new SoundLog(sounds);
         _scene.Host.Step(10);
         var a = Train(200f, 0.5f, false, 0);
         var b = Train(210f, 0.5f, false, 0);
@@ -156,7 +156,7 @@ public sealed class BlockPartTests : IDisposable
     [InlineData(1, true)]
     public void Chests_FollowTheRemoteSwitch_AlsoAfterReuse(int boxIndex, bool shown)
     {
-        RemoteConfigHelper.Data = new RemoteConfigData { BoxIndex = boxIndex };
+        Runner.Framework.FrameworkEntry.Require<PersistentDataComponent>().GetData<RemoteConfigData>()!.BoxIndex = boxIndex;
         var o = new SceneObject("Chest");
         var chest = o.AddComponent<BlockChest>();
         Assert.Equal(shown, o.ActiveSelf);
@@ -168,7 +168,7 @@ public sealed class BlockPartTests : IDisposable
     public void StyleRenderer_AskedTwiceBeforeTheLoad_KeepsOneInstance_AndShowsWinterOutsideRuns()
     {
         var loader = new DeferredLoader();
-        WorldContext.Loader = loader;
+        GameEntry.Services.WorldLoader = loader;
         var o = new SceneObject("Look");
         o.SetActive(false);
         var r = o.AddComponent<BlockRenderer>();
@@ -185,7 +185,7 @@ public sealed class BlockPartTests : IDisposable
     public void BouncePad_ModelsColliders_ReachTheCharacterThroughThePart()
     {
         var loader = new DeferredLoader();
-        WorldContext.Loader = loader;
+        GameEntry.Services.WorldLoader = loader;
         var root = new SceneObject("Block");
         root.SetActive(false);
         var block = root.AddComponent<Block>();

@@ -65,7 +65,7 @@ public sealed class CoinPoolTests : IDisposable
     public void PickupWindow_PullsCoinsForItsOwnReason_AndCreditsNoMagnetTask()
     {
         var feedback = new RecordingFeedback();
-        WorldContext.Feedback = feedback;
+        GameEntry.Services.WorldFeedback = feedback;
         var run = new FakeRun();
         WorldContext.Run = run;
         int id = Pool.SpawnCoin(new Vector3(0, 4, 20f));

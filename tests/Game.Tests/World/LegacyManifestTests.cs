@@ -5,11 +5,12 @@ public sealed class LegacyManifestTests : IDisposable
 {
     public LegacyManifestTests()
     {
-        WorldScene.Reset();
+        GameStatics.ResetAll();
+        GameEntry.InstallServices(GameServices.Create(WorldContent.CreateLoader()));
         WorldContext.Random = new Random(11);
     }
 
-    public void Dispose() => WorldScene.Reset();
+    public void Dispose() => GameStatics.ResetAll();
 
     private static MapTerrainBlockConfig Terrain(string name, float minDistance = 0, bool head = false) => new(name, 200, minDistance, 10, head, true);
 
@@ -77,7 +78,7 @@ public sealed class LegacyManifestTests : IDisposable
     public void LoadConfig_ReadsTheContentManifest_AnswersEveryWaiter_AndNamesOnlyExistingBlocks()
     {
         var loader = new DeferredLoader();
-        WorldContext.Loader = loader;
+        GameEntry.Services.WorldLoader = loader;
         int calls = 0;
         MapManifestHelper.LoadConfig(() => calls++);
         MapManifestHelper.LoadConfig(() => calls++);
@@ -103,7 +104,7 @@ public sealed class LegacyManifestTests : IDisposable
     public void AFailedLoad_AnswersItsWaiters_AndCanBeTriedAgain()
     {
         var loader = new DeferredLoader();
-        WorldContext.Loader = loader;
+        GameEntry.Services.WorldLoader = loader;
         loader.FailingPaths.Add(AssetUtility.GetDataFileAsset(MapManifestHelper.ManifestAssetName, false));
         string? failure = null;
         MapManifestHelper.LoadConfig(null, e => failure = e);

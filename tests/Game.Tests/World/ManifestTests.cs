@@ -3,8 +3,13 @@ namespace Runner.Game.Tests.World;
 [Collection("Runtime")]
 public sealed class ManifestTests : IDisposable
 {
-    public ManifestTests() => WorldScene.Reset();
-    public void Dispose() => WorldScene.Reset();
+    public ManifestTests()
+    {
+        GameStatics.ResetAll();
+        GameEntry.InstallServices(GameServices.Create(WorldContent.CreateLoader()));
+    }
+
+    public void Dispose() => GameStatics.ResetAll();
 
     private const string Text = """
         {"blocks": [
@@ -41,7 +46,7 @@ public sealed class ManifestTests : IDisposable
     public void LoadConfig_AnswersEveryWaiter_OfOneLoad_AndLaterCallsAtOnce()
     {
         var loader = new DeferredLoader();
-        WorldContext.Loader = loader;
+        GameEntry.Services.WorldLoader = loader;
         int calls = 0;
         NewMapManifestFacade.LoadConfig(() => calls++);
         NewMapManifestFacade.LoadConfig(() => calls++);
@@ -61,7 +66,7 @@ public sealed class ManifestTests : IDisposable
     public void FailedLoad_ClearsTheInFlightMark_AndAnswersTheWaiters()
     {
         var loader = new DeferredLoader();
-        WorldContext.Loader = loader;
+        GameEntry.Services.WorldLoader = loader;
         loader.FailingPaths.Add(AssetUtility.GetDataFileAsset(NewMapManifestHelper.ManifestAssetName, false));
         string? failure = null;
         int done = 0;

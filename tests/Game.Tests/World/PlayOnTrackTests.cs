@@ -94,4 +94,34 @@ public sealed class PlayOnTrackTests
         Assert.True(expected == outcome, $"{outcome}: {hurtAt ?? "no hurt"}");
         if (blockName == "n_intro_ramp") Assert.InRange(highest, TrackClearance.TrainHeight, StylePieces.RampRise + 0.5f);
     }
+
+    [Fact]
+    public void TheCharacter_RunningThroughAChestBlock_PicksTheChest_WhenChestsAreOn()
+    {
+        using var scene = new WorldScene(seed: 3);
+        Runner.Framework.FrameworkEntry.Require<PersistentDataComponent>().GetData<RemoteConfigData>()!.BoxIndex = 1;
+        var run = new FakeRun();
+        WorldContext.Run = run;
+        scene.Tuning.ChestGenDir = 800;
+        var manifest = NewMapManifestHelper.Parse(File.ReadAllText(WorldScene.ContentFile("content/DataFiles/BlockManifest.txt")));
+        var opening = manifest.Blocks.First(r => r.Name == "n_open_coins");
+        opening.MinGenDis = 0;
+        opening.MaxGenDis = -1;
+        var chest = manifest.Blocks.First(r => r.Type == BlockTypes.Chest);
+        NewMapManifestHelper.Install(new NewMapManifest { Blocks = new() { opening, chest } });
+
+        var map = new NewMap();
+        map.OnInit(MapStyle.City);
+        var player = scene.Player;
+        player.Run = new TrackPlayerRun(map) { Speed = 140f };
+        scene.Host.Runtime.AddPass(FramePhase.BeforeUpdate, 1, map.OnUpdate);
+        player.StartRun();
+        Assert.True(scene.Host.StepUntil(() => map.ActiveBlocks.Any(b => b.Type == BlockTypes.Chest), 600), "no chest block was placed");
+        var block = map.ActiveBlocks.First(b => b.Type == BlockTypes.Chest);
+        var point = block.GetComponentInChildren<BlockChest>(includeInactive: true)!;
+        Assert.True(point.SceneObject.ActiveInHierarchy, "the chest is hidden although chests are on");
+        Assert.True(scene.Host.StepUntil(() => player.WorldZ > block.EndZ, 3000));
+        Assert.Equal(1, run.Chests);
+        Assert.False(point.SceneObject.ActiveSelf);
+    }
 }

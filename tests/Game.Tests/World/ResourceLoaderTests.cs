@@ -46,7 +46,9 @@ public sealed class ResourceLoaderTests : IDisposable
     {
         var resources = FrameworkEntry.Require<ResourceComponent>();
         resources.ContentRoot = AppContext.BaseDirectory;
-        WorldSetup.Install(null, resources, key => key == Constant.Config.PortalValuesKey ? "10|20|30" : null);
+        GameEntry.Services.WorldLoader = new ResourceWorldLoader(resources);
+        FrameworkEntry.Require<ConfigComponent>().Set(Constant.Config.PortalValuesKey, "10|20|30");
+        WorldSetup.Install(null);
         Assert.NotNull(CoinPoolComponent.Current);
         Assert.NotNull(CoinInstancedRenderer.Instance);
         Assert.NotNull(CurvedController.I);

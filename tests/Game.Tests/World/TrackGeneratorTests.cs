@@ -130,7 +130,7 @@ public sealed class TrackGeneratorTests
     {
         var run = new FakeRun();
         using var scene = new WorldScene(run: run, loader: new DeferredLoader());
-        WorldContext.ChestGenDir = 500;
+        scene.Tuning.ChestGenDir = 500;
         Install(Row("n_open_coins", threat: 5, length: 200f), Row("chest_1", type: BlockTypes.Chest, length: 200f));
         var map = new NewMap();
         map.OnInit(MapStyle.Spring);

@@ -102,7 +102,7 @@ public sealed class WorldContentTests : IDisposable
                 Assert.InRange(tris, 6, 6000);
             }
         }
-        foreach (var p in PropSpawnEntry.Defaults) Assert.True(MapObjectTemplates.IsKnown(p.AssetName), p.AssetName);
+        foreach (var p in PropSpawnEntry.FromRows(Content.ContentFiles.Text.GetRows<DRProp>())) Assert.True(MapObjectTemplates.IsKnown(p.AssetName), p.AssetName);
         Assert.True(MapObjectTemplates.IsKnown(MapObjectNames.BouncePad) && MapObjectTemplates.IsKnown(MapObjectNames.Chest));
     }
 

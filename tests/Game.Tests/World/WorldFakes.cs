@@ -8,12 +8,13 @@ public sealed class FakeRun : IWorldRun
 {
     public float StartTime { get; set; } = 1f;
     public bool IsInTutorial { get; set; }
+    public void LeaveTutorial() => IsInTutorial = false;
     public float NormalizeSpeedMultiple { get; set; } = 1f;
     public bool RecoveryWindow, SafeSegment, HighSpeed, AllowProp;
     public FlowState Flow = FlowState.Build;
     public float Budget = 5f;
     public int SafeMax = 4, ExtremeMin = 8;
-    public char? NextLetter;
+    public NextLetter? NextLetter;
     public readonly List<NewBlockConfig> Spawned = new();
     public readonly List<(int Threat, RecoveryType Recovery)> Passed = new();
     public readonly List<int> UsedProps = new();
@@ -29,7 +30,7 @@ public sealed class FakeRun : IWorldRun
     public void OnNormalBlockSpawned(NewBlockConfig config) => Spawned.Add(config);
     public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity) => Passed.Add((threatLevel, recovery));
     public bool CanSpawnProp() => AllowProp;
-    public char? GetNextLetter() => NextLetter;
+    public NextLetter? GetNextLetter() => NextLetter;
     public void UseProp(int propId) => UsedProps.Add(propId);
     public void PickActiveProp(int propId) { }
     public void PickChest() => Chests++;
@@ -43,9 +44,12 @@ internal sealed class TrackerRun : IWorldRun
 {
     public readonly RunDifficultyTracker Tracker = new();
     public int Placed, Passed;
+    /// <summary>The names of the normal blocks placed.</summary>
+    public readonly HashSet<string> Names = new();
 
     public float StartTime => Tracker.HasStarted ? Tracker.StartTime + 1f : 0f;
     public bool IsInTutorial => false;
+    public void LeaveTutorial() { }
     public float NormalizeSpeedMultiple => 1f;
     public bool NeedsRecoveryWindowForNextNormal() => Tracker.NeedsRecoveryWindowForNextNormal();
     public bool NeedsSafeSegmentAfterRevive() => Tracker.NeedsSafeSegmentAfterRevive();
@@ -57,6 +61,7 @@ internal sealed class TrackerRun : IWorldRun
     public void OnNormalBlockSpawned(NewBlockConfig config)
     {
         Placed++;
+        if (config.Name != null) Names.Add(config.Name);
         Tracker.OnNormalBlockSpawned(config.Name, config.ThreatLevel, config.Recovery);
     }
     public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity)
@@ -65,7 +70,7 @@ internal sealed class TrackerRun : IWorldRun
         Tracker.OnBlockPassed(threatLevel, recovery, actionDensity);
     }
     public bool CanSpawnProp() => false;
-    public char? GetNextLetter() => null;
+    public NextLetter? GetNextLetter() => null;
     public void UseProp(int propId) { }
     public void PickActiveProp(int propId) { }
     public void PickChest() { }
@@ -117,23 +122,26 @@ internal sealed class WorldScene : IDisposable
     public readonly CoinPoolComponent Pool;
     public readonly CoinInstancedRenderer Renderer;
     public readonly Runner.Engine.Rendering.RenderSystem Render;
+    public readonly MemoryWorldSave Save = new();
+    public readonly FixedWorldTuning Tuning = new();
 
     public WorldScene(int seed = 5, IWorldRun? run = null, IWorldAssetLoader? loader = null, bool loadManifest = true)
     {
-        Reset();
-        Host = new GameHost(new GameHostOptions { Seed = seed }, new HeadlessWindow(), new FixedStepClock());
-        Runner.Framework.FrameworkEntry.CreateEntryObject(Host.Runtime);
-        Render = Runner.Engine.Rendering.RenderSystem.Install(Host.Runtime, new Runner.Engine.Rendering.NullRenderBackend());
+        Host = HostBuilder.Headless(seed).WithGameServices(services =>
+        {
+            services.WorldSave = Save;
+            services.WorldTuning = Tuning;
+            if (loader != null) services.WorldLoader = loader;
+        }).Build();
+        var entry = Runner.Framework.FrameworkEntry.CreateEntryObject(Host.Runtime);
+        entry.AddComponent<PersistentDataComponent>();
+        var config = Runner.Framework.FrameworkEntry.Require<Runner.Framework.ConfigComponent>();
+        config.Set(Constant.Config.PortalValuesKey, "3000|4000|6000");
+        config.Set(Constant.Config.AutoCurvedValuesKey, "0.15|0.1|8|16");
+        Render = Host.Runtime.Service<Runner.Engine.Rendering.RenderSystem>();
         PlayerLayerMask.DefineDefaultLayers();
         WorldContext.Random = new Random(seed);
-        if (loader != null) WorldContext.Loader = loader;
         WorldContext.Run = run;
-        ConfigHelper.Source = key => key switch
-        {
-            "PortalValues" => "3000|4000|6000",
-            "AutoCurvedValues" => "0.15|0.1|8|16",
-            _ => null,
-        };
         if (loadManifest) NewMapManifestHelper.Install(NewMapManifestHelper.Parse(File.ReadAllText(ContentFile("content/DataFiles/BlockManifest.txt"))));
 
         var camera = new SceneObject("Camera");
@@ -150,24 +158,10 @@ internal sealed class WorldScene : IDisposable
         Renderer = new SceneObject("Coins", world.Transform).AddComponent<CoinInstancedRenderer>();
         new SceneObject("Curved", world.Transform).AddComponent<CurvedController>();
         new SceneObject("Effects", world.Transform).AddComponent<EffectController>();
+        new SceneObject("Snow", world.Transform).AddComponent<SnowController>();
     }
 
     public static string ContentFile(string assetPath) => Path.Combine(AppContext.BaseDirectory, assetPath);
 
-    public static void Reset()
-    {
-        Runner.Framework.FrameworkEntry.Reset();
-        WorldContext.Reset();
-        ConfigHelper.Reset();
-        RemoteConfigHelper.Reset();
-        CurvedController.ResetStatics();
-        BlockMovingTrain.ResetSoundClock();
-        Runner.Engine.Rendering.ShaderGlobals.Reset();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Reset();
-    }
+    public void Dispose() => Host.Dispose();
 }

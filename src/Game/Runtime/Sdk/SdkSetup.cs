@@ -5,13 +5,13 @@ namespace Runner;
 
 /// <summary>
 /// Builds the SDK layer at start: the build configuration from its content file (with the overrides of stored
-/// settings), the facade on the build's channel, the desktop's local analytics log, and the links through which
-/// the other subsystems report to analytics. One place, called once by the launch scene.
+/// settings), the facade on the build's channel, the desktop's local analytics log. One place, called once by the launch
+/// scene, which hands the facade to the game's composition.
 /// </summary>
 public static class SdkSetup
 {
     /// <summary>Builds the facade; a missing or unreadable build configuration stops the start, naming the file.</summary>
-    public static VortaGameSdk Install(EngineRuntime runtime, ResourceComponent resources, SettingComponent settings, PersistentDataComponent save)
+    public static VortaGameSdk Install(EngineRuntime runtime, ResourceComponent resources, SettingComponent settings)
     {
         if (VortaGameSdk.HasInstance) return VortaGameSdk.Instance;
         string json = resources.LoadTextNow(AppConfigAsset.ContentAsset)
@@ -39,10 +39,6 @@ public static class SdkSetup
             DemoChannel = demo,
             Classes = WithDesktopStandIn(config.CHANNEL, SdkClassTable.Classes, demo),
         });
-
-        save.Reporter = AnalyticsSaveDataReporter.Instance;
-        MenuServices.ReportUiOpen = TrackHelper.ui;
-        MenuServices.TrackFirstInterUser = TrackHelper.trackFirstInterUser;
         return sdk;
     }
 

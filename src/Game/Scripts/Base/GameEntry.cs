@@ -5,8 +5,8 @@ namespace Runner;
 
 /// <summary>
 /// The launch scene's entry object: on start it fills the static slots through which every part reaches the
-/// framework's facilities and the game's own components, then starts the procedures. It keeps no state of its own.
-/// A slot whose component the entry object lacks stays null.
+/// framework's facilities and the game's own components, installs the game's composition (<see cref="Services"/>)
+/// and starts the procedures. A slot whose component the entry object lacks stays null.
 /// </summary>
 public sealed partial class GameEntry : Component
 {
@@ -47,6 +47,18 @@ public sealed partial class GameEntry : Component
     public static DateTimeComponent? DateTime { get; private set; }
     public static MessageComponent? Message { get; private set; }
     public static TimerComponent? Timer { get; private set; }
+    public static CoinPoolComponent? CoinPool { get; private set; }
+
+    private static GameServices? s_services;
+
+    /// <summary>The game's composition; asking for it before it is installed is an error that says so.</summary>
+    public static GameServices Services =>
+        s_services ?? throw new InvalidOperationException("The game's services are not installed: the launch scene's entry object installs them when it starts.");
+
+    public static bool HasServices => s_services != null;
+
+    /// <summary>The composition the launch scene built; installed when the entry object starts.</summary>
+    public GameServices? Composition { get; set; }
 
     /// <summary>True once the slots are filled; the procedures start right after.</summary>
     public static bool IsReady { get; private set; }
@@ -64,6 +76,8 @@ public sealed partial class GameEntry : Component
         FillFrameworkSlots();
         AdTestVersionHelper.Init();
         FillOwnSlots();
+        if (Composition != null) InstallServices(Composition);
+        else Log.Error("The entry object has no composition; the start stops on the loading screen.");
         IsReady = true;
         if (EngineRuntime.HasCurrent)
         {
@@ -89,8 +103,8 @@ public sealed partial class GameEntry : Component
         }
     }
 
-    private static void OnPauseChanged(bool paused) => VortaSdkHelper.OnAppPause(paused);
-    private static void OnFocusChanged(bool focused) => VortaSdkHelper.OnAppFocusForEditor(focused);
+    private static void OnPauseChanged(bool paused) => VortaSdkHelper.OnAppPauseChanged(paused);
+    private static void OnFocusChanged(bool focused) => VortaSdkHelper.OnAppFocusChanged(focused);
 
     private static void FillFrameworkSlots()
     {
@@ -116,7 +130,7 @@ public sealed partial class GameEntry : Component
         WebRequest = FrameworkEntry.Get<WebRequestComponent>();
     }
 
-    private static void FillOwnSlots()
+    private void FillOwnSlots()
     {
         Global = FrameworkEntry.Get<GlobalDataComponent>();
         BuiltinData = FrameworkEntry.Get<BuiltinDataComponent>();
@@ -125,6 +139,17 @@ public sealed partial class GameEntry : Component
         DateTime = FrameworkEntry.Get<DateTimeComponent>();
         Message = FrameworkEntry.Get<MessageComponent>();
         Timer = FrameworkEntry.Get<TimerComponent>();
+        CoinPool = SceneObject.GetComponent<CoinPoolComponent>();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="services"/> the game's composition and hands the save data its reporter. The entry
+    /// object does it when it starts; scenes without one (previews, tests of single parts) do it themselves.
+    /// </summary>
+    public static void InstallServices(GameServices services)
+    {
+        s_services = services;
+        if (PersistentData != null && !services.FindMissing().Contains(nameof(GameServices.SaveReports))) PersistentData.Reporter = services.SaveReports;
     }
 
     /// <summary>Empties every slot (tests, and a host that builds a second runtime).</summary>
@@ -133,7 +158,8 @@ public sealed partial class GameEntry : Component
         Base = null; Config = null; DataNode = null; DataTable = null; Debugger = null; Sound = null; UI = null; Download = null; Entity = null; Event = null;
         FileSystem = null; Fsm = null; Localization = null; Network = null; ObjectPool = null; Procedure = null;
         Resource = null; Scene = null; Setting = null; WebRequest = null;
-        Global = null; BuiltinData = null; Operation = null; PersistentData = null; DateTime = null; Message = null; Timer = null;
+        Global = null; BuiltinData = null; Operation = null; PersistentData = null; DateTime = null; Message = null; Timer = null; CoinPool = null;
+        s_services = null;
         OpenCheaterMode = false;
         IsReady = false;
     }

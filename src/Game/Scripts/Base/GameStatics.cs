@@ -2,17 +2,18 @@ using Runner.Framework;
 
 namespace Runner;
 
-/// <summary>Empties every static slot and singleton of the start-up, for tests and for a host that builds a second runtime.</summary>
+/// <summary>
+/// The one owner of the game's static state: the entry object's slots and composition, the singletons and the
+/// per-process caches. The host resets them all before it makes a runtime and after it is gone.
+/// </summary>
 public static class GameStatics
 {
     public static void ResetAll()
     {
         FrameworkEntry.Reset();
         GameEntry.ResetSlots();
-        ProcedureServices.Reset();
         ProcedureReady.Reset();
         ProcedureGame.Reset();
-        ProcedureLaunch.Reset();
         ProcedurePreload.Tables = null;
         UIExtension.Reset();
         UGuiForm.SetMainFont(null);
@@ -24,10 +25,27 @@ public static class GameStatics
         VibrationHelper.Reset();
         PurchaseHelper.Reset();
         AdHelper.Reset();
+        AdTestVersionHelper.Reset();
+        WeChatMenuShareConfig.Reset();
         FlyItemAnimation.Reset();
-        RunScreens.Reset();
+        RunScreens.ResetStatics();
         SystemUtility.Reset();
-        MenuServices.Reset();
+        WorldContext.Reset();
+        PlayerOperation.ResetStatics();
+        ConfigHelper.Reset();
+        RemoteConfigHelper.Reset();
+        CurvedController.ResetStatics();
+        BlockMovingTrain.ResetSoundClock();
+        DynamicDifficultyConfigFallback.Reset();
+        EntityExtension.Reset();
+        ActiveProp.RemoveImmDeathBuff();
+        AssetUtility.ResetLoader();
+        WorldEvents.Reset();
+        MapManifestPipelineState.Reset();
+        BlockManifestQuery.ResetFlyPackBlockGenerateIndex();
+        SkillCenter.OnGameOver();
+        TaskHelper.ClearOnceData();
         TovSDKStatics.ResetAll();
+        TrackOpening.Reset();
     }
 }

@@ -22,10 +22,7 @@ public static class SystemUtility
     public static int QualityIndex { get; private set; } = -1;
     public static int FrameRate { get; private set; }
 
-    /// <summary>The device's memory in megabytes; read from the device unless a test sets it.</summary>
-    public static Func<int> SystemMemory { get; set; } = DeviceMemory;
-
-    public static QualityLevel QualityLevel => s_quality != QualityLevel.None ? s_quality : s_quality = QualityFor(SystemMemory());
+    public static QualityLevel QualityLevel => s_quality != QualityLevel.None ? s_quality : s_quality = QualityFor(DeviceMemory());
 
     public static QualityLevel QualityFor(int memoryMegabytes) =>
         memoryMegabytes <= LowMemoryMegabytes ? QualityLevel.Low : memoryMegabytes >= HighMemoryMegabytes ? QualityLevel.High : QualityLevel.Middle;
@@ -80,7 +77,6 @@ public static class SystemUtility
         IsMatchHeight = false;
         QualityIndex = -1;
         FrameRate = 0;
-        SystemMemory = DeviceMemory;
     }
 
     private static (int, int) ScreenSize()

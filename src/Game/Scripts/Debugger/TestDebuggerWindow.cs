@@ -18,7 +18,7 @@ public sealed partial class TestDebuggerWindow : ScrollableDebuggerWindowBase
     public const string ForcePortalFlag = "World.ForcePortal";
     public static readonly string[] UnlockableStyles = { nameof(MapStyle.City), nameof(MapStyle.Tung), nameof(MapStyle.Ninjia) };
     public static readonly string[] ForcedStyles = { nameof(MapStyle.Winter), nameof(MapStyle.Spring), nameof(MapStyle.City), nameof(MapStyle.Tung), nameof(MapStyle.Ninjia) };
-    public static readonly string[] TaskMapEntries = { "Harbor", "Market", "Station", "Temple", "Canyon" };
+    public static readonly string[] TaskMapEntries = TaskFormMaps.Words;
 
     private string _swipeSpeed = "30";
     private string _swipeDistance = "100";
@@ -61,7 +61,7 @@ public sealed partial class TestDebuggerWindow : ScrollableDebuggerWindowBase
         }
         foreach (var entry in TaskMapEntries)
         {
-            string key = TaskFormMapCell.FlagKey(entry);
+            string key = TaskFormUnlockMapConfig.UnlockMarkKey(entry);
             bool on = save?.GetGlobalFlag(key) ?? false;
             if (ui.LayoutButton((on ? "* " : "") + "Task map " + entry)) save?.SetGlobalFlag(key, true);
         }

@@ -1,126 +1,163 @@
-using System.Numerics;
 using Runner.Engine;
-using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 
 /// <summary>
-/// Rewarded and interstitial ads. The desktop channel shows a short simulated ad screen on unscaled time with a
-/// close button; closing it grants the reward. Every request ends in exactly one callback.
+/// The game's single entry point for advertising. It decides from the build switches, the remote ad switches and
+/// limits, the no-ads purchase and the day's counters whether an ad is shown at all, forwards it to the SDK facade,
+/// counts what was shown and reports back through plain callbacks. A rewarded video ends in exactly one of its
+/// callbacks; an interstitial that was started always ends in its close callback, once, even when it fails to show.
+/// In the ad-test mode rewarded videos and interstitials succeed at once without the SDK.
 /// </summary>
-public static class AdHelper
+public static partial class AdHelper
 {
-    /// <summary>Seconds before the simulated ad can be closed.</summary>
-    public const float SimulatedAdSeconds = 2f;
+    public const string NoVideoMessageKey = "Message.NoAd";
+    public const string CooldownMessageKey = "Message.AdCooldown";
+    public const string SidebarLogPrefix = "Sidebar: ";
 
-    private static SimulatedAd? s_showing;
+    private static float s_videoCooldownEnd;
+    private static VideoRequest? s_video;
 
-    public static bool IsShowingAd => s_showing != null && s_showing.IsValid;
+    /// <summary>A rewarded video was asked for and has not answered yet.</summary>
+    public static bool IsVideoPending => s_video != null;
 
-    /// <summary>The close button of the ad on screen (tests press it).</summary>
-    internal static Button? ShowingCloseButton => s_showing?.CloseButton;
-
-    /// <summary>Shows a rewarded video; exactly one of the callbacks runs, on the main thread.</summary>
-    public static void ShowRewardedVideo(string placement, Action onSuccess, Action? onFail = null)
+    /// <summary>
+    /// A rewarded video for <paramref name="sceneName"/>: exactly one of the callbacks runs (unless the channel never
+    /// answers). A video asked for while another is still waiting ends the earlier one in its failure.
+    /// </summary>
+    public static void ShowVideoAd(string sceneName, Action? success, Action? fail)
     {
-        ArgumentNullException.ThrowIfNull(onSuccess);
-        if (IsShowingAd)
+        if (AdTestVersionHelper.IsEnabled)
         {
-            onFail?.Invoke();
+            CountVideoToday();
+            success?.Invoke();
+            AddEarnAds();
             return;
         }
-        if (GameEntry.OpenCheaterMode || AdTestVersionHelper.IsAdTest || UISystem.Find() == null)
+        if (!GameEntry.OpenSdk || GameEntry.OpenCheaterMode)
         {
-            Grant();
-            onSuccess();
+            success?.Invoke();
             return;
         }
-        s_showing = SimulatedAd.Show(placement, () =>
+        var sdk = VortaGameSdk.Instance;
+        if (!sdk.GetVideoFlag())
         {
-            s_showing = null;
-            Grant();
-            onSuccess();
-        }, () =>
+            ShowTitleMessage(NoVideoMessageKey, localized: true);
+            fail?.Invoke();
+            return;
+        }
+        float remain = GetAdRemainInterval();
+        if (remain > 0)
         {
-            s_showing = null;
-            onFail?.Invoke();
+            ShowTitleMessage(SafeFormat.Format(LocalizationUtility.GetText(CooldownMessageKey), (int)MathF.Ceiling(remain)), localized: false);
+            fail?.Invoke();
+            return;
+        }
+        s_video?.Fail();
+        var request = s_video = new VideoRequest(success, fail);
+        sdk.ShowVideo(sceneName, () => AdTestMrg.Instance.ShowRewardVideo(request.Succeed), request.Fail);
+    }
+
+    /// <summary>The name the run screens and forms have called it by; the same as <see cref="ShowVideoAd"/>.</summary>
+    public static void ShowRewardedVideo(string sceneName, Action? success, Action? fail = null) => ShowVideoAd(sceneName, success, fail);
+
+    /// <summary>Seconds left of the rewarded-video cool-down; nothing ever starts one, so never above 0.</summary>
+    public static float GetAdRemainInterval() => s_videoCooldownEnd - (EngineRuntime.HasCurrent ? Time.UnscaledNow : 0f);
+
+    public static bool GetIntersFlag() => VortaGameSdk.Instance.GetIntersFlag();
+
+    public static bool IsWeChatGameClient() => IsWeChatChannel(AppConfig.CHANNEL);
+
+    /// <summary>The WeChat channels (7, 12 and 15) as bits of a mask over channels 0 to 15; any other value is none of them.</summary>
+    public static bool IsWeChatChannel(AppChannel channel)
+    {
+        int bit = (int)channel;
+        return bit is >= 0 and < 16 && ((WeChatChannelMask >> bit) & 1) != 0;
+    }
+
+    public const int WeChatChannelMask = 0x9080;
+
+    public static void OnOpenIntersDoneNative() { }
+    public static void ScheduleWxNativeIconAds() { }
+
+    public static bool HasSidebar() => VortaGameSdk.Instance.IsSupportSidebar();
+    public static bool IsEnterFromSidebar() => VortaGameSdk.Instance.IsEnterFromSidebar();
+
+    /// <summary>Opens the platform's sidebar; on a channel without one nothing happens and neither callback runs.</summary>
+    public static void GotoSidebar(Action? success, Action<string>? fail)
+    {
+        if (!HasSidebar()) return;
+        VortaGameSdk.Instance.NavigateToSidebar(() =>
+        {
+            Log.Info(SidebarLogPrefix + "opened");
+            success?.Invoke();
+        }, error =>
+        {
+            Log.Warning(SidebarLogPrefix + "failed: " + error);
+            fail?.Invoke(error);
         });
     }
 
-    private static void Grant()
+    public static bool HasCircle() => IsWeChatGameClient() || VortaGameSdk.Instance.GetChannelName() == ChannelName.GuangGaoQuDao;
+
+    private static void CountVideoToday() => GameEntry.PersistentData?.AddDailyTimes(Constant.Setting.DailyWatchVideoAdTimesKey, 1);
+
+    // Kept in memory; the record's next save (at the latest the one at quit) stores it.
+    private static void AddEarnAds()
     {
-        var save = GameEntry.PersistentData;
-        if (save == null) return;
-        var currency = save.GetData<CurrencyData>();
-        if (currency == null) return;
-        currency.EarnAds++;
-        save.SaveData(currency);
+        var currency = GameEntry.PersistentData?.GetData<CurrencyData>();
+        if (currency != null) currency.EarnAds++;
     }
 
-    public static void Reset() => s_showing = null;
-
-    /// <summary>
-    /// The full-screen stand-in ad: a dark cover over everything, a title, a countdown, then a close button. It lives
-    /// across scene loads; if it is destroyed before the close, the request ends in its failure callback instead.
-    /// </summary>
-    private sealed class SimulatedAd : Component
+    private static void ShowTitleMessage(string text, bool localized)
     {
-        public const int CanvasOrder = 900;
-        private Action? _done, _aborted;
-        private UIText? _count;
-        private Button? _close;
-        private float _left;
+        var messages = GameEntry.Message ?? FrameworkEntry.Get<MessageComponent>();
+        if (messages != null) messages.ShowTitleMessage(text, localized);
+        else Log.Warning("Ads: " + (localized ? LocalizationUtility.GetText(text) : text));
+    }
 
-        public Button? CloseButton => _close;
+    /// <summary>Forgets every request, mark and count of this process (a new runtime starts clean).</summary>
+    public static void Reset()
+    {
+        s_videoCooldownEnd = 0;
+        s_video = null;
+        ResetInterstitials();
+        ResetBanner();
+        AdTestMrg.Reset();
+    }
 
-        public static SimulatedAd Show(string placement, Action done, Action aborted)
+    /// <summary>One rewarded-video request: the first answer wins, later ones are ignored.</summary>
+    private sealed class VideoRequest
+    {
+        private readonly Action? _success, _fail;
+        private bool _done;
+
+        public VideoRequest(Action? success, Action? fail)
         {
-            var root = new SceneObject("SimulatedAdCanvas", transform: new RectTransform());
-            root.AddComponent<Canvas>().SortOrder = CanvasOrder;
-            EngineRuntime.Current.Scenes.KeepAcrossLoads(root);
-            var cover = UIBuilder.Panel(root.Transform, "SimulatedAd", new Color(0.05f, 0.06f, 0.1f, 0.96f));
-            cover.Rect.Stretch();
-            var ad = cover.SceneObject.AddComponent<SimulatedAd>();
-            var title = UIBuilder.Text(cover.Rect, "Title", "Advertisement", 72, UIBuilder.TextWhite);
-            title.Bold = true;
-            title.Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(900, 120));
-            var sub = UIBuilder.Text(cover.Rect, "Placement", placement, 40, UIBuilder.AccentCyan);
-            sub.Rect.Place(new Vector2(0.5f, 0.53f), new Vector2(900, 80));
-            ad._count = UIBuilder.Text(cover.Rect, "Countdown", "", 48, UIBuilder.TextWhite);
-            ad._count.Rect.Place(new Vector2(0.5f, 0.45f), new Vector2(900, 80));
-            ad._close = UIBuilder.Button(cover.Rect, "Close", "Close", UIBuilder.PositiveGreen, new Vector2(360, 120));
-            ((RectTransform)ad._close.Transform).Place(new Vector2(0.5f, 0.32f), new Vector2(360, 120));
-            ad._close.SceneObject.SetActive(false);
-            ad._close.Clicked.Add(ad.Finish);
-            ad._done = done;
-            ad._aborted = aborted;
-            ad._left = SimulatedAdSeconds;
-            return ad;
+            _success = success;
+            _fail = fail;
         }
 
-        protected override void OnUpdate()
+        public void Succeed()
         {
-            if (_left <= 0) return;
-            _left -= Time.UnscaledDeltaTime;
-            if (_count != null) _count.Text = _left > 0 ? $"Reward in {MathF.Ceiling(_left):0}" : "Reward granted";
-            if (_left <= 0) _close?.SceneObject.SetActive(true);
+            if (!Finish()) return;
+            CountVideoToday();
+            _success?.Invoke();
+            AddEarnAds();
         }
 
-        private void Finish()
+        public void Fail()
         {
-            var done = _done;
-            _done = null;
-            _aborted = null;
-            SceneObject.Destroy(Transform.Parent!.SceneObject);
-            done?.Invoke();
+            if (Finish()) _fail?.Invoke();
         }
 
-        protected override void OnDestroyed()
+        private bool Finish()
         {
-            var aborted = _aborted;
-            _done = null;
-            _aborted = null;
-            aborted?.Invoke();
+            if (_done) return false;
+            _done = true;
+            if (ReferenceEquals(s_video, this)) s_video = null;
+            return true;
         }
     }
 }

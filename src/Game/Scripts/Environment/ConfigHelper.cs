@@ -1,4 +1,5 @@
 using System.Globalization;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -13,11 +14,9 @@ public static class ConfigHelper
     public const float DefaultStartSpeed = 140f, DefaultAccel = 0.67f, DefaultMaxSpeed = 240f;
     public const int DefaultPropLevelMax = 5;
 
-    /// <summary>Reads a configuration value by key; unset, the framework's configuration is read. Null when absent.</summary>
-    public static Func<string, string?>? Source { get; set; }
-
+    // The entry object's slot once it has started; before that (and in scenes without it) the registered facility.
     private static string? Read(string key) =>
-        Source != null ? Source(key) : GameEntry.Config?.GetString(key, "") is { Length: > 0 } v ? v : null;
+        (GameEntry.Config ?? FrameworkEntry.Get<ConfigComponent>())?.GetString(key, "") is { Length: > 0 } v ? v : null;
 
     public static int GetPropLevelMax() =>
         int.TryParse(Read(Constant.Config.PropLevelMaxKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : DefaultPropLevelMax;
@@ -36,9 +35,9 @@ public static class ConfigHelper
             accel = v[2];
             return;
         }
-        startSpeed = 140f;
-        accel = 0.67f;
-        maxSpeed = 240f;
+        startSpeed = DefaultStartSpeed;
+        accel = DefaultAccel;
+        maxSpeed = DefaultMaxSpeed;
     }
 
     public static bool GetIntersSwitch()
@@ -72,23 +71,8 @@ public static class ConfigHelper
 
     private static float At(IReadOnlyList<float> v, int i, float fallback) => i < v.Count ? v[i] : fallback;
 
-    /// <summary>The text split at "|", each part a float (0 when it does not parse).</summary>
-    public static float[] ParseFloatList(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return Array.Empty<float>();
-        var parts = text.Split(RemoteConfigHelper.ListSeparator);
-        var values = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-            values[i] = float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : 0f;
-        return values;
-    }
+    private static float[] ParseList(string key) => RemoteConfigHelper.ParseFloatList(Read(key)) ?? Array.Empty<float>();
 
-    private static float[] ParseList(string key) => ParseFloatList(Read(key));
-
-    /// <summary>Forgets the parsed lists and the source (tests).</summary>
-    public static void Reset()
-    {
-        s_portal = s_autoCurved = s_gameSpeed = null;
-        Source = null;
-    }
+    /// <summary>Forgets the parsed lists (the host resets it with the other statics).</summary>
+    public static void Reset() => s_portal = s_autoCurved = s_gameSpeed = null;
 }

@@ -25,11 +25,6 @@ public class CurrencyBar : Component
     private FrameworkEventHandler? _onChanged;
     private Action? _onAdd;
 
-    /// <summary>
-    /// Opens a form with its user data. Set by the form layer; until then the add button only logs.
-    /// </summary>
-    public static Action<EnumUIForm, object?>? OpenForm { get; set; }
-
     public long DisplayedAmount => _displayedAmount;
     public bool IsCounting => _count is { IsDone: false };
 
@@ -88,8 +83,7 @@ public class CurrencyBar : Component
 
     protected virtual void OnAddClicked()
     {
-        if (OpenForm != null) OpenForm(EnumUIForm.GetCurrencyForm, currencyType);
-        else Log.Warning($"No form layer to open {EnumUIForm.GetCurrencyForm} for {currencyType}.");
+        GameEntry.Services.Menu.OpenForm(EnumUIForm.GetCurrencyForm, currencyType);
     }
 
     private IEnumerator Count(long from, long to)

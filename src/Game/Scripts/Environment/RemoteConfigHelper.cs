@@ -1,22 +1,105 @@
+using System.Globalization;
+using System.Text.Json;
+using Runner.Engine;
+using Runner.Framework;
+
 namespace Runner;
 
 /// <summary>
-/// Answers the game's questions from the saved remote configuration. Until the save data is wired in, the record
-/// is the one held here (<see cref="Data"/>), with its local defaults.
+/// Answers the game's questions from the saved remote configuration (<see cref="RemoteConfigData"/>), whose local
+/// defaults hold until the first reply the device ever gets is applied. <see cref="Init"/> asks the channel once per
+/// launch; the desktop channel's reply is empty, so the saved defaults stay.
 /// </summary>
 public static class RemoteConfigHelper
 {
     public const char ListSeparator = '|';
+    public const float RequestTimeoutSeconds = 8f;
+    /// <summary>Global flag: a first reply (an empty one too) has been handled on this device.</summary>
+    public const string FirstReplyFlag = "RemoteConfig.FirstReply";
+    /// <summary>The reply's text for "no value".</summary>
+    public const string Placeholder = "none";
 
-    /// <summary>The record answers come from; null until save data exists (the defaults answer then).</summary>
-    public static RemoteConfigData? Data { get; set; }
+    // Read only without save data (tests of single parts): the local defaults.
+    private static readonly RemoteConfigData LocalDefaults = new();
+
+    /// <summary>The last reply parsed this launch; null until a non-empty one came.</summary>
+    public static RemoteConfig? LastReply { get; private set; }
     public static bool IsHideSomeRole { get; private set; }
-    public static bool IsRoleFlag { get; set; }
+    /// <summary>Set once the remote configuration has been asked for (the SDK is on).</summary>
+    public static bool IsRoleFlag { get; private set; }
     public static IReadOnlyList<int> NormalRoleId { get; } = new[] { 1001 };
 
-    private static RemoteConfigData Record => Data ??= new RemoteConfigData();
+    public static bool IsDataReady => Save?.GetData<RemoteConfigData>() != null;
 
-    public static bool IsDataReady => Data != null;
+    // The entry object's slot once it has started; before that (and in scenes without it) the registered component.
+    private static PersistentDataComponent? Save => GameEntry.PersistentData ?? FrameworkEntry.Get<PersistentDataComponent>();
+
+    private static RemoteConfigData Record => Save?.GetData<RemoteConfigData>() ?? LocalDefaults;
+
+    /// <summary>
+    /// With the SDK on, asks the channel for the remote configuration; when the reply comes (an empty one too) the
+    /// first reply ever is applied to the saved record, then <paramref name="onComplete"/> runs. With the SDK off
+    /// nothing is asked and <paramref name="onComplete"/> never runs.
+    /// </summary>
+    public static void Init(Action onComplete)
+    {
+        if (!GameEntry.OpenSdk) return;
+        var source = GameEntry.Services.RemoteConfig;
+        IsHideSomeRole = false;
+        IsRoleFlag = true;
+        bool answered = false;
+        source.Request(RequestTimeoutSeconds, reply =>
+        {
+            // One-shot: a channel that answers twice (a late reply after its time-out) is heard once.
+            if (answered) return;
+            answered = true;
+            OnReply(reply);
+            onComplete();
+        });
+    }
+
+    private static void OnReply(string? reply)
+    {
+        var save = Save;
+        bool applied = save?.GetGlobalFlag(FirstReplyFlag) ?? false;
+        if (!IsEmptyReply(reply))
+        {
+            try { LastReply = NetJsonHelper.ToObject<RemoteConfig>(reply!); }
+            catch (JsonException e)
+            {
+                Log.Warning($"Remote configuration: the reply is not readable ({e.Message}); it is treated as empty.");
+                LastReply = null;
+            }
+        }
+        if (save == null || applied) return;
+        var record = save.GetData<RemoteConfigData>()!;
+        if (LastReply != null && !IsEmptyReply(reply)) Apply(LastReply, record);
+        save.SaveData(record);
+        save.SetGlobalFlag(FirstReplyFlag, true);
+    }
+
+    private static bool IsEmptyReply(string? reply) =>
+        string.IsNullOrWhiteSpace(reply) || string.Equals(reply.Trim(), Placeholder, StringComparison.Ordinal);
+
+    /// <summary>Writes a first reply into the saved record (not saved here).</summary>
+    public static void Apply(RemoteConfig reply, RemoteConfigData record)
+    {
+        if (!string.IsNullOrEmpty(reply.rc_is_version) && reply.rc_is_version != Placeholder) record._abTestVersion = reply.rc_is_version;
+        record._bannerCtrValues = ParseIntList(reply.rc_ad_banner);
+        if (ParseFloatList(reply.rc_prop) is { Length: > 0 } prop) record.propGeneratorValue = prop;
+        if (ParseFloatList(reply.rc_danci) is { Length: > 0 } words) record.wordGeneratorValue = words;
+        record.gameEndAdLogic = ParseInt(reply.rc_ad);
+        if (ParseFloatList(reply.rc_inter) is { Length: > 0 } inter) record._interCtrValues = inter;
+        record.onlineControlIndex = ParseInt(reply.rc_online);
+        record.rankControlIndex = ParseInt(reply.rc_rank);
+        record.roleTrialIndex = ParseInt(reply.rc_try);
+        record.SceneTaskIndex = ParseInt(reply.rc_taskscene);
+        record.BoxIndex = ParseInt(reply.rc_box);
+        record.MusicIndex = ParseInt(reply.rc_music);
+        float delay = float.TryParse(reply.ad_inter_delay, NumberStyles.Float, CultureInfo.InvariantCulture, out float d) ? d : 0f;
+        record.gameEndInterDelaySec = delay > 0 && float.IsFinite(delay) ? delay : 0f;
+    }
+
     public static bool GetIsHideSomeRole() => IsHideSomeRole;
     public static string GetABTestVersion() => Record._abTestVersion ?? string.Empty;
     public static int GetRoleAnimationIndex() => Record._roleAnimationIndex;
@@ -35,11 +118,55 @@ public static class RemoteConfigHelper
     public static IReadOnlyList<float> GetInterCtrValues() => Record._interCtrValues ?? Array.Empty<float>();
     public static IReadOnlyList<int>? GetBannerCtrValues() => Record._bannerCtrValues;
 
-    /// <summary>Starts from the defaults again (tests).</summary>
+    /// <summary>None for an empty text or the placeholder; else one float per "|" part, 0 for a part that does not parse.</summary>
+    public static float[]? ParseFloatList(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text == Placeholder) return null;
+        var parts = text.Split(ListSeparator);
+        var values = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            values[i] = float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) ? f : 0f;
+        return values;
+    }
+
+    /// <summary>None for an empty text or the placeholder; else one integer per "|" part, 0 for a part that does not parse.</summary>
+    public static int[]? ParseIntList(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text == Placeholder) return null;
+        var parts = text.Split(ListSeparator);
+        var values = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++) values[i] = ParseInt(parts[i]);
+        return values;
+    }
+
+    private static int ParseInt(string? text) =>
+        int.TryParse(text?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+
+    /// <summary>Forgets this launch's reply and flags (the host resets it with the other statics).</summary>
     public static void Reset()
     {
-        Data = null;
+        LastReply = null;
         IsHideSomeRole = false;
         IsRoleFlag = false;
+    }
+
+    /// <summary>A reply of the remote configuration: every value is a text; absent keys read as no text.</summary>
+    public sealed class RemoteConfig
+    {
+        public string? rc_is_version;
+        public string? rc_is_degree;
+        public string? rc_ad_banner;
+        public string? rc_ad_inter;
+        public string? rc_inter;
+        public string? rc_ad;
+        public string? rc_online;
+        public string? rc_rank;
+        public string? rc_try;
+        public string? rc_prop;
+        public string? rc_danci;
+        public string? rc_taskscene;
+        public string? rc_box;
+        public string? rc_music;
+        public string? ad_inter_delay;
     }
 }

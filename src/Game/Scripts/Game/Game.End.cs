@@ -55,6 +55,7 @@ public sealed partial class Game
         TaskHelper.ClearOnceData();
         _host.StopStyleEffects();
         SkillCenter.OnGameOver();
+        _letterGenerator.SaveProgress();
         if (!shown)
         {
             // Nobody is left to close the results: go back to the menu rather than stay on an ended run, after a
@@ -96,6 +97,8 @@ public sealed partial class Game
         ActiveProp.RemoveImmDeathBuff();
         if (!isShutdown) _player?.ResetState();
         _host.CloseForm(EnumUIForm.GameForm);
+        // A run left in its tutorial takes the overlay (and its slow motion) with it.
+        if (IsInTutorial) _host.CloseForm(EnumUIForm.TutorialForm);
         _hud = null;
         _host.SetAnalyticsRun(null);
     }

@@ -15,7 +15,7 @@ public sealed partial class Game
 
     float IPlayerRun.Speed => _speed.Speed;
     public float NormalizeSpeedMultiple => _speed.NormalizeSpeedMultiple;
-    /// <summary>The airship flight is a power-up not in this build; it flies at the run's speed.</summary>
+    /// <summary>The airship flight flies at the run's speed.</summary>
     public float AirshipSpeed => _speed.Speed;
 
     public IReadOnlyList<BoxCollider> GetCollisionCollidersForPlayer(float playerWorldZ, float zBack, float zForwardMin) =>
@@ -54,10 +54,9 @@ public sealed partial class Game
         if (TryGetGameForm(out var hud)) hud.GetActiveProp(propId);
     }
 
-    /// <summary>Letters are dormant: the track places none.</summary>
-    public char? GetNextLetter() => null;
+    public NextLetter? GetNextLetter() => _letterGenerator.GetNextLetter();
 
-    public void PickLetter() { }
+    public void PickLetter() => _letterGenerator.Pick();
 
     public bool UseProp(int propId) => _propRuntime.UseProp(propId);
 

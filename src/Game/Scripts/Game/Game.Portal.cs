@@ -37,6 +37,7 @@ public sealed partial class Game
     private sealed class PortalSteps : IPortalSteps
     {
         private readonly Game _game;
+        private readonly StylePieceWarmup _pieces = StylePieceWarmup.ForGame();
         public PortalSteps(Game game) => _game = game;
 
         public bool IsBlockGenerating => _game._map?.IsBlockGenerating == true;
@@ -60,8 +61,11 @@ public sealed partial class Game
             if (g._map == null) return;
             var style = g._map.GetRandomMap();
             g._map.BuildMap(style);
+            _pieces.Begin(style);
             g._host.StartStyleEffects(style);
         }
+
+        public bool Prepare() => !_pieces.IsDone && _pieces.Step(ProcedureReady.PieceWarmupMs);
 
         public void End()
         {

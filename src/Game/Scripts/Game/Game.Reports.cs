@@ -38,6 +38,7 @@ public sealed partial class Game
             var host = _game._host;
             host.ProcessTask(TaskTypes.TaskProp, 1);
             host.ProcessTask(TaskTypes.TaskAllProp, runningBefore);
+            host.CountEarnedProp();
         }
 
         public void PropShown(IRunProp prop)

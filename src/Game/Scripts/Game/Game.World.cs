@@ -11,6 +11,8 @@ public sealed partial class Game : IWorldRun
 
     void IWorldRun.UseProp(int propId) => UseProp(propId);
 
+    void IWorldRun.LeaveTutorial() => IsInTutorial = false;
+
     private void AttachWorld()
     {
         WorldContext.Run = this;

@@ -21,6 +21,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
     private readonly PlayerController? _player;
     private readonly GameSpeed _speed;
     private readonly PropGenerator _propGenerator;
+    private readonly LetterGenerator _letterGenerator;
     private readonly RunDifficultyTracker _difficulty;
     private readonly GameScoreService _scoreService;
     private readonly GamePropRuntime _propRuntime;
@@ -50,6 +51,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
         var config = DynamicDifficultyConfigFallback.Get();
         _speed = new GameSpeed(config.StartSpeed, config.Accel, config.MaxSpeed);
         _propGenerator = new PropGenerator(_player);
+        _letterGenerator = new LetterGenerator(_player, _host.CreateLetterHost(this));
         _difficulty = new RunDifficultyTracker(config);
 
         _reports = new RunReports(this);
@@ -90,6 +92,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
     public GamePropRuntime PropRuntime => _propRuntime;
     public RunLedger Ledger => _ledger;
     public PropGenerator PropGenerator => _propGenerator;
+    public LetterGenerator LetterGenerator => _letterGenerator;
     public bool IsInTutorial { get; set; }
     public bool IsScoreTutorialFinished { get; set; }
     /// <summary>Revives taken in this run; the revive form raises it.</summary>
@@ -112,10 +115,12 @@ public sealed partial class Game : IPlayerRun, IGameRun
         if (IsInTutorial && !_host.OpenForm(EnumUIForm.TutorialForm, null))
         {
             // The tutorial form leads the tutorial and ends its score lesson; without it the run would never score
-            // and the character would be sent back to the last checkpoint for ever. Play a normal run instead.
-            Log.Warning("Run: no tutorial form; this run plays without the tutorial.");
+            // and the character would be sent back to the last checkpoint for ever. Play a normal run instead,
+            // and count the tutorial done, or every later run would start on its block again.
+            Log.Warning("Run: no tutorial form; this run plays without the tutorial, which counts as done.");
             IsInTutorial = false;
             IsScoreTutorialFinished = true;
+            _host.FinishTutorial();
         }
 
         _host.ClearRoleTrialOffer();

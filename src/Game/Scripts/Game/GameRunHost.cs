@@ -27,7 +27,7 @@ public sealed class GameRunHost : IRunHost
         }
         if (!HasLayout(form))
         {
-            Log.Warning($"Run: {form} is not in this build; it is not shown.");
+            Log.Info($"Run: {form} has no layout; the run goes on without it.");
             return false;
         }
         if (GameEntry.UI.OpenUIForm(form, userData) != null) return true;
@@ -64,9 +64,17 @@ public sealed class GameRunHost : IRunHost
 
     public bool IsTutorialFinished => Save?.GetData<CommonData>(true)?.IsTutorialFinished ?? true;
 
+    public void FinishTutorial()
+    {
+        if (Save?.GetData<CommonData>(true) is not { } common) return;
+        common.IsTutorialFinished = true;
+        common.IsScoreTutorialFinished = true;
+        common.Save();
+    }
+
     public bool MuteMusic => Save?.GetData<CommonData>(true)?.MuteMusic ?? false;
 
-    public bool RemoteMusicIndex => ProcedureServices.GetMusicIndex();
+    public bool RemoteMusicIndex => RemoteConfigHelper.GetMusicIndex();
 
     public int GetHighestScore() => Save?.GetHightestScore() ?? 0;
 
@@ -108,11 +116,13 @@ public sealed class GameRunHost : IRunHost
     {
         CurvedController.I?.ChangeCurved(style);
         EffectController.I?.StartEffect(style);
+        SnowController.FollowStyle(style);
     }
 
     public void StopStyleEffects()
     {
         EffectController.I?.StopAllEffect();
+        SnowController.I?.StopSnow();
         CurvedController.I?.StopCurved();
     }
 
@@ -130,6 +140,8 @@ public sealed class GameRunHost : IRunHost
         events.Subscribe(ScoreTutorialEventArgs.EventId, _scoreTutorialHandler);
     }
 
+    public ILetterHost CreateLetterHost(IWorldRun run) => new GameLetterHost(run, Save, GameEntry.Global);
+
     public void SetAnalyticsRun(object? run) => TrackHelper.SetCurrentGame(run as Game);
 
     public void ReportLevelNode(string node, string? reason) => TrackHelper.level_node(node, reason ?? string.Empty, false);
@@ -143,4 +155,9 @@ public sealed class GameRunHost : IRunHost
     public void ReportNewHighScore() => TrackHelper.level_action_new_high_score();
 
     public void ProcessTask(TaskTypes task, float value) => TaskHelper.ProcessTask(task, value);
+
+    public void CountEarnedProp()
+    {
+        if (Save?.GetData<CurrencyData>() is { } currency) currency.EarnProp++;
+    }
 }

@@ -6,6 +6,8 @@ namespace Runner;
 /// <summary>Global tuning values of the launch scene; the scene may override the defaults, nothing writes them later.</summary>
 public sealed class GlobalDataComponent : FrameworkComponent
 {
+    public const int DefaultChestGenDir = 3500;
+
     public MapStyle mapStyle = MapStyle.Winter;
     public int RoleTrialFormCDTimes = 3;
     public int CollectGoldRewards = 500;
@@ -14,5 +16,5 @@ public sealed class GlobalDataComponent : FrameworkComponent
     /// <summary>Range (x to y) of the gap between two scene letters.</summary>
     public Vector2 SceneLetterSpacing = new(3, 6);
     public int RateUsGemReward = 10;
-    public int ChestGenDir = 3500;
+    public int ChestGenDir = DefaultChestGenDir;
 }

@@ -38,8 +38,8 @@ public sealed class PlayerOperation : Operation
 
     private static SwipeSettings? Settings => GameEntry.Operation?.PlayerDevice.Settings;
 
-    /// <summary>The character the intents go to; the scene's player unless a test hands in another.</summary>
-    public static Func<PlayerInputIntent, bool>? CharacterOverride { get; set; }
+    /// <summary>Where this operation's intents go instead of the scene's character (a test's stand-in character).</summary>
+    public Func<PlayerInputIntent, bool>? Character { get; set; }
 
     public override void OnUpdate()
     {
@@ -70,9 +70,9 @@ public sealed class PlayerOperation : Operation
 
     public void FireDoubleTap(Vector2 position) => GameEntry.Event?.Fire(this, OnDoubleTapEventArgs.Create());
 
-    private static bool ApplyToCharacter(PlayerInputIntent intent)
+    private bool ApplyToCharacter(PlayerInputIntent intent)
     {
-        if (CharacterOverride != null) return CharacterOverride(intent);
+        if (Character != null) return Character(intent);
         var player = PlayerController.I;
         return player != null && player.ApplyInputIntent(intent);
     }
@@ -83,10 +83,6 @@ public sealed class PlayerOperation : Operation
         OnAnyInput?.Invoke(intent);
     }
 
-    /// <summary>Forgets the listeners and the override (tests, and a restarted runtime).</summary>
-    public static void ResetStatics()
-    {
-        OnAnyInput = null;
-        CharacterOverride = null;
-    }
+    /// <summary>Forgets the listeners (the host resets it with the other statics).</summary>
+    public static void ResetStatics() => OnAnyInput = null;
 }

@@ -48,8 +48,8 @@ public sealed class PersistentDataComponent : FrameworkComponent
     /// <summary>The loaded tables (role and profile rows, level bands); by default the ones the entry object handed in.</summary>
     public IDataRowSource? Rows { get; set; }
 
-    /// <summary>Analytics of currency flows and unlocks; silent until the analytics bridge plugs in.</summary>
-    public ISaveDataReporter Reporter { get; set; } = NullSaveDataReporter.Instance;
+    /// <summary>Analytics of currency flows and unlocks (the composition hands in the game's reporter).</summary>
+    public ISaveDataReporter Reporter { get; set; } = AnalyticsSaveDataReporter.Instance;
 
     /// <summary>Where change events go; by default the framework's event facility.</summary>
     public EventComponent? Events { get; set; }

@@ -21,8 +21,9 @@ public sealed class ProcedureGame : ProcedureBase
     {
         base.OnEnter(fsm);
         s_current = this;
-        var track = fsm.Data.Get<VarMap>(ProcedureReady.MapKey)?.Value ?? ProcedureServices.CreateTrack();
-        CurrentGame = ProcedureServices.CreateRun(track);
+        var runs = GameEntry.Services.Runs;
+        var track = fsm.Data.Get<VarMap>(ProcedureReady.MapKey)?.Value ?? runs.CreateTrack();
+        CurrentGame = runs.CreateRun(track);
         _gameOver = false;
         var type = fsm.Data.ValueOr(ProcedureReady.GameTypeKey, GameTypes.NormalGame);
         CurrentGame.StartGame(type);
@@ -45,7 +46,7 @@ public sealed class ProcedureGame : ProcedureBase
             CurrentGame.Destroy(isShutdown);
             CurrentGame = null;
         }
-        ProcedureServices.InactivatePlayerOperation();
+        if (GameEntry.HasServices) GameEntry.Services.Runs.InactivatePlayerOperation();
         if (s_current == this) s_current = null;
     }
 

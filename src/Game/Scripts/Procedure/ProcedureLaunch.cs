@@ -4,9 +4,14 @@ using Runner.Framework;
 
 namespace Runner;
 
-/// <summary>The entrance: prepares the process once (culture, canvas, quality, language, volumes) and picks the resource path.</summary>
+/// <summary>
+/// The entrance: prepares the process once (culture, canvas, quality, language, volumes) and picks the resource
+/// path. A game composition with a missing service stops here, on the loading screen, naming what is missing.
+/// </summary>
 public sealed class ProcedureLaunch : ProcedureBase
 {
+    private bool _servicesComplete;
+
     public const string ProfilerLabel = "Start-up";
     public const string LoadingTitle = "Loading";
     public const string CultureName = "en-US";
@@ -14,17 +19,12 @@ public sealed class ProcedureLaunch : ProcedureBase
     public const string DebuggerWindowPath = "Game/Test";
     public static readonly string[] ResourceVariants = { "zh-Hans", "zh-Hant", "default" };
 
-    /// <summary>The resource variant chosen from the language; null in the editor resource mode.</summary>
-    public static string? ResourceVariant { get; private set; }
-
-    /// <summary>The developer window registration; the debugger facility takes it once it exists.</summary>
-    public static Action<string>? RegisterDebuggerWindow { get; set; } = TestDebuggerWindow.Register;
-
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
         DebugProfiler.Start(ProfilerLabel, "cyan");
         GameEntry.UI.OpenLoadingForm(true, LoadingTitle);
+        CheckServices();
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(CultureName);
         SystemUtility.AdaptCanvas();
         SystemUtility.SetQualityLevel(SystemUtility.QualityLevel);
@@ -34,14 +34,25 @@ public sealed class ProcedureLaunch : ProcedureBase
         ChooseLanguage();
         ChooseResourceVariant();
         SetVolumes();
-        RegisterDebuggerWindow?.Invoke(DebuggerWindowPath);
+        TestDebuggerWindow.Register(DebuggerWindowPath);
         VortaGameSdk.LOG_MODE = true;
         GameEntry.BuiltinData?.InitDefaultDictionary();
     }
 
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
-        ChangeTo(fsm, NextAfterLaunch());
+        if (_servicesComplete) ChangeTo(fsm, NextAfterLaunch());
+    }
+
+    /// <summary>The names of what the game's composition lacks; empty when every service is there.</summary>
+    public static IReadOnlyList<string> MissingServices() =>
+        GameEntry.HasServices ? GameEntry.Services.FindMissing() : new[] { nameof(GameEntry.Services) };
+
+    private void CheckServices()
+    {
+        var missing = MissingServices();
+        _servicesComplete = missing.Count == 0;
+        if (!_servicesComplete) ShowFailure($"the game service {string.Join(", ", missing)} is missing", CheckServices);
     }
 
     /// <summary>The procedure after the launch (and the splash), by the resource mode.</summary>
@@ -82,8 +93,8 @@ public sealed class ProcedureLaunch : ProcedureBase
 
     private static void ChooseResourceVariant()
     {
-        if (GameEntry.Base is { EditorResourceMode: true }) { ResourceVariant = null; return; }
-        ResourceVariant = VariantFor(GameEntry.Localization?.Language ?? Language.English);
+        if (GameEntry.Base is { EditorResourceMode: true } || GameEntry.Resource == null) return;
+        GameEntry.Resource.CurrentVariant = VariantFor(GameEntry.Localization?.Language ?? Language.English);
     }
 
     private static void SetVolumes()
@@ -96,5 +107,4 @@ public sealed class ProcedureLaunch : ProcedureBase
         SoundExtension.SetVolume(sound, Constant.Sound.SoundGroupSound, muteSound ? 0 : 1);
     }
 
-    public static void Reset() => ResourceVariant = null;
 }

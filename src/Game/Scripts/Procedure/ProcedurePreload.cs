@@ -55,7 +55,7 @@ public sealed class ProcedurePreload : ProcedureBase
         TrackHelper.load_Begin();
         _flags.Clear();
         GameEntry.Message?.Init();
-        ProcedureServices.CoinPoolInit();
+        GameEntry.CoinPool?.Init();
         StartSdk();
         LoadConfig();
         LoadDictionary();
@@ -103,8 +103,8 @@ public sealed class ProcedurePreload : ProcedureBase
             return;
         }
         SoundExtension.Find()?.InitSoundGroups();
-        ProcedureServices.TaskInit();
-        ProcedureServices.FlyItemInit();
+        TaskHelper.Init();
+        FlyItemAnimation.I.Init();
         fsm.Data.Set(Constant.Procedure.NextSceneName, (VarString)Constant.Procedure.GameSceneName);
         ChangeTo<ProcedureChangeScene>(fsm);
     }
@@ -116,10 +116,11 @@ public sealed class ProcedurePreload : ProcedureBase
         if (!GameEntry.OpenSdk) { StartRemoteConfig(); return; }
         _flags.Append(Constant.Procedure.InitSdk);
         _retryOf[Constant.Procedure.InitSdk] = StartSdk;
-        VortaGameSdk.Instance.InitSdk(() =>
+        var sdk = GameEntry.Services.Sdk;
+        sdk.InitSdk(() =>
         {
             Log.Info("SDK initialised.");
-            VortaGameSdk.Instance.Login(() =>
+            sdk.Login(() =>
             {
                 Log.Info("SDK login done.");
                 VortaSdkHelper.ApplyWeChatMenuForwardShare(true);
@@ -144,14 +145,14 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         var common = GameEntry.PersistentData?.GetData<CommonData>();
         if (string.IsNullOrEmpty(common?.ABTestVersion)) _waitingForAB = true;
-        ProcedureServices.RemoteConfigInit(OnABAnswer);
+        RemoteConfigHelper.Init(OnABAnswer);
     }
 
     /// <summary>The A/B answer step: the remote configuration's completion or the 4 s limit, whichever comes first.</summary>
     private void OnABAnswer()
     {
         if (!_waitingForAB) return;
-        string version = ProcedureServices.GetABTestVersion() ?? "";
+        string version = RemoteConfigHelper.GetABTestVersion();
         var save = GameEntry.PersistentData;
         var common = save?.GetData<CommonData>();
         if (common != null)
@@ -221,7 +222,7 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         _flags.Append(Constant.Procedure.LoadMapConfig);
         _retryOf[Constant.Procedure.LoadMapConfig] = LoadManifest;
-        ProcedureServices.LoadBlockManifest(() => _flags.Complete(Constant.Procedure.LoadMapConfig),
+        NewMapManifestFacade.LoadConfig(() => _flags.Complete(Constant.Procedure.LoadMapConfig),
             error => Fail(Constant.Procedure.LoadMapConfig, $"the block manifest did not load ({error})", LoadManifest));
     }
 

@@ -26,6 +26,9 @@ public sealed class ProcedureReady : ProcedureBase
     private GameTypes _requestedType;
     private float _generatingTime;
     private bool _stallShown;
+    /// <summary>Milliseconds of each menu frame given to building the style's pieces before the run needs them.</summary>
+    public const double PieceWarmupMs = 4;
+    private readonly StylePieceWarmup _pieces = StylePieceWarmup.ForGame();
 
     /// <summary>The track of the next run, new on every entry.</summary>
     public static IGameTrack? map { get; private set; }
@@ -36,7 +39,7 @@ public sealed class ProcedureReady : ProcedureBase
     /// <summary>Asks for a run; ignored while the character is not ready.</summary>
     public static void StartGame(GameTypes type)
     {
-        if (s_current == null || !ProcedureServices.IsPlayerReady()) return;
+        if (s_current == null || !GameEntry.Services.Runs.IsPlayerReady) return;
         s_current._startRequested = true;
         s_current._requestedType = type;
     }
@@ -60,16 +63,18 @@ public sealed class ProcedureReady : ProcedureBase
             role = LocalizationUtility.Rows?.GetRow<DRRole>(roleId);
             save.GetSelectedSkinId(roleId);
         }
-        MusicId = ChooseMusic(role, ProcedureServices.GetMusicIndex());
+        MusicId = ChooseMusic(role, RemoteConfigHelper.GetMusicIndex());
         SoundExtension.PlayMusic(sound, MusicId);
 
         _closeLoadingForm = true;
         GameEntry.UI.OpenLoadingForm(true, LoadingTitle);
         _generatingTime = 0;
         _stallShown = false;
-        map = ProcedureServices.CreateTrack();
+        var runs = GameEntry.Services.Runs;
+        map = runs.CreateTrack();
         map.OnInit(GameEntry.Global?.mapStyle ?? MapStyle.Winter);
-        ProcedureServices.PlayerDelayLoadModel();
+        _pieces.Begin(map is NewMapRunTrack track ? track.Map.CurrentMapStyle : GameEntry.Global?.mapStyle ?? MapStyle.Winter);
+        runs.DelayLoadPlayerModel();
 
         _startRequested = false;
         GameEntry.UI.OpenUIForm(EnumUIForm.MainForm);
@@ -113,6 +118,8 @@ public sealed class ProcedureReady : ProcedureBase
             TrackHelper.load_End();
             _closeLoadingForm = false;
         }
+        // Once the menu shows (not under the loading form, which would keep it from showing sooner).
+        if (!_startRequested && !_pieces.IsDone && UIExtension.LoadingForm is not { IsOpen: true }) _pieces.Step(PieceWarmupMs);
         if (_startRequested)
         {
             fsm.Data.Set(MapKey, VarMap.Of(map));

@@ -32,18 +32,11 @@ public static partial class GameSceneSetup
         public RunCameraRig.Handles Camera = null!;
     }
 
-    /// <summary>Installs the services the procedures call and has the game scene's builder also build the character.</summary>
+    /// <summary>Has the game scene's builder also build the character and the world's scene services.</summary>
     public static void Register(SceneManager scenes)
     {
         Current = null;
         PlayerLayerMask.DefineDefaultLayers();
-        Game.Install();
-        ProcedureServices.IsPlayerReady = static () => Current?.Loader is { IsValid: true, IsReady: true };
-        ProcedureServices.PlayerDelayLoadModel = static () =>
-        {
-            if (Current?.Loader is { IsValid: true } loader) loader.DelayLoadModel();
-        };
-        WorldContext.Save = new PersistentWorldSave();
         scenes.Register(GameScene.AssetName, scene =>
         {
             GameScene.Build(scene);
@@ -64,17 +57,24 @@ public static partial class GameSceneSetup
         o.AddComponent<PlayerLayerMask>();
         h.Player = o.AddComponent<PlayerController>();
         PlayerRig.Build(h.Player);
+        var services = GameEntry.Services;
+        h.Player.Feedback = services.PlayerFeedback;
+        h.Player.Tasks = services.PlayerTasks;
+        h.Player.Bounce = PlayerRig.AddBounce(h.Player);
+        PlayerEffects.Build(h.Player);
 
         h.Loader = o.AddComponent<PlayerModelLoader>();
         h.Loader.Player = h.Player;
         h.Loader.Rows = LocalizationUtility.Rows;
         h.Loader.Selection = new SavedRoleSelection();
+        h.Loader.Restriction = new RemoteRoleRestriction();
+        h.Loader.RoleFlagReady = static () => RemoteConfigHelper.IsRoleFlag;
         var player = h.Player;
         h.Loader.ModelLoaded += model => player.Model = model;
 
-        // The world's services: its loads go through the resource facility, its portal and bend lists come from the config.
-        var world = WorldSetup.Install(null, GameEntry.Resource);
-        h.CoinPool = world.GetComponentInChildren<CoinPoolComponent>()!;
+        // The world's scene services around the entry object's coin pool.
+        var world = WorldSetup.Install(null, GameEntry.CoinPool);
+        h.CoinPool = GameEntry.CoinPool ?? world.GetComponentInChildren<CoinPoolComponent>()!;
         h.CoinPool.Init(h.Player);
         h.Player.CoinPool = h.CoinPool;
         h.Curved = world.GetComponentInChildren<CurvedController>()!;
@@ -82,11 +82,11 @@ public static partial class GameSceneSetup
         h.Effects.FollowTarget = h.Player.Transform;
 
         RunUp.Build();
-        new SceneObject("TutorialStretchWatch").AddComponent<TutorialStretchWatch>();
         // Past the farthest fog end the sky ceiling and the track are cut off in a hard line: see to the fog's end.
         if (camera != null) camera.FarClip = MathF.Max(camera.FarClip, FarthestFogEnd() + 60f);
         h.Camera = RunCameraRig.Build(camera, MenuCameraPosition, h.Player.Transform);
         h.Player.Camera = h.Camera.Controller;
+        MetaSceneSetup.Build(h);
         Current = h;
         return h;
     }

@@ -5,8 +5,8 @@ namespace Runner;
 
 /// <summary>
 /// The launch scene: the entry object with the framework's facilities and the game's own components, the form
-/// groups, the screen dim, the sound groups and the game's assets, then <see cref="GameEntry"/>, which starts the
-/// procedures on its first frame.
+/// groups, the screen dim, the sound groups and the game's assets, then <see cref="GameEntry"/> with the game's
+/// composition, which it installs before it starts the procedures on its first frame.
 /// </summary>
 public static class LaunchScene
 {
@@ -45,6 +45,7 @@ public static class LaunchScene
         root.AddComponent<PersistentDataComponent>();
         root.AddComponent<DateTimeComponent>();
         root.AddComponent<MessageComponent>();
+        root.AddComponent<CoinPoolComponent>();
 
         var events = root.GetComponent<EventComponent>();
         var tables = new GameDataTables(resources, events);
@@ -67,9 +68,11 @@ public static class LaunchScene
         GameAssets.Register(resources);
         // The publisher SDK's road in this build: the Android bridge (on the desktop, to the stand-in of its native SDK).
         root.AddComponent<GameSetting>().appChannelType = ChannelType.Android;
-        SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!, root.GetComponent<PersistentDataComponent>()!);
+        var sdk = SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!);
+        BridgeSetup.Install();
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;
+        entry.Composition = GameServices.Create(new ResourceWorldLoader(resources), sdk);
         configure?.Invoke(root);
         return root;
     }

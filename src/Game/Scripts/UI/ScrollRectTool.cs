@@ -172,6 +172,14 @@ public sealed class ScrollRectTool : Component
         if (_content == null || !_isInit) return;
         float y = _content.AnchoredPosition.Y;
         var size = ItemSize;
+        // A jump of more than a row (a fast fling, a tween across the list) binds the whole window where it landed;
+        // moving one item at a time would leave the rows in between unbound.
+        float rowStep = size.Y + space;
+        if (rowStep > 0 && MathF.Abs(y - _lastContentPosition.Y) > rowStep)
+        {
+            RebindAt(y, rowStep);
+            return;
+        }
         for (int i = 0; i < _content.ChildCount; i++)
         {
             if (_content.GetChild(i) is not RectTransform child) continue;
@@ -200,5 +208,16 @@ public sealed class ScrollRectTool : Component
             }
         }
         _lastContentPosition = _content.AnchoredPosition;
+    }
+
+    private void RebindAt(float y, float rowStep)
+    {
+        int columns = Math.Max(1, horCount);
+        int start = (int)MathF.Floor(MathF.Max(0, y) / rowStep) * columns;
+        start = Math.Clamp(start, 0, Math.Max(0, _itemCount - SpawnCount));
+        FirstVisibleIndex = start;
+        LastVisibleIndex = start + SpawnCount - 1;
+        for (int i = 0; i < SpawnCount; i++) Bind(i, start + i);
+        _lastContentPosition = _content!.AnchoredPosition;
     }
 }

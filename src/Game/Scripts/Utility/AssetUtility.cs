@@ -1,4 +1,5 @@
 using System.Globalization;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -19,6 +20,27 @@ public static class AssetUtility
     private const string DataFiles = ContentRoot + "/DataFiles/";
     private const string Templates = ContentRoot + "/Templates/";
     private const string CommonSprites = ContentRoot + "/UI/UISprites/Common/";
+
+    private static ResourcesLoader? s_loader;
+
+    /// <summary>The one loader that <see cref="LoadAsset"/> hands every load to, made on first use.</summary>
+    public static ResourcesLoader SharedLoader => s_loader ??= new ResourcesLoader();
+
+    /// <summary>
+    /// Loads an asset through the shared loader: a cached asset answers at once, a path still loading queues the
+    /// callback, anything else starts a load. The resource component only selects this operation.
+    /// </summary>
+    public static void LoadAsset<T>(this ResourceComponent resources, string assetPath, Action<T>? callback, Action<string, string>? onFailed = null) where T : class =>
+        SharedLoader.LoadAsset(assetPath, callback, onFailed);
+
+    public static void SwitchVirtualGroup(this ResourceComponent resources, string groupName) => SharedLoader.SwitchVirtualGroup(groupName);
+
+    /// <summary>Forgets the shared loader (the host resets it with the other statics).</summary>
+    public static void ResetLoader()
+    {
+        s_loader?.Clear();
+        s_loader = null;
+    }
 
     public static string GetUIFormAsset(string assetName) => ContentRoot + "/UI/UIForms/" + assetName + TemplateExtension;
 

@@ -108,5 +108,16 @@ public static class LocalizationUtility
         titleUS?.SetActive(!chinese);
     }
 
-    private static string Highlight(string text) => "<color=yellow>" + text + "</color>";
+    /// <summary>Shows the Chinese title picture and hides the other, or the reverse; a missing one is skipped.</summary>
+    public static void SetTitleImagesByLanguage(Runner.Engine.UI.UIImage? imgTitleCN, Runner.Engine.UI.UIImage? imgTitleUS) =>
+        SetTitleObjectsByLanguage(imgTitleCN?.SceneObject, imgTitleUS?.SceneObject);
+
+    /// <summary>With two pictures or more: the first for the Chinese title, the second otherwise; else nothing changes.</summary>
+    public static void SetImageSpriteByLanguage(Runner.Engine.UI.UIImage? image, IReadOnlyList<Runner.Engine.UI.Sprite?>? sprites)
+    {
+        if (image == null || sprites == null || sprites.Count < 2) return;
+        image.Sprite = ShouldShowChineseTitleImage() ? sprites[0] : sprites[1];
+    }
+
+    public static string Highlight(string text) => "<color=yellow>" + text + "</color>";
 }

@@ -2,8 +2,7 @@ namespace Runner;
 
 /// <summary>
 /// The immune-death buff that an active prop gives: while it lasts a crash does not kill. It is static (one per
-/// game), so the run clears it when it starts and when it is torn down, whatever way it ended. Nothing grants it
-/// yet: the active props are not in this build.
+/// game), so the run clears it when it starts and when it is torn down, whatever way it ended.
 /// </summary>
 public static class ActiveProp
 {

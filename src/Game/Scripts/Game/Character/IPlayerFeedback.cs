@@ -2,13 +2,12 @@ using Runner.Engine;
 
 namespace Runner;
 
-/// <summary>Sounds, vibration, effects and analytics the character sets off.</summary>
+/// <summary>Sounds, vibration and analytics the character sets off.</summary>
 public interface IPlayerFeedback
 {
     /// <summary>Plays a sound at volume 1.</summary>
     void PlaySound(EnumSound sound);
     void Vibrate(bool light);
-    void PlayEffect(PlayerEffect effect, bool play);
     /// <summary>A death for analytics, with the object that killed.</summary>
     void ReportDeath(SceneObject killer);
 }

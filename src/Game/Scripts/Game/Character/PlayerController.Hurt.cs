@@ -120,7 +120,7 @@ public sealed partial class PlayerController
             {
                 BlastObstacle(collider, water);
                 Guards.RemoveImmuneDeathBuff();
-                Feedback?.PlayEffect(PlayerEffect.Skateboard, true);
+                Effects?.Play(PlayerEffect.Skateboard, true);
                 return IsWaterHit(collider, water);
             }
             if (Run?.TryConsumeWingImmunityOnCollision() == true)
@@ -172,7 +172,7 @@ public sealed partial class PlayerController
     {
         Feedback?.Vibrate(false);
         Camera?.Shake();
-        Feedback?.PlayEffect(PlayerEffect.Boom, true);
+        Effects?.Play(PlayerEffect.Boom, true);
         Feedback?.PlaySound(EnumSound.runDeath);
         if (IsWaterHit(collider, water))
         {
@@ -270,7 +270,7 @@ public sealed partial class PlayerController
         _stumbling = false;
         _dead = false;
         Model?.SetDizzyVisible(false);
-        Feedback?.PlayEffect(PlayerEffect.Boom, true);
+        Effects?.Play(PlayerEffect.Boom, true);
         if (ReviveEffect != null)
         {
             ReviveEffect.SetActive(true);

@@ -73,6 +73,8 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public BoxCollider? DownBody { get; set; }
     public SceneObject? Shadow { get; set; }
     public SceneObject? ReviveEffect { get; set; }
+    /// <summary>The boom, coin and skateboard effects.</summary>
+    public PlayerEffects? Effects { get; set; }
     public PlayerBounce? Bounce { get; set; }
     public PlayerLayerMask? Layer { get; set; }
     /// <summary>Set by the super-sneakers power-up while it lasts.</summary>
@@ -213,7 +215,7 @@ public sealed partial class PlayerController : Component, IRunPlayer
         Layer ??= GetComponent<PlayerLayerMask>();
         Layer?.Resolve();
         ComputeDerived();
-        Feedback?.PlayEffect(PlayerEffect.Boom, false);
+        Effects?.Play(PlayerEffect.Boom, false);
     }
 
     /// <summary>Derives the lane and jump values from the tuning; runs at start.</summary>
@@ -367,8 +369,8 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public void PlayAnim(string clipName, float fade) => Model?.PlayClip(clipName, fade);
     public void SetMagnetAnim(bool isShow) => Model?.SetMagnetVisible(isShow);
     public void SetJumpShoeVisible(bool visible) => Model?.SetJumpShoeVisible(visible);
-    public void SetFxBoom(bool isPlay) => Feedback?.PlayEffect(PlayerEffect.Boom, isPlay);
-    public void SetFxPickCoin(bool isPlay) => Feedback?.PlayEffect(PlayerEffect.PickCoin, isPlay);
+    public void SetFxBoom(bool isPlay) => Effects?.Play(PlayerEffect.Boom, isPlay);
+    public void SetFxPickCoin(bool isPlay) => Effects?.Play(PlayerEffect.PickCoin, isPlay);
 
     private void SetAnim(PlayerAnimationStates state, float fade = AnimFade, bool force = false)
     {

@@ -7,4 +7,7 @@ public static class WorldEvents
     public static event Action<int>? PropPicked;
 
     public static void RaisePropPicked(int propId) => PropPicked?.Invoke(propId);
+
+    /// <summary>Forgets every listener (the host resets it with the other statics).</summary>
+    public static void Reset() => PropPicked = null;
 }

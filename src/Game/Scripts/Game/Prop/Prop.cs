@@ -1,8 +1,7 @@
 namespace Runner;
 
 /// <summary>
-/// A timed power-up of the run. The power-ups themselves are not in this build yet: no prop is made (see
-/// <see cref="PropFactory"/>), so the run's prop calls find none.
+/// A timed power-up of the run. <see cref="PropFactory"/> makes none, so the run's prop calls find none.
 /// </summary>
 public abstract class Prop : IRunProp
 {

@@ -48,8 +48,8 @@ public sealed class GamePropRuntime
             prop = _createProp(propId);
             if (prop == null)
             {
-                // Content can name a prop this build does not have: skip it rather than count a use.
-                Log.Warning($"Prop {propId} is unknown; the pick-up is ignored.");
+                // A prop id without a power-up is skipped rather than counted as a use.
+                Log.Info($"Prop {propId} has no power-up; the pick-up is ignored.");
                 return false;
             }
         }

@@ -9,6 +9,11 @@ public interface IPortalSteps
     bool IsBlockGenerating { get; }
     /// <summary>Clears coins and effects, moves the player to the new start and builds the track in the next style.</summary>
     void Rebuild();
+    /// <summary>
+    /// Called every frame of the settle under the white screen: builds a little (a few milliseconds) of what the
+    /// new style will show, so that the run does not build it in its frames. False once nothing is left.
+    /// </summary>
+    bool Prepare() => false;
     /// <summary>Resumes the player and the input and clears the white screen.</summary>
     void End();
 }

@@ -4,7 +4,8 @@ using Runner.Engine;
 namespace Runner;
 
 /// <summary>
-/// The portal as a routine: whiten, wait for the old track to settle, rebuild, wait for the new one, resume.
+/// The portal as a routine: whiten, wait for the old track to settle, rebuild, wait for the new one and let it
+/// settle (building the new style's pieces meanwhile), resume.
 /// Each wait on the track is bounded in real time, so a stuck generation cannot leave the player paused under a
 /// white screen: past the bound the portal goes on with what has been built and says so in the log.
 /// </summary>
@@ -38,7 +39,14 @@ public static class PortalTransition
         }
         if (steps.IsBlockGenerating) Log.Warning($"Portal: the new track was still generating after {maxGenerationWaitSeconds} s; resuming the run.");
 
-        yield return Wait.Seconds(SettleSeconds);
+        float settled = 0f;
+        bool preparing = true;
+        while (settled < SettleSeconds)
+        {
+            if (preparing) preparing = steps.Prepare();
+            yield return null;
+            settled += Time.DeltaTime;
+        }
         steps.End();
     }
 }

@@ -1,8 +1,8 @@
 namespace Runner;
 
 /// <summary>
-/// The selected role's skill during a run. The skills are not in this build yet: a run keeps the row it was given
-/// and no skill triggers, adds coins or absorbs hits.
+/// The selected role's skill during a run: the run keeps the row it was given and its revive charges; no skill
+/// triggers, adds coins or absorbs hits.
 /// </summary>
 public static class SkillCenter
 {
@@ -11,7 +11,13 @@ public static class SkillCenter
     /// <summary>The trigger tests for the skill policy; null while no skill triggers.</summary>
     public static ISkillTriggers? Triggers => null;
 
-    public static void InitSkill(DRPlayerSkill? skill) => CurrentSkill = skill;
+    private static int s_reviveCharges;
+
+    public static void InitSkill(DRPlayerSkill? skill)
+    {
+        CurrentSkill = skill;
+        s_reviveCharges = skill?.RevivalFrequency ?? 0;
+    }
 
     public static void OnUpdate(float deltaTime) { }
 
@@ -19,5 +25,23 @@ public static class SkillCenter
 
     public static bool HasAerialImmuneCollision => false;
 
-    public static void OnGameOver() => CurrentSkill = null;
+    /// <summary>The role skill holds a revive charge (the revive form offers it first).</summary>
+    public static bool HasReviveChance() => s_reviveCharges > 0;
+
+    public static void UseReviveChance()
+    {
+        if (s_reviveCharges > 0) s_reviveCharges--;
+    }
+
+    /// <summary>The selected role's skill is one that charges up and triggers.</summary>
+    public static bool IsTriggerSkill() => false;
+
+    /// <summary>The charge of a triggered skill, 0..1.</summary>
+    public static float Progress => 0f;
+
+    public static void OnGameOver()
+    {
+        CurrentSkill = null;
+        s_reviveCharges = 0;
+    }
 }

@@ -3,9 +3,9 @@ using Runner.Engine;
 namespace Runner;
 
 /// <summary>
-/// The world's links to the rest of the game, set once at start-up (and by tests): the current run, the asset
-/// loader, the save flags, feedback, the random source and the few tuning values of the scene. <see cref="Reset"/>
-/// returns every slot to its default.
+/// The world's links to the rest of the game. The current run and track are set by the run and the track; the
+/// loader, the save flags, the feedback and the tuning values are the game composition's
+/// (<see cref="GameEntry.Services"/>), read live so that a missing one fails where it is needed, naming it.
 /// </summary>
 public static class WorldContext
 {
@@ -15,18 +15,19 @@ public static class WorldContext
     public static IWorldRun? Run { get; set; }
     /// <summary>The track of the current run (block renderers read its style).</summary>
     public static NewMap? Map { get; set; }
-    public static IWorldAssetLoader Loader { get; set; } = WorldContent.CreateLoader();
-    public static IWorldSave Save { get; set; } = new MemoryWorldSave();
-    public static IWorldFeedback? Feedback { get; set; }
 
-    /// <summary>Track distance between chest points; must be positive.</summary>
-    public static int ChestGenDir { get; set; } = 2500;
+    public static IWorldAssetLoader Loader => GameEntry.Services.WorldLoader;
+    public static IWorldSave Save => GameEntry.Services.WorldSave;
+    public static IWorldFeedback Feedback => GameEntry.Services.WorldFeedback;
+
+    /// <summary>Track distance between chest points; positive.</summary>
+    public static int ChestGenDir => GameEntry.Services.WorldTuning.ChestGenDir;
     /// <summary>Device quality 1..3; ambient effects only from 2.</summary>
-    public static int QualityLevel { get; set; } = 3;
+    public static int QualityLevel => GameEntry.Services.WorldTuning.QualityLevel;
     /// <summary>The prop table rows the spawn points draw from (id, template name, draw weight).</summary>
-    public static IReadOnlyList<PropSpawnEntry> Props { get; set; } = PropSpawnEntry.Defaults;
+    public static IReadOnlyList<PropSpawnEntry> Props => GameEntry.Services.WorldTuning.Props;
     /// <summary>The active props a general spawn point may show.</summary>
-    public static IReadOnlyList<ActivePropSpawnEntry> ActiveProps { get; set; } = Array.Empty<ActivePropSpawnEntry>();
+    public static IReadOnlyList<ActivePropSpawnEntry> ActiveProps => GameEntry.Services.WorldTuning.ActiveProps;
 
     /// <summary>Seeded by the engine while a runtime runs, unless a test set its own.</summary>
     public static Random Random
@@ -39,19 +40,13 @@ public static class WorldContext
     public static float Now => EngineRuntime.HasCurrent ? Time.Now : 0f;
     public static float UnscaledNow => EngineRuntime.HasCurrent ? Time.UnscaledNow : 0f;
 
-    public static void PlaySound(EnumSound sound, float pitch = 1f) => Feedback?.PlaySound(sound, pitch);
+    public static void PlaySound(EnumSound sound, float pitch = 1f) => Feedback.PlaySound(sound, pitch);
 
+    /// <summary>Forgets the run, the track and the random source, and the world's own statics.</summary>
     public static void Reset()
     {
         Run = null;
         Map = null;
-        Loader = WorldContent.CreateLoader();
-        Save = new MemoryWorldSave();
-        Feedback = null;
-        ChestGenDir = 2500;
-        QualityLevel = 3;
-        Props = PropSpawnEntry.Defaults;
-        ActiveProps = Array.Empty<ActivePropSpawnEntry>();
         s_random = null;
         NewMapManifestHelper.Reset();
         MapManifestHelper.Reset();

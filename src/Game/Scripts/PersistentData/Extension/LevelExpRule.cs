@@ -22,4 +22,21 @@ public static class LevelExpRule
         }
         return coefficient * Math.Max(level - 1, 0) + BaseNeed;
     }
+
+    /// <summary>
+    /// The level band row of a level: the first with MinLevel &lt;= level &lt; MaxLevel, else the one with the highest id;
+    /// null without rows.
+    /// </summary>
+    public static DRPlayerLevel? Band(IDataRowSource? rows, int level)
+    {
+        if (rows == null) return null;
+        var bands = rows.GetRows<DRPlayerLevel>();
+        DRPlayerLevel? highest = null;
+        for (int i = 0; i < bands.Count; i++)
+        {
+            if (level >= bands[i].MinLevel && level < bands[i].MaxLevel) return bands[i];
+            if (highest == null || bands[i].Id > highest.Id) highest = bands[i];
+        }
+        return highest;
+    }
 }

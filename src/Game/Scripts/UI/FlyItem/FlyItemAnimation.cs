@@ -26,9 +26,6 @@ public sealed class FlyItemAnimation
     public bool Requested { get; private set; }
     public IReadOnlyList<FlyItem> Items => _flyItems;
 
-    /// <summary>Where a currency's icons land; the open title bar and main menu by default.</summary>
-    public static Func<CurrencyTypes, Transform?> FindTarget { get; set; } = DefaultTarget;
-
     /// <summary>Starts loading the template; returns at once.</summary>
     public void Init()
     {
@@ -112,7 +109,8 @@ public sealed class FlyItemAnimation
         };
     }
 
-    internal static Transform? DefaultTarget(CurrencyTypes type)
+    /// <summary>Where a currency's icons land: the open title bar's counters, the main menu's for the others.</summary>
+    internal static Transform? FindTarget(CurrencyTypes type)
     {
         var form = type is CurrencyTypes.Gem or CurrencyTypes.Coin
             ? GameEntry.UI.GetUIForm((int)EnumUIForm.TitleForm)

@@ -26,11 +26,11 @@ public sealed class DailyTaskDisplay : Component
 
     public void RefreshDisplay()
     {
-        _showCountdown = !MenuServices.NeedShowTask();
+        _showCountdown = !GameEntry.Services.Menu.NeedShowTask();
         countdownRoot?.SetActive(_showCountdown);
         taskCellRoot?.SetActive(!_showCountdown);
         ShowTasks();
-        _secondsToNextDay = MenuServices.SecondsToNextDay();
+        _secondsToNextDay = GameEntry.Services.Menu.SecondsToNextDay();
         _textTimer = 0;
         WriteCountdown();
     }
@@ -38,8 +38,8 @@ public sealed class DailyTaskDisplay : Component
     // A group with fewer rows than cells hides the spare cells rather than reading past its lists.
     private void ShowTasks()
     {
-        var group = MenuServices.GetTaskConfigGroup(-1);
-        var progresses = MenuServices.DailyTaskProgresses();
+        var group = GameEntry.Services.Menu.GetTaskConfigGroup(-1);
+        var progresses = GameEntry.Services.Menu.DailyTaskProgresses();
         if (group.Count == 0)
         {
             for (int i = 0; i < cells.Count; i++) cells[i].SceneObject.SetActive(false);

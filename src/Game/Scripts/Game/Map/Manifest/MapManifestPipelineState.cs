@@ -5,4 +5,6 @@ public static class MapManifestPipelineState
 {
     public static bool LegacyLoaded { get; set; }
     public static bool NewLoaded { get; set; }
+
+    public static void Reset() => LegacyLoaded = NewLoaded = false;
 }

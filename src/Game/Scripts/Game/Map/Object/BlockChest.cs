@@ -7,7 +7,7 @@ public sealed class BlockChest : PickableObjectOld, IBlockRestartable
 {
     private MapObjectModel? _model;
 
-    public MapObjectModel Model => _model ??= new MapObjectModel(this);
+    public MapObjectModel Model => _model ??= new MapObjectModel(this, OnModel);
 
     protected override void OnCreated() => ShowOrHide();
 
@@ -22,6 +22,13 @@ public sealed class BlockChest : PickableObjectOld, IBlockRestartable
     }
 
     public void GenerateChest() => Model.Load(MapObjectPaths.Of(MapObjectNames.Chest));
+
+    // The model's pickup box takes the chest point's layer, the one the character picks from.
+    private void OnModel(SceneObject model)
+    {
+        model.SetLayerRecursively(SceneObject.Layer);
+        GetComponentInParent<Block>(includeInactive: true)?.NotifyRuntimeCollidersChanged();
+    }
 
     public void OnBlockReset()
     {

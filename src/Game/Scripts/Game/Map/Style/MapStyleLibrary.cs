@@ -7,11 +7,11 @@ public static class MapStyleLibrary
 {
     private static readonly Dictionary<MapStyle, MapStyleLook> s_looks = new();
 
-    public static Func<string, string?> ReadText { get; set; } = path =>
+    private static string? ReadText(string path)
     {
         string file = Path.Combine(AppContext.BaseDirectory, path);
         return File.Exists(file) ? File.ReadAllText(file) : null;
-    };
+    }
 
     public static MapStyleLook Get(MapStyle style)
     {
@@ -21,10 +21,12 @@ public static class MapStyleLibrary
         return look;
     }
 
-    public static MapStyleLook Load(MapStyle style)
+    public static MapStyleLook Load(MapStyle style) => FromText(style, ReadText(MapStyleLook.AssetOf(style)));
+
+    /// <summary>A style's look from the text of its file; a missing (null) or broken text gives the neutral look.</summary>
+    public static MapStyleLook FromText(MapStyle style, string? text)
     {
         string path = MapStyleLook.AssetOf(style);
-        string? text = ReadText(path);
         if (text == null)
         {
             Log.Warning($"Map style {style}: '{path}' is missing; a neutral look stands in.");

@@ -63,7 +63,7 @@ public sealed class MapStyleLook
     }
 
     /// <summary>Content file of a style.</summary>
-    public static string AssetOf(MapStyle style) => AssetUtility.ContentRoot + "/MapStyles/" + style + ".json";
+    public static string AssetOf(MapStyle style) => MapStyleConfig.Default.PathOf(style) ?? AssetUtility.ContentRoot + "/MapStyles/" + style + ".json";
 }
 
 /// <summary>The style's ambient particle: what it looks like and how it drifts around the runner.</summary>

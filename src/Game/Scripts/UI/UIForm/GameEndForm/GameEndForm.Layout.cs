@@ -43,6 +43,13 @@ public sealed partial class GameEndForm
         form._targetDesText.RichText = true;
         form._targetDesText.Rect.Stretch();
 
+        // The character preview between the opponent line and the offers; the rank panel opens over it.
+        var model = UIBuilder.Create("ModelRect", rt);
+        model.Place(0.5f, 0.5f, 480, 640, 0, 40);
+        form._modelRect = model;
+        form._modelImage = model.SceneObject.AddComponent<UIRawImage>();
+        form._modelImage.RaycastTarget = false;
+
         form._gameEndRankForm = RankPanel(rt);
 
         form._singleRewardRect = Offer(rt, "SingleReward", -250, false, out form._coinText, out form._confirmButton);

@@ -24,10 +24,11 @@ public sealed partial class GameEndForm : UGuiForm
     public const float OfferDrop = 840f;
 
     public static int EnterTimes { get; private set; }
-    /// <summary>The remote game-end ad logic (0: banner after the intro, 3: at the opening); 0 by default.</summary>
-    public static Func<int> GameEndAdLogic { get; set; } = static () => 0;
 
     public UIText? _winTitle;
+    /// <summary>Frame of the character preview and the picture of it.</summary>
+    public RectTransform? _modelRect;
+    public UIRawImage? _modelImage;
     public UIText? _scoreText;
     public UIText? _coinText;
     public UIText? _coinDoubleText;
@@ -90,6 +91,8 @@ public sealed partial class GameEndForm : UGuiForm
             isNewScore = param.IsNewScore;
             if (_coinText != null) _coinText.Text = ScreenWidgets.Plain(coins);
             if (_coinDoubleText != null) _coinDoubleText.Text = ScreenWidgets.Plain(checked(coins * 2));
+            LayoutCoinText(_coinText);
+            LayoutCoinText(_coinDoubleText);
             ShowResult(isNewScore);
             sound.PlaySound(isNewScore ? EnumSound.newScore : EnumSound.finish, 1f);
         }
@@ -100,12 +103,14 @@ public sealed partial class GameEndForm : UGuiForm
         }
         ShowTarget();
         ShowCoinMultiple();
+        // The character stands again in its run pose for the preview; the wing has no death effect to stop.
+        PlayerController.I?.Model?.PrepRun();
         TrackHelper.ui(UiName);
         if (param != null) TrackHelper.level_settle(param.RunSec, param.InputCount, param.QuitReason);
         else TrackHelper.level_node(EndNode, string.Empty, false);
         EnterTimes++;
         var save = GameEntry.PersistentData;
-        if (GameEndAdLogic() == 3 && (save?.GetGlobalFlag(GameEndSeenKey) ?? false)) DecideShowAd();
+        if (RemoteConfigHelper.GetGameEndAdLogic() == 3 && (save?.GetGlobalFlag(GameEndSeenKey) ?? false)) DecideShowAd();
         save?.SetGlobalFlag(GameEndSeenKey, true);
         save?.AddGlobalTimes(PlaysKey, 1);
     }
@@ -124,7 +129,8 @@ public sealed partial class GameEndForm : UGuiForm
         continuePressed = false;
         // A settled form ends the run, whose HUD then closes; bringing it back first would flash it for a frame.
         if (!_settled) ShowHud(true);
-        RunScreens.Ads.HideBanner();
+        GameEntry.Services.Ads.HideBanner();
+        CameraController.I?.ChangeCharacterPreviewVisible(false, 0);
         KillIntro();
         _gameEndRankForm?.OnClose();
     }
@@ -141,16 +147,37 @@ public sealed partial class GameEndForm : UGuiForm
 
     public static void DecideShowAd()
     {
-        if (EnterTimes > 1) RunScreens.Ads.ShowBanner(false);
+        if (EnterTimes > 1) GameEntry.Services.Ads.ShowBanner(false);
     }
 
     private void ShowTarget()
     {
-        int runScore = RunScreens.CurrentScore() ?? score;
+        int runScore = GameEntry.Services.Screens.CurrentScore() ?? score;
         int best = GameEntry.PersistentData?.GetHightestScore() ?? 0;
         var target = AIScoreController.I.NextAhead(Math.Max(runScore, best));
         if (target == null || _targetDesText == null) return;
         _targetDesText.Text = LocalizationUtility.GetScoreTargetDescription(Math.Abs(target.Score - runScore), target.Name);
+    }
+
+    public const string CoinIconName = "CoinIcon";
+    public const float CoinIconGap = 6f, CoinTextMargin = 8f;
+
+    /// <summary>Centres a coin text and its icon (the sibling named <see cref="CoinIconName"/>) as one group.</summary>
+    public static void LayoutCoinText(UIText? text)
+    {
+        var parent = text?.Rect.Parent as RectTransform;
+        var icon = parent?.Find(CoinIconName) as RectTransform;
+        if (text == null || parent == null || icon == null) return;
+        text.Align = TextAlign.Left;
+        float wIcon = MathF.Abs(icon.Width != 0 ? icon.Width : icon.SizeDelta.X);
+        float wText = MathF.Ceiling(text.PreferredWidth + CoinTextMargin);
+        float wParent = MathF.Abs(parent.Width != 0 ? parent.Width : parent.SizeDelta.X);
+        float b = MathF.Max(wText, 1f);
+        if (wParent > 0) b = MathF.Min(b, MathF.Max(wParent - wIcon - CoinIconGap, 1f));
+        float half = (wIcon + CoinIconGap + b) / 2f;
+        icon.AnchoredPosition = new Vector2(wIcon / 2f - half, icon.AnchoredPosition.Y);
+        text.Rect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, b);
+        text.Rect.AnchoredPosition = new Vector2(half - b / 2f, text.Rect.AnchoredPosition.Y);
     }
 
     private void ShowCoinMultiple()
@@ -165,6 +192,13 @@ public sealed partial class GameEndForm : UGuiForm
 
     private void ShowResult(bool newBest)
     {
+        CameraController.I?.ChangeCharacterPreviewVisible(true, newBest ? score : 0);
+        if (_modelImage != null)
+        {
+            var texture = RoleForm.Preview?.Target;
+            _modelImage.Texture = texture;
+            _modelImage.SceneObject.SetActive(texture != null);
+        }
         if (_winTitle != null)
             _winTitle.Text = newBest ? ScreenWidgets.Text("Game.NewBest", "New best!") : ScreenWidgets.Text("Game.Finish", "Finished");
         if (newBest) GameEntry.PersistentData?.SetGlobalFlag(LeaderboardRefreshPolicy.NewBestPendingKey, true);
@@ -183,6 +217,11 @@ public sealed partial class GameEndForm : UGuiForm
         else if (_gameEndRankForm != null) { _gameEndRankForm.SceneObject.SetActive(false); _gameEndRankForm.OnClose(); }
         KillIntro();
         _introRunning = true;
+        if (_modelRect != null)
+        {
+            _modelRect.AnchoredPosition = new Vector2(0, _modelRect.AnchoredPosition.Y);
+            _modelRect.LocalScale = new Vector3(0.8f);
+        }
         if (_titleRect != null)
         {
             _titleRect.AnchoredPosition = new Vector2(0, 200) + new Vector2(titleHome.X, titleHome.Y);
@@ -217,7 +256,7 @@ public sealed partial class GameEndForm : UGuiForm
     private void IntroEnd(bool openPanelAfter)
     {
         _introRunning = false;
-        if (GameEndAdLogic() == 0 && ReviveForm.EnterTimes > 0) DecideShowAd();
+        if (RemoteConfigHelper.GetGameEndAdLogic() == 0 && ReviveForm.EnterTimes > 0) DecideShowAd();
         if (openPanelAfter && _gameEndRankForm != null)
         {
             _gameEndRankForm.SceneObject.SetActive(true);
@@ -256,7 +295,7 @@ public sealed partial class GameEndForm : UGuiForm
         SoundExtension.Find().PlaySound(EnumSound.click, 1f);
         _videoPending = true;
         SetButtons(false);
-        RunScreens.Ads.ShowRewardedVideo(DoubleScene, OnDoubleSuccess, OnDoubleFailed);
+        GameEntry.Services.Ads.ShowRewardedVideo(DoubleScene, OnDoubleSuccess, OnDoubleFailed);
     }
 
     private void OnDoubleSuccess()

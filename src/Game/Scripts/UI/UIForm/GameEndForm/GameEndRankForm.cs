@@ -54,7 +54,7 @@ public sealed class GameEndRankForm : Component
         oldRank = player?.rank ?? 0;
         oldScore = player?.scroe ?? 0;
         var save = GameEntry.PersistentData;
-        LastRefresh = save != null ? LeaderboardRefreshPolicy.Apply(list, save, RunScreens.LocalTimeStamp()) : LeaderboardRefresh.None;
+        LastRefresh = save != null ? LeaderboardRefreshPolicy.Apply(list, save, GameEntry.Services.Screens.LocalTimeStamp()) : LeaderboardRefresh.None;
         if (player != null) newRank = player.rank;
         if (oldRank > 0 && newRank < oldRank) Climb();
         else

@@ -1,9 +1,10 @@
 namespace Runner;
 
 /// <summary>
-/// The run's next opponent to beat, taken from the stored leaderboard: the opponent just above a score. Before
-/// any leaderboard is stored (the first run on a fresh save) a fixed ladder of twelve scores stands in, so the
-/// screens still have someone to chase. Chosen once per run and kept until a refresh is asked for.
+/// The run's next opponent to beat, taken from the one stored leaderboard (made on first use, as the leaderboard
+/// screens make it): the opponent just above a score, so the screens and the board never disagree. Only when the
+/// board has no entries does a fixed ladder of twelve scores stand in. Chosen once per run and kept until a
+/// refresh is asked for.
 /// </summary>
 public sealed class AIScoreController
 {
@@ -20,13 +21,11 @@ public sealed class AIScoreController
     private RankDataList? _list;
     private AIScore? _cached;
 
-    /// <summary>Loads the stored list for a new run and forgets the last target.</summary>
+    /// <summary>Takes the stored leaderboard (making it on a fresh save) for a new run and forgets the last target.</summary>
     public void Init()
     {
         _cached = null;
-        _list = null;
-        var storage = Framework.FrameworkEntry.Get<Framework.SettingComponent>()?.Storage;
-        if (storage != null && storage.Has(RankDataList.StorageKey)) _list = new RankDataList(AvatarConfig.Shared);
+        _list = Framework.FrameworkEntry.Get<Framework.SettingComponent>() != null ? new RankDataList(AvatarConfig.Shared) : null;
     }
 
     public void Use(RankDataList? list) { _list = list; _cached = null; }

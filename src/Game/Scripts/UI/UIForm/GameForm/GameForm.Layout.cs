@@ -13,6 +13,8 @@ public sealed partial class GameForm
     public static SceneObject Build(Transform? parent)
     {
         var rt = ScreenWidgets.Root<GameForm>(parent, out var form);
+        // The HUD's top row keeps below a notch or a status bar.
+        rt.SceneObject.AddComponent<SafeAreaAdapter>();
         var ui = UISystem.Find();
 
         form.pauseButton = ScreenWidgets.RoundButton(rt, "PauseButton", ScreenWidgets.Icon("pause"), ScreenWidgets.Backing, 132);
@@ -69,6 +71,8 @@ public sealed partial class GameForm
         fill.Rect.Stretch(6, 6, 6, 6);
         fill.Mode = ImageMode.Filled; fill.FillMethod = FillMethod.Radial;
         form.playerSkillProgress._fill = fill;
+
+        form._competitveGames = GameFormCompetitveGames.Build(rt);
 
         var balloon = UIBuilder.Panel(rt, "TalkBalloon", UIBuilder.TextWhite, shadow: true);
         balloon.Rect.Place(1, 1, 420, 110, -40, -330);

@@ -28,6 +28,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public Template? propProgressTemplate;
     public GameFormPlayerSkillProgress? playerSkillProgress;
     public GameFormChestBar? _gameFormChestBar;
+    public GameFormCompetitveGames? _competitveGames;
 
     private ScoreBar? scoreBar;
     private CoinBar? coinBar;
@@ -38,10 +39,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public bool IsHudOpen => IsOpen && IsValid;
     public PropPanel? Props => propPanel;
 
-    /// <summary>Whether the tutorial is done; the saved flag by default.</summary>
-    public static Func<bool> IsTutorialFinished { get; set; } = DefaultTutorialFinished;
-
-    internal static bool DefaultTutorialFinished() => GameEntry.PersistentData?.GetData<CommonData>()?.IsTutorialFinished ?? true;
+    private static bool IsTutorialFinished() => GameEntry.PersistentData?.GetData<CommonData>()?.IsTutorialFinished ?? true;
 
     protected override void OnInit(object? userData)
     {
@@ -73,7 +71,8 @@ public sealed partial class GameForm : UGuiForm, IRunHud
             _gameFormChestBar.SceneObject.SetActive(false);
             _gameFormChestBar.SetUp();
         }
-        if (GameEntry.OpenAlwaysBanner) RunScreens.Ads.ShowBanner(true);
+        ShowCompetitiveBar(gameType == GameTypes.CompetitveGames && RemoteConfigHelper.GetCompetitiveGamesControlIndex());
+        if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) GameEntry.Services.Ads.ShowBanner(true);
         TrackHelper.level_node(RunStartNode, string.Empty, false);
         TrackHelper.ui(UiName);
     }
@@ -81,7 +80,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        RunScreens.Ads.HideBanner();
+        GameEntry.Services.Ads.HideBanner();
         _whiteTween.Kill();
         _balloon.Kill();
         if (!isShutdown) propPanel?.OnClose();
@@ -104,7 +103,17 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public void OnHideWingFullProgress() => propPanel?.HideWingFullProgress();
     public void GetActiveProp(int propId) => propPanel?.GetActiveProp(propId);
     public void OnUseActiveProp(int id) { }
-    public void CompetitveGamesGameOver() { }
+    public void CompetitveGamesGameOver()
+    {
+        if (_competitveGames != null && _competitveGames.SceneObject.ActiveSelf) _competitveGames.GameOver();
+    }
+
+    private void ShowCompetitiveBar(bool shown)
+    {
+        if (_competitveGames == null) return;
+        _competitveGames.SceneObject.SetActive(shown);
+        if (shown) _competitveGames.SetUp();
+    }
 
     public void ShowWhiteScreen()
     {

@@ -10,20 +10,16 @@ public sealed class GameFormPlayerSkillProgress : Component
     public Color _consumption = UIBuilder.AccentGold;
     public UIImage? _fill;
 
-    /// <summary>Whether the selected role has a triggered skill, and its charge 0..1.</summary>
-    public static Func<bool> IsTriggerSkill { get; set; } = static () => false;
-    public static Func<float> Charge { get; set; } = static () => 0f;
-
     public void SetUp()
     {
         if (_fill == null) return;
-        bool trigger = IsTriggerSkill();
+        bool trigger = SkillCenter.IsTriggerSkill();
         _fill.Color = trigger ? _accumulative : _consumption;
-        _fill.FillAmount = trigger ? Charge() : 1f;
+        _fill.FillAmount = trigger ? SkillCenter.Progress : 1f;
     }
 
     protected override void OnUpdate()
     {
-        if (_fill != null && IsTriggerSkill()) _fill.FillAmount = Charge();
+        if (_fill != null && SkillCenter.IsTriggerSkill()) _fill.FillAmount = SkillCenter.Progress;
     }
 }

@@ -34,12 +34,8 @@ public sealed class GameFormPropProgress : Component
     // Without a progress source the widget times the prop itself from its last (re)start.
     private float propStartedAt;
 
-    /// <summary>Where the immune-death and full-wing widgets read the buff; the run's immune-death buff by default.</summary>
-    public static Func<bool> IsImmDeath { get; set; } = static () => ActiveProp.IsImmDeathActive;
-    public static Func<float> ImmDeathTimeLeft { get; set; } = static () => ActiveProp.ImmDeathRemaining;
-
-    /// <summary>Loads an icon sprite by asset path; the resource facility by default.</summary>
-    public static Action<string, Action<Sprite?>> LoadIcon { get; set; } = DefaultLoadIcon;
+    /// <summary>Loads an icon sprite by asset path (the run screens' own icons, or the resource facility).</summary>
+    public Action<string, Action<Sprite?>> IconLoader { get; set; } = LoadIcon;
 
     public bool IsShaking => _isShaking;
     public bool Entered => entered;
@@ -130,9 +126,9 @@ public sealed class GameFormPropProgress : Component
         }
         if (immDeathMode)
         {
-            if (IsImmDeath())
+            if (ActiveProp.IsImmDeathActive)
             {
-                float left = ImmDeathTimeLeft();
+                float left = ActiveProp.ImmDeathRemaining;
                 _durationBar?.SetProgress(immDeathMaxDuration > 0 ? left / immDeathMaxDuration : 0f);
                 CheckLowTime(left);
                 return;
@@ -238,7 +234,7 @@ public sealed class GameFormPropProgress : Component
     {
         int version = ++iconLoadVersion;
         if (icon != null) icon.SceneObject.SetActive(false);
-        LoadIcon(assetPath, sprite =>
+        IconLoader(assetPath, sprite =>
         {
             if (version != iconLoadVersion || !IsValid || icon == null || sprite == null) return;
             icon.Sprite = sprite;
@@ -246,7 +242,8 @@ public sealed class GameFormPropProgress : Component
         });
     }
 
-    internal static void DefaultLoadIcon(string assetPath, Action<Sprite?> done)
+    /// <summary>Power-up and wing icons are drawn by the run screens; other icons load through the resource facility.</summary>
+    internal static void LoadIcon(string assetPath, Action<Sprite?> done)
     {
         string name = Path.GetFileNameWithoutExtension(assetPath);
         // Power-up and wing icons are drawn by the run screens themselves.
@@ -257,7 +254,7 @@ public sealed class GameFormPropProgress : Component
         }
         var resources = GameEntry.Resource;
         if (resources == null) { done(ScreenIcons.Find()?.Prop(Path.GetFileNameWithoutExtension(assetPath))); return; }
-        resources.LoadAsset<Sprite>(assetPath, (_, s, _) => done(s), (_, _, _) => done(null));
+        resources.LoadAsset<Sprite>(assetPath, s => done(s), (_, _) => done(null));
     }
 
     protected override void OnDestroyed()

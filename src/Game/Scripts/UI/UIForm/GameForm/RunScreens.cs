@@ -1,47 +1,24 @@
 namespace Runner;
 
-/// <summary>
-/// What the run screens reach outside themselves: the current run, the ads and the clock. The defaults go to the
-/// game's own facilities; tests put fakes in and call <see cref="Reset"/> afterwards.
-/// </summary>
-public static class RunScreens
+/// <summary>What the run screens read outside themselves: the current run, its score and the local clock.</summary>
+public sealed class RunScreens
 {
-    public static Func<Game?> CurrentRun { get; set; } = DefaultRun;
+    public Func<Game?> CurrentRun { get; set; } = static () => Game.Current;
     /// <summary>The current run's score, or null without a run.</summary>
-    public static Func<int?> CurrentScore { get; set; } = DefaultScore;
-    public static IRunScreenAds Ads { get; set; } = DesktopRunScreenAds.Instance;
+    public Func<int?> CurrentScore { get; set; }
     /// <summary>Local Unix seconds for the leaderboard's refresh policy.</summary>
-    public static Func<long> LocalTimeStamp { get; set; } = DefaultTimeStamp;
+    public Func<long> LocalTimeStamp { get; set; } = static () => GameEntry.DateTime?.LocalTimeStamp ?? DeviceGameClock.Instance.LocalTimeStamp;
 
-    private static Game? DefaultRun() => (object?)ProcedureGame.CurrentGame as Game;
+    public RunScreens() => CurrentScore = () => CurrentRun()?.Score;
 
-    private static int? DefaultScore() => CurrentRun()?.Score;
-
-    private static long DefaultTimeStamp() =>
-        GameEntry.DateTime?.LocalTimeStamp ?? DeviceGameClock.Instance.LocalTimeStamp;
-
-    /// <summary>Empties every static of the run screens: providers, counters, caches and pending grants.</summary>
-    public static void Reset()
+    /// <summary>Empties the statics the run screens keep between forms: counters, caches and pending grants.</summary>
+    public static void ResetStatics()
     {
-        CurrentRun = DefaultRun;
-        CurrentScore = DefaultScore;
-        Ads = DesktopRunScreenAds.Instance;
-        LocalTimeStamp = DefaultTimeStamp;
         AIScoreController.Reset();
         AvatarConfig.ResetShared();
         ScreenIcons.Reset();
         ReviveForm.ResetEnterTimes();
-        ReviveForm.HasSkillRevive = static () => false;
-        ReviveForm.UseSkillRevive = static () => { };
         GameEndForm.ResetEnterTimes();
-        GameEndForm.GameEndAdLogic = static () => 0;
         GetRewardsForm.ResetPending();
-        GameForm.IsTutorialFinished = GameForm.DefaultTutorialFinished;
-        GameFormPropProgress.IsImmDeath = static () => ActiveProp.IsImmDeathActive;
-        GameFormPropProgress.ImmDeathTimeLeft = static () => ActiveProp.ImmDeathRemaining;
-        GameFormPropProgress.LoadIcon = GameFormPropProgress.DefaultLoadIcon;
-        GameFormPlayerSkillProgress.IsTriggerSkill = static () => false;
-        GameFormPlayerSkillProgress.Charge = static () => 0f;
-        FlyItemAnimation.FindTarget = FlyItemAnimation.DefaultTarget;
     }
 }

@@ -76,7 +76,7 @@ public sealed class RunScreensPreview : Component
         // A leaderboard made for a modest best, so that the new best climbs it.
         new RankDataList(AvatarConfig.Shared);
         AIScoreController.I.Init();
-        RunScreens.CurrentScore = () => Score;
+        GameEntry.Services.Screens.CurrentScore = () => Score;
         GameEntry.UI.OpenUIForm(EnumUIForm.GameForm, GameTypes.NormalGame);
     }
 

@@ -83,7 +83,7 @@ public sealed partial class GetCurrencyForm : UGuiForm
         GameEntry.PersistentData?.SetDailyTimes(Key, watched + 1, false);
         _watching = true;
         var type = _type;
-        RunScreens.Ads.ShowRewardedVideo(type == CurrencyTypes.Coin ? CoinScene : GemScene, () =>
+        GameEntry.Services.Ads.ShowRewardedVideo(type == CurrencyTypes.Coin ? CoinScene : GemScene, () =>
         {
             _watching = false;
             GetRewardsForm.Grant(new GetRewardsFormParam(new[] { RewardInfo.Create(type, amount) }, CurrencySourceTypes.Purchase, null));

@@ -66,6 +66,7 @@ public sealed partial class GetRewardsForm : UGuiForm
         {
             var merged = RewardMerge.Merge(p.RewardInfos);
             if (merged.Count > 0) GameEntry.PersistentData?.AddRewards(p.SourceType, merged);
+            p.CreditedCallback?.Invoke();
             p.ResultCallback?.Invoke();
         }
     }
@@ -121,6 +122,7 @@ public sealed partial class GetRewardsForm : UGuiForm
     {
         var merged = RewardMerge.Merge(p.RewardInfos);
         if (merged.Count > 0) GameEntry.PersistentData?.AddRewards(p.SourceType, merged);
+        p.CreditedCallback?.Invoke();
         foreach (var r in merged) RewardMerge.Add(rewards, r);
         if (p.ResultCallback != null) resultCallback += p.ResultCallback;
         if (entrance) ShowCells(animate: true);

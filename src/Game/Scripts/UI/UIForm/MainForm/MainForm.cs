@@ -22,7 +22,7 @@ public sealed partial class MainForm : UGuiForm
     public const float SlideOffset = -500f;
     public const float SlideInSeconds = 0.8f;
     public const float SlideOutSeconds = 0.4f;
-    public const int CompetitiveMinVisits = 3;
+    public const int CompetitiveMinVisits = CompetitiveLadder.EntryMinVisits;
     public const int CheckinMinVisits = 2;
 
     public Button? startButton;
@@ -44,6 +44,7 @@ public sealed partial class MainForm : UGuiForm
     public SceneObject? checkinRedDot;
     public SceneObject? sidebarRedDot;
     public SceneObject? circleRedDot;
+    public SceneObject? competitiveRedDot;
     public SceneObject? imgTitleCN;
     public SceneObject? imgTitleUS;
     public bool menuBannerShown;
@@ -60,7 +61,6 @@ public sealed partial class MainForm : UGuiForm
 
     private Tween _slide;
     private long _shownRemaining = -1;
-    private FrameworkEventHandler? _onPurchase;
     private Action? _onStart, _onTask, _onProp, _onRole, _onCheckin, _onNoAds, _onCompetitive, _onOnline, _onRank, _onSidebar, _onCircle;
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData;
@@ -122,8 +122,6 @@ public sealed partial class MainForm : UGuiForm
         Listen(rankButton, _onRank);
         Listen(sidebarButton, _onSidebar);
         Listen(circleButton, _onCircle);
-        _onPurchase ??= OnPurchaseSuccess;
-        if (MenuServices.PurchaseSuccessEventId is int id) GameEntry.Event?.Subscribe(id, _onPurchase);
     }
 
     protected override void RemoveListeners()
@@ -140,15 +138,10 @@ public sealed partial class MainForm : UGuiForm
         Unlisten(rankButton, _onRank);
         Unlisten(sidebarButton, _onSidebar);
         Unlisten(circleButton, _onCircle);
-        var events = GameEntry.Event;
-        if (events != null && _onPurchase != null && MenuServices.PurchaseSuccessEventId is int id && events.IsSubscribed(id, _onPurchase))
-            events.Unsubscribe(id, _onPurchase);
     }
 
     private static void Listen(Button? b, Action? a) { if (b != null && a != null) b.Clicked.Add(a); }
     private static void Unlisten(Button? b, Action? a) { if (b != null && a != null) b.Clicked.Remove(a); }
-
-    private void OnPurchaseSuccess(object? sender, FrameworkEventArgs e) => RefreshNoAdsButton();
 
     // ---- refreshes ----------------------------------------------------------------------------------
 
@@ -159,14 +152,15 @@ public sealed partial class MainForm : UGuiForm
         Show(rankButton, false);
         var save = Save;
         bool tutorialFinished = save?.GetData<CommonData>()?.IsTutorialFinished ?? false;
+        var menu = GameEntry.Services.Menu;
         if (tutorialFinished)
         {
-            Show(dailyTaskButton, true);
-            Show(propButton, true);
-            Show(roleButton, true);
-            Show(onlineRewardButton, MenuServices.OnlineControlIndex());
-            Show(sidebarButton, MenuServices.HasSidebar());
-            Show(circleButton, MenuServices.HasCircle());
+            ShowEntry(dailyTaskButton, true, EnumUIForm.TaskForm);
+            ShowEntry(propButton, true, EnumUIForm.PropForm);
+            ShowEntry(roleButton, true, EnumUIForm.RoleForm);
+            ShowEntry(onlineRewardButton, menu.OnlineControlIndex(), EnumUIForm.SpinWheelForm);
+            ShowEntry(sidebarButton, menu.HasSidebar(), EnumUIForm.SidebarForm);
+            ShowEntry(circleButton, menu.HasCircle(), EnumUIForm.CircleForm);
             GameEntry.UI.OpenUIForm(EnumUIForm.TitleForm);
         }
         else
@@ -180,13 +174,13 @@ public sealed partial class MainForm : UGuiForm
             Show(sidebarButton, false);
         }
         _finger?.SceneObject.SetActive(!tutorialFinished);
-        MenuServices.ReportUiOpen(UiName);
+        menu.ReportUiOpen(UiName);
         save?.AddDailyTimes(MenuKeys.MenuVisitsToday, 1);
         RefreshRedDot();
         RefreshCheckinButton();
         RefreshNoAdsButton();
         RefreshCompetitive(tutorialFinished);
-        MenuServices.TrackFirstInterUser();
+        menu.TrackFirstInterUser();
         if (_bestScoreText != null && save != null)
             _bestScoreText.Text = save.GetHightestScore().ToString(CultureInfo.InvariantCulture);
         SlideIn();
@@ -196,9 +190,9 @@ public sealed partial class MainForm : UGuiForm
     public void RefreshRedDot()
     {
         propRedDot?.SetActive(AnyPropUpgradable(Save, LocalizationUtility.Rows));
-        taskRedDot?.SetActive(HasClaimableTask(MenuServices.DailyTaskProgresses()));
+        taskRedDot?.SetActive(HasClaimableTask(GameEntry.Services.Menu.DailyTaskProgresses()));
         var save = Save;
-        sidebarRedDot?.SetActive(MenuServices.IsEnterFromSidebar() && !(save?.GetGlobalFlag(MenuKeys.SidebarRewardClaimed) ?? false));
+        sidebarRedDot?.SetActive(GameEntry.Services.Menu.IsEnterFromSidebar() && !(save?.GetGlobalFlag(MenuKeys.SidebarRewardClaimed) ?? false));
         RefreshCircleRedDot();
     }
 
@@ -211,7 +205,7 @@ public sealed partial class MainForm : UGuiForm
     }
 
     /// <summary>
-    /// A power-up can be upgraded: its level is below the upgrade cap and below the number of prices, and the
+    /// A power-up can be upgraded (the upgrade form's rule: below the cap, with a price for its level) and the
     /// player has the coins of the next step. Rows without prices never qualify.
     /// </summary>
     public static bool AnyPropUpgradable(PersistentDataComponent? save, IDataRowSource? rows)
@@ -220,9 +214,7 @@ public sealed partial class MainForm : UGuiForm
         int cap = ConfigHelper.GetPropLevelMax();
         foreach (var row in rows.GetRows<DRProp>())
         {
-            int level = save.GetPropUpgrade(row.Id);
-            if (level < 0 || level >= cap || level >= row.UpgradeCost.Length) continue;
-            if (save.HasEnoughCurrency(CurrencyTypes.Coin, row.UpgradeCost[level])) return true;
+            if (PropUpgradeRule.NextCost(row, save.GetPropUpgrade(row.Id), cap) is int cost && save.HasEnoughCurrency(CurrencyTypes.Coin, cost)) return true;
         }
         return false;
     }
@@ -262,12 +254,11 @@ public sealed partial class MainForm : UGuiForm
             save.UnlockMenuItem(MenuItemTypes.Checkin);
         bool unlocked = save.IsMenuItemUnlocked(MenuItemTypes.Checkin);
         bool tutorialFinished = save.GetData<CommonData>()?.IsTutorialFinished ?? false;
-        if (unlocked && tutorialFinished && !save.GetDailyFlag(MenuKeys.CheckinOpenedToday))
-        {
-            MenuServices.OpenForm(EnumUIForm.CheckinForm);
+        // The flag marks a form that really opened, so that a day without the form does not count as seen.
+        if (unlocked && tutorialFinished && !save.GetDailyFlag(MenuKeys.CheckinOpenedToday)
+            && GameEntry.Services.Menu.OpenForm(EnumUIForm.CheckinForm) != null)
             save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
-        }
-        Show(checkinButton, unlocked && tutorialFinished);
+        ShowEntry(checkinButton, unlocked && tutorialFinished, EnumUIForm.CheckinForm);
         checkinRedDot?.SetActive(!save.GetDailyFlag(MenuKeys.CheckinClaimedToday));
     }
 
@@ -291,23 +282,33 @@ public sealed partial class MainForm : UGuiForm
             coolDownRunning = false;
         }
         int visits = save?.GetDailyTimes(MenuKeys.MenuVisitsToday) ?? 0;
-        if (visits < CompetitiveMinVisits || !tutorialFinished || !MenuServices.CompetitiveGamesControlIndex())
+        if (!CompetitiveLadder.IsEntryShown(visits, tutorialFinished, GameEntry.Services.Menu.CompetitiveGamesControlIndex()))
         {
             Show(competitveGamesButton, false);
             return;
         }
-        Show(competitveGamesButton, true);
-        if (save != null && !save.GetGlobalFlag(MenuKeys.CompetitiveFormShown))
+        ShowEntry(competitveGamesButton, true, EnumUIForm.CompetitiveGamesForm);
+        RefreshCompetitiveRedDot();
+        if (save != null && !save.GetGlobalFlag(MenuKeys.CompetitiveFormShown)
+            && GameEntry.Services.Menu.OpenForm(EnumUIForm.CompetitiveGamesForm) != null)
         {
-            MenuServices.OpenForm(EnumUIForm.CompetitiveGamesForm);
             save.SetGlobalFlag(MenuKeys.CompetitiveFormShown, true);
             HideMenuBanner();
         }
     }
 
+    /// <summary>The race entry's red dot: a level is ready to race and nothing cools down.</summary>
+    private void RefreshCompetitiveRedDot()
+    {
+        var save = Save;
+        var common = save?.GetData<CommonData>();
+        competitiveRedDot?.SetActive(save != null && common != null && CompetitiveLadder.HasRaceReady(CompetitiveLadder.Ladder(common),
+            CompetitiveGamesTimerConfig.FromRows(LocalizationUtility.Rows).LevelCount, save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown)));
+    }
+
     private void UpdateCoolDown()
     {
-        long remaining = coolDownEnd - MenuServices.UtcNow();
+        long remaining = coolDownEnd - GameEntry.Services.Menu.UtcNow();
         if (remaining <= 0)
         {
             if (_timeText != null) _timeText.Text = "";
@@ -317,8 +318,9 @@ public sealed partial class MainForm : UGuiForm
             if (save == null) return;
             save.SetGlobalFlag(MenuKeys.CompetitiveCoolDown, false);
             var common = save.GetData<CommonData>();
-            if (common?.competitveGamesData != null) common.competitveGamesData.result = GameResultType.None;
+            if (common != null) CompetitiveLadder.EndCoolDown(CompetitiveLadder.Ladder(common));
             common?.Save();
+            RefreshCompetitiveRedDot();
             return;
         }
         // The text changes once a second; it is not rebuilt in between.
@@ -337,15 +339,15 @@ public sealed partial class MainForm : UGuiForm
 
     public void ShowMenuBanner()
     {
-        if (MenuServices.GameEndEnterTimes() < 1) return;
+        if (GameEntry.Services.Menu.GameEndEnterTimes() < 1) return;
         menuBannerShown = true;
-        MenuServices.ShowBanner(false);
+        GameEntry.Services.Menu.ShowBanner(false);
     }
 
     public void HideMenuBanner()
     {
         if (!menuBannerShown) return;
-        MenuServices.HideBanner();
+        GameEntry.Services.Menu.HideBanner();
         menuBannerShown = false;
     }
 
@@ -369,7 +371,7 @@ public sealed partial class MainForm : UGuiForm
     private void OpenEntry(EnumUIForm id)
     {
         SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.click, 1f);
-        MenuServices.OpenForm(id);
+        GameEntry.Services.Menu.OpenForm(id);
     }
 
     private void OnCircleClicked()
@@ -383,13 +385,13 @@ public sealed partial class MainForm : UGuiForm
 
     private void CheckNetwork()
     {
-        if (!MenuServices.IsOffline()) return;
+        if (!GameEntry.Services.Menu.IsOffline()) return;
         var rows = UIExtension.Rows ?? LocalizationUtility.Rows;
         DRUIForm? networkRow = null;
         if (rows != null)
             foreach (var row in rows.GetRows<DRUIForm>())
                 if (row.AssetName == NetworkFormAssetName) { networkRow = row; break; }
-        if (networkRow != null && MenuServices.IsFormBuilt((EnumUIForm)networkRow.Id))
+        if (networkRow != null && GameEntry.Services.Menu.IsFormBuilt((EnumUIForm)networkRow.Id))
         {
             GameEntry.UI.OpenUIForm(networkRow.Id);
             return;
@@ -418,10 +420,13 @@ public sealed partial class MainForm : UGuiForm
             _slide = animationRoot.MoveAnchoredTo(new Vector2(0, SlideOffset), SlideOutSeconds).BoundTo(animationRoot).OnComplete(CloseForm);
         else CloseForm();
         GameEntry.UI.CloseUIForm(EnumUIForm.TitleForm);
-        MenuServices.HideBanner();
+        GameEntry.Services.Menu.HideBanner();
         menuBannerShown = false;
         UIExtension.CloseScreenDim(SerialId, true);
     }
 
     private static void Show(Button? b, bool visible) => b?.SceneObject.SetActive(visible);
+
+    // An entry whose form has no layout is not offered.
+    private static void ShowEntry(Button? b, bool visible, EnumUIForm form) => Show(b, visible && GameEntry.Services.Menu.IsFormBuilt(form));
 }

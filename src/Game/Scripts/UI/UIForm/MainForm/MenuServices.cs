@@ -1,105 +1,108 @@
 using Runner.Engine;
+using Runner.Engine.UI;
 using Runner.Framework;
 
 namespace Runner;
 
 /// <summary>
-/// The neighbours the menus ask that live in subsystems still to come (remote configuration, ads, tasks, the
-/// end-of-run screen, the profile, the network). Each is one replaceable delegate with a do-little default, so the
-/// menus work before those exist and tests can set the answers. The real subsystems set them when they start.
+/// What the menus ask of other parts of the game: the remote switches, the channel, the ads, the tasks, the clock
+/// and the forms. Each member starts as the game's own answer; tests replace single members of their composition.
 /// </summary>
-public static class MenuServices
+public sealed class MenuServices
 {
     /// <summary>The remote switch of the spin wheel entry.</summary>
-    public static Func<bool> OnlineControlIndex = static () => true;
+    public Func<bool> OnlineControlIndex { get; set; } = RemoteConfigHelper.GetOnlineControlIndex;
     /// <summary>The remote switch of the competitive entry.</summary>
-    public static Func<bool> CompetitiveGamesControlIndex = static () => true;
+    public Func<bool> CompetitiveGamesControlIndex { get; set; } = RemoteConfigHelper.GetCompetitiveGamesControlIndex;
     /// <summary>The remote switch of the leaderboard and the profile's red dot.</summary>
-    public static Func<bool> RankControlIndex = static () => true;
+    public Func<bool> RankControlIndex { get; set; } = RemoteConfigHelper.GetRankControlIndex;
 
-    /// <summary>The channel offers the mini-game platform's sidebar; the desktop channel does not.</summary>
-    public static Func<bool> HasSidebar = static () => false;
-    /// <summary>The channel offers the game club; the desktop channel does not.</summary>
-    public static Func<bool> HasCircle = static () => false;
+    /// <summary>The channel offers the mini-game platform's sidebar.</summary>
+    public Func<bool> HasSidebar { get; set; } = static () => GameEntry.Services.Channel.HasSidebar;
+    /// <summary>The channel offers the game club.</summary>
+    public Func<bool> HasCircle { get; set; } = static () => GameEntry.Services.Channel.HasCircle;
     /// <summary>This start came from the platform's sidebar.</summary>
-    public static Func<bool> IsEnterFromSidebar = static () => false;
+    public Func<bool> IsEnterFromSidebar { get; set; } = static () => GameEntry.Services.Channel.IsEnterFromSidebar;
     /// <summary>Asks the platform to open its sidebar.</summary>
-    public static Action GotoSidebar = static () => Log.Info("The sidebar is not offered on this channel.");
-    public static Action<bool> ShowBanner = static _ => { };
-    public static Action HideBanner = static () => { };
+    public Action GotoSidebar { get; set; } = static () => GameEntry.Services.Channel.GotoSidebar();
+    /// <summary>The device has no connection the channel needs.</summary>
+    public Func<bool> IsOffline { get; set; } = static () => GameEntry.Services.Channel.IsOffline;
+    public Action<bool> ShowBanner { get; set; } = static withoutDailyLimit => GameEntry.Services.Ads.ShowBanner(withoutDailyLimit);
+    public Action HideBanner { get; set; } = static () => GameEntry.Services.Ads.HideBanner();
 
     /// <summary>How many times the end-of-run screen has opened since launch.</summary>
-    public static Func<int> GameEndEnterTimes = static () => GameEndForm.EnterTimes;
-    /// <summary>The device has no connection (no reachability, or the SDK reports no network).</summary>
-    public static Func<bool> IsOffline = static () => false;
+    public Func<int> GameEndEnterTimes { get; set; } = static () => GameEndForm.EnterTimes;
     /// <summary>Some profile avatar has something new to show.</summary>
-    public static Func<bool> HasAnyProfileRedDot = static () => false;
+    public Func<bool> HasAnyProfileRedDot { get; set; } = ProfileNotify.HasAnyProfileRedDot;
     /// <summary>The avatar picture of a profile row's name; null leaves the built-in face.</summary>
-    public static Func<string, Engine.UI.Sprite?> AvatarByName = static name => AvatarConfig.Shared.GetAvatarByName(name);
+    public Func<string, Sprite?> AvatarByName { get; set; } = static name => AvatarConfig.Shared.GetAvatarByName(name);
     /// <summary>Reports that a form opened (its analytics UI name).</summary>
-    public static Action<string> ReportUiOpen = static _ => { };
-    public static Action TrackFirstInterUser = static () => { };
+    public Action<string> ReportUiOpen { get; set; } = static uiName => TrackHelper.ui(uiName);
+    public Action TrackFirstInterUser { get; set; } = TrackHelper.trackFirstInterUser;
 
     /// <summary>
-    /// Grants rewards through the reward popup, which credits them when it opens. Without the popup (not built,
-    /// or it did not open) the rewards are credited at once, so that a reward whose taken-flag is set is never lost.
+    /// Grants rewards through the reward popup, which credits them when it opens. When the popup does not open the
+    /// rewards are credited at once, so that a reward whose taken-flag is set is never lost.
     /// </summary>
-    public static Action<IReadOnlyList<RewardInfo>, CurrencySourceTypes> GrantRewards = static (rewards, source) => GrantThroughPopup(rewards, source);
-
-    /// <summary>The event id of a successful purchase, once the purchase bridge exists; the menu then re-hides its no-ads entry.</summary>
-    public static int? PurchaseSuccessEventId;
+    public Action<IReadOnlyList<RewardInfo>, CurrencySourceTypes> GrantRewards { get; set; }
 
     /// <summary>The debug switch of the settings is offered (a debug build).</summary>
-    public static Func<bool> IsDebugBuild = static () => DefaultDebugBuild;
+    public Func<bool> IsDebugBuild { get; set; } = static () => DebugBuild;
 
     /// <summary>Experience that a player level needs.</summary>
-    public static Func<int, int> GetLevelExp = static level => LevelExpRule.Need(LocalizationUtility.Rows, level);
+    public Func<int, int> GetLevelExp { get; set; } = static level => LevelExpRule.Need(LocalizationUtility.Rows, level);
     /// <summary>The three task progresses of the current task group (state 0 running, 1 done, 2 rewarded).</summary>
-    public static Func<IReadOnlyList<TaskProgress>> DailyTaskProgresses = static () => SavedTaskProgresses();
+    public Func<IReadOnlyList<TaskProgress>> DailyTaskProgresses { get; set; } = SavedTaskProgresses;
     /// <summary>The task rows of a group (−1: the current one); empty when there is none.</summary>
-    public static Func<int, IReadOnlyList<DRDailyTask>> GetTaskConfigGroup = static index => TaskGroup(index);
+    public Func<int, IReadOnlyList<DRDailyTask>> GetTaskConfigGroup { get; set; } = TaskGroup;
     /// <summary>The current task group still has a task whose reward was not taken.</summary>
-    public static Func<bool> NeedShowTask = static () => DefaultNeedShowTask();
+    public Func<bool> NeedShowTask { get; set; }
     /// <summary>Seconds to the end of the local day.</summary>
-    public static Func<long> SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
+    public Func<long> SecondsToNextDay { get; set; } = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
     /// <summary>Current UTC time in Unix seconds.</summary>
-    public static Func<long> UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DeviceGameClock.Instance.UtcTimeStamp;
+    public Func<long> UtcNow { get; set; } = static () => GameEntry.DateTime?.UtcTimeStamp ?? DeviceGameClock.Instance.UtcTimeStamp;
 
-    /// <summary>Whether a form's layout exists yet; the menus log instead of opening one that does not.</summary>
-    public static Func<EnumUIForm, bool> IsFormBuilt = static id => DefaultIsFormBuilt(id);
+    /// <summary>Whether a form has a layout; the menus hide the entry of one that has none.</summary>
+    public Func<EnumUIForm, bool> IsFormBuilt { get; set; } = IsFormInBuild;
+    /// <summary>Opens a form that has a layout through the form manager; its serial id, or null.</summary>
+    public Func<EnumUIForm, object?, int?> OpenBuiltForm { get; set; } = static (id, userData) => GameEntry.UI.OpenUIForm(id, userData);
 
 #if DEBUG
-    private const bool DefaultDebugBuild = true;
+    private const bool DebugBuild = true;
 #else
-    private const bool DefaultDebugBuild = false;
+    private const bool DebugBuild = false;
 #endif
 
-    /// <summary>Opens a menu form by id, or logs that it is not built yet; the serial id, or null.</summary>
-    public static int? OpenForm(EnumUIForm id, object? userData = null)
+    public MenuServices()
     {
-        if (!IsFormBuilt(id))
-        {
-            Log.Info($"{id} is not built yet; nothing opens.");
-            return null;
-        }
-        return GameEntry.UI.OpenUIForm(id, userData);
+        GrantRewards = GrantThroughPopup;
+        NeedShowTask = AnyTaskUnclaimed;
     }
 
-    private static void GrantThroughPopup(IReadOnlyList<RewardInfo> rewards, CurrencySourceTypes source)
+    /// <summary>Opens a menu form by id; the serial id, or null when the form has no layout or did not open.</summary>
+    public int? OpenForm(EnumUIForm id, object? userData = null)
     {
-        if (IsFormBuilt(EnumUIForm.GetRewardsForm) && GameEntry.UI.OpenUIForm(EnumUIForm.GetRewardsForm, new GetRewardsFormParam(rewards, source, null)) != null) return;
-        CreditNow(rewards, source);
+        return IsFormBuilt(id) ? OpenBuiltForm(id, userData) : null;
     }
 
-    private static void CreditNow(IReadOnlyList<RewardInfo> rewards, CurrencySourceTypes source)
+    private void GrantThroughPopup(IReadOnlyList<RewardInfo> rewards, CurrencySourceTypes source)
     {
+        if (OpenForm(EnumUIForm.GetRewardsForm, new GetRewardsFormParam(rewards, source, null)) != null) return;
         var save = GameEntry.PersistentData;
         if (save == null) { Log.Warning($"No save data: {rewards.Count} rewards from {source} are not credited."); return; }
         save.AddRewards(source, rewards);
         Log.Info($"{EnumUIForm.GetRewardsForm} did not open; {rewards.Count} rewards from {source} were credited at once.");
     }
 
-    private static bool DefaultIsFormBuilt(EnumUIForm id)
+    private bool AnyTaskUnclaimed()
+    {
+        var list = DailyTaskProgresses();
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].State != 2) return true;
+        return false;
+    }
+
+    private static bool IsFormInBuild(EnumUIForm id)
     {
         var ui = GameEntry.UI;
         if (ui == null) return false;
@@ -122,42 +125,5 @@ public static class MenuServices
         for (int id = index * 3 + 1; id <= index * 3 + 3; id++)
             if (rows.GetRow<DRDailyTask>(id) is { } row) group.Add(row);
         return group;
-    }
-
-    private static bool DefaultNeedShowTask()
-    {
-        var list = DailyTaskProgresses();
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].State != 2) return true;
-        return false;
-    }
-
-    public static void Reset()
-    {
-        OnlineControlIndex = static () => true;
-        CompetitiveGamesControlIndex = static () => true;
-        RankControlIndex = static () => true;
-        HasSidebar = static () => false;
-        HasCircle = static () => false;
-        IsEnterFromSidebar = static () => false;
-        GotoSidebar = static () => Log.Info("The sidebar is not offered on this channel.");
-        ShowBanner = static _ => { };
-        HideBanner = static () => { };
-        GameEndEnterTimes = static () => GameEndForm.EnterTimes;
-        IsOffline = static () => false;
-        HasAnyProfileRedDot = static () => false;
-        AvatarByName = static name => AvatarConfig.Shared.GetAvatarByName(name);
-        ReportUiOpen = static _ => { };
-        TrackFirstInterUser = static () => { };
-        PurchaseSuccessEventId = null;
-        GrantRewards = static (rewards, source) => GrantThroughPopup(rewards, source);
-        IsDebugBuild = static () => DefaultDebugBuild;
-        GetLevelExp = static level => LevelExpRule.Need(LocalizationUtility.Rows, level);
-        DailyTaskProgresses = static () => SavedTaskProgresses();
-        GetTaskConfigGroup = static index => TaskGroup(index);
-        NeedShowTask = static () => DefaultNeedShowTask();
-        SecondsToNextDay = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
-        UtcNow = static () => GameEntry.DateTime?.UtcTimeStamp ?? DeviceGameClock.Instance.UtcTimeStamp;
-        IsFormBuilt = static id => DefaultIsFormBuilt(id);
     }
 }

@@ -10,6 +10,8 @@ public sealed class AvatarConfig
 {
     /// <summary>The avatar shown when an entry has no avatar of its own.</summary>
     public const string DefaultAvatarName = "avatar_dash";
+    /// <summary>The avatar of an opponent without one of its own: not the face every player starts with.</summary>
+    public const string OpponentAvatarName = "avatar_sun";
 
     private readonly List<string> _names;
     private Sprite?[]? _sprites;

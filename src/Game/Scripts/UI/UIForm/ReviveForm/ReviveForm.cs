@@ -37,6 +37,8 @@ public sealed partial class ReviveForm : UGuiForm
 
     private float _countdown;
     private bool _countdownPaused;
+    // The opening interstitial's own pause: its close, which may come late, must not restart a countdown a choice stopped.
+    private bool _intersPaused;
     private int _bonusPropId = 1002;
     private Action<bool>? _resultCallback;
     private string _failReason = SkipReason;
@@ -48,13 +50,9 @@ public sealed partial class ReviveForm : UGuiForm
 
     public bool IsSettled => _settled;
     public float Countdown => _countdown;
-    public bool CountdownPaused => _countdownPaused;
+    public bool CountdownPaused => _countdownPaused || _intersPaused;
     public int BonusPropId => _bonusPropId;
     public ReviveOffer Offer { get; private set; }
-
-    /// <summary>Whether the role skill has a revive charge, and using one; none by default.</summary>
-    public static Func<bool> HasSkillRevive { get; set; } = static () => false;
-    public static Action UseSkillRevive { get; set; } = static () => { };
 
     protected override void OnInit(object? userData)
     {
@@ -77,6 +75,7 @@ public sealed partial class ReviveForm : UGuiForm
         _videoPending = false;
         _closePending = false;
         _countdownPaused = false;
+        _intersPaused = false;
         _countdown = ReviveRules.CountdownSeconds;
         _failReason = SkipReason;
         _shownSeconds = -1;
@@ -94,9 +93,9 @@ public sealed partial class ReviveForm : UGuiForm
         SetUpOffer();
         EnterTimes++;
         if (_settled) return;
-        RunScreens.Ads.ShowInterstitial(InterstitialScene,
-            () => { if (!_settled) _countdownPaused = true; },
-            () => { if (!_settled) _countdownPaused = false; });
+        GameEntry.Services.Ads.ShowInterstitial(InterstitialScene,
+            () => { if (!_settled) _intersPaused = true; },
+            () => _intersPaused = false);
     }
 
     protected override void RemoveListeners()
@@ -110,9 +109,9 @@ public sealed partial class ReviveForm : UGuiForm
     private void SetUpOffer()
     {
         var save = GameEntry.PersistentData;
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         int best = save?.GetHightestScore() ?? 0;
-        int runScore = RunScreens.CurrentScore() ?? 0;
+        int runScore = GameEntry.Services.Screens.CurrentScore() ?? 0;
         var target = AIScoreController.I.NextAhead(Math.Max(best, runScore));
         var avatars = AvatarConfig.Shared;
         if (target != null)
@@ -120,7 +119,7 @@ public sealed partial class ReviveForm : UGuiForm
             // An index the avatar table does not have (a list stored by another build) falls back to the default.
             if (_targetHeadIcon != null)
                 _targetHeadIcon.Sprite = (target.Icon >= 0 ? avatars.GetAvatarByIndex(target.Icon) : null)
-                    ?? avatars.GetAvatarByName(AvatarConfig.DefaultAvatarName);
+                    ?? avatars.GetAvatarByName(AvatarConfig.OpponentAvatarName);
             if (targetDesText != null) targetDesText.Text = LocalizationUtility.GetScoreTargetDescription(Math.Abs(target.Score - runScore), target.Name);
         }
         _targetRoot?.SceneObject.SetActive(target != null);
@@ -133,11 +132,11 @@ public sealed partial class ReviveForm : UGuiForm
         }
 
         bool freeUsed = save?.GetGlobalFlag(ReviveRules.FreeReviveUsedKey) ?? false;
-        Offer = ReviveRules.Choose(HasSkillRevive(), freeUsed);
+        Offer = ReviveRules.Choose(SkillCenter.HasReviveChance(), freeUsed);
         if (Offer == ReviveOffer.Skill)
         {
             _rect?.SceneObject.SetActive(false);
-            UseSkillRevive();
+            SkillCenter.UseReviveChance();
             Finish(true, false);
             return;
         }
@@ -152,9 +151,14 @@ public sealed partial class ReviveForm : UGuiForm
         ShowBonusIcon();
     }
 
+    /// <summary>The video revive's power-ups: only those the run knows, so the offer never promises one it would then ignore.</summary>
+    public bool OffersBonus => PropFactory.Knows(_bonusPropId);
+
     private void ShowBonusIcon()
     {
-        if (propIcon == null) return;
+        var badge = propIcon?.Transform.Parent;
+        badge?.SceneObject.SetActive(OffersBonus);
+        if (propIcon == null || !OffersBonus) return;
         propIcon.SceneObject.SetActive(true);
         propIcon.Sprite = ScreenIcons.Find()?.Prop(_bonusPropId.ToString(CultureInfo.InvariantCulture));
         propIcon.Transform.LocalScale = new Vector3(6);
@@ -167,7 +171,7 @@ public sealed partial class ReviveForm : UGuiForm
     {
         base.OnFormUpdate(elapsed, realElapsed);
         if (_closePending) { _closePending = false; Close(); return; }
-        if (_settled || _countdownPaused) return;
+        if (_settled || _countdownPaused || _intersPaused) return;
         // The run may hold the game still behind the offer; the offer's clock must still run out.
         _countdown -= Time.TimeScale > 0 ? elapsed : realElapsed;
         if (_countdown <= 0)
@@ -205,7 +209,7 @@ public sealed partial class ReviveForm : UGuiForm
         if (!CanChoose()) return;
         Click();
         _countdownPaused = true;
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         int price = ReviveRules.GemPrice(run?.RevivedCount ?? 0);
         var save = GameEntry.PersistentData;
         if (save != null && save.HasEnoughCurrency(CurrencyTypes.Gem, price))
@@ -226,7 +230,7 @@ public sealed partial class ReviveForm : UGuiForm
         _countdownPaused = true;
         _videoPending = true;
         SetButtonsLive(false);
-        RunScreens.Ads.ShowRewardedVideo(VideoScene, OnVideoSuccess, OnVideoFailed);
+        GameEntry.Services.Ads.ShowRewardedVideo(VideoScene, OnVideoSuccess, OnVideoFailed);
     }
 
     private void OnVideoSuccess()
@@ -241,10 +245,10 @@ public sealed partial class ReviveForm : UGuiForm
         if (PlayerController.I != null) PlayerController.I.HasFreeReviveChance = false;
         void Bonus()
         {
-            var run = RunScreens.CurrentRun();
+            var run = GameEntry.Services.Screens.CurrentRun();
             if (run == null) return;
-            run.UseProp(AirshipPropId);
-            run.UseProp(bonus);
+            if (PropFactory.Knows(AirshipPropId)) run.UseProp(AirshipPropId);
+            if (PropFactory.Knows(bonus)) run.UseProp(bonus);
         }
         if (GameEntry.Timer != null) GameEntry.Timer.After(100, Bonus);
         else Bonus();
@@ -279,7 +283,7 @@ public sealed partial class ReviveForm : UGuiForm
         SetButtonsLive(false);
         if (revived) SoundExtension.Find().PlaySound(EnumSound.revive, 1f);
         else { TrackHelper.level_revive(2, 0); TrackHelper.level_revive_fail(_failReason); }
-        var run = RunScreens.CurrentRun();
+        var run = GameEntry.Services.Screens.CurrentRun();
         if (countRevive && run != null) run.RevivedCount++;
         _countdown = 100;
         var callback = _resultCallback;

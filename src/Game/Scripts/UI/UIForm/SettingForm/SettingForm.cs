@@ -26,7 +26,7 @@ public sealed class SettingForm : UGuiForm
         closeButton?.Clicked.Add(_onClose);
         btnClose?.Clicked.Add(_onClose);
         // Without the debug row the panel ends under the vibration row.
-        if (_rect != null && formDisplay?.debugBar != null && !MenuServices.IsDebugBuild())
+        if (_rect != null && formDisplay?.debugBar != null && !GameEntry.Services.Menu.IsDebugBuild())
             _rect.SizeDelta -= new System.Numerics.Vector2(0, RowStep);
         if (_rect != null) InitAnimation(_animationType, _rect);
     }
@@ -34,7 +34,7 @@ public sealed class SettingForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         formDisplay?.RefreshDisplay();
     }
 

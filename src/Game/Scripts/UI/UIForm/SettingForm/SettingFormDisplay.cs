@@ -32,7 +32,7 @@ public sealed class SettingFormDisplay : Component
         soundBar?.SetSwitchButtonClick(ToggleSound);
         vibrationBar?.SetSwitchButtonClick(ToggleVibration);
         debugBar?.SetSwitchButtonClick(ToggleDebug);
-        debugBar?.SceneObject.SetActive(MenuServices.IsDebugBuild());
+        debugBar?.SceneObject.SetActive(GameEntry.Services.Menu.IsDebugBuild());
     }
 
     /// <summary>Each switch shows the inverse of its mute flag.</summary>

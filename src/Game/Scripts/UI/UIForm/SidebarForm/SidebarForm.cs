@@ -40,7 +40,7 @@ public sealed class SidebarForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
         Refresh();
     }
 
@@ -48,7 +48,7 @@ public sealed class SidebarForm : UGuiForm
     {
         var save = GameEntry.PersistentData;
         if (save != null && save.GetGlobalFlag(MenuKeys.SidebarRewardClaimed)) return SidebarState.Finish;
-        return MenuServices.IsEnterFromSidebar() ? SidebarState.CanGet : SidebarState.None;
+        return GameEntry.Services.Menu.IsEnterFromSidebar() ? SidebarState.CanGet : SidebarState.None;
     }
 
     public void Refresh()
@@ -68,7 +68,7 @@ public sealed class SidebarForm : UGuiForm
         var save = GameEntry.PersistentData;
         if (save == null) return;
         save.SetGlobalFlag(MenuKeys.SidebarRewardClaimed, true);
-        MenuServices.GrantRewards(new[] { RewardInfo.Create(RewardTypes.Coin, RewardCoins) }, CurrencySourceTypes.Sidebar);
+        GameEntry.Services.Menu.GrantRewards(new[] { RewardInfo.Create(RewardTypes.Coin, RewardCoins) }, CurrencySourceTypes.Sidebar);
         Refresh();
         GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm)?.RefreshRedDot();
     }
@@ -76,7 +76,7 @@ public sealed class SidebarForm : UGuiForm
     public void OnGotoButtonClick()
     {
         if (GetState() != SidebarState.None) return;
-        MenuServices.GotoSidebar();
+        GameEntry.Services.Menu.GotoSidebar();
         Close();
     }
 

@@ -11,7 +11,7 @@ namespace Runner;
 /// flying currency lands), the settings button and the avatar. It slides in from above and out again, follows
 /// level changes while open and redraws the avatar whenever something asks the title to refresh.
 /// </summary>
-public sealed partial class TitleForm : UGuiForm
+public sealed partial class TitleForm : UGuiForm, ICurrencyIconTargets
 {
     public const string UiName = TrackHelper.uiNameTitle;
     public const string LevelFormat = "{0}";
@@ -35,12 +35,20 @@ public sealed partial class TitleForm : UGuiForm
     private Vector2 _restingPosition;
     private Tween _slide;
     private FrameworkEventHandler? _onLevel, _onTitle;
-    private Action? _onSetting;
+    private Action? _onSetting, _onProfile;
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData;
 
     /// <summary>Profile rows by the role that unlocks them; only role-unlock rows have a role in their Number.</summary>
     public IReadOnlyDictionary<int, DRProfile> ProfileByRole => _profileByRole;
+
+    /// <summary>Coins and gems land on their bar's icon.</summary>
+    public Transform? GetCurrencyIcon(CurrencyTypes currencyType) => currencyType switch
+    {
+        CurrencyTypes.Coin => coin?.iconTran,
+        CurrencyTypes.Gem => gem?.iconTran,
+        _ => null,
+    };
 
     protected override void OnInit(object? userData)
     {
@@ -52,9 +60,10 @@ public sealed partial class TitleForm : UGuiForm
                 if (row.UnlockType == ProfileUnlockType.Role) _profileByRole[row.Number] = row;
         _onSetting = OnSettingClicked;
         settingButton?.Clicked.Add(_onSetting);
+        _onProfile = OnProfileClicked;
+        _profileButton?.Clicked.Add(_onProfile);
         _onLevel = (_, _) => RefreshLevel();
         _onTitle = (_, _) => RefreshAvatar();
-        CurrencyBar.OpenForm ??= static (id, data) => MenuServices.OpenForm(id, data);
         if (animationRoot != null)
         {
             float inset = TopInset(animationRoot);
@@ -78,7 +87,7 @@ public sealed partial class TitleForm : UGuiForm
         if (events != null && !events.IsSubscribed(RefreshTitleShowEventArgs.EventId, _onTitle!))
             events.Subscribe(RefreshTitleShowEventArgs.EventId, _onTitle!);
         RefreshAvatar();
-        MenuServices.ReportUiOpen(UiName);
+        GameEntry.Services.Menu.ReportUiOpen(UiName);
     }
 
     /// <summary>Slides out and then closes.</summary>
@@ -115,7 +124,7 @@ public sealed partial class TitleForm : UGuiForm
         if (save == null) return;
         int level = save.GetPlayerLevel();
         int exp = save.GetPlayerLevelExp();
-        int need = MenuServices.GetLevelExp(level);
+        int need = GameEntry.Services.Menu.GetLevelExp(level);
         if (playerLevelText != null) playerLevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
         if (playerExpText != null) playerExpText.Text = string.Format(CultureInfo.InvariantCulture, ExpFormat, exp, need);
         levelSlider?.SetWithoutNotify(ExpFraction(exp, need));
@@ -137,30 +146,30 @@ public sealed partial class TitleForm : UGuiForm
         var avatarRow = LocalizationUtility.Rows?.GetRow<DRProfile>(save.GetAvatarId());
         if (_avatar != null)
         {
-            var sprite = avatarRow != null ? MenuServices.AvatarByName(avatarRow.Name) : null;
+            var sprite = avatarRow != null ? GameEntry.Services.Menu.AvatarByName(avatarRow.Name) : null;
             _avatar.Sprite = sprite ?? MenuIcons.Avatar;
         }
-        if (MenuServices.RankControlIndex()) save.SetGlobalFlag(MenuKeys.ProfileRedDot, MenuServices.HasAnyProfileRedDot());
+        if (GameEntry.Services.Menu.RankControlIndex()) save.SetGlobalFlag(MenuKeys.ProfileRedDot, GameEntry.Services.Menu.HasAnyProfileRedDot());
         _retDot?.SetActive(false);
     }
 
-    /// <summary>The profile action; no button calls it on this channel.</summary>
+    /// <summary>The avatar button: the profile, while the leaderboard switch is on.</summary>
     public void OnProfileClicked()
     {
-        if (!MenuServices.RankControlIndex()) return;
+        if (!GameEntry.Services.Menu.RankControlIndex()) return;
         SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.click, 1f);
-        MenuServices.OpenForm(EnumUIForm.ProfileForm);
+        GameEntry.Services.Menu.OpenForm(EnumUIForm.ProfileForm);
         _retDot?.SetActive(false);
     }
 
     private void OnSettingClicked()
     {
         SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.click, 1f);
-        MenuServices.OpenForm(EnumUIForm.SettingForm);
+        GameEntry.Services.Menu.OpenForm(EnumUIForm.SettingForm);
     }
 
     /// <summary>The top inset of the safe area in canvas units (screen height − safe bottom − safe height).</summary>
-    private static float TopInset(RectTransform rt)
+    internal static float TopInset(RectTransform rt)
     {
         var safe = VortaSdkHelper.GetSafeArea();
         if (!EngineRuntime.HasCurrent) return 0;
