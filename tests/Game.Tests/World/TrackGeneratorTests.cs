@@ -396,4 +396,39 @@ public sealed class TrackGeneratorTests
         Assert.Equal(new[] { -0.3f, 399.1f }, starts.Take(2).Select(z => MathF.Round(z, 2)));
         if (made != null) Assert.False(made.IsValid);
     }
+
+    [Fact]
+    public void Rebuild_LaysTheOpeningAgainFromTheOrigin_WithoutTheLastTracksFlyPackZone()
+    {
+        var loader = new DeferredLoader();
+        using var scene = new WorldScene(loader: loader);
+        TrackOpening.Set(new[] { "n_open_lanes", "n_side_train" });
+        try
+        {
+            var placed = new List<(string? Name, BlockTypes Type, float Start)>();
+            var map = new NewMap();
+            map.BlockPlaced += (row, b) => placed.Add((row.Name, row.Type, b.StartZ));
+            map.OnInit(MapStyle.Spring);
+            loader.CompleteAll();
+            map.SetFlyPackTargetDistance(map.NextSpawnZ + 2000f);
+            scene.Player.Transform.Position = new Vector3(0, 0, 2500f);
+            map.OnUpdate();
+            loader.CompleteAll();
+            Assert.Contains(placed, p => p.Type == BlockTypes.Jetpack);
+            placed.Clear();
+
+            // A portal moves the character back to the origin, then rebuilds the track in the new style.
+            scene.Player.Transform.Position = Vector3.Zero;
+            map.BuildMap(MapStyle.City);
+            loader.CompleteAll();
+
+            Assert.Equal(MapStyle.City, map.CurrentMapStyle);
+            var order = placed.OrderBy(p => p.Start).ToList();
+            Assert.Equal(new[] { "n_open_lanes", "n_side_train" }, order.Take(2).Select(p => p.Name));
+            Assert.Equal(-0.3f, order[0].Start, 3);
+            Assert.All(order, p => Assert.Equal(BlockTypes.Normal, p.Type));
+            Assert.InRange(map.NextSpawnZ, 1000f, 1500f);
+        }
+        finally { TrackOpening.Reset(); }
+    }
 }
