@@ -400,8 +400,10 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("{ cut", File.ReadAllText(StorePath));
     }
 
-    [Fact]
-    public void BackupWriteThatFails_LeavesTheOldBackupWhole_AndTheSaveStillLands()
+    [Theory]
+    [InlineData("temp file")]
+    [InlineData("backup")]
+    public void BackupWriteThatFails_LeavesTheOldBackupWhole_AndTheSaveStillLands(string blocked)
     {
         var store = new SettingsStore(StorePath);
         store.SetInt("v", 1);
@@ -409,11 +411,18 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("v", 2);
         store.Save();
         byte[] backup = File.ReadAllBytes(StorePath + ".bak");
-        Directory.CreateDirectory(StorePath + ".bak.tmp"); // the backup's temp file cannot be made
+        if (blocked == "temp file") Directory.CreateDirectory(StorePath + ".bak.tmp"); // the backup's temp file cannot be made
+        else
+        {
+            // The temp file is written but cannot replace a folder that stands where the backup was.
+            File.Delete(StorePath + ".bak");
+            Directory.CreateDirectory(Path.Combine(StorePath + ".bak", "inside"));
+        }
 
         store.SetInt("v", 3);
         Assert.True(store.Save());
-        Assert.Equal(backup, File.ReadAllBytes(StorePath + ".bak"));
+        if (blocked == "temp file") Assert.Equal(backup, File.ReadAllBytes(StorePath + ".bak"));
+        Assert.False(File.Exists(StorePath + ".bak.tmp"));
         Assert.Equal(3, new SettingsStore(StorePath).GetInt("v"));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("backup", StringComparison.Ordinal));
     }
