@@ -51,15 +51,22 @@ public sealed class TrackGeneratorTests
         Assert.Equal(BlockTypes.Tutorial, block.Type);
     }
 
+    // One row of 200 (threat 3, long recovery): every block is the same, so blocks behind come back from the pool.
+    private static NewMap StartTrackOfOneRow(WorldScene scene)
+    {
+        Install(Row("n_open_coins", threat: 3, recovery: RecoveryType.Long, length: 200f));
+        var map = new NewMap();
+        map.OnInit(MapStyle.Spring);
+        scene.Host.Step(2);
+        return map;
+    }
+
     [Fact]
     public void BlocksBehind_AreReportedRecycledPooledAndReused()
     {
         var run = new FakeRun();
         using var scene = new WorldScene(run: run);
-        Install(Row("n_open_coins", threat: 3, recovery: RecoveryType.Long, length: 200f));
-        var map = new NewMap();
-        map.OnInit(MapStyle.Spring);
-        scene.Host.Step(2);
+        var map = StartTrackOfOneRow(scene);
         var first = map.ActiveBlocks.OrderBy(b => b.StartZ).First();
         scene.Player.Transform.Position = new Vector3(0, 0, 400f);
         map.OnUpdate();
@@ -307,10 +314,7 @@ public sealed class TrackGeneratorTests
     {
         var run = new FakeRun();
         using var scene = new WorldScene(run: run);
-        Install(Row("n_open_coins", threat: 3, recovery: RecoveryType.Long, length: 200f));
-        var map = new NewMap();
-        map.OnInit(MapStyle.Spring);
-        scene.Host.Step(2);
+        var map = StartTrackOfOneRow(scene);
         Assert.True(scene.Player.RegisteredBlockParts > 0);
         // What the character still knows of once the active blocks are taken away: a part of a block gone.
         int Ghosts()
