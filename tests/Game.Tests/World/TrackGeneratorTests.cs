@@ -435,4 +435,22 @@ public sealed class TrackGeneratorTests
         }
         finally { TrackOpening.Reset(); }
     }
+
+    [Fact]
+    public void ANewTrack_TakesItsPortalSpacingFromTheSettings_AndAPortalBlockStartsTheCooldown()
+    {
+        using var scene = new WorldScene(loader: new DeferredLoader());
+        Install(Row("n_open_coins", length: 200f), Row("gate", type: BlockTypes.CityTransition, length: 150f));
+        TrackOpening.Set(new[] { "gate" });
+        try
+        {
+            var map = new NewMap();
+            map.OnInit(MapStyle.Spring);
+            var portal = map.TranslationGenerator;
+            Assert.Equal((3000f, 4000f, 6000f), (portal.MinSpawnDistance, portal.IntervalDistanceMin, portal.IntervalDistanceMax));
+            Assert.Equal(149.7f, portal.LastSpawnDistance, 3);
+            Assert.Equal(WorldContext.UnscaledNow + TranslationGenerator.CooldownSeconds, portal.CooldownEndTime, 3);
+        }
+        finally { TrackOpening.Reset(); }
+    }
 }
