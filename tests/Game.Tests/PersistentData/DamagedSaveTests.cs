@@ -95,6 +95,8 @@ public sealed class DamagedSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
+    // What each damage makes the store or the record say; a damage that logs anything else fails.
+    [ExpectLoggedErrors("Settings file", "is a folder, not a settings file", "Settings not saved", "cannot be written", "the backup copy's record stands in")]
     public void DamagedSave_BringsTheRecordBackFromTheBackup_AndLosesNothing(string damage)
     {
         PlayAGoodSession();
@@ -136,6 +138,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("and the backup copy holds no readable one")]
     public void DamagedRecord_WithoutAReadableBackupCopy_StartsFromDefaults_AndSaysBothAreUnreadable()
     {
         PlayAGoodSession();
@@ -150,6 +153,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("the backup copy's record stands in")]
     public void RecordsNeverAskedFor_AreCheckedAtTheStart_BeforeAnySaveCanReplaceTheBackup()
     {
         PlayAGoodSession();
