@@ -27,10 +27,12 @@ internal static class SettingsFile
 {
     private static readonly byte[] Bom = { 0xEF, 0xBB, 0xBF };
 
-    /// <summary>Reads a whole file; false with the reason when it is not a settings object.</summary>
+    /// <summary>
+    /// Reads a whole file into the empty <paramref name="into"/>; false with the reason, and nothing kept, when it is
+    /// not a settings object. The reader itself refuses a cut or malformed text.
+    /// </summary>
     public static bool TryParse(byte[] bytes, Dictionary<string, SettingValue> into, out string error)
     {
-        into.Clear();
         try
         {
             ReadOnlySpan<byte> span = bytes;
@@ -40,9 +42,8 @@ internal static class SettingsFile
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the file is not a JSON object");
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
-                if (reader.TokenType != JsonTokenType.PropertyName) throw new JsonException("expected a key");
                 string key = reader.GetString()!;
-                if (!reader.Read()) throw new JsonException("the file ends early");
+                reader.Read();
                 into[key] = reader.TokenType switch
                 {
                     JsonTokenType.String => new SettingValue(SettingKind.Text, reader.GetString(), 0, 0),
@@ -52,7 +53,6 @@ internal static class SettingsFile
                     _ => ReadRaw(ref reader),
                 };
             }
-            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the file ends early");
             if (reader.Read()) throw new JsonException("there is more after the settings object");
             error = "";
             return true;
@@ -100,7 +100,6 @@ internal static class SettingsFile
             }
         }
         w.WriteEndObject();
-        w.Flush();
     }
 
     public static string RealText(double real)

@@ -176,7 +176,6 @@ public sealed class SettingsStore : IDisposable
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Directory.Exists(FilePath)) throw new IOException("a folder stands where the settings file belongs");
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 SettingsFile.Write(stream, _values);
@@ -301,7 +300,7 @@ public sealed class SettingsStore : IDisposable
         }
         if (!File.Exists(FilePath))
         {
-            if (File.Exists(BackupPath) && RestoreFromBackup())
+            if (RestoreFromBackup())
                 Log.Warning($"Settings file '{FilePath}' is missing; restored the backup copy.");
             return;
         }
@@ -320,7 +319,6 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Takes the backup's values; when it is unreadable too, says so, keeps it aside and starts empty.</summary>
     private bool RestoreFromBackup()
     {
-        _values.Clear();
         if (!File.Exists(BackupPath))
         {
             if (SetAsidePath != null) Log.Error($"There is no settings backup '{BackupPath}'; settings start empty.");
@@ -349,7 +347,6 @@ public sealed class SettingsStore : IDisposable
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            into.Clear();
             error = e.Message;
             return false;
         }

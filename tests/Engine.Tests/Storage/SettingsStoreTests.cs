@@ -1,6 +1,8 @@
 namespace Runner.Engine.Tests.Storage;
 
+// These tests break the store on purpose: the store logs each failure, and each test checks what it logged.
 [Collection("Runtime")]
+[ExpectLoggedErrors("settings")]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "settings-tests-" + Guid.NewGuid().ToString("N"));
@@ -58,6 +60,153 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(1, new SettingsStore(StorePath + ".bak").GetInt("v"));
         Assert.Equal(2, new SettingsStore(StorePath).GetInt("v"));
+
+        // The next session's first save keeps this session's file.
+        var next = new SettingsStore(StorePath);
+        next.SetInt("v", 3);
+        next.Save();
+        Assert.Equal(2, new SettingsStore(StorePath + ".bak").GetInt("v"));
+    }
+
+    private static string Describe(SettingsStore store) =>
+        string.Join(" ", store.Keys.Order(StringComparer.Ordinal).Select(k => $"{k}={store.GetAsText(k)}"));
+
+    [Theory]
+    [InlineData("text", "coins=5 muted=true name=b volume=0.5")]
+    [InlineData("integer", "coins=6 muted=true name=a volume=0.5")]
+    [InlineData("float", "coins=5 muted=true name=a volume=0.1")]
+    [InlineData("flag off", "coins=5 muted=false name=a volume=0.5")]
+    [InlineData("delete", "muted=true name=a volume=0.5")]
+    [InlineData("delete all", "")]
+    public void EveryKindOfChange_IsSavedOnQuit(string change, string expected)
+    {
+        var first = new SettingsStore(StorePath);
+        first.SetString("name", "a");
+        first.SetInt("coins", 5);
+        first.SetFloat("volume", 0.5f);
+        first.SetBool("muted", true);
+        Assert.True(first.Save());
+
+        var store = new SettingsStore(StorePath);
+        switch (change)
+        {
+            case "text": store.SetString("name", "b"); break;
+            case "integer": store.SetInt("coins", 6); break;
+            case "float": store.SetFloat("volume", 0.1f); break;
+            case "flag off": store.SetBool("muted", false); break;
+            case "delete": Assert.True(store.Delete("coins")); break;
+            default: store.DeleteAll(); break;
+        }
+        Assert.True(store.IsDirty);
+        store.Dispose();
+
+        Assert.Equal(expected, Describe(new SettingsStore(StorePath)));
+    }
+
+    [Fact]
+    public void ChangesThatChangeNothing_LeaveTheStoreClean()
+    {
+        var first = new SettingsStore(StorePath);
+        first.SetString("name", "a");
+        first.SetBool("muted", false);
+        first.Save();
+
+        var store = new SettingsStore(StorePath);
+        store.SetString("name", "a");
+        store.SetBool("muted", false);
+        Assert.False(store.Delete("missing"));
+        Assert.False(store.IsDirty);
+        new SettingsStore(Path.Combine(_dir, "empty.json")).DeleteAll();
+    }
+
+    // Each typed read sees only values of its own kind; anything else reads as the default asked for.
+    [Theory]
+    [InlineData("text", "7", -1, -1f, true)]
+    [InlineData("zero", "d", 0, 0f, true)]
+    [InlineData("big", "d", -1, 3e9f, true)]
+    [InlineData("real", "d", -1, 7.5f, true)]
+    [InlineData("huge", "d", -1, -1f, true)]
+    [InlineData("flag", "d", -1, -1f, false)]
+    [InlineData("raw", "d", -1, -1f, true)]
+    [InlineData("missing", "d", -1, -1f, true)]
+    public void TypedReads_SeeOnlyTheirOwnKind(string key, string text, int integer, float real, bool flag)
+    {
+        File.WriteAllText(StorePath, """
+            { "text": "7", "zero": 0, "big": 3000000000, "real": 7.5, "huge": 1e300, "flag": false, "raw": [1] }
+            """);
+        var store = new SettingsStore(StorePath);
+        Assert.Equal((text, integer, real, flag), (store.GetString(key, "d"), store.GetInt(key, -1), store.GetFloat(key, -1f), store.GetBool(key, true)));
+    }
+
+    [Theory]
+    [InlineData("null text")]
+    [InlineData("NaN")]
+    [InlineData("infinity")]
+    [InlineData("empty key")]
+    public void ValuesThatCannotBeStored_AreRefused(string value)
+    {
+        var store = new SettingsStore(StorePath);
+        Action set = value switch
+        {
+            "null text" => () => store.SetString("k", null!),
+            "NaN" => () => store.SetFloat("k", float.NaN),
+            "infinity" => () => store.SetFloat("k", float.PositiveInfinity),
+            _ => () => store.SetInt("", 1),
+        };
+        Assert.ThrowsAny<ArgumentException>(set);
+        Assert.Equal(0, store.Count);
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
+    public void AMissingFile_WithABackupBesideIt_StartsFromTheBackup_AndWritesTheFileAgain()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 1);
+        store.Save();
+        store.SetInt("v", 2);
+        store.Save();
+        File.Delete(StorePath);
+
+        var reopened = new SettingsStore(StorePath);
+        Assert.Equal(1, reopened.GetInt("v"));
+        Assert.True(reopened.IsDirty);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("missing", StringComparison.Ordinal));
+        Assert.Empty(_log.Errors());
+        reopened.Dispose();
+        Assert.Equal(1, new SettingsStore(StorePath).GetInt("v"));
+    }
+
+    [Fact]
+    public void AMissingDataFolder_IsMadeAtTheStart_AndAgainWhenASaveFindsItGone()
+    {
+        string folder = Path.Combine(_dir, "new", "data");
+        string path = Path.Combine(folder, SettingsStore.DefaultFileName);
+        var store = new SettingsStore(path);
+        Assert.Equal(SettingsSaveFailure.None, store.LastSaveFailure);
+        Assert.Empty(Directory.GetFileSystemEntries(folder)); // the start's probe leaves nothing behind
+        Assert.Empty(_log.Errors());
+
+        Directory.Delete(Path.Combine(_dir, "new"), recursive: true);
+        store.SetInt("v", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, new SettingsStore(path).GetInt("v"));
+    }
+
+    [Fact]
+    public void AFileChangedOnDiskSoThatItNoLongerReads_NeverBecomesTheBackup()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 1);
+        store.Save();
+        store.Save(); // the backup holds v = 1
+        File.WriteAllText(StorePath, "{ edited by hand and cut");
+
+        store.SetInt("v", 2);
+        Assert.True(store.Save());
+        Assert.Equal(1, new SettingsStore(StorePath + ".bak").GetInt("v"));
+        Assert.Equal(2, new SettingsStore(StorePath).GetInt("v"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no longer reads", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -152,27 +301,91 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_dir, "*.unreadable-*").Length);
     }
 
-    [Fact]
-    public void ReportedUnreadableValue_KeepsTheBackup_UntilACleanFileIsOnDisk()
+    [Theory]
+    [InlineData("replaced", "good")]
+    [InlineData("deleted", "")]
+    public void ReportedUnreadableValue_KeepsTheBackup_UntilACleanFileIsOnDisk(string mend, string recordAfter)
     {
         var store = new SettingsStore(StorePath);
         store.SetString("record", "good");
         store.Save();
         store.Save(); // the backup now holds "good"
         File.WriteAllText(StorePath, "{\"record\": 123}");
+        string BackupRecord() => new SettingsStore(StorePath + ".bak").GetString("record");
 
         var reopened = new SettingsStore(StorePath);
         Assert.Equal("123", reopened.GetAsText("record"));
         reopened.ReportUnreadable("record");
         Assert.True(reopened.TryGetBackupString("record", out string good));
         Assert.Equal("good", good);
-        reopened.SetString("record", good);
         reopened.SetInt("other", 1);
+        Assert.True(reopened.Save());
+        Assert.True(reopened.Save()); // the files written still hold the damaged value
+        Assert.Equal("good", BackupRecord());
+
+        if (mend == "replaced") reopened.SetString("record", good);
+        else reopened.Delete("record");
         Assert.True(reopened.Save()); // the damaged file on disk must not become the backup
-        Assert.Equal("good", new SettingsStore(StorePath + ".bak").GetString("record"));
+        Assert.Equal("good", BackupRecord());
         Assert.True(reopened.Save()); // now the file on disk is our own clean one
         var backup = new SettingsStore(StorePath + ".bak");
-        Assert.Equal(("good", 1), (backup.GetString("record"), backup.GetInt("other")));
+        Assert.Equal((recordAfter, 1), (backup.GetString("record"), backup.GetInt("other")));
+    }
+
+    [Theory]
+    [InlineData("{\"record\": \"good\"}", "record", true, "good")]
+    [InlineData("{\"record\": \"good\"}", "other", false, "")]
+    [InlineData("{\"record\": 5}", "record", false, "")]
+    [InlineData(null, "record", false, "")]
+    [InlineData("{ cut", "record", false, "")]
+    public void TheBackupsCopy_IsReadForATextItHolds(string? backup, string key, bool found, string value)
+    {
+        File.WriteAllText(StorePath, "{}");
+        if (backup != null) File.WriteAllText(StorePath + ".bak", backup);
+        var store = new SettingsStore(StorePath);
+
+        Assert.Equal((found, value), (store.TryGetBackupString(key, out string read), read));
+        bool unreadable = backup == "{ cut";
+        Assert.Equal(unreadable, _log.Errors().Any(e => e.Contains("unreadable too", StringComparison.Ordinal)));
+        Assert.Equal(unreadable ? 1 : 0, _log.Errors().Count());
+    }
+
+    private sealed class FixedWallClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    private static readonly FixedWallClock Stamp = new(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
+
+    [Fact]
+    public void AnUnreadableFile_IsMovedAsideUnderADatedName_NeverOverAnEarlierOne()
+    {
+        File.WriteAllText(StorePath, "{ first");
+        var first = new SettingsStore(StorePath, Stamp);
+        File.WriteAllText(StorePath, "{ second");
+        var second = new SettingsStore(StorePath, Stamp);
+
+        Assert.Equal(StorePath + ".unreadable-20260304-050607", first.SetAsidePath);
+        Assert.Equal(StorePath + ".unreadable-20260304-050607-1", second.SetAsidePath);
+        Assert.Equal("{ first", File.ReadAllText(first.SetAsidePath!));
+        Assert.Equal("{ second", File.ReadAllText(second.SetAsidePath!));
+        Assert.Contains(_log.Errors(), e => e.Contains("no settings backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUnreadableFileThatCannotBeMovedAside_IsNeverOverwritten()
+    {
+        File.WriteAllText(StorePath, "{ cut");
+        Directory.CreateDirectory(StorePath + ".unreadable-20260304-050607"); // the name it would move to is taken
+        var store = new SettingsStore(StorePath, Stamp);
+
+        Assert.Null(store.SetAsidePath);
+        Assert.Contains(_log.Errors(), e => e.Contains("Cannot move", StringComparison.Ordinal));
+        store.SetInt("v", 1);
+        Assert.False(store.Save());
+        Assert.Equal(SettingsSaveFailure.Other, store.LastSaveFailure);
+        Assert.Contains("could not be moved aside", store.LastSaveError, StringComparison.Ordinal);
+        Assert.Equal("{ cut", File.ReadAllText(StorePath));
     }
 
     [Fact]
@@ -206,8 +419,10 @@ public sealed class SettingsStoreTests : IDisposable
         var reopened = new SettingsStore(StorePath);
         Assert.Equal(7, reopened.GetInt("v"));
         Assert.Equal(SettingsSaveFailure.IsFolder, reopened.LastSaveFailure);
+        Assert.Single(_log.Errors()); // the folder is named once at the start
         reopened.SetInt("v", 8);
         Assert.False(reopened.Save());
+        Assert.Equal(2, _log.Errors().Count());
         Assert.Equal(SettingsSaveFailure.IsFolder, reopened.LastSaveFailure);
         Assert.Contains("is a folder", reopened.LastSaveError, StringComparison.Ordinal);
         Assert.Equal(7, new SettingsStore(StorePath + ".bak").GetInt("v"));
@@ -231,13 +446,37 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFullDisk_IsToldApart()
+    public void ASaveThatKeepsFailing_IsOneError_AndTheSaveThatWorksAgainIsLogged()
+    {
+        Directory.CreateDirectory(StorePath + ".tmp"); // the temp file cannot be made
+        var store = new SettingsStore(StorePath);
+        Assert.Single(_log.Errors()); // the start says progress will not be saved
+        store.SetInt("v", 1);
+        for (int i = 0; i < 3; i++) Assert.False(store.Save());
+
+        Assert.Equal(2, _log.Errors().Count()); // the retries only count
+
+        Directory.Delete(StorePath + ".tmp");
+        Assert.True(store.Save());
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("saved again after 3", StringComparison.Ordinal));
+        Assert.Null(store.LastSaveError);
+    }
+
+    [Theory]
+    [InlineData("io", 28, "x", SettingsSaveFailure.DiskFull)]
+    [InlineData("io", 0, "No space left on device", SettingsSaveFailure.DiskFull)]
+    [InlineData("io", 30, "x", SettingsSaveFailure.ReadOnly)]
+    [InlineData("io", 0, "Read-only file system", SettingsSaveFailure.ReadOnly)]
+    [InlineData("io", 5, "Input/output error", SettingsSaveFailure.Other)]
+    [InlineData("access", 0, "Access denied", SettingsSaveFailure.ReadOnly)]
+    public void SaveFailures_AreToldApart(string kind, int errno, string message, SettingsSaveFailure expected)
     {
         var store = new SettingsStore(StorePath);
         store.SetInt("v", 1);
-        store.BeforeCommit = _ => throw new IOException("No space left on device", 28);
+        store.BeforeCommit = _ => throw (kind == "io" ? new IOException(message, errno) : new UnauthorizedAccessException(message));
         Assert.False(store.Save());
-        Assert.Equal(SettingsSaveFailure.DiskFull, store.LastSaveFailure);
+        Assert.Equal(expected, store.LastSaveFailure);
+        Assert.Equal(message, store.LastSaveError);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed partial class HeadlessStartTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("cannot be written")]
     public void ALogFileThatCannotBeMade_DoesNotStopTheStart_AndTheLogGoesToStandardError()
     {
         Directory.CreateDirectory(Path.Combine(_dir, FileLogSink.DefaultFileName)); // what a read-only folder does to the log
@@ -57,6 +58,7 @@ public sealed partial class HeadlessStartTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed")]
     public void ARunThatEndsOnTheStartUpFailureScreen_ExitsNonZero_WithTheReason()
     {
         string empty = Path.Combine(_dir, "no-content");

@@ -11,6 +11,7 @@ namespace Runner.Game.Tests.PersistentData;
 /// start must bring the progress back from the backup copy, keep the bad text, and lose nothing afterwards.
 /// </summary>
 [Collection("Runtime")]
+[ExpectLoggedErrors("settings", "Saved record")]
 public sealed class DamagedSaveTests : IDisposable
 {
     private const int Coins = 50, Gems = 7, Score = 300;

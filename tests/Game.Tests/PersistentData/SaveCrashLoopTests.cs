@@ -69,6 +69,7 @@ public sealed class SaveCrashLoopTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("is unreadable")]
     public void AHandCorruptedRecord_TakesTheBackupCopy_AndKeepsTheBadText()
     {
         Directory.CreateDirectory(_dir);

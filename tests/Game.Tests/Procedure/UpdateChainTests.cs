@@ -72,6 +72,7 @@ public sealed class UpdateChainTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed: the version check failed")]
     public void FailedVersionCheck_ShowsTheErrorScreen_AndPlayOfflineGoesOnWithTheLocalResources()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -88,6 +89,7 @@ public sealed class UpdateChainTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed: the version-check address is not https")]
     public void AVersionCheckOverPlainHttpToAnotherMachine_IsNotSent()
     {
         using var loop = Start(checkAddress: "http://updates.example/version/{0}");

@@ -173,6 +173,7 @@ public sealed class TrackGeneratorTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("the track keeps a gap there")]
     public void FailedBlockLoads_AreCountedOff_SoTheTrackIsNotLeftGenerating()
     {
         var loader = new DeferredLoader();
