@@ -480,6 +480,70 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void RequestedSaves_AreWrittenOnceAtTheFlush_AndOnlyWhenAValueChanged()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 1);
+        Assert.True(store.RequestSave());
+        store.SetInt("v", 2);
+        store.RequestSave();
+        Assert.False(File.Exists(StorePath));
+        store.FlushPendingSave();
+        Assert.Equal(2, new SettingsStore(StorePath).GetInt("v"));
+        Assert.False(File.Exists(StorePath + ".bak")); // one write, so no older file to keep
+
+        // Nothing changed: the file is left as it is, no backup is made.
+        var written = File.GetLastWriteTimeUtc(StorePath);
+        store.SetInt("v", 2);
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.False(File.Exists(StorePath + ".bak"));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(StorePath));
+
+        store.SetInt("v", 3);
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.Equal(2, new SettingsStore(StorePath + ".bak").GetInt("v"));
+        Assert.Equal(3, new SettingsStore(StorePath).GetInt("v"));
+    }
+
+    [Fact]
+    public void AFailedRequestedSave_IsToldByTheNextRequest_AndWrittenWithTheNextFlushThatHasOne()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 1);
+        store.BeforeCommit = _ => throw new IOException("disk full");
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.False(store.RequestSave());
+        store.BeforeCommit = null;
+        store.FlushPendingSave();
+        Assert.True(store.RequestSave());
+        Assert.Equal(1, new SettingsStore(StorePath).GetInt("v"));
+    }
+
+    [Fact]
+    public void TheBackup_IsTheFileAsItWasBeforeTheSave_ByteForByte_AcrossSessions()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetString("record", new string('x', 100_000) + "\"quoted\"");
+        store.SetInt("v", 1);
+        store.Save();
+        byte[] first = File.ReadAllBytes(StorePath);
+        store.SetInt("v", 2); // the large value is not encoded again, but stands in the file as before
+        store.Save();
+        Assert.Equal(first, File.ReadAllBytes(StorePath + ".bak"));
+        byte[] second = File.ReadAllBytes(StorePath);
+
+        var next = new SettingsStore(StorePath);
+        next.SetInt("v", 3);
+        next.Save();
+        Assert.Equal(second, File.ReadAllBytes(StorePath + ".bak"));
+        Assert.Equal(new string('x', 100_000) + "\"quoted\"", new SettingsStore(StorePath).GetString("record"));
+        Assert.Contains("\\\"quoted", File.ReadAllText(StorePath), StringComparison.Ordinal); // quotes written short
+    }
+
+    [Fact]
     public void RuntimeTeardown_SavesUnsavedChanges()
     {
         var runtime = new EngineRuntime(new Runner.Engine.Timing.FixedStepClock(), new HeadlessWindow());
