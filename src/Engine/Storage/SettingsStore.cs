@@ -25,6 +25,7 @@ public sealed class SettingsStore : IDisposable
     private string? _blockedReason; // set when an unreadable file could not be moved aside
     private bool _diskFileTrusted = true; // the file on disk may become the backup
     private readonly int _stepPauseMs;
+    private Task<WriteOutcome>? _write;
     private int _failedSaves;
 
     private readonly TimeProvider _wallClock;
@@ -177,8 +178,8 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>
     /// Asks for a save that <see cref="FlushPendingSave"/> writes once, however many were asked for since: the
-    /// runtime flushes at the end of every frame, so a frame's changes reach the disk in one write before the next
-    /// frame starts. Returns what the last save's outcome was.
+    /// runtime flushes at the end of every frame, so a frame's changes are written in one go when it ends.
+    /// Returns what the last save's outcome was.
     /// </summary>
     public bool RequestSave()
     {
@@ -186,28 +187,92 @@ public sealed class SettingsStore : IDisposable
         return LastSaveFailure == SettingsSaveFailure.None;
     }
 
+    /// <summary>
+    /// The game's store: a flushed save is written to disk beside the frames (the file's bytes are made at the
+    /// flush; the write, its flushes to disk and the renames run on a pool thread), so no frame waits for the
+    /// disk. One write at a time: a flush while one is in flight waits for the next frame's flush.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>True while a save is being written beside the frames.</summary>
+    public bool IsWriting => _write != null;
+
     /// <summary>Writes the save asked for, if one was and a value changed since the last one.</summary>
     public void FlushPendingSave()
     {
-        if (!SavePending) return;
+        if (!TakeFinishedWrite() || !SavePending) return;
         SavePending = false;
-        if (IsDirty) Save();
+        if (!IsDirty) return;
+        if (!WritesInBackground)
+        {
+            Save();
+            return;
+        }
+        if (Prepare(out bool trusted, out bool clean)) _write = Task.Run(() => WriteFile(trusted, clean));
+    }
+
+    /// <summary>Waits for the save being written beside the frames, if there is one, and takes its outcome.</summary>
+    public void WaitForWrite()
+    {
+        _write?.Wait();
+        TakeFinishedWrite();
     }
 
     /// <summary>Writes the store to disk. Returns false (and logs an error) when it could not; the old file stays.</summary>
     public bool Save()
     {
+        WaitForWrite();
         SavePending = false;
+        return Prepare(out bool trusted, out bool clean) && Complete(WriteFile(trusted, clean));
+    }
+
+    /// <summary>Saves what changed since the last save; the runtime calls it on quit.</summary>
+    public void Dispose()
+    {
+        WaitForWrite();
+        SavePending = false;
+        if (IsDirty) Save();
+    }
+
+    private readonly record struct WriteOutcome(Exception? Error, bool BackupWritten, bool Clean);
+
+    private bool TakeFinishedWrite()
+    {
+        if (_write == null) return true;
+        if (!_write.IsCompleted) return false;
+        var outcome = _write.Result;
+        _write = null;
+        Complete(outcome);
+        return true;
+    }
+
+    // On the frame's thread: the file's bytes, and what the write needs to know of the store.
+    private bool Prepare(out bool trusted, out bool clean)
+    {
+        trusted = _diskFileTrusted;
+        clean = _damaged.Count == 0;
         if (_blockedReason != null)
         {
             Fail(SettingsSaveFailure.Other, _blockedReason);
             return false;
         }
+        try { _image.Build(_values); }
+        catch (Exception e) when (e is ArgumentException or JsonException)
+        {
+            Fail(Classify(e), e.Message);
+            return false;
+        }
+        IsDirty = false; // a change from here on is for the next save
+        return true;
+    }
+
+    // On any thread: touches the files and the image's buffers only.
+    private WriteOutcome WriteFile(bool trusted, bool clean)
+    {
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            _image.Build(_values);
             using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(_image.Next);
@@ -215,47 +280,51 @@ public sealed class SettingsStore : IDisposable
                 Pause();
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath)) RotateBackup();
+            bool backup = File.Exists(FilePath) && RotateBackup(trusted);
             Pause();
             File.Move(_tempPath, FilePath, overwrite: true); // rename(2): readers see the old or the new file, never half
             _image.Committed(FilePath);
-            IsDirty = false;
-            _diskFileTrusted = _damaged.Count == 0;
-            if (_failedSaves > 0) Log.Info($"Settings saved again after {_failedSaves} failed attempt(s).");
-            _failedSaves = 0;
-            LastSaveFailure = SettingsSaveFailure.None;
-            LastSaveError = null;
-            return true;
+            return new WriteOutcome(null, backup, clean);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Fail(Classify(e), e.Message);
             TryDelete(_tempPath);
-            return false;
+            return new WriteOutcome(e, false, clean);
         }
     }
 
-    /// <summary>Saves what changed since the last save; the runtime calls it on quit.</summary>
-    public void Dispose()
+    // On the frame's thread again.
+    private bool Complete(WriteOutcome outcome)
     {
-        SavePending = false;
-        if (IsDirty) Save();
+        if (outcome.BackupWritten) _backup = null;
+        if (outcome.Error != null)
+        {
+            IsDirty = true;
+            Fail(Classify(outcome.Error), outcome.Error.Message);
+            return false;
+        }
+        _diskFileTrusted = outcome.Clean && _damaged.Count == 0;
+        if (_failedSaves > 0) Log.Info($"Settings saved again after {_failedSaves} failed attempt(s).");
+        _failedSaves = 0;
+        LastSaveFailure = SettingsSaveFailure.None;
+        LastSaveError = null;
+        return true;
     }
 
     // The old file becomes the backup only when it loaded cleanly and still parses; it is copied to a temp file,
     // flushed and renamed, so a kill or a full disk never leaves the backup cut short. A file that is still what
     // this store last read or wrote is copied from memory; one changed since is read and parsed first.
-    private void RotateBackup()
+    private bool RotateBackup(bool trusted)
     {
-        if (!_diskFileTrusted)
+        if (!trusted)
         {
             Log.Warning($"Settings backup '{BackupPath}' kept as it is: the file it would replace did not load cleanly.");
-            return;
+            return false;
         }
         try
         {
             ReadOnlySpan<byte> bytes = _image.OnDiskIsCurrent(FilePath) ? _image.OnDisk : ReadChecked();
-            if (bytes.IsEmpty) return;
+            if (bytes.IsEmpty) return false;
             using (var stream = new FileStream(_backupTempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
@@ -263,12 +332,13 @@ public sealed class SettingsStore : IDisposable
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_backupTempPath, BackupPath, overwrite: true);
-            _backup = null;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Settings backup '{BackupPath}' not written: {e.Message}");
             TryDelete(_backupTempPath);
+            return false;
         }
     }
 

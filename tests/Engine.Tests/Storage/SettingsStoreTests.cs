@@ -523,6 +523,56 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void BackgroundWrites_OneAtATime_KeepEveryChange_AndTheLastGoodCopy()
+    {
+        var store = new SettingsStore(StorePath) { WritesInBackground = true };
+        using var release = new ManualResetEventSlim();
+        store.SetInt("v", 1);
+        store.BeforeCommit = _ => release.Wait(); // the disk is slow: the write stays in flight
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.True(store.IsWriting);
+
+        // Changes and flushes while it is in flight wait for it; nothing is lost or written twice at once.
+        store.SetInt("v", 2);
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.True(store.SavePending);
+        Assert.False(File.Exists(StorePath));
+        release.Set();
+        store.WaitForWrite();
+        Assert.Equal(1, new SettingsStore(StorePath).GetInt("v"));
+
+        store.BeforeCommit = null;
+        store.FlushPendingSave(); // the next frame's flush writes what waited
+        store.WaitForWrite();
+        Assert.Equal(2, new SettingsStore(StorePath).GetInt("v"));
+        Assert.Equal(1, new SettingsStore(StorePath + ".bak").GetInt("v"));
+    }
+
+    [Fact]
+    public void ABackgroundWriteThatFails_IsToldOnTheFramesThread_AndRetriedWithTheNextSave()
+    {
+        var store = new SettingsStore(StorePath) { WritesInBackground = true };
+        store.SetInt("v", 1);
+        store.BeforeCommit = _ => throw new IOException("No space left on device", 28);
+        store.RequestSave();
+        store.FlushPendingSave();
+        store.WaitForWrite();
+        Assert.Equal(SettingsSaveFailure.DiskFull, store.LastSaveFailure);
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(StorePath + ".tmp"));
+
+        store.BeforeCommit = null;
+        Assert.False(store.RequestSave()); // the caller hears of the failure
+        store.FlushPendingSave();
+        store.Dispose(); // quitting waits for the write in flight
+        Assert.Equal(SettingsSaveFailure.None, store.LastSaveFailure);
+        Assert.Equal(1, new SettingsStore(StorePath).GetInt("v"));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("saved again after 1 failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheBackup_IsTheFileAsItWasBeforeTheSave_ByteForByte_AcrossSessions()
     {
         var store = new SettingsStore(StorePath);
