@@ -8,6 +8,8 @@
 # MUTATE_CONCURRENCY sets the parallel test sessions (default 4; the machine is shared).
 # Stryker works on a copy of the working tree (tracked and new files), so edits and builds meanwhile do not
 # disturb it. Reports (json and html) go to mutate-out/<file name>/. Not part of CI: a file takes minutes.
+# Do not start it under nohup: the game the tests start inherits the ignored SIGHUP, so its quit-signal test
+# cannot pass.
 set -euo pipefail
 caller="$(pwd)"
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -21,7 +23,7 @@ while [ $# -gt 0 ]; do
     case "$1" in
     -v) verbose=1 ;;
     --tests) tests_override="${2:?--tests needs a project list}"; shift ;;
-    -h|--help) sed -n '2,10p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,12p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) echo "mutate: unknown option $1" >&2; exit 2 ;;
     *) files+=("$1") ;;
     esac

@@ -59,11 +59,12 @@ public sealed class TimerSchedulerTests : IDisposable
     {
         Step(0f, 1f); // paused for a second: only real time runs
         int real = _timers.After(250, () => _fired.Add("real"), realTime: true);
-        _timers.After(250, () => _fired.Add("scaled"));
+        int scaled = _timers.After(250, () => _fired.Add("scaled"));
         Assert.Equal(250.0, _timers.RemainingMs(real));
 
         Step(0f, 0.125f);
         Assert.Empty(_fired);
+        Assert.Equal((125.0, 250.0), (_timers.RemainingMs(real), _timers.RemainingMs(scaled)));
         Step(0f, 0.125f);
         Assert.Equal(new[] { "real" }, _fired);
         Step(0.25f, 0f);

@@ -57,17 +57,19 @@ public sealed class TweenLifecycleTests : IDisposable
         Assert.Equal(3, _log.Count);
     }
 
-    [Fact]
-    public void CompletingAnEndlessTween_EndsItAtTheEndOfTheLoopItIsIn()
+    [Theory]
+    [InlineData(2, 1f)] // 0.25 s: the first loop, halfway; it ends at the far end
+    [InlineData(6, 0f)] // 0.75 s: the second loop, playing back, halfway; the end of a yoyo's second loop is its start
+    public void CompletingAnEndlessTween_EndsItAtTheEndOfTheLoopItIsIn(int steps, float end)
     {
         Box a = new();
         var t = Linear(a, 1f, 0.5f).Forever(LoopMode.Yoyo).OnComplete(() => _log.Add("complete"));
-        _host.Step(6); // 0.75 s: the second loop, playing back, halfway
+        _host.Step(steps);
 
         Assert.Equal(0.5f, a.Value, 5);
         t.Complete();
 
-        Assert.Equal(0f, a.Value, 5); // the end of a yoyo's second loop is its start
+        Assert.Equal(end, a.Value, 5);
         Assert.Equal(new[] { "complete" }, _log);
         Assert.False(t.IsActive);
     }
@@ -75,6 +77,7 @@ public sealed class TweenLifecycleTests : IDisposable
     [Theory]
     [InlineData("start")]
     [InlineData("update")]
+    [InlineData("last update")]
     [InlineData("loop")]
     [InlineData("sequence callback")]
     public void ATweenKilledByItsOwnCallback_CallsNothingAfterIt(string where)
@@ -89,6 +92,8 @@ public sealed class TweenLifecycleTests : IDisposable
         if (where == "sequence callback")
             t = Tweens.Sequence().Then(Linear(a, 1f, 0.25f)).Call(() => Note(where)).Then(Linear(a, 0f, 0.25f))
                 .OnUpdate(() => Note("update")).OnComplete(() => Note("complete"));
+        else if (where == "last update")
+            t = Linear(a, 1f, 0.25f).OnUpdate(() => Note(a.Value >= 1f ? where : "update")).OnComplete(() => Note("complete"));
         else
             t = Linear(a, 1f, 0.25f).Looped(2).OnStart(() => Note("start")).OnUpdate(() => Note("update"))
                 .OnLoop(() => Note("loop")).OnComplete(() => Note("complete"));
@@ -98,6 +103,7 @@ public sealed class TweenLifecycleTests : IDisposable
         Assert.Equal(where, _log[^1]);
         Assert.DoesNotContain("complete", _log);
         Assert.False(t.IsActive);
+        if (where == "start") Assert.Equal(0f, a.Value); // killed before it showed anything
     }
 
     [Fact]

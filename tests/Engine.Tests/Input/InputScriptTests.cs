@@ -75,6 +75,8 @@ public sealed class InputScriptTests
     [InlineData("# ok\n7 jump", 2, "unknown command")]
     [InlineData("1 tap 1 1\n2 swipe sideways", 2, "up, down, left or right")]
     [InlineData("3 key Hyper", 1, "unknown key")]
+    [InlineData("3 key", 1, "unknown key")]
+    [InlineData("3 key Left Shift", 1, "unknown key")]
     [InlineData("3 tap 2000 5", 1, "outside the canvas")]
     [InlineData("3 move 1 abc", 1, "Y 'abc' is not a number")]
     [InlineData("3 down 1081 5", 1, "X 1081 is outside")]

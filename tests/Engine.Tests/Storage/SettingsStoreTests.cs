@@ -1,8 +1,7 @@
 namespace Runner.Engine.Tests.Storage;
 
-// These tests break the store on purpose: the store logs each failure, and each test checks what it logged.
+// These tests break the store on purpose: the store logs each failure, and each test says which it expects.
 [Collection("Runtime")]
-[ExpectLoggedErrors("settings")]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "settings-tests-" + Guid.NewGuid().ToString("N"));
@@ -116,7 +115,9 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetBool("muted", false);
         Assert.False(store.Delete("missing"));
         Assert.False(store.IsDirty);
-        new SettingsStore(Path.Combine(_dir, "empty.json")).DeleteAll();
+        var empty = new SettingsStore(Path.Combine(_dir, "empty.json"));
+        empty.DeleteAll();
+        Assert.False(empty.IsDirty);
     }
 
     // Each typed read sees only values of its own kind; anything else reads as the default asked for.
@@ -124,6 +125,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("text", "7", -1, -1f, true)]
     [InlineData("zero", "d", 0, 0f, true)]
     [InlineData("big", "d", -1, 3e9f, true)]
+    [InlineData("max", "d", int.MaxValue, 2147483647f, true)]
+    [InlineData("min", "d", int.MinValue, -2147483648f, true)]
     [InlineData("real", "d", -1, 7.5f, true)]
     [InlineData("huge", "d", -1, -1f, true)]
     [InlineData("flag", "d", -1, -1f, false)]
@@ -132,7 +135,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void TypedReads_SeeOnlyTheirOwnKind(string key, string text, int integer, float real, bool flag)
     {
         File.WriteAllText(StorePath, """
-            { "text": "7", "zero": 0, "big": 3000000000, "real": 7.5, "huge": 1e300, "flag": false, "raw": [1] }
+            { "text": "7", "zero": 0, "big": 3000000000, "max": 2147483647, "min": -2147483648, "real": 7.5, "huge": 1e300, "flag": false, "raw": [1] }
             """);
         var store = new SettingsStore(StorePath);
         Assert.Equal((text, integer, real, flag), (store.GetString(key, "d"), store.GetInt(key, -1), store.GetFloat(key, -1f), store.GetBool(key, true)));
@@ -210,6 +213,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Settings not saved")]
     public void FailedWrite_LeavesTheOldFileUntouched_AndReportsIt()
     {
         var store = new SettingsStore(StorePath);
@@ -237,6 +241,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"v\": 1} {")]
     [InlineData("\u0000\u0001garbage")]
+    [ExpectLoggedErrors("is unreadable (", "There is no settings backup")]
     public void UnreadableFile_IsSetAside_Logged_AndReplacedByEmptyStore(string content)
     {
         File.WriteAllText(StorePath, content);
@@ -254,6 +259,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("is unreadable (")]
     public void UnreadableFile_WithGoodBackup_IsRestoredFromTheBackup()
     {
         var store = new SettingsStore(StorePath);
@@ -290,6 +296,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("is unreadable (", "is unreadable too")]
     public void BothFileAndBackupUnreadable_IsLogged_AndBothAreKeptAside()
     {
         File.WriteAllText(StorePath, "{ cut");
@@ -302,9 +309,10 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("replaced", "good")]
-    [InlineData("deleted", "")]
-    public void ReportedUnreadableValue_KeepsTheBackup_UntilACleanFileIsOnDisk(string mend, string recordAfter)
+    [InlineData("replaced", "good", 1)]
+    [InlineData("deleted", "", 1)]
+    [InlineData("cleared", "", 0)]
+    public void ReportedUnreadableValue_KeepsTheBackup_UntilACleanFileIsOnDisk(string mend, string recordAfter, int otherAfter)
     {
         var store = new SettingsStore(StorePath);
         store.SetString("record", "good");
@@ -324,12 +332,13 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("good", BackupRecord());
 
         if (mend == "replaced") reopened.SetString("record", good);
-        else reopened.Delete("record");
+        else if (mend == "deleted") reopened.Delete("record");
+        else reopened.DeleteAll();
         Assert.True(reopened.Save()); // the damaged file on disk must not become the backup
         Assert.Equal("good", BackupRecord());
         Assert.True(reopened.Save()); // now the file on disk is our own clean one
         var backup = new SettingsStore(StorePath + ".bak");
-        Assert.Equal((recordAfter, 1), (backup.GetString("record"), backup.GetInt("other")));
+        Assert.Equal((recordAfter, otherAfter), (backup.GetString("record"), backup.GetInt("other")));
     }
 
     [Theory]
@@ -338,6 +347,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"record\": 5}", "record", false, "")]
     [InlineData(null, "record", false, "")]
     [InlineData("{ cut", "record", false, "")]
+    [ExpectLoggedErrors("is unreadable too")]
     public void TheBackupsCopy_IsReadForATextItHolds(string? backup, string key, bool found, string value)
     {
         File.WriteAllText(StorePath, "{}");
@@ -358,6 +368,7 @@ public sealed class SettingsStoreTests : IDisposable
     private static readonly FixedWallClock Stamp = new(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
 
     [Fact]
+    [ExpectLoggedErrors("is unreadable (", "There is no settings backup")]
     public void AnUnreadableFile_IsMovedAsideUnderADatedName_NeverOverAnEarlierOne()
     {
         File.WriteAllText(StorePath, "{ first");
@@ -373,6 +384,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Cannot move the unreadable", "is unreadable (", "Settings not saved")]
     public void AnUnreadableFileThatCannotBeMovedAside_IsNeverOverwritten()
     {
         File.WriteAllText(StorePath, "{ cut");
@@ -388,8 +400,10 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("{ cut", File.ReadAllText(StorePath));
     }
 
-    [Fact]
-    public void BackupWriteThatFails_LeavesTheOldBackupWhole_AndTheSaveStillLands()
+    [Theory]
+    [InlineData("temp file")]
+    [InlineData("backup")]
+    public void BackupWriteThatFails_LeavesTheOldBackupWhole_AndTheSaveStillLands(string blocked)
     {
         var store = new SettingsStore(StorePath);
         store.SetInt("v", 1);
@@ -397,16 +411,24 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("v", 2);
         store.Save();
         byte[] backup = File.ReadAllBytes(StorePath + ".bak");
-        Directory.CreateDirectory(StorePath + ".bak.tmp"); // the backup's temp file cannot be made
+        if (blocked == "temp file") Directory.CreateDirectory(StorePath + ".bak.tmp"); // the backup's temp file cannot be made
+        else
+        {
+            // The temp file is written but cannot replace a folder that stands where the backup was.
+            File.Delete(StorePath + ".bak");
+            Directory.CreateDirectory(Path.Combine(StorePath + ".bak", "inside"));
+        }
 
         store.SetInt("v", 3);
         Assert.True(store.Save());
-        Assert.Equal(backup, File.ReadAllBytes(StorePath + ".bak"));
+        if (blocked == "temp file") Assert.Equal(backup, File.ReadAllBytes(StorePath + ".bak"));
+        Assert.False(File.Exists(StorePath + ".bak.tmp"));
         Assert.Equal(3, new SettingsStore(StorePath).GetInt("v"));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("backup", StringComparison.Ordinal));
     }
 
     [Fact]
+    [ExpectLoggedErrors("is a folder, not a", "Settings not saved")]
     public void AFolderInPlaceOfTheFile_ReadsTheBackup_AndEverySaveSaysWhatIsWrong()
     {
         var store = new SettingsStore(StorePath);
@@ -434,6 +456,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("cannot be written", "Settings not saved")]
     public void AFolderThatCannotBeWritten_IsFoundAtTheStart()
     {
         Directory.CreateDirectory(StorePath + ".tmp"); // what a read-only folder does to the temp file
@@ -446,6 +469,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("cannot be written", "Settings not saved")]
     public void ASaveThatKeepsFailing_IsOneError_AndTheSaveThatWorksAgainIsLogged()
     {
         Directory.CreateDirectory(StorePath + ".tmp"); // the temp file cannot be made
@@ -469,6 +493,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("io", 0, "Read-only file system", SettingsSaveFailure.ReadOnly)]
     [InlineData("io", 5, "Input/output error", SettingsSaveFailure.Other)]
     [InlineData("access", 0, "Access denied", SettingsSaveFailure.ReadOnly)]
+    [ExpectLoggedErrors("Settings not saved")]
     public void SaveFailures_AreToldApart(string kind, int errno, string message, SettingsSaveFailure expected)
     {
         var store = new SettingsStore(StorePath);

@@ -87,7 +87,7 @@ public sealed partial class HeadlessStartTests : IDisposable
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(1, "SIGHUP")]
-    public void TermAndHangUp_QuitLikeClosingTheWindow_WithTheQuitSave_AndTheLogFlushed(int signal, string name)
+    public async Task TermAndHangUp_QuitLikeClosingTheWindow_WithTheQuitSave_AndTheLogFlushed(int signal, string name)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Runner.Host.exe" : "Runner.Host");
         var start = new ProcessStartInfo(exe)
@@ -105,8 +105,11 @@ public sealed partial class HeadlessStartTests : IDisposable
             if (line.Contains("Procedure: ProcedureReady", StringComparison.Ordinal)) break;
         Assert.False(game.HasExited, "the game stopped before the menu");
         Assert.Equal(0, Kill(game.Id, signal));
-        string rest = game.StandardError.ReadToEnd();
+        // Read the rest while waiting: a game that ignores the signal (one started under nohup ignores SIGHUP) fails
+        // the test instead of holding it for good.
+        var reading = game.StandardError.ReadToEndAsync();
         Assert.True(game.WaitForExit(60_000), "the game did not quit");
+        string rest = await reading;
 
         Assert.Equal(0, game.ExitCode);
         Assert.Contains($"{name} received: quitting.", rest, StringComparison.Ordinal);

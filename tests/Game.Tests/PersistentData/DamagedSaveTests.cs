@@ -11,7 +11,6 @@ namespace Runner.Game.Tests.PersistentData;
 /// start must bring the progress back from the backup copy, keep the bad text, and lose nothing afterwards.
 /// </summary>
 [Collection("Runtime")]
-[ExpectLoggedErrors("settings", "Saved record")]
 public sealed class DamagedSaveTests : IDisposable
 {
     private const int Coins = 50, Gems = 7, Score = 300;
@@ -102,6 +101,8 @@ public sealed class DamagedSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
+    // What each damage makes the store or the record say; a damage that logs anything else fails.
+    [ExpectLoggedErrors("Settings file", "is a folder, not a settings file", "Settings not saved", "cannot be written", "the backup copy's record stands in")]
     public void DamagedSave_BringsTheRecordBackFromTheBackup_AndLosesNothing(string damage)
     {
         PlayAGoodSession();
@@ -145,6 +146,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("and the backup copy holds no readable one")]
     public void DamagedRecord_WithoutAReadableBackupCopy_StartsFromDefaults_AndSaysBothAreUnreadable()
     {
         PlayAGoodSession();
@@ -159,6 +161,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("the backup copy's record stands in")]
     public void RecordsNeverAskedFor_AreCheckedAtTheStart_BeforeAnySaveCanReplaceTheBackup()
     {
         PlayAGoodSession();

@@ -61,6 +61,7 @@ public sealed class UpdateChainTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed: the version list could not be updated")]
     public void AVersionListUnlikeTheAnnouncedOne_IsRefused_OnTheErrorScreen()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -78,6 +78,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("the game service WorldFeedback is missing")]
     public void MissingService_StopsTheStartOnTheLoadingScreen_NamingIt()
     {
         using var loop = new WholeRunLoop(7, configure: root => root.GetComponent<GameEntry>()!.Composition!.WorldFeedback = null!);
@@ -141,7 +142,7 @@ public sealed class BootTests : IDisposable
             if (frame % 12 == 0) SteerTowards(loop, player, TargetLane(player, wantBounce: bounceCoins < 0));
         }
         Assert.True(bounceCoins >= 0, $"no bounce pad was reached (z {player.WorldZ:0})");
-        Assert.Equal(42, bounceCoins);
+        Assert.Equal(45, bounceCoins); // three lanes of 15 rows: the springboard's arc (PlayerRig.AddBounce)
         Assert.True(bouncePropShown, "the bounce arc laid no prop");
         Assert.True(game.ChestNumber > 0, $"no chest was picked (z {player.WorldZ:0})");
         Assert.True(coinTasks > 0, "no coin task was counted");

@@ -44,6 +44,8 @@ public sealed partial class PlayerController
     public bool OnRamp => _onRamp;
     public bool InHeightLimit => _inHeightLimit;
     public bool IsWindowRegistered => _windowRegistered;
+    /// <summary>Block parts (walls, tutorials, height limits, pickables) the character looks up by collider.</summary>
+    internal int RegisteredBlockParts => _tutorialByCollider.Count + _wallByCollider.Count + _heightLimitByCollider.Count + _pickableByObject.Count;
 
     private void ResetContactState()
     {
