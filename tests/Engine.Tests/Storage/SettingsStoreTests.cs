@@ -533,6 +533,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Settings not saved")]
     public void AFailedRequestedSave_IsToldByTheNextRequest_AndWrittenWithTheNextFlushThatHasOne()
     {
         var store = new SettingsStore(StorePath);
@@ -576,6 +577,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Settings not saved")]
     public void ABackgroundWriteThatFails_IsToldOnTheFramesThread_AndRetriedWithTheNextSave()
     {
         var store = new SettingsStore(StorePath) { WritesInBackground = true };
