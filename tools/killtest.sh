@@ -79,7 +79,9 @@ read -r coins gems best _ <<<"$state"
 in_save=0; in_backup=0; paused=0; restarts=0; checks=0; records_max=0
 for ((i = 1; i <= kills; i++)); do
     pause=0
-    if ((i % 2 == 0)); then pause=25; paused=$((paused + 1)); fi
+    # Saves are few (one a frame at most, none when nothing changed) and written beside the frames, so a slowed
+    # step can be long without holding the game back: it keeps each save in flight long enough to be hit.
+    if ((i % 2 == 0)); then pause=120; paused=$((paused + 1)); fi
     # The moment: anywhere from the process start to the end of the second run (about 2.4 s headless).
     delay_ms=$((50 + RANDOM % 2600))
     RUNNER_SAVE_STEP_PAUSE_MS="$pause" "$game" --headless --input "$script" --frames 2900 --seed "$i" --data-dir "$data" >/dev/null 2>&1 &
@@ -113,7 +115,7 @@ for ((i = 1; i <= kills; i++)); do
 done
 
 echo "killtest: an uninterrupted run quit with its coins and best score on disk"
-echo "killtest: $kills kills (seed $seed), $paused of them with saves slowed to 25 ms a step"
+echo "killtest: $kills kills (seed $seed), $paused of them with saves slowed to 120 ms a step"
 echo "killtest: $in_save kills landed inside a save, $in_backup inside the backup copy"
 echo "killtest: $checks checks of settings.json, settings.json.bak and every record in them: all parsed, nothing set aside"
 echo "killtest: coins, gems and the best score never fell (last: $coins, $gems, $best)"

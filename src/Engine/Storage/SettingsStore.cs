@@ -7,7 +7,9 @@ namespace Runner.Engine;
 /// The engine's key/value store of texts, integers, floats and flags, kept as one JSON object in a file.
 /// Saving writes a temp file, flushes it to disk and renames it over the old one; before that the old file becomes
 /// the backup <c>.bak</c>, written the same way, but only when it loaded cleanly (a value the game reported
-/// unreadable never replaces the last good copy). A file that cannot be read is moved aside under a new name,
+/// unreadable never replaces the last good copy). The game asks for saves with <see cref="RequestSave"/>: they are
+/// written once at the end of the frame, beside the frames (<see cref="WritesInBackground"/>), and not at all when
+/// nothing changed. A file that cannot be read is moved aside under a new name,
 /// logged as an error, and the store falls back to the backup copy or, failing that, starts empty; it is never
 /// silently overwritten.
 /// </summary>

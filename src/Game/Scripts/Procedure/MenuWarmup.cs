@@ -5,16 +5,16 @@ namespace Runner;
 /// <summary>
 /// First uses paid for while the menu idles, so that the screen changes and the running frames do not pay for
 /// them: the sounds of a run are synthesized beside the frames (the library is safe to fill from another
-/// thread), and the UI's painted atlases that later screens open are built, one a frame.
+/// thread), and the painted atlases of the screens a run opens are built, one a frame.
 /// </summary>
 public sealed class MenuWarmup
 {
+    // Those of the run's screens (HUD, tutorial, results) and of the ladder shown after them; the menu's own forms
+    // keep building theirs when the player opens them (each is a long menu frame, not worth paying unasked).
     private static readonly Action[] s_atlases =
     {
         () => ScreenIcons.Find(),
         () => _ = CompetitiveIcons.Flag,
-        () => _ = TaskMapIcons.Get(null),
-        () => _ = MetaIcons.Offline,
     };
 
     private int _next;
