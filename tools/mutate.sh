@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Mutation testing by hand: Stryker.NET (pinned in .config/dotnet-tools.json) changes one source file at a time
 # and runs the test project that covers it; a change no test notices is a behaviour no test pins.
-#   tools/mutate.sh [-v] [--tests PROJECT[,PROJECT...]] FILE...
+#   tools/mutate.sh [-v] [--tests PROJECT[,PROJECT...]] [--filter EXPRESSION] FILE...
 # Prints one line per file:  PATH killed=K survived=S timeout=T nocoverage=N
 # -v also lists the survivors and the mutants no test runs (line, mutator, replacement).
 # --tests names the test projects (paths to .csproj) instead of the one the file's layer has.
+# --filter runs only the tests a dotnet test --filter EXPRESSION selects: far quicker for the game's project, but
+# a mutant that only a test left out would catch counts as survived (the figures are then a lower bound).
 # MUTATE_CONCURRENCY sets the parallel test sessions (default 4; the machine is shared).
 # Stryker works on a copy of the working tree (tracked and new files), so edits and builds meanwhile do not
 # disturb it. Reports (json and html) go to mutate-out/<file name>/. Not part of CI: a file takes minutes.
@@ -18,18 +20,20 @@ out="$repo/mutate-out"
 
 verbose=0
 tests_override=""
+test_filter=""
 files=()
 while [ $# -gt 0 ]; do
     case "$1" in
     -v) verbose=1 ;;
     --tests) tests_override="${2:?--tests needs a project list}"; shift ;;
-    -h|--help) sed -n '2,12p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --filter) test_filter="${2:?--filter needs an expression}"; shift ;;
+    -h|--help) sed -n '2,14p' "${BASH_SOURCE[0]}" | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) echo "mutate: unknown option $1" >&2; exit 2 ;;
     *) files+=("$1") ;;
     esac
     shift
 done
-[ "${#files[@]}" -gt 0 ] || { echo "usage: tools/mutate.sh [-v] [--tests PROJECT[,PROJECT...]] FILE..." >&2; exit 2; }
+[ "${#files[@]}" -gt 0 ] || { echo "usage: tools/mutate.sh [-v] [--tests PROJECT[,PROJECT...]] [--filter EXPRESSION] FILE..." >&2; exit 2; }
 command -v python3 >/dev/null 2>&1 || { echo "mutate: python3 is needed to read the report" >&2; exit 2; }
 concurrency="${MUTATE_CONCURRENCY:-4}"
 
@@ -82,6 +86,7 @@ for file in "${files[@]}"; do
     fi
     test_args=()
     for t in "${tests[@]}"; do test_args+=(--test-project "$copy/$t"); done
+    [ -n "$test_filter" ] && test_args+=(--test-case-filter "$test_filter")
 
     report_dir="$out/$(basename "$rel" .cs)"
     work="$copy/.stryker-out"

@@ -435,4 +435,44 @@ public sealed class TrackGeneratorTests
         }
         finally { TrackOpening.Reset(); }
     }
+
+    [Fact]
+    public void ANewTrack_TakesItsPortalSpacingFromTheSettings_AndAPortalBlockStartsTheCooldown()
+    {
+        using var scene = new WorldScene(loader: new DeferredLoader());
+        Install(Row("n_open_coins", length: 200f), Row("gate", type: BlockTypes.CityTransition, length: 150f));
+        TrackOpening.Set(new[] { "gate" });
+        try
+        {
+            var map = new NewMap();
+            map.OnInit(MapStyle.Spring);
+            var portal = map.TranslationGenerator;
+            Assert.Equal((3000f, 4000f, 6000f), (portal.MinSpawnDistance, portal.IntervalDistanceMin, portal.IntervalDistanceMax));
+            Assert.Equal(149.7f, portal.LastSpawnDistance, 3);
+            Assert.Equal(WorldContext.UnscaledNow + TranslationGenerator.CooldownSeconds, portal.CooldownEndTime, 3);
+        }
+        finally { TrackOpening.Reset(); }
+    }
+
+    [Fact]
+    public void Queries_AnswerForTheBlockUnderTheCharactersRecordedZ()
+    {
+        using var scene = new WorldScene();
+        var map = new NewMap();
+        map.OnInit(MapStyle.Spring);
+        scene.Host.Step(2);
+        scene.Player.Transform.Position = new Vector3(0, 0, 450f);
+        map.OnUpdate();
+        var here = map.ActiveBlocks.First(b => b.Contains(450f));
+        Assert.NotEmpty(here.CheckPoints);
+
+        Assert.Same(here.GetAllColliders(), map.GetCurrentBlockColliders());
+        Assert.Equal(here.GetLastCheckPoint(440f), map.GetLastCheckPoint(440f));
+        Assert.Equal(here.GetNextCheckPoint(440f), map.GetNextCheckPoint(440f));
+        Assert.Equal(map.ActiveBlocks.Select(b => b.GetAllColliders()), map.GetAllActiveBlockColliders());
+
+        scene.Player.Transform.Position = new Vector3(0, 0, -50f); // before the first block
+        map.OnUpdate();
+        Assert.Equal((null, 0f, Vector2.Zero), (map.GetCurrentBlockColliders(), map.GetLastCheckPoint(-50f), map.GetNextCheckPoint(-50f)));
+    }
 }
