@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Runner.Engine;
@@ -85,21 +84,9 @@ internal static class SettingsFile
 
     public static void Write(Stream stream, IReadOnlyDictionary<string, SettingValue> values)
     {
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        w.WriteStartObject();
-        foreach (var (key, e) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            w.WritePropertyName(key);
-            switch (e.Kind)
-            {
-                case SettingKind.Text: w.WriteStringValue(e.Text); break;
-                case SettingKind.Integer: w.WriteNumberValue(e.Integer); break;
-                case SettingKind.Flag: w.WriteBooleanValue(e.Integer != 0); break;
-                case SettingKind.Raw: w.WriteRawValue(e.Text!, skipInputValidation: false); break;
-                default: w.WriteRawValue(Encoding.UTF8.GetBytes(RealText(e.Real)), skipInputValidation: false); break;
-            }
-        }
-        w.WriteEndObject();
+        var image = new SettingsImage();
+        image.Build(values);
+        stream.Write(image.Next);
     }
 
     public static string RealText(double real)

@@ -505,6 +505,122 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void RequestedSaves_AreWrittenOnceAtTheFlush_AndOnlyWhenAValueChanged()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 1);
+        Assert.True(store.RequestSave());
+        store.SetInt("v", 2);
+        store.RequestSave();
+        Assert.False(File.Exists(StorePath));
+        store.FlushPendingSave();
+        Assert.Equal(2, new SettingsStore(StorePath).GetInt("v"));
+        Assert.False(File.Exists(StorePath + ".bak")); // one write, so no older file to keep
+
+        // Nothing changed: the file is left as it is, no backup is made.
+        var written = File.GetLastWriteTimeUtc(StorePath);
+        store.SetInt("v", 2);
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.False(File.Exists(StorePath + ".bak"));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(StorePath));
+
+        store.SetInt("v", 3);
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.Equal(2, new SettingsStore(StorePath + ".bak").GetInt("v"));
+        Assert.Equal(3, new SettingsStore(StorePath).GetInt("v"));
+    }
+
+    [Fact]
+    [ExpectLoggedErrors("Settings not saved")]
+    public void AFailedRequestedSave_IsToldByTheNextRequest_AndWrittenWithTheNextFlushThatHasOne()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("v", 1);
+        store.BeforeCommit = _ => throw new IOException("disk full");
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.False(store.RequestSave());
+        store.BeforeCommit = null;
+        store.FlushPendingSave();
+        Assert.True(store.RequestSave());
+        Assert.Equal(1, new SettingsStore(StorePath).GetInt("v"));
+    }
+
+    [Fact]
+    public void BackgroundWrites_OneAtATime_KeepEveryChange_AndTheLastGoodCopy()
+    {
+        var store = new SettingsStore(StorePath) { WritesInBackground = true };
+        using var release = new ManualResetEventSlim();
+        store.SetInt("v", 1);
+        store.BeforeCommit = _ => release.Wait(); // the disk is slow: the write stays in flight
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.True(store.IsWriting);
+
+        // Changes and flushes while it is in flight wait for it; nothing is lost or written twice at once.
+        store.SetInt("v", 2);
+        store.RequestSave();
+        store.FlushPendingSave();
+        Assert.True(store.SavePending);
+        Assert.False(File.Exists(StorePath));
+        release.Set();
+        store.WaitForWrite();
+        Assert.Equal(1, new SettingsStore(StorePath).GetInt("v"));
+
+        store.BeforeCommit = null;
+        store.FlushPendingSave(); // the next frame's flush writes what waited
+        store.WaitForWrite();
+        Assert.Equal(2, new SettingsStore(StorePath).GetInt("v"));
+        Assert.Equal(1, new SettingsStore(StorePath + ".bak").GetInt("v"));
+    }
+
+    [Fact]
+    [ExpectLoggedErrors("Settings not saved")]
+    public void ABackgroundWriteThatFails_IsToldOnTheFramesThread_AndRetriedWithTheNextSave()
+    {
+        var store = new SettingsStore(StorePath) { WritesInBackground = true };
+        store.SetInt("v", 1);
+        store.BeforeCommit = _ => throw new IOException("No space left on device", 28);
+        store.RequestSave();
+        store.FlushPendingSave();
+        store.WaitForWrite();
+        Assert.Equal(SettingsSaveFailure.DiskFull, store.LastSaveFailure);
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(StorePath + ".tmp"));
+
+        store.BeforeCommit = null;
+        Assert.False(store.RequestSave()); // the caller hears of the failure
+        store.FlushPendingSave();
+        store.Dispose(); // quitting waits for the write in flight
+        Assert.Equal(SettingsSaveFailure.None, store.LastSaveFailure);
+        Assert.Equal(1, new SettingsStore(StorePath).GetInt("v"));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("saved again after 1 failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheBackup_IsTheFileAsItWasBeforeTheSave_ByteForByte_AcrossSessions()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetString("record", new string('x', 100_000) + "\"quoted\"");
+        store.SetInt("v", 1);
+        store.Save();
+        byte[] first = File.ReadAllBytes(StorePath);
+        store.SetInt("v", 2); // the large value is not encoded again, but stands in the file as before
+        store.Save();
+        Assert.Equal(first, File.ReadAllBytes(StorePath + ".bak"));
+        byte[] second = File.ReadAllBytes(StorePath);
+
+        var next = new SettingsStore(StorePath);
+        next.SetInt("v", 3);
+        next.Save();
+        Assert.Equal(second, File.ReadAllBytes(StorePath + ".bak"));
+        Assert.Equal(new string('x', 100_000) + "\"quoted\"", new SettingsStore(StorePath).GetString("record"));
+        Assert.Contains("\\\"quoted", File.ReadAllText(StorePath), StringComparison.Ordinal); // quotes written short
+    }
+
+    [Fact]
     public void RuntimeTeardown_SavesUnsavedChanges()
     {
         var runtime = new EngineRuntime(new Runner.Engine.Timing.FixedStepClock(), new HeadlessWindow());
