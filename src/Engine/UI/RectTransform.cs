@@ -21,6 +21,7 @@ public sealed class RectTransform : Transform
     private Vector2 _anchorRef;
     private Vector2 _rectMin = new(-50, -50);
     private bool _inRecalc;
+    private float _rootBottomInset;
 
     /// <summary>Raised after the rect's size changed (by its own settings or its parent's).</summary>
     public event Action<RectTransform>? SizeChanged;
@@ -245,13 +246,23 @@ public sealed class RectTransform : Transform
         finally { _inRecalc = false; }
     }
 
-    /// <summary>The canvas sets the size of its root directly.</summary>
-    internal void SetRootLayout(Vector2 size)
+    /// <summary>
+    /// The canvas sets the rect of its root directly: the whole canvas less the strips kept clear at its bottom and
+    /// top edge.
+    /// </summary>
+    internal void SetRootLayout(Vector2 size, float bottomInset = 0, float topInset = 0)
     {
-        _anchorMin = Vector2.Zero; _anchorMax = Vector2.Zero; _pivot = Vector2.Zero; _sizeDelta = size;
+        _anchorMin = Vector2.Zero; _anchorMax = Vector2.Zero; _pivot = Vector2.Zero;
+        _sizeDelta = new Vector2(size.X, MathF.Max(0, size.Y - bottomInset - topInset));
         if (Parent is not RectTransform) _anchorRef = Vector2.Zero;
         Recalculate();
-        if (Parent is not RectTransform && LocalPosition != Vector3.Zero) LocalPosition = Vector3.Zero;
+        if (Parent is not RectTransform)
+        {
+            var home = new Vector3(0, bottomInset, 0);
+            if (LocalPosition != home) LocalPosition = home;
+        }
+        else if (bottomInset != _rootBottomInset) AnchoredPosition += new Vector2(0, bottomInset - _rootBottomInset);
+        _rootBottomInset = bottomInset;
     }
 
     protected override void OnChildrenChanged()
