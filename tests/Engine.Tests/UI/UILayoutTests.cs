@@ -22,6 +22,35 @@ public sealed class UILayoutTests
         Assert.Equal(w / cw, f.Canvas.ScaleFactor, 4);
     }
 
+    // A root canvas under a plain object and one under a rect (as the form groups are) keep the same strips clear.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EdgeInsets_NarrowTheRootRect_AndGoingBackRestoresIt(bool underARect)
+    {
+        using var f = new UIFixture();
+        var canvas = f.Canvas;
+        if (underARect)
+        {
+            var holder = new SceneObject("Holder", new RectTransform(), (Runner.Engine.Scene?)null);
+            var o = new SceneObject("Nested", holder.Transform, new RectTransform());
+            canvas = o.AddComponent<Canvas>();
+        }
+        var size = canvas.Size;
+        var page = UIBuilder.Create("Page", canvas.Rect);
+        page.Stretch();
+        page.SceneObject.AddComponent<UIImage>();
+        var before = page.WorldRect;
+
+        canvas.SetEdgeInsets(170, 40);
+        Assert.Equal(size, canvas.Size);
+        Assert.Equal(new UIRect(before.X, before.Y + 170, size.X, size.Y - 210), page.WorldRect);
+        Assert.Null(f.UI.Raycast(canvas.CanvasToScreen(new Vector2(size.X / 2, before.Y + 100)), out _));
+
+        canvas.SetEdgeInsets(0, 0);
+        Assert.Equal(before, page.WorldRect);
+    }
+
     [Theory]
     [InlineData(540, 960, CanvasMatch.Width)]
     [InlineData(540, 1080, CanvasMatch.Height)]
