@@ -21,7 +21,6 @@ public sealed class RectTransform : Transform
     private Vector2 _anchorRef;
     private Vector2 _rectMin = new(-50, -50);
     private bool _inRecalc;
-    private float _rootBottomInset;
 
     /// <summary>Raised after the rect's size changed (by its own settings or its parent's).</summary>
     public event Action<RectTransform>? SizeChanged;
@@ -256,13 +255,9 @@ public sealed class RectTransform : Transform
         _sizeDelta = new Vector2(size.X, MathF.Max(0, size.Y - bottomInset - topInset));
         if (Parent is not RectTransform) _anchorRef = Vector2.Zero;
         Recalculate();
-        if (Parent is not RectTransform)
-        {
-            var home = new Vector3(0, bottomInset, 0);
-            if (LocalPosition != home) LocalPosition = home;
-        }
-        else if (bottomInset != _rootBottomInset) AnchoredPosition += new Vector2(0, bottomInset - _rootBottomInset);
-        _rootBottomInset = bottomInset;
+        // A root stands at its canvas's origin, whatever rect holds it.
+        var home = new Vector3(0, bottomInset, 0);
+        if (LocalPosition != home) LocalPosition = home;
     }
 
     protected override void OnChildrenChanged()

@@ -1,9 +1,8 @@
 namespace Runner;
 
 /// <summary>
-/// The strip of the screen a shown banner ad covers, at the bottom or the top edge, in units of the 1080 x 1920
-/// reference canvas that every canvas of the game shares. The form groups keep their forms clear of it, so that no
-/// button lies under the ad.
+/// The strip of the window a shown banner ad covers, at the bottom or the top edge, in window pixels. The form
+/// groups keep their forms clear of it, so that no button lies under the ad.
 /// </summary>
 public static class BannerArea
 {

@@ -23,7 +23,8 @@ public sealed class UiCanvas_Banner : SimulatedAdScreen
         if (Strip == null) return;
         float y = AtTop ? 1f : 0f;
         Strip.SetLayout(new Vector2(0, y), new Vector2(1, y), new Vector2(0.5f, y), new Vector2(0, 170), Vector2.Zero);
-        BannerArea.Set(AtTop ? 0 : Strip.Height, AtTop ? Strip.Height : 0);
+        float pixels = Strip.Height * (Strip.Canvas?.ScaleFactor ?? 1f);
+        BannerArea.Set(AtTop ? 0 : pixels, AtTop ? pixels : 0);
     }
 
     // Hidden by the SDK, closed by its button or gone with its canvas: the forms have the whole screen again.
