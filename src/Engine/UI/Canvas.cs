@@ -28,6 +28,15 @@ public sealed class Canvas : Component
     /// <summary>Canvas size in canvas units.</summary>
     public Vector2 Size { get; private set; }
     public Vector2 ScreenSize => new(_screenW, _screenH);
+
+    /// <summary>
+    /// Window pixels a root canvas keeps clear at its bottom and top edge, for what the platform draws over the
+    /// window there (a banner ad's strip): its root rect lies between them, while <see cref="Size"/> stays the
+    /// whole window. The reference is fitted into what is left, so the root rect is never shorter than the
+    /// reference height: it grows wider instead, as on a wider screen.
+    /// </summary>
+    public float BottomInset { get; private set; }
+    public float TopInset { get; private set; }
     internal int RegistrationIndex { get; set; }
 
     public RectTransform Rect => Transform as RectTransform
@@ -53,6 +62,17 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisabled() => UISystem.Find()?.Unregister(this);
 
+    /// <summary>Sets the strips kept clear at the bottom and top edge (window pixels, none below 0) and relays the tree.</summary>
+    public void SetEdgeInsets(float bottom, float top)
+    {
+        bottom = MathF.Max(0, bottom);
+        top = MathF.Max(0, top);
+        if (bottom == BottomInset && top == TopInset) return;
+        BottomInset = bottom;
+        TopInset = top;
+        Reapply();
+    }
+
     /// <summary>Applies a window size; cheap when nothing changed.</summary>
     public void Refresh(int screenWidth, int screenHeight)
     {
@@ -65,11 +85,14 @@ public sealed class Canvas : Component
     private void Reapply()
     {
         if (_screenW <= 0 || _screenH <= 0) return;
-        float s = _match == CanvasMatch.Width ? _screenW / MathF.Max(1, _reference.X) : _screenH / MathF.Max(1, _reference.Y);
+        float clear = Math.Max(1, _screenH - BottomInset - TopInset);
+        float byHeight = clear / MathF.Max(1, _reference.Y);
+        float s = _match == CanvasMatch.Width ? _screenW / MathF.Max(1, _reference.X) : byHeight;
+        if (BottomInset + TopInset > 0) s = MathF.Min(s, byHeight);
         if (!(s > 0)) s = 1;
         ScaleFactor = s;
         Size = new Vector2(_screenW / s, _screenH / s);
-        if (IsRoot) Rect.SetRootLayout(Size);
+        if (IsRoot) Rect.SetRootLayout(Size, BottomInset / s, TopInset / s);
     }
 
     /// <summary>Screen pixels with a bottom-left origin (as touches report) to canvas units.</summary>

@@ -245,13 +245,19 @@ public sealed class RectTransform : Transform
         finally { _inRecalc = false; }
     }
 
-    /// <summary>The canvas sets the size of its root directly.</summary>
-    internal void SetRootLayout(Vector2 size)
+    /// <summary>
+    /// The canvas sets the rect of its root directly: the whole canvas less the strips kept clear at its bottom and
+    /// top edge.
+    /// </summary>
+    internal void SetRootLayout(Vector2 size, float bottomInset = 0, float topInset = 0)
     {
-        _anchorMin = Vector2.Zero; _anchorMax = Vector2.Zero; _pivot = Vector2.Zero; _sizeDelta = size;
+        _anchorMin = Vector2.Zero; _anchorMax = Vector2.Zero; _pivot = Vector2.Zero;
+        _sizeDelta = new Vector2(size.X, MathF.Max(0, size.Y - bottomInset - topInset));
         if (Parent is not RectTransform) _anchorRef = Vector2.Zero;
         Recalculate();
-        if (Parent is not RectTransform && LocalPosition != Vector3.Zero) LocalPosition = Vector3.Zero;
+        // A root stands at its canvas's origin, whatever rect holds it.
+        var home = new Vector3(0, bottomInset, 0);
+        if (LocalPosition != home) LocalPosition = home;
     }
 
     protected override void OnChildrenChanged()

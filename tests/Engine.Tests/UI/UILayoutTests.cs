@@ -22,6 +22,51 @@ public sealed class UILayoutTests
         Assert.Equal(w / cw, f.Canvas.ScaleFactor, 4);
     }
 
+    // A root canvas under a plain object and one under a rect (as the form groups are) keep the same strips clear;
+    // the reference fits into what is left, so the page keeps the reference height and grows wider.
+    [Theory]
+    [InlineData(false, CanvasMatch.Width)]
+    [InlineData(true, CanvasMatch.Width)]
+    [InlineData(false, CanvasMatch.Height)]
+    public void EdgeInsets_KeepTheStripsClear_AndGoingBackRestoresTheLayout(bool underARect, CanvasMatch match)
+    {
+        using var f = new UIFixture(540, 960, match);
+        var canvas = f.Canvas;
+        if (underARect)
+        {
+            // As the form groups are: an object, a rect under it, and the canvas under that.
+            var entry = new SceneObject("Entry", new Transform(), (Runner.Engine.Scene?)null);
+            var holder = new SceneObject("Holder", entry.Transform, new RectTransform());
+            var o = new SceneObject("Nested", holder.Transform, new RectTransform());
+            canvas = o.AddComponent<Canvas>();
+            canvas.Match = match;
+        }
+        var page = UIBuilder.Create("Page", canvas.Rect);
+        page.Stretch();
+        page.SceneObject.AddComponent<UIImage>();
+        var before = page.WorldRect;
+        UIRect OnScreen()
+        {
+            var lo = page.LocalToScreen(page.Rect.Min);
+            var hi = page.LocalToScreen(page.Rect.Max);
+            return new UIRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+        }
+
+        canvas.SetEdgeInsets(85, 40);
+        var r = OnScreen();
+        Assert.Equal(0f, r.X, 2);
+        Assert.Equal(85f, r.Y, 2);
+        Assert.Equal(540f, r.Width, 2);
+        Assert.Equal(960f - 85 - 40, r.Height, 2);
+        Assert.Equal(1920f, page.Height, 2);
+        Assert.Null(f.UI.Raycast(new Vector2(270, 40), out _));
+        Assert.NotNull(f.UI.Raycast(new Vector2(270, 100), out _));
+
+        canvas.SetEdgeInsets(0, 0);
+        Assert.Equal(before, page.WorldRect);
+        Assert.Equal(new Vector2(1080, 1920), canvas.Size);
+    }
+
     [Theory]
     [InlineData(540, 960, CanvasMatch.Width)]
     [InlineData(540, 1080, CanvasMatch.Height)]

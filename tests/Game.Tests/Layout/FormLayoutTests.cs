@@ -51,6 +51,8 @@ public sealed class FormLayoutTests
                 var window = (HeadlessWindow)loop.Runtime.Window;
                 window.Width = w;
                 window.Height = h;
+                // Measured on the whole window: a banner's strip would move every form, and each known problem with it.
+                GameEntry.Services.Ads.HideBanner();
                 loop.Host.Step(2);
                 var canvas = form.Rect!.Canvas!;
                 foreach (var f in LayoutAudit.Inspect(form.Rect!, canvas.Size))

@@ -6,11 +6,24 @@ namespace Runner;
 
 /// <summary>
 /// The layout component of each form group: the group's rectangle covers its parent. A group that is its own
-/// root canvas is already laid over the whole screen by the canvas and is left as it is.
+/// root canvas is laid over the screen by the canvas, less the strip a shown banner ad covers.
 /// </summary>
 public sealed class UGuiGroupHelper : FormGroupHelper
 {
     public const int DepthFactor = 10000;
+
+    protected override void OnEnabled()
+    {
+        BannerArea.Changed += KeepClearOfBanner;
+        KeepClearOfBanner();
+    }
+
+    protected override void OnDisabled() => BannerArea.Changed -= KeepClearOfBanner;
+
+    private void KeepClearOfBanner()
+    {
+        if (SceneObject.GetComponent<Canvas>() is { IsRoot: true } canvas) canvas.SetEdgeInsets(BannerArea.Bottom, BannerArea.Top);
+    }
 
     protected override void OnStarted()
     {

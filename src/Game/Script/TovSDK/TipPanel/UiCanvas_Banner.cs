@@ -23,6 +23,20 @@ public sealed class UiCanvas_Banner : SimulatedAdScreen
         if (Strip == null) return;
         float y = AtTop ? 1f : 0f;
         Strip.SetLayout(new Vector2(0, y), new Vector2(1, y), new Vector2(0.5f, y), new Vector2(0, 170), Vector2.Zero);
+        PublishArea();
+    }
+
+    // A resized window changes the strip's height in pixels.
+    protected override void OnLateUpdate() => PublishArea();
+
+    // Hidden by the SDK, closed by its button or gone with its canvas: the forms have the whole screen again.
+    protected override void OnDisabled() => BannerArea.Clear();
+
+    private void PublishArea()
+    {
+        if (Strip == null) return;
+        float pixels = Strip.Height * (Strip.Canvas?.ScaleFactor ?? 1f);
+        BannerArea.Set(AtTop ? 0 : pixels, AtTop ? pixels : 0);
     }
 
     public static UiCanvas_Banner Build(Transform canvas)
