@@ -79,7 +79,7 @@ public sealed partial class GameEndForm
     {
         var ui = UISystem.Find();
         var offer = UIBuilder.Create(name, parent);
-        offer.Place(0.5f, 0, 460, 330, x, AdHelper.BannerHeight); // above the bottom banner, which the results may show
+        offer.Place(0.5f, 0, 460, 330, x, 80);
         var card = UIBuilder.Panel(offer, "Card", UIBuilder.PanelNavy.WithAlpha(0.95f), shadow: true);
         card.Rect.Stretch(0, 0, 70, 0);
         var row = UIBuilder.Create("Amount", card.Rect);
