@@ -15,8 +15,8 @@ public sealed partial class Game
 
     float IPlayerRun.Speed => _speed.Speed;
     public float NormalizeSpeedMultiple => _speed.NormalizeSpeedMultiple;
-    /// <summary>The airship flight flies at the run's speed.</summary>
-    public float AirshipSpeed => _speed.Speed;
+    /// <summary>The airship flies at the speed it took off with.</summary>
+    public float AirshipSpeed => Airship.AirSpeed > 0 ? Airship.AirSpeed : _speed.Speed;
 
     public IReadOnlyList<BoxCollider> GetCollisionCollidersForPlayer(float playerWorldZ, float zBack, float zForwardMin) =>
         _map?.GetCollisionCollidersForPlayer(playerWorldZ, zBack, zForwardMin) ?? Array.Empty<BoxCollider>();

@@ -23,6 +23,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
     private readonly PropGenerator _propGenerator;
     private readonly RunDifficultyTracker _difficulty;
     private readonly GameScoreService _scoreService;
+    private readonly IPropHost _propHost;
     private readonly GamePropRuntime _propRuntime;
     private readonly GamePausePolicy _pausePolicy;
     private readonly RunLedger _ledger = new();
@@ -49,14 +50,15 @@ public sealed partial class Game : IPlayerRun, IGameRun
 
         var config = DynamicDifficultyConfigFallback.Get();
         _speed = new GameSpeed(config.StartSpeed, config.Accel, config.MaxSpeed);
-        _propGenerator = new PropGenerator(_player);
+        _propGenerator = new PropGenerator(_player, _host.PropGeneratorValues, () => _host.RealTime);
         _difficulty = new RunDifficultyTracker(config);
 
         _reports = new RunReports(this);
         _scoreService = new GameScoreService(_player, () => IsScoreTutorialFinished, _reports);
-        _propRuntime = new GamePropRuntime(_player, _scoreService, PropFactory.GetProp, _reports);
+        _propHost = _host.CreatePropHost(this);
+        _propRuntime = new GamePropRuntime(_player, _scoreService, id => PropFactory.GetProp((EnumProp)id, _propHost), _reports);
         _useProp = UseProp;
-        _pausePolicy = new GamePausePolicy(_propRuntime, _useProp, SkillCenter.Triggers);
+        _pausePolicy = new GamePausePolicy(_propRuntime, _useProp, static () => SkillCenter.Triggers);
 
         _getScore = () => _scoreService.ScoreValue;
         _getCoin = () => _ledger.RunCoins;
