@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Pictures of one whole run of the real game in its window under a virtual display: the menu, running, a lane
-# change, a jump, a roll, the crash, the revive offer, the results, the menu again with the new best score, and a second run. The run is tools/scripts/run.txt
+# change, a jump, a roll, the crash, the interstitial and the revive offer, the results, the menu again with the new best score, and a second run. The run is tools/scripts/run.txt
 # on a fresh save with a fixed seed and --fixed-time, so every call takes the same pictures.
 # Usage: tools/screenshots.sh OUT_DIR
 set -euo pipefail
@@ -22,15 +22,16 @@ shots=(
   lane-change@308
   jump@368
   roll-under-barrier@579
-  crash@824
-  revive-offer@869
-  results@1004
-  menu-again@1084
-  second-run@1274
+  crash@836
+  interstitial@900
+  revive-offer@1060
+  results@1160
+  menu-again@1260
+  second-run@1450
 )
 args=()
 for s in "${shots[@]}"; do args+=(--screenshot "$out/${s%@*}.png@${s#*@}"); done
-run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 1284 "${args[@]}"
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 1460 "${args[@]}"
 for s in "${shots[@]}"; do
   f="$out/${s%@*}.png"
   [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }

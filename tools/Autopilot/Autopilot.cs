@@ -19,6 +19,8 @@ public enum ScreenChange
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
+    private const string IntersClosePath = "SimulatedAdScreens/Inters/Card/BtnClose";
+    private const string VideoClosePath = "SimulatedAdScreens/RewardVideo/Card/BtnClose";
     private const string SkipRevivePath = "ReviveForm/Popup/SkipButton";
     private static readonly string[] RevivePaths = { "ReviveForm/Popup/Panel/FreeButton", "ReviveForm/Popup/Panel/AdButton", "ReviveForm/Popup/Panel/GemButton" };
     private const string CollectPath = "GameEndForm/SingleReward/CollectButton";
@@ -133,10 +135,16 @@ public sealed class Autopilot : IInputSource
 
     private void Screens(long frame)
     {
-        // A rewarded video (the revive's) is the channel's stand-in screen, closed by its button once watched.
-        if (_runtime.Scenes.Find<UiCanvas_RewardVideo>() is { IsShowing: true } video)
+        // The simulated ads (the revive offer's interstitial, a revive's video) are closed by their buttons: the
+        // interstitial's shows after its countdown, and the video's is pressed once the video has been watched.
+        var video = _runtime.Scenes.Find<UiCanvas_RewardVideo>(includeInactive: true);
+        var inters = _runtime.Scenes.Find<UiCanvas_Inters>(includeInactive: true);
+        if (video is { IsShowing: true } || inters is { IsShowing: true })
         {
-            if (video.Watched && frame >= _nextTry) { _nextTry = frame + RetryFrames; video.BtnClose?.Click(); }
+            if (frame < _nextTry) return;
+            _nextTry = frame + RetryFrames;
+            if (video is { IsShowing: true, Watched: true }) Click(VideoClosePath);
+            else if (inters is { IsShowing: true }) Click(IntersClosePath);
             return;
         }
         int screen = GameEntry.UI == null ? 0

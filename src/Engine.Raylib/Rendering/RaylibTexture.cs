@@ -62,7 +62,7 @@ public sealed class RaylibRenderTarget : RenderTarget, IRaylibTextureHandle
 
     internal Raylib_cs.RenderTexture2D Handle { get; }
     public override bool IsFlippedVertically => true;
-    // The UI draws what a camera drew into it (the role preview); GL keeps render textures upside down.
+    // The UI shows it like any texture, flipped back the right way up.
     Raylib_cs.Texture2D IRaylibTextureHandle.Native => Handle.Texture;
     bool IRaylibTextureHandle.FlipY => true;
 

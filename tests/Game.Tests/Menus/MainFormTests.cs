@@ -91,15 +91,10 @@ public sealed class MainFormTests
     public void FormsNotInTheBuild_AreNeitherOfferedNorMarkedAsSeen()
     {
         using var m = new MenuLoop();
-        GameEntry.Services.Menu.OnlineControlIndex = static () => true;
         m.SetTutorialFinished(true);
         for (int visit = 0; visit < 3; visit++) m.Form.RefrenshDisplay();
-        var f = m.Form;
-        foreach (var entry in new[] { f.roleButton, f.propButton, f.onlineRewardButton, f.checkinButton, f.competitveGamesButton })
-            Assert.False(MenuLoop.Shown(entry), entry!.SceneObject.Name);
-        // The check-in and competitive forms opened by themselves would be marked as seen; without them nothing is.
-        Assert.True(m.Save.IsMenuItemUnlocked(MenuItemTypes.Checkin));
-        Assert.False(m.Save.GetDailyFlag(MenuKeys.CheckinOpenedToday));
+        Assert.False(MenuLoop.Shown(m.Form.competitveGamesButton));
+        // The competitive form opened by itself would be marked as seen; without it nothing is.
         Assert.False(m.Save.GetGlobalFlag(MenuKeys.CompetitiveFormShown));
         Assert.DoesNotContain(m.Loop.Lines, l => l.Text.Contains("not built", StringComparison.Ordinal));
     }

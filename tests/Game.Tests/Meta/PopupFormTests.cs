@@ -92,14 +92,15 @@ public sealed class PopupFormTests
     }
 
     [Fact]
-    public void NoAds_KeepsItsPriceWithoutAProductList_AndSaysSoWhenTheStoreSellsNothing()
+    public void NoAds_KeepsItsPriceWithoutAProductList_AndItsPurchaseOpensTheStore()
     {
         using var m = new MenuLoop();
         MetaLoop.ReturningPlayer(m);
         var form = MetaLoop.Open<NoAdsForm>(m, EnumUIForm.NoAdsForm);
         Assert.Equal(NoAdsForm.LocalPrice, form.priceText!.Text);
         m.Click("Popup/NoAdsForm/Panel/PurchaseButton");
-        Assert.Contains(m.Loop.Lines, l => l.Text.Contains($"'{NoAdsForm.NoAdsProductId}' cannot be bought", StringComparison.Ordinal));
+        Assert.True(m.Loop.StepUntil(() => SimulatedStoreDialog.Current != null, 120), "the store did not open");
+        SimulatedStoreDialog.Current!.CancelButton!.Click();
         Assert.Empty(MetaLoop.RawKeys(form));
         form._closeButton!.Click();
         MetaLoop.WaitClosed(m, EnumUIForm.NoAdsForm);

@@ -79,6 +79,25 @@ public sealed class DesktopPublisherSdkTests
     }
 
     [Fact]
+    public void TheFirstOrderOfEachStart_HasItsOwnId_SoTheGameNeverTakesItForAReplay()
+    {
+        var orders = new List<string?>();
+        for (int start = 0; start < 2; start++)
+        {
+            var (host, _, manager) = Make();
+            using var _ = host;
+            TovSDKManager._tovSDKInterface.OnPayResult = (_, _, o) => orders.Add(o);
+            manager.Pay(new TOVPayParamsBuilder { productId = "noads", productName = "No ads", productDesc = "No more ads", price = 6 }.builder());
+            host.Run(2);
+            SimulatedStoreDialog.Current!.ConfirmButton!.Click();
+            host.Run(1.5);
+        }
+        Assert.Equal(2, orders.Count);
+        Assert.All(orders, o => Assert.False(string.IsNullOrEmpty(o)));
+        Assert.NotEqual(orders[0], orders[1]);
+    }
+
+    [Fact]
     public void LoginFailure_OfTheNativeSide_FailsTheWaitingPayment()
     {
         var (host, native, manager) = Make();

@@ -97,13 +97,13 @@ public sealed class GameEndFormTests : IDisposable
     [InlineData(123456)]
     public void TheResults_ShowTheSelectedRole_AndCentreEachCoinAmountWithItsIcon(int coins)
     {
-        var preview = GameSceneSetup.Current!.Preview;
-        Assert.False(preview.IsShown);
+        var preview = RoleForm.Preview!;
+        Assert.False(preview.IsShowing);
         var form = Open(coins);
-        Assert.True(preview.IsShown);
-        Assert.Same(preview.Texture, form._modelImage!.Texture);
-        Assert.True(_s.Loop.StepUntil(() => preview.Loader!.IsReady, 60), "the preview's model did not load");
-        Assert.Equal(GameEntry.PersistentData!.GetSelectedRoleId(), preview.Loader!.CurrentRoleId);
+        Assert.True(preview.IsShowing);
+        Assert.Same(preview.Target, form._modelImage!.Texture);
+        Assert.True(_s.Loop.StepUntil(() => preview.CurrentModel != null, 60), "the preview's model did not load");
+        Assert.Equal(GameEntry.PersistentData!.GetSelectedRoleId(), preview.WantedRoleId);
 
         foreach (var text in new[] { form._coinText!, form._coinDoubleText! })
         {
@@ -115,6 +115,6 @@ public sealed class GameEndFormTests : IDisposable
 
         _s.Seconds(2);
         form._confirmButton!.Click();
-        Assert.False(preview.IsShown);
+        Assert.False(preview.IsShowing);
     }
 }

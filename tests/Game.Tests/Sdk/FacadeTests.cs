@@ -205,11 +205,11 @@ public sealed class FacadeTests : IDisposable
     public void PayAndGiftResults_ReachTheHandlers_TheRecordFormWithItsToken()
     {
         var (_, channel) = Recording();
-        PurchaseHelper.Reset();
-        channel.SdkListener!.InvokeOnPayResult(true, "noads", "o1", "t", "", "");
+        channel.SdkListener!.InvokeOnPayResult(true, "trial_pass", "o1", "t", "", "");
         channel.SdkListener.InvokeOnPayResult(false, "role_rabbit", "o2", "t", "E1", "declined");
         channel.SdkListener.InvokeOnGiftResult(true, 2, "gems");
-        Assert.Equal(new[] { "noads" }, PurchaseHelper.Paid);
+        Assert.Contains(_h.Lines, l => l.Text == "Pay succeeded: trial_pass");
+        Assert.Contains(_h.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Pay failed: role_rabbit", StringComparison.Ordinal));
 
         var plain = new PlainPayHandler();
         new BaskSdkListener(plain, null).InvokeOnPayResult(true, "p", "o", "token", "c", "m");

@@ -22,6 +22,14 @@ public sealed class SharedPiecesTests : IDisposable
     [InlineData(true, false, 1f, 0f, 1f, 1f)]
     public void SafeAreaAdapter_FitsTheChosenVerticalAnchors_OnceWhenCreated(bool min, bool max, float minX, float minY, float maxX, float maxY)
     {
+        // The safe area is the SDK facade's answer: here the demo channel's, on a desktop window.
+        var channel = Sdk.SdkHost.Config(AppChannel.Tov);
+        var classes = new Dictionary<string, Func<object>>(SdkClassTable.Classes, StringComparer.Ordinal);
+        if (VortaGameSdk._SdkBindings.TryGetValue(channel.CHANNEL, out var row)) classes[row.ClassFullName] = static () => new DemoSdk();
+        VortaGameSdk.Install(new SdkEnvironment
+        {
+            Config = channel, Time = TimeProvider.System, Settings = new InMemorySettingStorage(), DemoChannel = static () => new DemoSdk(), Classes = classes,
+        });
         var rect = UIBuilder.Create("Panel", _host.Root);
         var o = rect.SceneObject;
         o.SetActive(false);

@@ -1,5 +1,6 @@
 extern alias RunnerGame;
 using Runner.Engine;
+using Runner.Game.Tests.Platform;
 using Runner.Game.Tests.Sdk;
 using RunGame = RunnerGame::Runner.Game;
 
@@ -34,7 +35,7 @@ public sealed class WholeRunAnalyticsTests : IDisposable
         loop.Play(WholeRunLoop.OpeningRun);
         Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 10), "the play button did not start a run");
         var game = RunGame.Current!;
-        Assert.True(loop.Host.StepUntil(() => game.IsGameOver, 3600), "no crash");
+        Assert.True(loop.Host.StepUntil(() => { SimulatedAds.CloseInterstitialWhenItCan(); return game.IsGameOver; }, 3600), "no crash");
         Assert.True(loop.Host.StepUntil(() =>
         {
             if (GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true, IsSettled: false } revive) revive.skipButton?.Click();

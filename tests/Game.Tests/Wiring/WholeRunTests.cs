@@ -1,4 +1,5 @@
 extern alias RunnerGame;
+using Runner.Game.Tests.Platform;
 using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
@@ -44,6 +45,8 @@ public sealed class WholeRunTests
         for (int frame = 0; frame < RunFrames && !game.IsGameOver; frame++)
         {
             loop.Host.Step(1);
+            // The revive offer opens with an interstitial; its countdown runs once the ad is closed.
+            SimulatedAds.CloseInterstitialWhenItCan();
             maxScore = Math.Max(maxScore, game.Score);
             if (!player.IsRunning || player.IsDead) continue;
             framesRunning++;

@@ -22,6 +22,11 @@ public static class GameAssets
         [nameof(GameEndForm)] = GameEndForm.Build,
         [nameof(GetRewardsForm)] = GetRewardsForm.Build,
         [nameof(GetCurrencyForm)] = GetCurrencyForm.Build,
+        [nameof(RoleForm)] = RoleForm.Build,
+        [nameof(RoleGiftForm)] = RoleGiftForm.Build,
+        [nameof(PropForm)] = PropForm.Build,
+        [nameof(CheckinForm)] = CheckinForm.Build,
+        [nameof(SpinWheelForm)] = SpinWheelForm.Build,
         [nameof(TaskForm)] = TaskForm.Build,
         [nameof(ProfileForm)] = ProfileForm.Build,
         [nameof(RankForm)] = RankForm.Build,
@@ -69,12 +74,15 @@ public static class GameAssets
         var sprites = UISystem.Find()?.Sprites;
         if (sprites == null) return null;
         string name = Path.GetFileNameWithoutExtension(path).ToLowerInvariant();
+        if (path.Contains("/Menu/RoleForm/", StringComparison.Ordinal)) return RoleIcons.Get(name) ?? sprites.Circle;
+        if (name.StartsWith("prop_", StringComparison.Ordinal)) return ScreenIcons.Find()?.Prop(name.Replace("prop_", "", StringComparison.Ordinal)) ?? sprites.Star;
+        if (name == "ad_icon") return ScreenIcons.Find()?.Get("video") ?? sprites.Play;
         if (name.Contains("coin")) return sprites.Coin;
         if (name.Contains("gem") || name.Contains("diamond")) return sprites.Gem;
         if (name.Contains("lock")) return sprites.Lock;
         if (name.Contains("sprint")) return ScreenIcons.Find()?.Get("sneaker");
         if (name.Contains("immcollision")) return ScreenIcons.Find()?.Get("shield");
-        if (name.Contains("star") || name.Contains("wudi") || name.StartsWith("prop_", StringComparison.Ordinal)) return sprites.Star;
+        if (name.Contains("star") || name.Contains("wudi")) return sprites.Star;
         if (name.Contains("set") || name.Contains("gear")) return sprites.Gear;
         return sprites.Circle;
     }

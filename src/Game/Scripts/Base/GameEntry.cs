@@ -103,8 +103,8 @@ public sealed partial class GameEntry : Component
         }
     }
 
-    private static void OnPauseChanged(bool paused) => VortaSdkHelper.OnAppPause(paused);
-    private static void OnFocusChanged(bool focused) => VortaSdkHelper.OnAppFocusForEditor(focused);
+    private static void OnPauseChanged(bool paused) => VortaSdkHelper.OnAppPauseChanged(paused);
+    private static void OnFocusChanged(bool focused) => VortaSdkHelper.OnAppFocusChanged(focused);
 
     private static void FillFrameworkSlots()
     {

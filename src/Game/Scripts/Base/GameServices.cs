@@ -69,7 +69,7 @@ public sealed class GameServices
         WorldSave = new PersistentWorldSave(),
         WorldTuning = new GameWorldTuning(),
         RemoteConfig = new DesktopRemoteConfigSource(),
-        Channel = new DesktopChannelFeatures(),
+        Channel = new SdkChannelFeatures(),
         Ads = new GameAds(),
         _sdk = sdk,
         SaveReports = AnalyticsSaveDataReporter.Instance,

@@ -25,6 +25,8 @@ public static class GameStatics
         VibrationHelper.Reset();
         PurchaseHelper.Reset();
         AdHelper.Reset();
+        AdTestVersionHelper.Reset();
+        WeChatMenuShareConfig.Reset();
         FlyItemAnimation.Reset();
         RunScreens.ResetStatics();
         SystemUtility.Reset();

@@ -30,7 +30,6 @@ public static partial class GameSceneSetup
         public CurvedController Curved = null!;
         public EffectController Effects = null!;
         public RunCameraRig.Handles Camera = null!;
-        public PreviewCharacter Preview = null!;
     }
 
     /// <summary>Has the game scene's builder also build the character and the world's scene services.</summary>
@@ -88,8 +87,7 @@ public static partial class GameSceneSetup
         if (camera != null) camera.FarClip = MathF.Max(camera.FarClip, FarthestFogEnd() + 60f);
         h.Camera = RunCameraRig.Build(camera, MenuCameraPosition, h.Player.Transform);
         h.Player.Camera = h.Camera.Controller;
-        h.Preview = PreviewCharacter.Build(LocalizationUtility.Rows, new SavedRoleSelection());
-        h.Camera.Controller.PreviewCharacter = h.Preview;
+        MetaSceneSetup.Build(h);
         Current = h;
         return h;
     }

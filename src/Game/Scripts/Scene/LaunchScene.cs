@@ -69,6 +69,7 @@ public static class LaunchScene
         // The publisher SDK's road in this build: the Android bridge (on the desktop, to the stand-in of its native SDK).
         root.AddComponent<GameSetting>().appChannelType = ChannelType.Android;
         var sdk = SdkSetup.Install(runtime, resources, root.GetComponent<SettingComponent>()!);
+        BridgeSetup.Install();
         var entry = root.AddComponent<GameEntry>();
         entry.ProcedureFactory = CreateProcedures;
         entry.Composition = GameServices.Create(new ResourceWorldLoader(resources), sdk);

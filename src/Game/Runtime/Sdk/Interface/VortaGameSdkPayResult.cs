@@ -10,7 +10,7 @@ public sealed class VortaGameSdkPayResult : PayResultListener
         if (payResult.success)
         {
             Log.Info($"Pay succeeded: {payResult.productId}");
-            PurchaseHelper.OnPaySuccess(payResult.productId ?? string.Empty);
+            PurchaseHelper.OnPaySuccess(payResult.productId ?? string.Empty, payResult.orderId);
             return;
         }
         Log.Warning($"Pay failed: {payResult.productId} ({payResult.failedCode}: {payResult.failedMsg})");

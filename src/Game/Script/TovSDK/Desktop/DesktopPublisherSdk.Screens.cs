@@ -76,16 +76,21 @@ public sealed partial class DesktopPublisherSdk
             PayAnswer(1, p.productId, "");
             return;
         }
+        // A product of the game's shows as the store lists it, not as the game names it.
+        var listed = DesktopStoreCatalogue.Find(p.productId);
+        var sheet = listed == null ? p : new TOVPayParams { productId = p.productId, productName = listed.Name, productDesc = listed.Description, price = p.price, buyNum = p.buyNum };
+        string? price = listed == null ? null : DesktopStoreCatalogue.PriceText(listed.Id);
         Later(Options.StoreOpenDelayMs, () =>
         {
-            var dialog = SimulatedStoreDialog.Show(p, () => Later(Options.PayAnswerDelayMs, () => Paid(p)), () => PayAnswer(1, p.productId, ""));
+            var dialog = SimulatedStoreDialog.Show(sheet, () => Later(Options.PayAnswerDelayMs, () => Paid(p)), () => PayAnswer(1, p.productId, ""), price);
             if (dialog == null) PayAnswer(1, p.productId, "");
         });
     }
 
     private void Paid(TOVPayParams p)
     {
-        string order = "DSK-" + (++_orders).ToString("D6", CultureInfo.InvariantCulture);
+        // The session part keeps order ids unique across restarts: the game remembers granted ids to refuse replays.
+        string order = "DSK-" + _session + "-" + (++_orders).ToString("D6", CultureInfo.InvariantCulture);
         PayAnswer(0, p.productId, order, delayMs: 0);
     }
 

@@ -25,6 +25,7 @@ public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, I
     private double _nowMs, _lastDueMs;
     private bool _initialised, _loggedIn;
     private int _orders;
+    private readonly string _session = Guid.NewGuid().ToString("N")[..12];
     private int _adOnScreen;
 
     public DesktopPublisherSdk(DesktopPublisherOptions? options = null, Func<NativePlatform?>? platform = null)

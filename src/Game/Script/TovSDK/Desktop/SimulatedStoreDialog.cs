@@ -18,8 +18,11 @@ public sealed class SimulatedStoreDialog : Component
 
     public static SimulatedStoreDialog? Current { get; private set; }
 
-    /// <summary>Opens the dialog; null where the build has no UI. Exactly one of the callbacks runs.</summary>
-    public static SimulatedStoreDialog? Show(TOVPayParams product, Action confirmed, Action cancelled)
+    /// <summary>
+    /// Opens the dialog; null where the build has no UI. Exactly one of the callbacks runs. <paramref name="priceText"/>
+    /// replaces the price worked out from the record's whole units.
+    /// </summary>
+    public static SimulatedStoreDialog? Show(TOVPayParams product, Action confirmed, Action cancelled, string? priceText = null)
     {
         if (!EngineRuntime.HasCurrent || UISystem.Find() == null) return null;
         Current?.Cancel();
@@ -39,14 +42,14 @@ public sealed class SimulatedStoreDialog : Component
         var desc = UIBuilder.Text(sheet.Rect, "Description", product.productDesc ?? "", 40, new Color(0.35f, 0.38f, 0.48f));
         desc.Wrap = true;
         desc.Rect.Place(new Vector2(0.5f, 0.58f), new Vector2(960, 110));
-        var price = UIBuilder.Text(sheet.Rect, "Price", PriceText(product), 56, UIBuilder.PositiveGreen);
+        var price = UIBuilder.Text(sheet.Rect, "Price", priceText ?? PriceText(product), 56, UIBuilder.PositiveGreen);
         price.Bold = true;
         price.Rect.Place(new Vector2(0.5f, 0.43f), new Vector2(900, 90));
         var dialog = root.AddComponent<SimulatedStoreDialog>();
         dialog.ConfirmButton = UIBuilder.Button(sheet.Rect, "Confirm", "Buy", UIBuilder.PositiveGreen, new Vector2(380, 120));
-        ((RectTransform)dialog.ConfirmButton.Transform).Place(new Vector2(0.75f, 0.18f), new Vector2(380, 120));
+        ((RectTransform)dialog.ConfirmButton.Transform).Place(new Vector2(0.5f, 0.18f), new Vector2(380, 120), new Vector2(230, 0));
         dialog.CancelButton = UIBuilder.Button(sheet.Rect, "Cancel", "Cancel", UIBuilder.WarningRed, new Vector2(380, 120));
-        ((RectTransform)dialog.CancelButton.Transform).Place(new Vector2(0.25f, 0.18f), new Vector2(380, 120));
+        ((RectTransform)dialog.CancelButton.Transform).Place(new Vector2(0.5f, 0.18f), new Vector2(380, 120), new Vector2(-230, 0));
         dialog._confirmed = confirmed;
         dialog._cancelled = cancelled;
         dialog.ConfirmButton.Clicked.Add(dialog.Confirm);

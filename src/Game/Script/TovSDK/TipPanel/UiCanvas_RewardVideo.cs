@@ -69,7 +69,8 @@ public sealed class UiCanvas_RewardVideo : SimulatedAdScreen
         var close = CloseButton(card, new Vector2(0.5f, 0.1f), new Vector2(360, 110), "Skip");
         var screen = rt.SceneObject.AddComponent<UiCanvas_RewardVideo>();
         screen.CountdownText = count;
-        screen.CloseLabel = close.SceneObject.GetComponentInChildren<UIText>();
+        // The screen hides itself when it is added, so its label is looked up among inactive objects.
+        screen.CloseLabel = close.SceneObject.GetComponentInChildren<UIText>(includeInactive: true);
         return screen;
     }
 }

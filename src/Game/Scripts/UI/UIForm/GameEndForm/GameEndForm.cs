@@ -195,7 +195,7 @@ public sealed partial class GameEndForm : UGuiForm
         CameraController.I?.ChangeCharacterPreviewVisible(true, newBest ? score : 0);
         if (_modelImage != null)
         {
-            var texture = GameSceneSetup.Current?.Preview?.Texture;
+            var texture = RoleForm.Preview?.Target;
             _modelImage.Texture = texture;
             _modelImage.SceneObject.SetActive(texture != null);
         }

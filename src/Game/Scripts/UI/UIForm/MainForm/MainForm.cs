@@ -204,7 +204,7 @@ public sealed partial class MainForm : UGuiForm
     }
 
     /// <summary>
-    /// A power-up can be upgraded: its level is below the upgrade cap and below the number of prices, and the
+    /// A power-up can be upgraded (the upgrade form's rule: below the cap, with a price for its level) and the
     /// player has the coins of the next step. Rows without prices never qualify.
     /// </summary>
     public static bool AnyPropUpgradable(PersistentDataComponent? save, IDataRowSource? rows)
@@ -213,9 +213,7 @@ public sealed partial class MainForm : UGuiForm
         int cap = ConfigHelper.GetPropLevelMax();
         foreach (var row in rows.GetRows<DRProp>())
         {
-            int level = save.GetPropUpgrade(row.Id);
-            if (level < 0 || level >= cap || level >= row.UpgradeCost.Length) continue;
-            if (save.HasEnoughCurrency(CurrencyTypes.Coin, row.UpgradeCost[level])) return true;
+            if (PropUpgradeRule.NextCost(row, save.GetPropUpgrade(row.Id), cap) is int cost && save.HasEnoughCurrency(CurrencyTypes.Coin, cost)) return true;
         }
         return false;
     }

@@ -4,10 +4,10 @@ namespace Runner;
 
 /// <summary>
 /// What the task, profile, club and small popup forms ask of the platform layer: the game club, the store, the
-/// store review, the channel, two analytics events, and the daily tasks' reward step. Club, review, channel and
-/// analytics go to the SDK facade and the analytics bridge; the store (no purchases bridge yet) sells nothing, and
-/// the reward step is the missions' own. One instance is part of
-/// the game's composition (<see cref="GameServices.Platform"/>).
+/// store review, the channel, two analytics events, and the daily tasks' reward step. Club, channel and analytics go
+/// to the SDK facade and the analytics bridge, the store to the purchases bridge, the review to the platform feature
+/// bridge; the reward step is the missions' own. One instance is part of the game's composition
+/// (<see cref="GameServices.Platform"/>).
 /// </summary>
 public sealed class MenuPlatform
 {
@@ -35,15 +35,20 @@ public sealed class MenuPlatform
     /// <summary>Marks a daily task rewarded and saves; the next group starts once all three are rewarded.</summary>
     public Action<TaskProgress> AcquireTaskReward { get; set; } = TaskHelper.AcquireTaskReward;
 
-    private static string? DefaultProductPrice(string productId) => null;
+    private static string? DefaultProductPrice(string productId) => PurchaseHelper.GetProductInfo(productId)?.price;
 
     private static bool DefaultPay(string productId)
     {
-        Log.Info($"Product '{productId}' cannot be bought: this build's store sells nothing.");
-        return false;
+        if (!PurchaseHelper.CanPay)
+        {
+            Log.Info($"Product '{productId}' cannot be bought: this build's store sells nothing.");
+            return false;
+        }
+        PurchaseHelper.Pay(productId);
+        return true;
     }
 
-    private static void DefaultOpenReview() => VortaGameSdk.Instance.OpenReview();
+    private static void DefaultOpenReview() => VortaSdkHelper.OpenReview();
 
     private static bool DefaultIsPublisherChannel() => AppConfigAsset.IsLoaded && AppConfig.CHANNEL == AppChannel.Tov;
 

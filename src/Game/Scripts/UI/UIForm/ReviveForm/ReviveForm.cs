@@ -37,6 +37,8 @@ public sealed partial class ReviveForm : UGuiForm
 
     private float _countdown;
     private bool _countdownPaused;
+    // The opening interstitial's own pause: its close, which may come late, must not restart a countdown a choice stopped.
+    private bool _intersPaused;
     private int _bonusPropId = 1002;
     private Action<bool>? _resultCallback;
     private string _failReason = SkipReason;
@@ -48,7 +50,7 @@ public sealed partial class ReviveForm : UGuiForm
 
     public bool IsSettled => _settled;
     public float Countdown => _countdown;
-    public bool CountdownPaused => _countdownPaused;
+    public bool CountdownPaused => _countdownPaused || _intersPaused;
     public int BonusPropId => _bonusPropId;
     public ReviveOffer Offer { get; private set; }
 
@@ -73,6 +75,7 @@ public sealed partial class ReviveForm : UGuiForm
         _videoPending = false;
         _closePending = false;
         _countdownPaused = false;
+        _intersPaused = false;
         _countdown = ReviveRules.CountdownSeconds;
         _failReason = SkipReason;
         _shownSeconds = -1;
@@ -91,8 +94,8 @@ public sealed partial class ReviveForm : UGuiForm
         EnterTimes++;
         if (_settled) return;
         GameEntry.Services.Ads.ShowInterstitial(InterstitialScene,
-            () => { if (!_settled) _countdownPaused = true; },
-            () => { if (!_settled) _countdownPaused = false; });
+            () => { if (!_settled) _intersPaused = true; },
+            () => _intersPaused = false);
     }
 
     protected override void RemoveListeners()
@@ -163,7 +166,7 @@ public sealed partial class ReviveForm : UGuiForm
     {
         base.OnFormUpdate(elapsed, realElapsed);
         if (_closePending) { _closePending = false; Close(); return; }
-        if (_settled || _countdownPaused) return;
+        if (_settled || _countdownPaused || _intersPaused) return;
         // The run may hold the game still behind the offer; the offer's clock must still run out.
         _countdown -= Time.TimeScale > 0 ? elapsed : realElapsed;
         if (_countdown <= 0)

@@ -169,7 +169,7 @@ public sealed partial class TitleForm : UGuiForm, ICurrencyIconTargets
     }
 
     /// <summary>The top inset of the safe area in canvas units (screen height − safe bottom − safe height).</summary>
-    private static float TopInset(RectTransform rt)
+    internal static float TopInset(RectTransform rt)
     {
         var safe = VortaSdkHelper.GetSafeArea();
         if (!EngineRuntime.HasCurrent) return 0;

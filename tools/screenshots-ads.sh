@@ -1,0 +1,37 @@
+#!/usr/bin/env bash
+# Pictures of the game's ads on the desktop's simulated ad screens, in the real window under a virtual display:
+# the revive offer's interstitial, a video revive, the results' doubled coins and a coin refill in the menu.
+# The run is tools/scripts/ads.txt on a fresh save with a fixed seed and --fixed-time.
+# Usage: tools/screenshots-ads.sh [OUT_DIR]   (default: screenshots/)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out="${1:-screenshots}"
+mkdir -p "$out"
+dotnet build src/Runner/Runner.Host.csproj -c Release -v quiet -nologo >/dev/null
+host="src/Runner/bin/Release/net10.0/Runner.Host.dll"
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
+run() {
+  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
+}
+shots=(
+  interstitial@850
+  revive-video-offer@1680
+  video@1780
+  video-watched@2035
+  revived@2200
+  results@4190
+  double-video@4320
+  menu-doubled@4620
+  refill@4670
+  refill-video@4790
+  refill-granted@5150
+)
+args=()
+for s in "${shots[@]}"; do args+=(--screenshot "$out/ads-${s%@*}.png@${s#*@}"); done
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/ads.txt --frames 5160 "${args[@]}"
+for s in "${shots[@]}"; do
+  f="$out/ads-${s%@*}.png"
+  [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }
+  echo "$f"
+done
