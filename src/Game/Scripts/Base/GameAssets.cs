@@ -35,6 +35,8 @@ public static class GameAssets
         [nameof(NoAdsForm)] = NoAdsForm.Build,
         [nameof(RateUsForm)] = RateUsForm.Build,
         [nameof(MomentsForm)] = MomentsForm.Build,
+        [nameof(TutorialForm)] = TutorialForm.Build,
+        [nameof(CompetitiveGamesForm)] = CompetitiveGamesForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>
