@@ -116,7 +116,9 @@ public sealed class BootTests : IDisposable
         var player = game.PlayerController!;
         loop.Host.Step(90); // past the opening stumble
         loop.Play("1 swipe up");
-        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRolling, 120));
+        // The swipe is read on the next frame: wait for the jump to start before waiting for the landing.
+        Assert.True(loop.Host.StepUntil(() => player.RunningState != PlayerRunningStates.Ground, 10), "the swipe did not jump");
+        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRolling, 240), "the jump did not land");
         loop.Play("1 swipe down");
         loop.Host.Step(60);
 
