@@ -118,7 +118,8 @@ public sealed class BootTests : IDisposable
         var player = game.PlayerController!;
         loop.Host.Step(90); // past the opening stumble
         loop.Play("1 swipe up");
-        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Space, 30), "the swipe up did not jump");
+        // The swipe is read on the next frame: wait for the jump to start before waiting for the landing.
+        Assert.True(loop.Host.StepUntil(() => player.RunningState != PlayerRunningStates.Ground, 10), "the swipe did not jump");
         Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRolling, 240), "the jump did not land");
         loop.Play("1 swipe down");
         loop.Host.Step(60);
@@ -131,9 +132,9 @@ public sealed class BootTests : IDisposable
         var effects = player.Effects!;
         for (int frame = 0; frame < 9000 && (bounceCoins < 0 || game.ChestNumber == 0); frame++)
         {
-            if (!ActiveProp.IsImmDeathActive) ActiveProp.AddImmDeathBuff(1000f);
+            if (!ActiveProp.IsImmDeath) ActiveProp.AddImmDeathBuff(1000f);
             loop.Host.Step(1);
-            coinTasks = Math.Max(coinTasks, TaskHelper.Progress(TaskTypes.TaskCoin));
+            coinTasks = Math.Max(coinTasks, TaskProgressOf(TaskTypes.TaskCoin));
             coinSparkle |= effects.PickCoin!.ParticleCount > 0;
             boom |= effects.Boom!.ParticleCount > 0;
             if (bounceCoins < 0 && player.RunningState == PlayerRunningStates.Bounce)
@@ -187,6 +188,14 @@ public sealed class BootTests : IDisposable
         GameEntry.UI.GetUIForm<GetRewardsForm>(EnumUIForm.GetRewardsForm)!._btnClose!.Click();
         AssertTitleShowsTheSave(loop, save);
         Assert.Empty(loop.Errors);
+    }
+
+    /// <summary>The progress of the current task group's task of that kind (a fresh save's first group has a coin task).</summary>
+    private static float TaskProgressOf(TaskTypes type)
+    {
+        var group = TaskHelper.GetTaskConfigGroup(-1)!;
+        int i = group.FindIndex(r => r.TaskType == type);
+        return i >= 0 ? TaskHelper.CurrentTaskProgresses[i].Progress : 0f;
     }
 
     private static void AssertTitleShowsTheSave(WholeRunLoop loop, PersistentDataComponent save)
