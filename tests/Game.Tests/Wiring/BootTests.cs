@@ -143,6 +143,7 @@ public sealed class BootTests : IDisposable
                 bouncePropShown = player.Bounce.Prop is { SceneObject.ActiveSelf: true };
             }
             if (frame % 12 == 0) SteerTowards(loop, player, TargetLane(player, wantBounce: bounceCoins < 0));
+            if (player.RunningState == PlayerRunningStates.Ground && !player.IsChangingLane && WaterAhead(player)) loop.Play("1 swipe up");
         }
         Assert.True(bounceCoins >= 0, $"no bounce pad was reached (z {player.WorldZ:0})");
         Assert.Equal(45, bounceCoins); // three lanes of 15 rows: the springboard's arc (PlayerRig.AddBounce)
@@ -228,6 +229,27 @@ public sealed class BootTests : IDisposable
                 if (chest.SceneObject.ActiveInHierarchy && chest.Transform.Position.Z > z + 8) return LaneOf(chest.Transform.Position.X);
         }
         return player.CurrentTrace;
+    }
+
+    /// <summary>
+    /// Water in the character's lane at the distance a jump must start from to clear it (about 0.3 to 0.5 s of
+    /// running ahead); the immunity buff carries the character over obstacles, not across water.
+    /// </summary>
+    private static bool WaterAhead(PlayerController player)
+    {
+        var map = Assert.IsType<NewMapRunTrack>(RunGame.Current!.Map).Map;
+        float z = player.WorldZ, x = player.Transform.Position.X, speed = player.GetSpeed();
+        int water = Runner.Engine.Physics.Layers.IndexOf(PlayerLayerMask.Water);
+        foreach (var block in map.ActiveBlocks)
+        {
+            if (block.EndZ < z || block.StartZ > z + speed) continue;
+            foreach (var c in block.GetAllColliders())
+            {
+                var b = c.Bounds;
+                if (c.SceneObject.Layer == water && b.Min.X < x + 5f && b.Max.X > x - 5f && b.Min.Z > z + 0.3f * speed && b.Min.Z < z + 0.5f * speed) return true;
+            }
+        }
+        return false;
     }
 
     private static int LaneOf(float x) => Math.Clamp((int)MathF.Round(x / PlayerController.LaneWidth), -1, 1);
