@@ -63,7 +63,8 @@ public class RunLogicBenchmarks
         _props = new GamePropRuntime(_player, _score, id => new BenchProp(id), null);
         _props.UseProp(1001);
         _props.UseProp(1003);
-        _pause = new GamePausePolicy(_props, _props.UseProp, new BenchSkill());
+        var skill = new BenchSkill();
+        _pause = new GamePausePolicy(_props, _props.UseProp, () => skill);
         _getScore = () => _score.ScoreValue;
         _getCoin = () => 0;
         _getTaskProps = () => _props.TaskPropCount;
@@ -73,7 +74,7 @@ public class RunLogicBenchmarks
     {
         private float _left;
         public int PropId => id;
-        public bool IsEnd => _left <= 0;
+        public bool IsEnded => _left <= 0;
         public float Duration => 8f;
         public void OnInit() => _left = Duration;
         public void Reset() => _left = Duration;

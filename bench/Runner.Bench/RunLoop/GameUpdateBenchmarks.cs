@@ -141,6 +141,8 @@ public class GameUpdateBenchmarks
         public void ReportNearMiss(bool perfectJump) { }
         public void ReportNewHighScore() { }
         public void ProcessTask(TaskTypes task, float value) { }
+        public IReadOnlyList<float> PropGeneratorValues => Array.Empty<float>();
+        public IPropHost CreatePropHost(RunGame run) => new GamePropHost(run);
         public void CountEarnedProp() { }
     }
 }

@@ -118,7 +118,14 @@ public sealed class TaskFormTests
             Assert.Equal(gems + DailyTaskFormCell.GemReward, m.Save.GetCurrency(CurrencyTypes.Gem));
             Assert.Equal(shields + (claim == 3 ? 1 : 0), m.Save.GetCurrency(CurrencyTypes.ImmCollisionProp));
             Assert.Equal(done + 1, m.Common.CompeletTask);
-            Assert.Equal(2, m.Save.GetData<TaskData>()!.DailyTask![cell].State);
+            var tasks = m.Save.GetData<TaskData>()!;
+            if (claim >= 3)
+            {
+                // The group's last reward starts the next group at once.
+                Assert.Equal(2, tasks.DailyTaskGroupIndex);
+                Assert.All(tasks.DailyTask!, t => Assert.Equal(0, t.State));
+            }
+            else Assert.Equal(2, tasks.DailyTask![cell].State);
 
             // A second tap on the same task pays nothing.
             ((DailyTaskFormCell)form._display!.cells[cell]).OnAcquire();

@@ -30,7 +30,7 @@ public class GamePausePolicyTests
     public GamePausePolicyTests()
     {
         _runtime = new GamePropRuntime(_player, new GameScoreService(_player, () => true, null), id => new FakeProp(id, 1f), null);
-        _policy = new GamePausePolicy(_runtime, id => { _used.Add(id); return _runtime.UseProp(id); }, _skills);
+        _policy = new GamePausePolicy(_runtime, id => { _used.Add(id); return _runtime.UseProp(id); }, () => _skills);
         _props = () => _runtime.TaskPropCount;
     }
 

@@ -30,18 +30,18 @@ internal sealed class FakeProp : IRunProp
     public FakeProp(int id, float duration = 10f) { PropId = id; Duration = duration; }
     public int PropId { get; }
     public float Duration { get; }
-    public bool IsEnd { get; private set; } = true;
+    public bool IsEnded { get; private set; } = true;
     public int Inits, Resets, Ends;
 
-    public void OnInit() { Inits++; IsEnd = false; _remaining = Duration; }
+    public void OnInit() { Inits++; IsEnded = false; _remaining = Duration; }
     public void Reset() { Resets++; _remaining = Duration; }
     public void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        if (IsEnd) return;
+        if (IsEnded) return;
         _remaining -= elapseSeconds;
         if (_remaining <= 0) OnEnd();
     }
-    public void OnEnd() { Ends++; IsEnd = true; }
+    public void OnEnd() { Ends++; IsEnded = true; }
 }
 
 internal sealed class RecordingPropListener : IPropListener

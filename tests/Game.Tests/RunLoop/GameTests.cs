@@ -196,10 +196,10 @@ public sealed class GameTests
         {
             ActiveProp.AddImmDeathBuff(30f);
             f.Start();
-            Assert.False(ActiveProp.IsImmDeathActive);
+            Assert.False(ActiveProp.IsImmDeath);
             ActiveProp.AddImmDeathBuff(30f);
             f.Game.Destroy(false);
-            Assert.False(ActiveProp.IsImmDeathActive);
+            Assert.False(ActiveProp.IsImmDeath);
         }
     }
 

@@ -71,6 +71,9 @@ internal sealed class FakeRunHost : IRunHost
     public void ReportNearMiss(bool perfectJump) { }
     public void ReportNewHighScore() => NewHighScores++;
     public void ProcessTask(TaskTypes task, float value) => Tasks.Add((task, value));
+    public IReadOnlyList<float> PropGeneratorValues { get; set; } = Array.Empty<float>();
+    public Runner.Game.Tests.Props.RecordingPropHost Props = new();
+    public IPropHost CreatePropHost(RunnerGame::Runner.Game run) => Props;
     public int EarnedProps;
     public void CountEarnedProp() => EarnedProps++;
 }

@@ -8,7 +8,7 @@ internal sealed class FakeProp : IRunProp, IPropProgressSource
 {
     public FakeProp(int id, float duration) { PropId = id; Duration = duration; }
     public int PropId { get; }
-    public bool IsEnd => Progress <= 0;
+    public bool IsEnded => Progress <= 0;
     public float Duration { get; }
     public float Progress = 1f;
     public string PropName => "magnet";

@@ -54,18 +54,20 @@ public sealed class ReviveFormTests : IDisposable
     }
 
     [Fact]
-    public void OnAFreshSave_TheNextOpponent_IsTheStoredLeaderboardsNextEntryAbove()
+    public void WithTheRankSwitchOn_TheNextOpponent_IsAStoredLeaderboardEntryAFewPlacesAbove()
     {
-        AIScoreController.I.Init();
+        _s.Save.GetData<RemoteConfigData>()!.rankControlIndex = 1;
+        var board = new RankDataList(AvatarConfig.Shared).rankDatas; // stored on a fresh save
+        AIScoreController.Reset();
+        AIScoreController.I.Init(); // as the HUD does when it opens
         var form = Open();
-        var board = new RankDataList(AvatarConfig.Shared).rankDatas;
-        int player = board.First(d => d.isPlayer).scroe;
-        // The board is kept best first: the nearest entry above is the last one with a higher score.
-        var next = board.AsEnumerable().Reverse().First(d => !d.isPlayer && d.scroe > player);
-        string name = LocalizationUtility.GetAIName(next.name) is { Length: > 0 } shown ? shown : next.name;
+        var player = board.First(d => d.isPlayer);
+        var target = AIScoreController.I.CachedTarget!;
+        Assert.InRange(player.rank - target.Rank, 5, 9);
+        var entry = board.First(d => d.rank == target.Rank);
+        string name = LocalizationUtility.GetAIName(entry.name) is { Length: > 0 } shown ? shown : entry.name;
         Assert.Contains(name, form.targetDesText!.Text);
-        Assert.Contains((next.scroe - player).ToString(System.Globalization.CultureInfo.InvariantCulture), form.targetDesText.Text);
-        Assert.Same(AvatarConfig.Shared.GetAvatarByIndex(next.icon), form._targetHeadIcon!.Sprite);
+        Assert.Same(AvatarConfig.Shared.GetAvatarByIndex(entry.icon), form._targetHeadIcon!.Sprite);
     }
 
     [Fact]
@@ -180,17 +182,14 @@ public sealed class ReviveFormTests : IDisposable
     }
 
     [Fact]
-    public void VideoRevive_PromisesNoPowerUp_TheRunDoesNotKnow()
+    public void VideoRevive_OffersAMagnetOrAMultiplier_AndShowsItsIcon()
     {
         UseFreeRevive();
         var form = Open();
-        Assert.False(PropFactory.Knows(form.BonusPropId) || PropFactory.Knows(ReviveForm.AirshipPropId));
-        Assert.False(form.OffersBonus);
-        Assert.False(form.propIcon!.SceneObject.ActiveInHierarchy);
-        form.adButton!.Click();
-        _s.Ads.Succeed();
-        _s.Seconds(0.5f);
-        Assert.DoesNotContain(_s.Loop.Lines, l => l.Text.Contains("is unknown; the pick-up is ignored", StringComparison.Ordinal));
+        Assert.Contains(form.BonusPropId, new[] { (int)EnumProp.CoinMagnet, (int)EnumProp.ScoreMultiplier });
+        Assert.True(form.OffersBonus && PropFactory.Knows(ReviveForm.AirshipPropId));
+        Assert.True(form.propIcon!.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(form.propIcon.Sprite);
     }
 
     [Fact]

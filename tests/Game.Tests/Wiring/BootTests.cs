@@ -119,7 +119,8 @@ public sealed class BootTests : IDisposable
         var player = game.PlayerController!;
         loop.Host.Step(90); // past the opening stumble
         loop.Play("1 swipe up");
-        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Space, 30), "the swipe up did not jump");
+        // The swipe is read on the next frame: wait for the jump to start before waiting for the landing.
+        Assert.True(loop.Host.StepUntil(() => player.RunningState != PlayerRunningStates.Ground, 10), "the swipe did not jump");
         Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRolling, 240), "the jump did not land");
         loop.Play("1 swipe down");
         loop.Host.Step(60);
@@ -132,9 +133,9 @@ public sealed class BootTests : IDisposable
         var effects = player.Effects!;
         for (int frame = 0; frame < 9000 && (bounceCoins < 0 || game.ChestNumber == 0); frame++)
         {
-            if (!ActiveProp.IsImmDeathActive) ActiveProp.AddImmDeathBuff(1000f);
+            if (!ActiveProp.IsImmDeath) ActiveProp.AddImmDeathBuff(1000f);
             loop.Host.Step(1);
-            coinTasks = Math.Max(coinTasks, TaskHelper.Progress(TaskTypes.TaskCoin));
+            coinTasks = Math.Max(coinTasks, TaskProgressOf(TaskTypes.TaskCoin));
             coinSparkle |= effects.PickCoin!.ParticleCount > 0;
             boom |= effects.Boom!.ParticleCount > 0;
             if (bounceCoins < 0 && player.RunningState == PlayerRunningStates.Bounce)
@@ -143,6 +144,7 @@ public sealed class BootTests : IDisposable
                 bouncePropShown = player.Bounce.Prop is { SceneObject.ActiveSelf: true };
             }
             if (frame % 12 == 0) SteerTowards(loop, player, TargetLane(player, wantBounce: bounceCoins < 0));
+            if (player.RunningState == PlayerRunningStates.Ground && !player.IsChangingLane && WaterAhead(player)) loop.Play("1 swipe up");
         }
         Assert.True(bounceCoins >= 0, $"no bounce pad was reached (z {player.WorldZ:0})");
         Assert.Equal(45, bounceCoins); // three lanes of 15 rows: the springboard's arc (PlayerRig.AddBounce)
@@ -190,6 +192,14 @@ public sealed class BootTests : IDisposable
         Assert.Empty(loop.Errors);
     }
 
+    /// <summary>The progress of the current task group's task of that kind (a fresh save's first group has a coin task).</summary>
+    private static float TaskProgressOf(TaskTypes type)
+    {
+        var group = TaskHelper.GetTaskConfigGroup(-1)!;
+        int i = group.FindIndex(r => r.TaskType == type);
+        return i >= 0 ? TaskHelper.CurrentTaskProgresses[i].Progress : 0f;
+    }
+
     private static void AssertTitleShowsTheSave(WholeRunLoop loop, PersistentDataComponent save)
     {
         Assert.True(loop.Host.StepUntil(() => GameEntry.UI.GetUIForm<TitleForm>(EnumUIForm.TitleForm) is { IsOpen: true }, 120), "the title bar did not open");
@@ -220,6 +230,27 @@ public sealed class BootTests : IDisposable
                 if (chest.SceneObject.ActiveInHierarchy && chest.Transform.Position.Z > z + 8) return LaneOf(chest.Transform.Position.X);
         }
         return player.CurrentTrace;
+    }
+
+    /// <summary>
+    /// Water in the character's lane at the distance a jump must start from to clear it (about 0.3 to 0.5 s of
+    /// running ahead); the immunity buff carries the character over obstacles, not across water.
+    /// </summary>
+    private static bool WaterAhead(PlayerController player)
+    {
+        var map = Assert.IsType<NewMapRunTrack>(RunGame.Current!.Map).Map;
+        float z = player.WorldZ, x = player.Transform.Position.X, speed = player.GetSpeed();
+        int water = Runner.Engine.Physics.Layers.IndexOf(PlayerLayerMask.Water);
+        foreach (var block in map.ActiveBlocks)
+        {
+            if (block.EndZ < z || block.StartZ > z + speed) continue;
+            foreach (var c in block.GetAllColliders())
+            {
+                var b = c.Bounds;
+                if (c.SceneObject.Layer == water && b.Min.X < x + 5f && b.Max.X > x - 5f && b.Min.Z > z + 0.3f * speed && b.Min.Z < z + 0.5f * speed) return true;
+            }
+        }
+        return false;
     }
 
     private static int LaneOf(float x) => Math.Clamp((int)MathF.Round(x / PlayerController.LaneWidth), -1, 1);

@@ -60,7 +60,7 @@ public sealed class WingAndPursuerBootTests
         int maxTier = 0, maxWingCoins = 0;
         for (int frame = 0; frame < 60 * 20 && maxTier < 2; frame++)
         {
-            if (!ActiveProp.IsImmDeathActive) ActiveProp.AddImmDeathBuff(1000f);
+            if (!ActiveProp.IsImmDeath) ActiveProp.AddImmDeathBuff(1000f);
             loop.Host.Step(1);
             maxTier = Math.Max(maxTier, wing.CurrentTier);
             maxWingCoins = Math.Max(maxWingCoins, game.WingCoins);

@@ -30,10 +30,37 @@ public sealed class TrackVarietyTests
         Assert.Contains(manifest.Blocks, r => r.ThreatLevel == 10 && placed.Contains(r.Name!));
     }
 
-    private static HashSet<string> Run(int seed)
+    [Theory]
+    [InlineData(7, PropGenerator.DefaultFirstZ, PropGenerator.DefaultSpacing, PropGenerator.DefaultCooldown)]
+    [InlineData(11, 400f, 500f, 1f)]
+    [InlineData(23, 2000f, 2400f, 5f)]
+    public void LongRuns_OfferAPowerUp_AtEachStepOfTheSpacing_AtEveryDifficulty(int seed, float first, float spacing, float cooldown)
+    {
+        var shownAt = new List<float>();
+        PropGenerator? generator = null;
+        Run(seed, (run, player) =>
+        {
+            generator = new PropGenerator(player, new[] { first, spacing, cooldown }, () => Time.UnscaledNow);
+            run.AllowProp = () =>
+            {
+                bool yes = generator.CanSpawnProp();
+                if (yes) shownAt.Add(player.WorldZ);
+                return yes;
+            };
+        });
+
+        // A spawn point is asked when its block is laid, up to a block ahead: the wait for the next one is short.
+        var gaps = shownAt.Zip(shownAt.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(shownAt.Count > 0 && shownAt[0] < first + 1200f, $"first power-up at {shownAt.FirstOrDefault()}");
+        Assert.True(gaps.Max() < spacing + 1200f, $"a stretch of {gaps.Max():0} without a power-up; shown at {string.Join(", ", shownAt.Select(z => z.ToString("0")))}");
+        Assert.True(shownAt[^1] > RunLength - spacing - 1200f, $"the last power-up at {shownAt[^1]:0}");
+    }
+
+    private static HashSet<string> Run(int seed, Action<TrackerRun, PlayerController>? setUp = null)
     {
         var run = new TrackerRun();
         using var scene = new WorldScene(seed: seed, run: run);
+        setUp?.Invoke(run, scene.Player);
         var map = new NewMap();
         WorldContext.Map = map;
         map.OnInit(MapStyle.City);

@@ -115,6 +115,44 @@ public sealed class WorldContentTests : IDisposable
         Assert.All(looks, l => Assert.True(l.FogStart < l.FogEnd && l.FogEnd <= NewMapTerrainSettings.PregenerateDistance));
     }
 
+    // The generator's spacing can only be kept where the track offers points: every kind of normal block but a
+    // water stretch with no free lane carries one, and each stands on open ground in its lane, with nothing solid just ahead.
+    [Fact]
+    public void NormalBlocks_CarryAPowerUpPoint_OnOpenGroundInItsLane()
+    {
+        string[] without = { "n_water_short" };
+        string[] solidNames =
+        {
+            PlayerLayerMask.Obstacle, PlayerLayerMask.ObstacleHouse, PlayerLayerMask.Bridge, PlayerLayerMask.Wall,
+            PlayerLayerMask.Hurt, PlayerLayerMask.Pipe, PlayerLayerMask.Ramp, PlayerLayerMask.Water,
+        };
+        var solid = new HashSet<int>(solidNames.Select(Layers.IndexOf));
+        var faults = new List<string>();
+        foreach (var row in Manifest.Blocks.Where(r => r.Type == BlockTypes.Normal))
+        {
+            var o = BlockTemplateBuilder.Build(Template(row.Name!)).Instantiate();
+            var block = o.GetComponent<Block>()!;
+            block.Active(0);
+            var points = o.GetComponentsInChildren<BlockProp>(includeInactive: true);
+            if (points.Count == 0 && !without.Contains(row.Name)) faults.Add($"{row.Name}: no power-up point");
+            var boxes = block.GetAllColliders().Where(c => solid.Contains(c.SceneObject.Layer)).Select(c => c.Bounds).ToList();
+            foreach (var point in points)
+            {
+                var p = point.Transform.Position;
+                if (p.Z < 60f || p.Z > row.Length - 20f) faults.Add($"{row.Name}: point at z {p.Z:0}, off the open stretch");
+                // Taken at a run without a crash: nothing solid below head height at the point or within 20 ahead of it.
+                foreach (var b in boxes)
+                    if (b.Min.X < p.X + 5f && b.Max.X > p.X - 5f && b.Min.Y < 12f && b.Min.Z < p.Z + 20f && b.Max.Z > p.Z - 5f)
+                    {
+                        faults.Add($"{row.Name}: point at x {p.X:0} z {p.Z:0} by a solid box at z {b.Min.Z:0}..{b.Max.Z:0}");
+                        break;
+                    }
+            }
+            SceneObject.DestroyNow(o);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     // The track's shapes against the character's boxes: what must be jumped, rolled under, landed on and climbed.
     [Fact]
     public void Obstacles_FitTheCharactersMoves()

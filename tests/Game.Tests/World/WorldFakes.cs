@@ -69,7 +69,9 @@ internal sealed class TrackerRun : IWorldRun
         Passed++;
         Tracker.OnBlockPassed(threatLevel, recovery, actionDensity);
     }
-    public bool CanSpawnProp() => false;
+    /// <summary>The run's power-up spacing; none by default.</summary>
+    public Func<bool> AllowProp = () => false;
+    public bool CanSpawnProp() => AllowProp();
     public NextLetter? GetNextLetter() => null;
     public void UseProp(int propId) { }
     public void PickActiveProp(int propId) { }

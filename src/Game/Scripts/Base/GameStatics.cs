@@ -43,8 +43,8 @@ public static class GameStatics
         WorldEvents.Reset();
         MapManifestPipelineState.Reset();
         BlockManifestQuery.ResetFlyPackBlockGenerateIndex();
-        SkillCenter.OnGameOver();
-        TaskHelper.ClearOnceData();
+        SkillCenter.Reset();
+        TaskHelper.Reset();
         TovSDKStatics.ResetAll();
         TrackOpening.Reset();
     }

@@ -6,21 +6,17 @@ namespace Runner;
 
 /// <summary>
 /// Owner of every coin of a run. Hands coins out by serial id and reuses hidden ones; once per frame it releases
-/// coins left behind, starts spins ahead, runs the magnet, the pickup window and the super-sneaker sweep, moves
-/// flying coins and turns one queued sky spot into a coin. The coin template is built in code, so the pool can
-/// spawn from the first frame; <see cref="Init()"/> swaps in the loaded template when it arrives.
+/// coins left behind, starts spins ahead, lets its <see cref="CoinAttractor"/> pull coins to the character, moves
+/// flying coins and turns one spot of the <see cref="SkyCoinTrail"/> into a coin. The coin template is built in
+/// code, so the pool can spawn from the first frame; <see cref="Init()"/> swaps in the loaded template when it
+/// arrives.
 /// </summary>
 public sealed class CoinPoolComponent : Component, IPlayerCoinPool
 {
     public const float ReleaseBehind = 100f;
     public const float SpinTriggerRange = 400f;
-    public const float PickupWindowMargin = 25f;
-    public const float SkyHeight = 95f;
     public const float CleanupInterval = 0.2f;
     public const float RotateInterval = 0.05f;
-    public const int SkyBlendSpots = 3;
-    public const int SkyMinStraightSpots = 6;
-    public const int SkyLaneChangeChance = 20;
 
     private static int s_nextSerialId;
 
@@ -29,9 +25,8 @@ public sealed class CoinPoolComponent : Component, IPlayerCoinPool
     private readonly List<CoinObjectOld> _allCoins = new(512);
     private readonly List<int> _scratchIds = new(64);
     private PlayerController? _player;
-    private bool _attractMode;
-    private float _attractRange;
-    private readonly Queue<Vector3> _pendingSpots = new(64);
+    private readonly CoinAttractor _attractor = new();
+    private readonly SkyCoinTrail _skyTrail = new();
     private readonly List<Transform> _reparentQueue = new(64);
     private readonly List<CoinObjectOld> _flyingCoins = new(64);
     private readonly HashSet<CoinObjectOld> _flyingSet = new(64);
@@ -47,12 +42,12 @@ public sealed class CoinPoolComponent : Component, IPlayerCoinPool
     public IReadOnlyList<CoinObjectOld> AllCoins => _allCoins;
     public int LiveCount => _coinsBySerialId.Count;
     public int FlyingCount => _flyingCoins.Count;
-    public int PendingSpotCount => _pendingSpots.Count;
-    public bool InAttractMode => _attractMode;
-    public float MagnetAttractionRange => _attractRange;
+    public int PendingSpotCount => _skyTrail.Count;
+    public bool InAttractMode => _attractor.InAttractMode;
+    public float MagnetAttractionRange => _attractor.AttractRange;
     public PlayerController? Player => _player;
-    public bool IsMagnetOn => _attractMode;
-    public int MagnetRange => (int)_attractRange;
+    public bool IsMagnetOn => _attractor.InAttractMode;
+    public int MagnetRange => (int)_attractor.AttractRange;
 
     /// <summary>The next serial id; ids grow for the life of the process.</summary>
     public static int NextSerialId => s_nextSerialId;
@@ -164,7 +159,7 @@ public sealed class CoinPoolComponent : Component, IPlayerCoinPool
         _flyingCoins.Clear();
         _flyingSet.Clear();
         _coinsBySerialId.Clear();
-        _pendingSpots.Clear();
+        _skyTrail.Clear();
     }
 
     public void ReleaseCoinByDistance(float characterZ, float distance)
@@ -205,52 +200,13 @@ public sealed class CoinPoolComponent : Component, IPlayerCoinPool
         if (_flyingSet.Remove(coin)) _flyingCoins.Remove(coin);
     }
 
-    public void SwitchAttractMode(bool open, int range)
-    {
-        _attractMode = open;
-        _attractRange = range;
-    }
-
-    // ---- the sky trail ------------------------------------------------------------------------------
+    public void SwitchAttractMode(bool open, int range) => _attractor.SwitchAttractMode(open, range);
 
     /// <summary>Queues a trail at sky height from <paramref name="startZ"/> to below <paramref name="endZ"/>, one spot every <paramref name="padding"/>.</summary>
-    public void SpawnContinuousCoins(float startZ, float endZ, float padding)
-    {
-        if (!(padding > 0)) return;
-        var random = WorldContext.Random;
-        float w = PlayerController.LaneWidth;
-        int current = 0, previous = 0, blend = 0;
-        float z = startZ;
-        while (z < endZ)
-        {
-            int straight = 0;
-            while (z < endZ)
-            {
-                float x;
-                if (blend >= 1)
-                {
-                    // Spots sit at the old lane, then a third and two thirds of the way to the new one.
-                    x = w * ((previous - current) * MathF.Min(blend / 3f, 1f) + current);
-                    blend--;
-                }
-                else
-                {
-                    x = current * w;
-                    straight++;
-                }
-                _pendingSpots.Enqueue(new Vector3(x, SkyHeight, z));
-                z += padding;
-                if (straight > SkyMinStraightSpots - 1 && random.Next(0, 101) < SkyLaneChangeChance) break;
-            }
-            int next = current != 0 ? 0 : random.Next(-1, 2);
-            previous = current;
-            current = next;
-            blend = SkyBlendSpots;
-        }
-    }
+    public void SpawnContinuousCoins(float startZ, float endZ, float padding) => _skyTrail.Queue(startZ, endZ, padding, WorldContext.Random);
 
     /// <summary>The queued sky spots in order (tests read them).</summary>
-    public Vector3[] PendingSpots() => _pendingSpots.ToArray();
+    public Vector3[] PendingSpots() => _skyTrail.ToArray();
 
     // ---- the frame ----------------------------------------------------------------------------------
 
@@ -285,70 +241,18 @@ public sealed class CoinPoolComponent : Component, IPlayerCoinPool
         var player = _player != null && _player.IsValid ? _player : null;
         bool alive = player != null && !player.IsDead;
         float playerZ = player?.Transform.Position.Z ?? 0f;
-
-        Transform? magnetTarget = null;
-        bool window = false, sweep = false;
-        Aabb pickupBounds = default;
-        float windowLo = 0, windowHi = 0;
-        float px = 0, py = 0, groundY = 0, halfWidth = 0, zMin = 0, zMax = 0;
-        BoxCollider? down = null;
-        if (alive)
-        {
-            var front = player!.GroundCheckPointFront;
-            down = player.DownBody;
-            if (_attractMode) magnetTarget = front;
-            else if (player.GetCoinPickupForwardExtend() > 0 && front != null && down != null)
-            {
-                window = true;
-                pickupBounds = player.GetCoinPickupBoundsWorld();
-                float half = down.Bounds.Size.Z + PickupWindowMargin;
-                windowLo = playerZ - half;
-                windowHi = playerZ + half + player.GetCoinPickupForwardExtend();
-            }
-            if (player.CanSuperShoeSweepCoin() && front != null && down != null)
-            {
-                sweep = true;
-                var p = player.Transform.Position;
-                px = p.X;
-                py = p.Y;
-                groundY = player.GetSuperShoeSweepGroundY();
-                halfWidth = PlayerController.LaneWidth * 0.7f;
-                float speed = player.GetSpeed();
-                zMin = playerZ - MathF.Max(speed * 0.12f, 12f);
-                zMax = playerZ + MathF.Max(speed * 0.22f, 22f);
-            }
-        }
+        if (alive) _attractor.Prepare(player!);
 
         foreach (var pair in _coinsBySerialId)
         {
             var coin = pair.Value;
-            var pos = coin.Position;
-            if (cleanupDue && player != null && pos.Z <= playerZ - ReleaseBehind) _scratchIds.Add(pair.Key);
+            float z = coin.Position.Z;
+            if (cleanupDue && player != null && z <= playerZ - ReleaseBehind) _scratchIds.Add(pair.Key);
             if (!alive) continue;
-            float dz = pos.Z - playerZ;
+            float dz = z - playerZ;
             if (rotateDue && dz > 0 && dz <= SpinTriggerRange) coin.TryStartRotate(playerZ, SpinTriggerRange);
             if (coin.State != CoinStates.Showed || !coin.SceneObject.ActiveInHierarchy) continue;
-            if (_attractMode)
-            {
-                if (magnetTarget == null) continue;
-                if (dz > 0 && dz <= _attractRange)
-                {
-                    coin.Fly(magnetTarget, CoinFlyReason.Magnet);
-                    continue;
-                }
-            }
-            else if (window)
-            {
-                if (pos.Z < windowLo || pos.Z > windowHi || coin.Intersects(down!)) continue;
-                if (coin.IntersectsPickupBounds(in pickupBounds))
-                {
-                    coin.Fly(player!.GroundCheckPointFront!, CoinFlyReason.PickupWindow);
-                    continue;
-                }
-            }
-            if (sweep && !coin.Intersects(down!) && pos.Z >= zMin && pos.Z <= zMax && pos.Y >= groundY - 1f && pos.Y <= py + 2f
-                && MathF.Abs(pos.X - px) <= halfWidth)
-                coin.Fly(player!.GroundCheckPointFront!, CoinFlyReason.SuperShoe);
+            _attractor.Pull(coin, dz);
         }
         for (int i = 0; i < _scratchIds.Count; i++) ReleaseCoin(_scratchIds[i], true);
         _scratchIds.Clear();
@@ -372,7 +276,7 @@ public sealed class CoinPoolComponent : Component, IPlayerCoinPool
 
     private void SpawnNextPendingSpot()
     {
-        if (_pendingSpots.Count > 0) SpawnCoin(_pendingSpots.Dequeue(), null);
+        if (_skyTrail.TryTake(out var spot)) SpawnCoin(spot, null);
     }
 
     /// <summary>Released coins go back under the pool (under the scene root while the pool is being destroyed).</summary>

@@ -154,7 +154,11 @@ public sealed class GameRunHost : IRunHost
 
     public void ReportNewHighScore() => TrackHelper.level_action_new_high_score();
 
-    public void ProcessTask(TaskTypes task, float value) => TaskHelper.ProcessTask(task, value);
+    public void ProcessTask(TaskTypes task, float value) => TaskHelper.ProcessTask(task, value, false);
+
+    public IReadOnlyList<float> PropGeneratorValues => RemoteConfigHelper.GetPropGeneratorValue();
+
+    public IPropHost CreatePropHost(Game run) => new GamePropHost(run);
 
     public void CountEarnedProp()
     {

@@ -17,4 +17,5 @@ public sealed class GlobalDataComponent : FrameworkComponent
     public Vector2 SceneLetterSpacing = new(3, 6);
     public int RateUsGemReward = 10;
     public int ChestGenDir = DefaultChestGenDir;
+    public ActivePropInstall ActivePropInstall = ActivePropInstall.CreateDefault();
 }

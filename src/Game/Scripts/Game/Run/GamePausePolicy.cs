@@ -8,17 +8,20 @@ public sealed class GamePausePolicy
 {
     private readonly GamePropRuntime _propRuntime;
     private readonly Func<int, bool> _useProp;
-    private readonly ISkillTriggers? _skills;
+    private readonly Func<ISkillTriggers?> _skills;
     private bool _isTriggerPaused;
     private float _pauseRemaining;
 
     /// <param name="useProp">The run's prop use.</param>
-    /// <param name="skills">The skill of this run; null for a role without one.</param>
-    public GamePausePolicy(GamePropRuntime propRuntime, Func<int, bool> useProp, ISkillTriggers? skills)
+    /// <param name="skills">
+    /// The skill's triggers of the current run, asked at every tick: the run is built before its start loads the
+    /// skill, so a trigger taken at construction would be the last run's.
+    /// </param>
+    public GamePausePolicy(GamePropRuntime propRuntime, Func<int, bool> useProp, Func<ISkillTriggers?> skills)
     {
         _propRuntime = propRuntime ?? throw new ArgumentNullException(nameof(propRuntime));
         _useProp = useProp ?? throw new ArgumentNullException(nameof(useProp));
-        _skills = skills;
+        _skills = skills ?? throw new ArgumentNullException(nameof(skills));
     }
 
     public bool IsTriggerPaused => _isTriggerPaused;
@@ -27,7 +30,7 @@ public sealed class GamePausePolicy
     /// <summary>Once per frame with the scaled frame seconds; the functions read the run's score, coins and props.</summary>
     public void Tick(float deltaTime, Func<float> getScore, Func<int> getCoin, Func<int> getTaskProp)
     {
-        var skills = _skills;
+        var skills = _skills();
         if (skills == null) return;
         float score = getScore();
 

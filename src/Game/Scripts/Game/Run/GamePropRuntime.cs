@@ -68,7 +68,7 @@ public sealed class GamePropRuntime
         }
         else
         {
-            if (prop.IsEnd) prop.OnInit();
+            if (prop.IsEnded) prop.OnInit();
             else prop.Reset();
             _listener?.PropShown(prop);
             CurrentUsingProp = prop;
@@ -79,24 +79,28 @@ public sealed class GamePropRuntime
     public bool IsPropUsing(int propId)
     {
         var prop = Find(propId);
-        return prop != null && !prop.IsEnd;
+        return prop != null && !prop.IsEnded;
     }
 
     public IRunProp? GetUsingProp(int propId)
     {
         for (int i = 0; i < _props.Count; i++)
-            if (_props[i].PropId == propId && !_props[i].IsEnd) return _props[i];
+            if (_props[i].PropId == propId && !_props[i].IsEnded) return _props[i];
         return null;
     }
 
-    /// <summary>Ends every running prop (unless the application is shutting down) and forgets them all.</summary>
+    /// <summary>
+    /// Ends every running prop (unless the application is shutting down) and forgets them all; a prop that holds
+    /// subscriptions lets them go.
+    /// </summary>
     public void OnDestroyCleanup(bool isShutdown)
     {
         if (!isShutdown)
         {
             for (int i = 0; i < _props.Count; i++)
-                if (!_props[i].IsEnd) _props[i].OnEnd();
+                if (!_props[i].IsEnded) _props[i].OnEnd();
         }
+        for (int i = 0; i < _props.Count; i++) (_props[i] as IDisposable)?.Dispose();
         _props.Clear();
         CurrentUsingProp = null;
     }
@@ -111,7 +115,7 @@ public sealed class GamePropRuntime
     private int CountRunning()
     {
         int n = 0;
-        for (int i = 0; i < _props.Count; i++) if (!_props[i].IsEnd) n++;
+        for (int i = 0; i < _props.Count; i++) if (!_props[i].IsEnded) n++;
         return n;
     }
 }

@@ -60,6 +60,10 @@ public interface IRunHost
     void ReportNearMiss(bool perfectJump);
     void ReportNewHighScore();
     void ProcessTask(TaskTypes task, float value);
+    /// <summary>The remote spacing of power-up pick-ups: first distance, spacing, cooldown seconds (may be short).</summary>
+    IReadOnlyList<float> PropGeneratorValues { get; }
+    /// <summary>The neighbours of the run's timed power-ups.</summary>
+    IPropHost CreatePropHost(Game run);
     /// <summary>One more prop earned, for the profile's unlock progress (saved with the save's next write).</summary>
     void CountEarnedProp();
 }

@@ -5,7 +5,7 @@ public interface IRunProp
 {
     int PropId { get; }
     /// <summary>True once the prop has run out (or was ended).</summary>
-    bool IsEnd { get; }
+    bool IsEnded { get; }
     /// <summary>Seconds of frame time the prop lasts.</summary>
     float Duration { get; }
     /// <summary>Starts the prop with a freshly computed duration.</summary>

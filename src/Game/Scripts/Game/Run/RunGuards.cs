@@ -1,13 +1,13 @@
 namespace Runner;
 
-/// <summary>What absorbs a hit besides the wing: the immune-death buff (the role skills give nothing yet).</summary>
+/// <summary>What absorbs a hit besides the wing: the role skill's protections and the immune-death buff.</summary>
 public sealed class RunGuards : IPlayerGuards
 {
     public static readonly RunGuards Instance = new();
 
-    public bool HasAerialImmuneCollision => SkillCenter.HasAerialImmuneCollision;
-    public bool HasImmuneCollisionChance => false;
-    public void UseImmuneCollisionChance() { }
-    public bool IsImmuneDeathActive => ActiveProp.IsImmDeathActive;
+    public bool HasAerialImmuneCollision => SkillCenter.HasAerialImmuneCollision();
+    public bool HasImmuneCollisionChance => SkillCenter.HasImmuneCollisionChance();
+    public void UseImmuneCollisionChance() => SkillCenter.UseImmuneCollisionChance();
+    public bool IsImmuneDeathActive => ActiveProp.IsImmDeath;
     public void RemoveImmuneDeathBuff() => ActiveProp.RemoveImmDeathBuff();
 }

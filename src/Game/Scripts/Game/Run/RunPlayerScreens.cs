@@ -25,6 +25,6 @@ public sealed class RunPlayerScreens : IPlayerScreens
         if (_host.GetOpenForm(EnumUIForm.TutorialForm) is TutorialForm tutorial) tutorial.ResetGameSpeed();
     }
 
-    public void ShowUndoneTasks() { }
+    public void ShowUndoneTasks() => TaskHelper.ShowUndoneTask();
 }
 

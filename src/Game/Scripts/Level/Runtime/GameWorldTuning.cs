@@ -2,7 +2,7 @@ namespace Runner;
 
 /// <summary>
 /// The world's values as the game has them: the chest spacing of the launch scene's global data, the quality level
-/// the launch set, and the prop table's rows once the tables are in.
+/// the launch set, the prop table's rows once the tables are in and the active props of the global data.
 /// </summary>
 public sealed class GameWorldTuning : IWorldTuning
 {
@@ -28,6 +28,22 @@ public sealed class GameWorldTuning : IWorldTuning
         }
     }
 
-    // The active-prop install of the launch scene lists none yet: no general spawn point offers one.
-    public IReadOnlyList<ActivePropSpawnEntry> ActiveProps => Array.Empty<ActivePropSpawnEntry>();
+    private ActivePropInstall? _activeOf;
+    private IReadOnlyList<ActivePropSpawnEntry> _active = Array.Empty<ActivePropSpawnEntry>();
+
+    /// <summary>The active props of the launch scene's install.</summary>
+    public IReadOnlyList<ActivePropSpawnEntry> ActiveProps
+    {
+        get
+        {
+            var install = GameEntry.Global?.ActivePropInstall;
+            if (install == null) return Array.Empty<ActivePropSpawnEntry>();
+            if (!ReferenceEquals(install, _activeOf))
+            {
+                _active = install.configs.Select(c => new ActivePropSpawnEntry(c.id, c.resName, c.IsConsumable)).ToArray();
+                _activeOf = install;
+            }
+            return _active;
+        }
+    }
 }

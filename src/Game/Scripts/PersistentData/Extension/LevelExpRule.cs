@@ -5,23 +5,8 @@ public static class LevelExpRule
 {
     public const int BaseNeed = 8;
 
-    public static int Need(IDataRowSource? rows, int level)
-    {
-        int coefficient = 0;
-        if (rows != null)
-        {
-            var bands = rows.GetRows<DRPlayerLevel>();
-            for (int i = 0; i < bands.Count; i++)
-            {
-                if (level >= bands[i].MinLevel && level < bands[i].MaxLevel)
-                {
-                    coefficient = bands[i].ExpCoefficient;
-                    break;
-                }
-            }
-        }
-        return coefficient * Math.Max(level - 1, 0) + BaseNeed;
-    }
+    /// <summary>Experience a level needs: its band's coefficient x (level - 1) + 8 (no band: 8).</summary>
+    public static int Need(IDataRowSource? rows, int level) => (Band(rows, level)?.ExpCoefficient ?? 0) * Math.Max(level - 1, 0) + BaseNeed;
 
     /// <summary>
     /// The level band row of a level: the first with MinLevel &lt;= level &lt; MaxLevel, else the one with the highest id;

@@ -97,6 +97,18 @@ public static class MapObjectTemplates
                 p.Box(new Vector3(0, 7, 2.6f), new Vector3(0.4f, 3, 2), Color.FromHex("#A46BFF"));
                 p.Box(new Vector3(0, 3.8f, 0), new Vector3(2, 1.2f, 3), Color.FromHex("#8A5A2B"));
                 break;
+            case "prop_sprint":
+                Halo(p, "#FFC83D");
+                p.Box(new Vector3(0, 5, 0.5f), new Vector3(3, 2.2f, 6), Color.FromHex("#FFC83D"));
+                p.Box(new Vector3(0, 7, -1.5f), new Vector3(3, 3, 2.5f), Color.FromHex("#FFC83D"));
+                p.Box(new Vector3(0, 3.8f, 0.5f), new Vector3(3.2f, 0.6f, 6.4f), Color.FromHex("#3DDC84"));
+                break;
+            case "prop_shield":
+                Halo(p, "#5FD3FF");
+                p.Box(new Vector3(0, 6.5f, 0), new Vector3(6, 5, 1.2f), Color.FromHex("#5FD3FF"));
+                p.Box(new Vector3(0, 3.6f, 0), new Vector3(3.4f, 1.4f, 1.2f), Color.FromHex("#5FD3FF"));
+                p.Box(new Vector3(0, 6.5f, -0.7f), new Vector3(1, 4, 0.2f), Color.FromHex("#F5F7FA"));
+                break;
             case "prop_bounce":
                 Halo(p, "#FFC21A");
                 for (int i = 0; i < 4; i++) p.Cylinder(new Vector3(0, 3 + i * 1.3f, 0), 2 - (i % 2) * 0.6f, 0.8f, Color.FromHex("#FFC21A"));

@@ -71,6 +71,9 @@ public sealed partial class GameForm
         fill.Rect.Stretch(6, 6, 6, 6);
         fill.Mode = ImageMode.Filled; fill.FillMethod = FillMethod.Radial;
         form.playerSkillProgress._fill = fill;
+        var skillIcon = ScreenWidgets.Icon(skill, "Icon", ScreenWidgets.Icon("sneaker"), new Vector2(72));
+        skillIcon.Rect.Place(0.5f, 0.5f, 72, 72);
+        form.playerSkillProgress._iconTransform = skillIcon.Rect;
 
         form._competitveGames = GameFormCompetitveGames.Build(rt);
 

@@ -126,9 +126,9 @@ public sealed class GameFormPropProgress : Component
         }
         if (immDeathMode)
         {
-            if (ActiveProp.IsImmDeathActive)
+            if (ActiveProp.IsImmDeath)
             {
-                float left = ActiveProp.ImmDeathRemaining;
+                float left = ActiveProp.TimeLeft;
                 _durationBar?.SetProgress(immDeathMaxDuration > 0 ? left / immDeathMaxDuration : 0f);
                 CheckLowTime(left);
                 return;
@@ -163,7 +163,7 @@ public sealed class GameFormPropProgress : Component
     private float Progress(IRunProp p)
     {
         if (p is IPropProgressSource s) return Math.Clamp(s.GetProgress(), 0f, 1f);
-        if (p.IsEnd || p.Duration <= 0) return 0f;
+        if (p.IsEnded || p.Duration <= 0) return 0f;
         return Math.Clamp((propStartedAt + p.Duration - Time.Now) / p.Duration, 0f, 1f);
     }
 

@@ -66,7 +66,13 @@ public sealed class PropPanel
     /// <summary>Active-prop bars are not part of this HUD yet: a picked active prop finds no bar and is ignored.</summary>
     public void GetActiveProp(int propId) { }
 
-    public void SetUpPlayerSkillProgress() => _skillProgress?.SceneObject.SetActive(false);
+    /// <summary>A new run: the skill widget starts charging again, hidden.</summary>
+    public void SetUpPlayerSkillProgress()
+    {
+        if (_skillProgress == null) return;
+        _skillProgress.SetUp();
+        _skillProgress.SceneObject.SetActive(false);
+    }
 
     public void OnClose()
     {

@@ -95,7 +95,7 @@ public sealed class RunScreensPreview : Component
     {
         public float Left = 1f;
         public int PropId => 1002;
-        public bool IsEnd => Left <= 0;
+        public bool IsEnded => Left <= 0;
         public float Duration => 12f;
         public string PropName => "magnet";
         public float GetProgress() => Left;

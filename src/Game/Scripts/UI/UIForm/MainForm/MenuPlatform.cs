@@ -6,8 +6,8 @@ namespace Runner;
 /// What the task, profile, club and small popup forms ask of the platform layer: the game club, the store, the
 /// store review, the channel, two analytics events, and the daily tasks' reward step. Club, channel and analytics go
 /// to the SDK facade and the analytics bridge, the store to the purchases bridge, the review to the platform feature
-/// bridge; the reward step marks the task without the missions' group step, which is still to come. One instance is
-/// part of the game's composition (<see cref="GameServices.Platform"/>).
+/// bridge; the reward step is the missions' own. One instance is part of the game's composition
+/// (<see cref="GameServices.Platform"/>).
 /// </summary>
 public sealed class MenuPlatform
 {
@@ -32,11 +32,8 @@ public sealed class MenuPlatform
     /// <summary>Reports that a daily task's reward was taken.</summary>
     public Action<int> ReportTaskClaim { get; set; } = DefaultReportTaskClaim;
 
-    /// <summary>
-    /// Marks a daily task rewarded and saves the task record. The missions' own step also starts the next group once
-    /// all three are rewarded.
-    /// </summary>
-    public Action<TaskProgress> AcquireTaskReward { get; set; } = DefaultAcquireTaskReward;
+    /// <summary>Marks a daily task rewarded and saves; the next group starts once all three are rewarded.</summary>
+    public Action<TaskProgress> AcquireTaskReward { get; set; } = TaskHelper.AcquireTaskReward;
 
     private static string? DefaultProductPrice(string productId) => PurchaseHelper.GetProductInfo(productId)?.price;
 
@@ -61,12 +58,4 @@ public sealed class MenuPlatform
 
     /// <summary>The analytics action of a taken daily-task reward.</summary>
     public const string TaskClaimAction = "claim";
-
-    private static void DefaultAcquireTaskReward(TaskProgress progress)
-    {
-        progress.State = 2;
-        var save = GameEntry.PersistentData;
-        var tasks = save?.GetData<TaskData>();
-        if (save != null && tasks != null) save.SaveData(tasks);
-    }
 }

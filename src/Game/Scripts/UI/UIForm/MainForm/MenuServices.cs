@@ -50,13 +50,14 @@ public sealed class MenuServices
     public Func<bool> IsDebugBuild { get; set; } = static () => DebugBuild;
 
     /// <summary>Experience that a player level needs.</summary>
-    public Func<int, int> GetLevelExp { get; set; } = static level => LevelExpRule.Need(LocalizationUtility.Rows, level);
+    public Func<int, int> GetLevelExp { get; set; } = TaskHelper.GetLevelExp;
     /// <summary>The three task progresses of the current task group (state 0 running, 1 done, 2 rewarded).</summary>
-    public Func<IReadOnlyList<TaskProgress>> DailyTaskProgresses { get; set; } = SavedTaskProgresses;
+    public Func<IReadOnlyList<TaskProgress>> DailyTaskProgresses { get; set; } = static () => TaskHelper.CurrentTaskProgresses;
     /// <summary>The task rows of a group (−1: the current one); empty when there is none.</summary>
-    public Func<int, IReadOnlyList<DRDailyTask>> GetTaskConfigGroup { get; set; } = TaskGroup;
+    public Func<int, IReadOnlyList<DRDailyTask>> GetTaskConfigGroup { get; set; } =
+        static index => (IReadOnlyList<DRDailyTask>?)TaskHelper.GetTaskConfigGroup(index) ?? Array.Empty<DRDailyTask>();
     /// <summary>The current task group still has a task whose reward was not taken.</summary>
-    public Func<bool> NeedShowTask { get; set; }
+    public Func<bool> NeedShowTask { get; set; } = TaskHelper.NeedShowTask;
     /// <summary>Seconds to the end of the local day.</summary>
     public Func<long> SecondsToNextDay { get; set; } = static () => GameEntry.DateTime?.ToNextDayTimeStamp ?? DeviceGameClock.Instance.SecondsToNextDay;
     /// <summary>Current UTC time in Unix seconds.</summary>
@@ -76,7 +77,6 @@ public sealed class MenuServices
     public MenuServices()
     {
         GrantRewards = GrantThroughPopup;
-        NeedShowTask = AnyTaskUnclaimed;
     }
 
     /// <summary>Opens a menu form by id; the serial id, or null when the form has no layout or did not open.</summary>
@@ -94,14 +94,6 @@ public sealed class MenuServices
         Log.Info($"{EnumUIForm.GetRewardsForm} did not open; {rewards.Count} rewards from {source} were credited at once.");
     }
 
-    private bool AnyTaskUnclaimed()
-    {
-        var list = DailyTaskProgresses();
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].State != 2) return true;
-        return false;
-    }
-
     private static bool IsFormInBuild(EnumUIForm id)
     {
         var ui = GameEntry.UI;
@@ -111,19 +103,5 @@ public sealed class MenuServices
         string path = AssetUtility.GetUIFormAsset(row.AssetName);
         if (ui.TemplateSource is FormTemplateRegistry registry) return registry.Has(path);
         return GameEntry.Resource?.HasAsset(path) == AssetKind.Template;
-    }
-
-    private static IReadOnlyList<TaskProgress> SavedTaskProgresses() =>
-        (IReadOnlyList<TaskProgress>?)GameEntry.PersistentData?.GetData<TaskData>()?.DailyTask ?? Array.Empty<TaskProgress>();
-
-    private static IReadOnlyList<DRDailyTask> TaskGroup(int index)
-    {
-        var rows = LocalizationUtility.Rows;
-        if (rows == null) return Array.Empty<DRDailyTask>();
-        if (index < 0) index = GameEntry.PersistentData?.GetData<TaskData>()?.DailyTaskGroupIndex ?? 0;
-        var group = new List<DRDailyTask>(3);
-        for (int id = index * 3 + 1; id <= index * 3 + 3; id++)
-            if (rows.GetRow<DRDailyTask>(id) is { } row) group.Add(row);
-        return group;
     }
 }
