@@ -35,6 +35,9 @@ public static class GameAssets
         [nameof(NoAdsForm)] = NoAdsForm.Build,
         [nameof(RateUsForm)] = RateUsForm.Build,
         [nameof(MomentsForm)] = MomentsForm.Build,
+        [nameof(PauseForm)] = PauseForm.Build,
+        [nameof(CountdownForm)] = CountdownForm.Build,
+        [nameof(ChestForm)] = ChestForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>
