@@ -73,9 +73,9 @@ in_save=0; in_backup=0; paused=0; restarts=0; checks=0; records_max=0
 for ((i = 1; i <= kills; i++)); do
     pause=0
     if ((i % 2 == 0)); then pause=25; paused=$((paused + 1)); fi
-    # The moment: anywhere from the process start to the middle of the second run.
+    # The moment: anywhere from the process start to the end of the second run (about 2.4 s headless).
     delay_ms=$((50 + RANDOM % 2600))
-    RUNNER_SAVE_STEP_PAUSE_MS="$pause" "$game" --headless --input "$script" --frames 1300 --seed "$i" --data-dir "$data" >/dev/null 2>&1 &
+    RUNNER_SAVE_STEP_PAUSE_MS="$pause" "$game" --headless --input "$script" --frames 2900 --seed "$i" --data-dir "$data" >/dev/null 2>&1 &
     pid=$!
     sleep "$(printf '%d.%03d' $((delay_ms / 1000)) $((delay_ms % 1000)))"
     kill -KILL "$pid" 2>/dev/null

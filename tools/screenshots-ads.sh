@@ -15,21 +15,21 @@ run() {
   if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
 }
 shots=(
-  interstitial@850
-  revive-video-offer@1680
-  video@1780
-  video-watched@2035
-  revived@2200
-  results@4190
-  double-video@4320
-  menu-doubled@4620
-  refill@4670
-  refill-video@4790
-  refill-granted@5150
+  interstitial@2220
+  revive-video-offer@2823
+  video@2923
+  video-watched@3158
+  revived@3323
+  results@4020
+  double-video@4150
+  menu-doubled@4430
+  refill@4481
+  refill-video@4601
+  refill-granted@4941
 )
 args=()
 for s in "${shots[@]}"; do args+=(--screenshot "$out/ads-${s%@*}.png@${s#*@}"); done
-run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/ads.txt --frames 5160 "${args[@]}"
+run dotnet "$host" --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/ads.txt --frames 4951 "${args[@]}"
 for s in "${shots[@]}"; do
   f="$out/ads-${s%@*}.png"
   [ -s "$f" ] || { echo "missing $f" >&2; exit 1; }

@@ -23,6 +23,13 @@ public static class Boot
             scenes.Load(WorldPreview.SceneName);
             return;
         }
+        if (preview?.Scene == LetterPreview.SceneName)
+        {
+            var style = preview.Style;
+            scenes.Register(LetterPreview.SceneName, _ => LetterPreview.Build(style));
+            scenes.Load(LetterPreview.SceneName);
+            return;
+        }
         if (preview?.Scene == PublisherSdkTestScene.SceneName)
         {
             scenes.Register(PublisherSdkTestScene.SceneName, _ => PublisherSdkTestScene.Build());
@@ -30,6 +37,7 @@ public static class Boot
             return;
         }
         if (preview?.Scene == RunScreensPreview.SceneName) configure += RunScreensPreview.Configure;
+        if (preview is { Blocks.Count: > 0 }) TrackOpening.Set(preview.Blocks);
         Runner.LaunchScene.Register(scenes, configure);
         scenes.Load(LaunchScene);
     }

@@ -15,7 +15,8 @@ public enum ScreenChange
 /// <summary>
 /// Plays the real game as an input source: starts a run from the menu, steers it by keys from what
 /// <see cref="Steering"/> reads on the track, skips the revive offer, collects the results and starts again.
-/// After <see cref="AutopilotOptions.SteerSeconds"/> of a run it lets go, so the run ends in a crash.
+/// After <see cref="AutopilotOptions.SteerSeconds"/> of a run it lets go, so the run ends in a crash; a first run's
+/// tutorial it plays through, answering each lesson with the move it teaches.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
@@ -31,6 +32,7 @@ public sealed class Autopilot : IInputSource
     private readonly EngineRuntime _runtime;
     private readonly AutopilotOptions _options;
     private readonly Steering _steering = new();
+    private readonly List<BlockTutorial> _lessons = new();
     private Key _held = Key.None;
     private long _screenSince = -1;
     private int _screen;
@@ -86,7 +88,8 @@ public sealed class Autopilot : IInputSource
     private void Steer(RawInput raw, PlayerController player, IRunTrack track)
     {
         double now = _runtime.Time.Time;
-        if (_runStartTime < 0) _runStartTime = now;
+        // The tutorial cannot be lost (a crash there sends the character back): its time does not count.
+        if (_runStartTime < 0 || Runner.Game.Current is { IsInTutorial: true }) _runStartTime = now;
         bool steering = now - _runStartTime < _options.SteerSeconds;
         if (IsSteering && player.IsDead)
         {
@@ -97,7 +100,8 @@ public sealed class Autopilot : IInputSource
         }
         IsSteering = steering && !player.IsDead;
         if (!IsSteering) return;
-        var key = _steering.Decide(player, track, (float)now) switch
+        var key = Runner.Game.Current is { IsInTutorial: true } && TutorialAnswer(track) is Key answer ? answer
+            : _steering.Decide(player, track, (float)now) switch
         {
             SteerAction.Jump => Key.Up,
             SteerAction.Roll => Key.Down,
@@ -111,6 +115,31 @@ public sealed class Autopilot : IInputSource
         // Held for this frame only: one press.
         _held = key;
         raw.KeysHeld[(int)key] = true;
+    }
+
+    // A tutorial lesson crawls until it is answered: with the move it teaches (any move ends the shield lesson).
+    private Key? TutorialAnswer(IRunTrack track)
+    {
+        if (Time.TimeScale > BlockTutorial.BulletTimeSpeed || track is not NewMapRunTrack run) return null;
+        var blocks = run.Map.ActiveBlocks;
+        for (int b = 0; b < blocks.Count; b++)
+        {
+            if (blocks[b].Type != BlockTypes.Tutorial) continue;
+            _lessons.Clear();
+            blocks[b].SceneObject.GetComponentsInChildren(_lessons);
+            foreach (var lesson in _lessons)
+            {
+                if (!lesson.IsInBulletTime) continue;
+                return lesson.ShouldState switch
+                {
+                    PlayerAnimationStates.Roll => Key.Down,
+                    PlayerAnimationStates.LeftSideJump => Key.Left,
+                    PlayerAnimationStates.RightSideJump => Key.Right,
+                    _ => Key.Up,
+                };
+            }
+        }
+        return null;
     }
 
     // The box the character stands in after a crash (the controller keeps only the last stumble's).
@@ -195,7 +224,7 @@ public sealed class AutopilotOptions
 {
     /// <summary>Runs to start from the menu; after the last one it stays in the menu.</summary>
     public int Runs { get; init; } = int.MaxValue;
-    /// <summary>Seconds of game time it steers each run before letting the character crash.</summary>
+    /// <summary>Seconds of game time it steers each run before letting the character crash (after the tutorial).</summary>
     public float SteerSeconds { get; init; } = float.PositiveInfinity;
     /// <summary>Take the revive offer (free, video or gems) after a crash, so that a long run goes on.</summary>
     public bool Revive { get; init; }

@@ -120,6 +120,7 @@ public class GameUpdateBenchmarks
         public void SetMusicVolume(float volume) { }
         public void PlaySound(EnumSound sound) { }
         public bool IsTutorialFinished => true;
+        public void FinishTutorial() { }
         public bool MuteMusic => false;
         public bool RemoteMusicIndex => false;
         public int GetHighestScore() => 100;
@@ -135,6 +136,7 @@ public class GameUpdateBenchmarks
         public void StopStyleEffects() { }
         public void SetScoreTutorialHandler(Action? handler) { }
         public void SetAnalyticsRun(object? run) { }
+        public ILetterHost CreateLetterHost(IWorldRun run) => new GameLetterHost(run, null, null);
         public void ReportLevelNode(string node, string? reason) { }
         public void ReportNearMiss(bool perfectJump) { }
         public void ReportNewHighScore() { }

@@ -6,7 +6,8 @@ namespace Runner.Engine;
 /// <summary>
 /// Appends log lines to a file in the data folder. Lines go to a buffered writer; warnings and errors, a timer
 /// once a second and the end of the run flush it, so info lines cost a format and a memory copy and a killed
-/// process loses at most the last second. The previous run's log is kept as <c>.previous</c>.
+/// process loses at most the last second. The previous run's log is kept as <c>.previous</c>. The file gets plain
+/// text: rich-text tags meant for the developer window are left out.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -53,7 +54,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var now = _clock.GetLocalNow();
         _line.Clear();
         _line.Append(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff}")
-            .Append(" [").Append(ConsoleLogSink.LevelTag(level)).Append("] ").Append(message);
+            .Append(" [").Append(ConsoleLogSink.LevelTag(level)).Append("] ");
+        RichTextMarkup.AppendPlain(_line, message);
         try
         {
             _writer.WriteLine(_line);

@@ -50,7 +50,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < _min) return;
-        Console.Error.WriteLine($"[{LevelTag(level)}] {message}");
+        Console.Error.WriteLine($"[{LevelTag(level)}] {RichTextMarkup.Plain(message)}");
     }
 
     internal static string LevelTag(LogLevel level) => level switch

@@ -89,6 +89,26 @@ public sealed class MeshBuilder
     public void Append(Mesh part, Vector3 position, Color tint) => Append(part, Matrix4x4.CreateTranslation(position), tint);
 
     /// <summary>
+    /// Drops the triangles <paramref name="hidden"/> picks (from their corners and unit normal): faces no camera can
+    /// see, such as bottoms on the floor or the ends where pieces meet. Returns how many went.
+    /// </summary>
+    public int RemoveFaces(Func<Vector3, Vector3, Vector3, Vector3, bool> hidden)
+    {
+        int kept = 0, removed = 0;
+        for (int t = 0; t + 2 < _indices.Count; t += 3)
+        {
+            int a = _indices[t], b = _indices[t + 1], c = _indices[t + 2];
+            var pa = _positions[a]; var pb = _positions[b]; var pc = _positions[c];
+            var n = Vector3.Cross(pb - pa, pc - pa);
+            float len = n.Length();
+            if (len > 1e-9f && hidden(pa, pb, pc, n / len)) { removed++; continue; }
+            _indices[kept++] = (ushort)a; _indices[kept++] = (ushort)b; _indices[kept++] = (ushort)c;
+        }
+        _indices.RemoveRange(kept, _indices.Count - kept);
+        return removed;
+    }
+
+    /// <summary>
     /// Makes the mesh. Vertices equal in every stream (position, normal, UV, colour) are merged first: flat faces
     /// keep their own normals, but a quad or a cap shares its corners, which roughly halves the vertices to shade.
     /// </summary>
@@ -103,8 +123,14 @@ public sealed class MeshBuilder
         map.EnsureCapacity(_positions.Count);
         if (s.Remap.Length < _positions.Count) s.Remap = new ushort[Math.Max(_positions.Count, s.Remap.Length * 2)];
         var remap = s.Remap;
+        // Only vertices a triangle uses are kept (faces may have been removed).
+        if (s.Used.Length < _positions.Count) s.Used = new bool[Math.Max(_positions.Count, s.Used.Length * 2)];
+        var used = s.Used;
+        Array.Clear(used, 0, _positions.Count);
+        for (int i = 0; i < _indices.Count; i++) used[_indices[i]] = true;
         for (int i = 0; i < _positions.Count; i++)
         {
+            if (!used[i]) continue;
             var key = (_positions[i], _normals[i], _uvs[i], _colors[i]);
             if (!map.TryGetValue(key, out ushort index))
             {
@@ -130,6 +156,7 @@ public sealed class MeshBuilder
         public readonly List<Vector2> Uvs = new();
         public readonly List<Color> Colors = new();
         public ushort[] Remap = Array.Empty<ushort>();
+        public bool[] Used = Array.Empty<bool>();
     }
 
     public void Clear()

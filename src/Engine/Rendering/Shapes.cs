@@ -18,7 +18,10 @@ public static class Shapes
     public static Mesh Box(float size = 1f, Color? color = null) => Box(new Vector3(size), color);
 
     /// <summary>Adds an axis-aligned box to a builder (for combined models).</summary>
-    public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, Color color)
+    public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, Color color) => AddBox(b, center, size, color, true, true);
+
+    /// <summary>A box with or without its -Z and +Z faces: a long box made of pieces has no faces inside it.</summary>
+    public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, Color color, bool startCap, bool endCap)
     {
         var h = size * 0.5f;
         Span<Vector3> c = stackalloc Vector3[8];
@@ -28,8 +31,8 @@ public static class Shapes
         Face(b, c[4], c[6], c[2], c[0], -Vector3.UnitX, color);  // -X
         Face(b, c[2], c[6], c[7], c[3], Vector3.UnitY, color);   // +Y
         Face(b, c[0], c[1], c[5], c[4], -Vector3.UnitY, color);  // -Y
-        Face(b, c[5], c[7], c[6], c[4], Vector3.UnitZ, color);   // +Z
-        Face(b, c[0], c[2], c[3], c[1], -Vector3.UnitZ, color);  // -Z
+        if (endCap) Face(b, c[5], c[7], c[6], c[4], Vector3.UnitZ, color);    // +Z
+        if (startCap) Face(b, c[0], c[2], c[3], c[1], -Vector3.UnitZ, color); // -Z
     }
 
     private static void Face(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, Color color) =>

@@ -38,6 +38,19 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Contains("a quiet line", ReadShared(path));
     }
 
+    [Theory]
+    [InlineData("[<color=cyan>Start-up</color>] started", "[Start-up] started")]
+    [InlineData("<b>Bold</b> and <size=40>big</size><br>next", "Bold and big next")]
+    [InlineData("<COLOR=#FF0000>red</COLOR> <i>x</i>", "red x")]
+    [InlineData("a < b, <null> and <unknown=tag> stay", "a < b, <null> and <unknown=tag> stay")]
+    [InlineData("an open <color=red", "an open <color=red")]
+    public void RichTextTags_AreLeftOut_OfTheFile(string message, string written)
+    {
+        string path = Path.Combine(_dir, FileLogSink.DefaultFileName);
+        using (var sink = new FileLogSink(path)) sink.Write(LogLevel.Warning, message);
+        Assert.EndsWith("[warn] " + written, File.ReadAllText(path).TrimEnd());
+    }
+
     private static string ReadShared(string path)
     {
         using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

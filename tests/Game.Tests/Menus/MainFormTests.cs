@@ -91,6 +91,8 @@ public sealed class MainFormTests
     public void FormsNotInTheBuild_AreNeitherOfferedNorMarkedAsSeen()
     {
         using var m = new MenuLoop();
+        // Every menu form is built now: take the competitive one out of the build to see the rule.
+        GameEntry.Services.Menu.IsFormBuilt = static id => id != EnumUIForm.CompetitiveGamesForm;
         m.SetTutorialFinished(true);
         for (int visit = 0; visit < 3; visit++) m.Form.RefrenshDisplay();
         Assert.False(MenuLoop.Shown(m.Form.competitveGamesButton));

@@ -16,6 +16,8 @@ public sealed class MenuRunLoopTests
     public void PlayButton_ByItsPath_StartsARun_ThatEndsBackAtThisMenu()
     {
         using var m = new MenuLoop();
+        // A fresh save's first run is the tutorial, which waits for the player's moves: this round trip is the menu's.
+        m.SetTutorialFinished(true);
         var menu = m.Form;
         long clickFrame = Time.FrameCount + 60;
         m.Loop.Runtime.AddInputSource(new ScriptedInputSource(InputScript.Parse($"{clickFrame} click {MainForm.StartButtonPath}", "menu-loop"), m.Loop.Runtime));

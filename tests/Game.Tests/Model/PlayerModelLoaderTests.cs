@@ -179,4 +179,22 @@ public sealed class PlayerModelLoaderTests : IDisposable
         bare.UpdateShadow(5);
         Assert.Equal(0, bare.Writes);
     }
+    [Theory]
+    [InlineData(MapStyle.Spring)]
+    [InlineData(MapStyle.Winter)]
+    public void PlanarShadow_OnTheTrack_LiesAboveTheSleepers_AndOnARoof_OnTheRoof(MapStyle style)
+    {
+        // Across the middle lane the track piece is gravel, the dark bed, the sleepers and the rails; the shadow must
+        // lie above all but the rails, which may cross it.
+        var track = StylePieces.Meshes(style, "Track_200").Solid!;
+        static bool OnRail(float x) => MathF.Abs(MathF.Abs(x) - 4.5f) <= 0.45f;
+        float top = track.Positions.Where(v => MathF.Abs(v.X) <= 6.6f && !OnRail(v.X)).Max(v => v.Y);
+        var o = new SceneObject("Shadowed");
+        var shadow = o.AddComponent<Engine.Rendering.PlanarShadow>();
+        var binder = o.AddComponent<PlanarShadowBinder>();
+        binder.UpdateShadow(0);
+        Assert.True(shadow.Height > top, $"the shadow at {shadow.Height} is under the track's top {top}");
+        binder.UpdateShadow(TrackClearance.TrainHeight);
+        Assert.Equal(TrackClearance.TrainHeight, shadow.Height);
+    }
 }

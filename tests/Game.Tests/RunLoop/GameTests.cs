@@ -39,14 +39,28 @@ public sealed class GameTests
     }
 
     [Fact]
-    public void Tutorial_WithoutItsForm_IsSkipped_AndTheRunScoresFromTheStart()
+    public void Tutorial_WithoutItsForm_IsSkippedAndCountedDone_AndTheRunScoresFromTheStart()
     {
         using var f = new RunFixture(tutorialFinished: false, refused: EnumUIForm.TutorialForm);
         Assert.False(f.Game.IsInTutorial);
         Assert.True(f.Game.IsScoreTutorialFinished);
+        // Counted done, or every later run would start on the tutorial block again.
+        Assert.True(f.RunHost.IsTutorialFinished);
         f.StartRunning();
         f.Host.Step(30);
         Assert.True(f.Game.ScoreValue > 0);
+    }
+
+    [Fact]
+    public void Letters_TheTrackIsOfferedNone_AndAPickedLetterAdvancesTheRunsWord()
+    {
+        using var f = new RunFixture();
+        Assert.Null(f.Game.GetNextLetter());
+        var word = f.Game.LetterGenerator.NormalWord;
+        f.Game.LetterGenerator.NextNormalLetter();
+        f.Game.PickLetter();
+        Assert.Equal(1, f.Game.LetterGenerator.NormalLetterIndex);
+        Assert.Equal((word, 1, false, false), f.RunHost.Letters.Events.Single());
     }
 
     [Fact]
@@ -154,6 +168,15 @@ public sealed class GameTests
         Assert.Null(f.Player.Run);
         Assert.Null(f.RunHost.AnalyticsRun);
         Assert.False(f.Player.IsRunning);
+    }
+
+    [Fact]
+    public void Destroy_InTheTutorial_ClosesTheOverlayToo()
+    {
+        using var f = new RunFixture(tutorialFinished: false);
+        f.StartRunning();
+        f.Game.Destroy(false);
+        Assert.Contains(EnumUIForm.TutorialForm, f.RunHost.Closed);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ internal sealed class FakeRunHost : IRunHost
     public FakeHud? Hud;
     public Action? ScoreTutorialHandler;
     public bool IsTutorialFinished { get; set; } = true;
+    public void FinishTutorial() => IsTutorialFinished = true;
     public bool MuteMusic { get; set; }
     public bool RemoteMusicIndex { get; set; }
     public int HighestScore;
@@ -64,6 +65,8 @@ internal sealed class FakeRunHost : IRunHost
     public void SetScoreTutorialHandler(Action? handler) => ScoreTutorialHandler = handler;
     public object? AnalyticsRun;
     public void SetAnalyticsRun(object? run) => AnalyticsRun = run;
+    public Runner.Game.Tests.Letters.RecordingLetterHost Letters = new();
+    public ILetterHost CreateLetterHost(IWorldRun run) => Letters;
     public void ReportLevelNode(string node, string? reason) => Nodes.Add((node, reason));
     public void ReportNearMiss(bool perfectJump) { }
     public void ReportNewHighScore() => NewHighScores++;

@@ -182,6 +182,20 @@ public sealed class ReviveFormTests : IDisposable
     }
 
     [Fact]
+    public void VideoRevive_PromisesNoPowerUp_TheRunDoesNotKnow()
+    {
+        UseFreeRevive();
+        var form = Open();
+        Assert.False(PropFactory.Knows(form.BonusPropId) || PropFactory.Knows(ReviveForm.AirshipPropId));
+        Assert.False(form.OffersBonus);
+        Assert.False(form.propIcon!.SceneObject.ActiveInHierarchy);
+        form.adButton!.Click();
+        _s.Ads.Succeed();
+        _s.Seconds(0.5f);
+        Assert.DoesNotContain(_s.Loop.Lines, l => l.Text.Contains("is unknown; the pick-up is ignored", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void FailedVideo_RestartsTheCountdownAtFive()
     {
         UseFreeRevive();

@@ -28,16 +28,20 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
     }
 
     /// <summary>
-    /// The click on the play button, then through the opening stretch (the same in every fresh save): a lane change,
-    /// a jump over the low barriers, after the landing a roll under the high barriers, a lane change past the train;
-    /// after that no steering until a crash. The character starts running 60 frames after the click.
+    /// The click on the play button, then the first run's tutorial (the same on every fresh save): each lesson
+    /// slows the game to a crawl until the player answers, so each answer only has to come while its lesson waits
+    /// (about 30 s each): a jump over the low barriers, a roll under the high ones, a lane change left and back
+    /// right past the trains, and the double tap of the shield lesson. Then the score gate and the end of the
+    /// tutorial, after which no steering until a crash. The character starts running 60 frames after the click.
     /// </summary>
     public static readonly string OpeningRun = $"""
-        1   click {MainForm.StartButtonPath}
-        100 swipe left
-        157 swipe up
-        360 swipe down
-        513 swipe right
+        1    click {MainForm.StartButtonPath}
+        200  swipe up
+        460  swipe down
+        640  swipe left
+        900  swipe right
+        1200 tap 540 900
+        1212 tap 540 900
         """;
 
     public EngineRuntime Runtime => Host.Runtime;

@@ -6,7 +6,8 @@ namespace Runner.Game.Tests.Wiring;
 
 /// <summary>
 /// One whole run of the real game without a window: from the launch scene to the menu, the play button clicked
-/// by its path, steered by scripted swipes until the character crashes, back to the menu, and a second run.
+/// by its path, the tutorial played with scripted swipes, then straight on until the character crashes, back to
+/// the menu, and a second run.
 /// </summary>
 [Collection("Runtime")]
 public sealed class WholeRunTests
@@ -15,7 +16,7 @@ public sealed class WholeRunTests
 
 
     private const int MenuFrames = 600;
-    // A minute of running: the character runs straight after the script ends and meets a train or barrier long before.
+    // The tutorial (about 25 s with its slow lessons), then straight on: a train or barrier comes long before.
     private const int RunFrames = 3600;
     // Without an end-of-run screen the crash stays 1.5 s before the menu comes back.
     private const int BackToMenuFrames = 600;
@@ -87,8 +88,8 @@ public sealed class WholeRunTests
         Assert.Equal(finalScore, GameEntry.PersistentData!.GetHightestScore());
         Assert.Empty(loop.Errors);
 
-        // The opening stretch was run, so the tutorial counts as done: the next run sets off from the start again
-        // on a generated track without the tutorial stretch.
+        // The tutorial's end was passed, so the next run sets off from the start again on a generated track without
+        // the tutorial block.
         Assert.True(GameEntry.PersistentData!.GetData<CommonData>()!.IsTutorialFinished);
         loop.Play($"1 click {MainForm.StartButtonPath}");
         Assert.True(loop.Host.StepUntil(() => RunGame.Current is { PlayerController.IsRunning: true }, 120), "the second run did not start");

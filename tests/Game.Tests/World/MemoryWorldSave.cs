@@ -6,6 +6,9 @@ public sealed class MemoryWorldSave : IWorldSave
     private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
 
     public bool IsTutorialFinished { get; set; } = true;
+    public bool IsScoreTutorialFinished { get; set; } = true;
+    public void FinishTutorial() => IsTutorialFinished = true;
+    public void FinishScoreTutorial() => IsScoreTutorialFinished = true;
     public bool GetGlobalFlag(string key) => _flags.TryGetValue(key, out bool v) && v;
     public void SetGlobalFlag(string key, bool value) => _flags[key] = value;
 }

@@ -8,12 +8,13 @@ public sealed class FakeRun : IWorldRun
 {
     public float StartTime { get; set; } = 1f;
     public bool IsInTutorial { get; set; }
+    public void LeaveTutorial() => IsInTutorial = false;
     public float NormalizeSpeedMultiple { get; set; } = 1f;
     public bool RecoveryWindow, SafeSegment, HighSpeed, AllowProp;
     public FlowState Flow = FlowState.Build;
     public float Budget = 5f;
     public int SafeMax = 4, ExtremeMin = 8;
-    public char? NextLetter;
+    public NextLetter? NextLetter;
     public readonly List<NewBlockConfig> Spawned = new();
     public readonly List<(int Threat, RecoveryType Recovery)> Passed = new();
     public readonly List<int> UsedProps = new();
@@ -29,7 +30,7 @@ public sealed class FakeRun : IWorldRun
     public void OnNormalBlockSpawned(NewBlockConfig config) => Spawned.Add(config);
     public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity) => Passed.Add((threatLevel, recovery));
     public bool CanSpawnProp() => AllowProp;
-    public char? GetNextLetter() => NextLetter;
+    public NextLetter? GetNextLetter() => NextLetter;
     public void UseProp(int propId) => UsedProps.Add(propId);
     public void PickActiveProp(int propId) { }
     public void PickChest() => Chests++;
@@ -48,6 +49,7 @@ internal sealed class TrackerRun : IWorldRun
 
     public float StartTime => Tracker.HasStarted ? Tracker.StartTime + 1f : 0f;
     public bool IsInTutorial => false;
+    public void LeaveTutorial() { }
     public float NormalizeSpeedMultiple => 1f;
     public bool NeedsRecoveryWindowForNextNormal() => Tracker.NeedsRecoveryWindowForNextNormal();
     public bool NeedsSafeSegmentAfterRevive() => Tracker.NeedsSafeSegmentAfterRevive();
@@ -68,7 +70,7 @@ internal sealed class TrackerRun : IWorldRun
         Tracker.OnBlockPassed(threatLevel, recovery, actionDensity);
     }
     public bool CanSpawnProp() => false;
-    public char? GetNextLetter() => null;
+    public NextLetter? GetNextLetter() => null;
     public void UseProp(int propId) { }
     public void PickActiveProp(int propId) { }
     public void PickChest() { }

@@ -38,6 +38,8 @@ public static class GameAssets
         [nameof(PauseForm)] = PauseForm.Build,
         [nameof(CountdownForm)] = CountdownForm.Build,
         [nameof(ChestForm)] = ChestForm.Build,
+        [nameof(TutorialForm)] = TutorialForm.Build,
+        [nameof(CompetitiveGamesForm)] = CompetitiveGamesForm.Build,
     };
 
     /// <summary>Adds the layout of a form by its asset name (the UIForm row's AssetName); the next engineers call it.</summary>

@@ -46,5 +46,6 @@ public static class GameStatics
         SkillCenter.Reset();
         TaskHelper.Reset();
         TovSDKStatics.ResetAll();
+        TrackOpening.Reset();
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
     private readonly PlayerController? _player;
     private readonly GameSpeed _speed;
     private readonly PropGenerator _propGenerator;
+    private readonly LetterGenerator _letterGenerator;
     private readonly RunDifficultyTracker _difficulty;
     private readonly GameScoreService _scoreService;
     private readonly IPropHost _propHost;
@@ -61,6 +62,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         var config = DynamicDifficultyConfigFallback.Get();
         _speed = new GameSpeed(config.StartSpeed, config.Accel, config.MaxSpeed);
         _propGenerator = new PropGenerator(_player, _host.PropGeneratorValues, () => _host.RealTime);
+        _letterGenerator = new LetterGenerator(_player, _host.CreateLetterHost(this));
         _difficulty = new RunDifficultyTracker(config);
 
         _hudLink = new RunHudLink(_host);
@@ -109,6 +111,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
     public GamePausePolicy PausePolicy => _pausePolicy;
     public RunLedger Ledger => _ledger;
     public PropGenerator PropGenerator => _propGenerator;
+    public LetterGenerator LetterGenerator => _letterGenerator;
     public bool IsInTutorial { get; set; }
     public bool IsScoreTutorialFinished { get; set; }
     /// <summary>Revives taken in this run; the revive form raises it.</summary>
@@ -134,10 +137,12 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         if (IsInTutorial && !_host.OpenForm(EnumUIForm.TutorialForm, null))
         {
             // The tutorial form leads the tutorial and ends its score lesson; without it the run would never score
-            // and the character would be sent back to the last checkpoint for ever. Play a normal run instead.
-            Log.Info("Run: no tutorial form; this run plays without the tutorial.");
+            // and the character would be sent back to the last checkpoint for ever. Play a normal run instead,
+            // and count the tutorial done, or every later run would start on its block again.
+            Log.Warning("Run: no tutorial form; this run plays without the tutorial, which counts as done.");
             IsInTutorial = false;
             IsScoreTutorialFinished = true;
+            _host.FinishTutorial();
         }
 
         _host.ClearRoleTrialOffer();
@@ -309,14 +314,15 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         if (TryGetGameForm(out var hud)) hud.GetActiveProp(propId);
     }
 
-    /// <summary>Letters are dormant: the track places none.</summary>
-    public char? GetNextLetter() => null;
+    public NextLetter? GetNextLetter() => _letterGenerator.GetNextLetter();
 
-    public void PickLetter() { }
+    public void PickLetter() => _letterGenerator.Pick();
 
     public bool UseProp(int propId) => _propRuntime.UseProp(propId);
 
     void IWorldRun.UseProp(int propId) => UseProp(propId);
+
+    void IWorldRun.LeaveTutorial() => IsInTutorial = false;
 
     public bool IsPropUsing(int propId) => _propRuntime.IsPropUsing(propId);
 
@@ -422,6 +428,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         TaskHelper.ClearOnceData();
         _host.StopStyleEffects();
         SkillCenter.OnGameOver();
+        _letterGenerator.SaveProgress();
         if (shown) return;
         // Nobody is left to close the results: go back to the menu rather than stay on an ended run, after a moment
         // on the crash.
@@ -455,6 +462,8 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         ActiveProp.RemoveImmDeathBuff();
         if (!isShutdown) _player?.ResetState();
         _host.CloseForm(EnumUIForm.GameForm);
+        // A run left in its tutorial takes the overlay (and its slow motion) with it.
+        if (IsInTutorial) _host.CloseForm(EnumUIForm.TutorialForm);
         _hudLink.Forget();
         _host.SetAnalyticsRun(null);
     }

@@ -64,6 +64,14 @@ public sealed class GameRunHost : IRunHost
 
     public bool IsTutorialFinished => Save?.GetData<CommonData>(true)?.IsTutorialFinished ?? true;
 
+    public void FinishTutorial()
+    {
+        if (Save?.GetData<CommonData>(true) is not { } common) return;
+        common.IsTutorialFinished = true;
+        common.IsScoreTutorialFinished = true;
+        common.Save();
+    }
+
     public bool MuteMusic => Save?.GetData<CommonData>(true)?.MuteMusic ?? false;
 
     public bool RemoteMusicIndex => RemoteConfigHelper.GetMusicIndex();
@@ -131,6 +139,8 @@ public sealed class GameRunHost : IRunHost
         _scoreTutorialHandler = (_, _) => _onScoreTutorial?.Invoke();
         events.Subscribe(ScoreTutorialEventArgs.EventId, _scoreTutorialHandler);
     }
+
+    public ILetterHost CreateLetterHost(IWorldRun run) => new GameLetterHost(run, Save, GameEntry.Global);
 
     public void SetAnalyticsRun(object? run) => TrackHelper.SetCurrentGame(run as Game);
 

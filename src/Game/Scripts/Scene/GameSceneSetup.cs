@@ -60,7 +60,7 @@ public static partial class GameSceneSetup
         var services = GameEntry.Services;
         h.Player.Feedback = services.PlayerFeedback;
         h.Player.Tasks = services.PlayerTasks;
-        h.Player.Bounce = o.AddComponent<PlayerBounce>();
+        h.Player.Bounce = PlayerRig.AddBounce(h.Player);
         PlayerEffects.Build(h.Player);
 
         h.Loader = o.AddComponent<PlayerModelLoader>();
@@ -82,7 +82,6 @@ public static partial class GameSceneSetup
         h.Effects.FollowTarget = h.Player.Transform;
 
         RunUp.Build();
-        new SceneObject("TutorialStretchWatch").AddComponent<TutorialStretchWatch>();
         // Past the farthest fog end the sky ceiling and the track are cut off in a hard line: see to the fog's end.
         if (camera != null) camera.FarClip = MathF.Max(camera.FarClip, FarthestFogEnd() + 60f);
         h.Camera = RunCameraRig.Build(camera, MenuCameraPosition, h.Player.Transform);

@@ -12,7 +12,7 @@ public static partial class Constant
         public static readonly IReadOnlyList<string> DataTableNames = new[]
         {
             "UIForm", "Sound", "Music", "Role", "PlayerSkill", "Prop", "PlayerLevel", "DailyTask", "Profile",
-            "CircleData", "NameCollect", "Checkin", "SpinWheel", "OnlineReward",
+            "CircleData", "NameCollect", "Checkin", "SpinWheel", "OnlineReward", "CompetitiveLevel",
         };
 
         public const string DefaultConfig = "DefaultConfig";

@@ -68,4 +68,26 @@ public static class PlayerRig
         box.IsTrigger = true;
         return box;
     }
+    /// <summary>
+    /// The springboard's flight: 40 high, so that under the camera's height cap of 61 the character stays in view
+    /// and the camera still looks down the track ahead (at the launch height of 110 a capped camera saw only sky).
+    /// The flight lasts 4 s, covering 563 at speed 140 and 965 at 240.
+    /// </summary>
+    public const float BounceHeight = 40f;
+    /// <summary>The coin arc's length: it ends (with the prop) just before the landing at 140, near the top of the arc at 240.</summary>
+    public const float BounceArcLength = 540f;
+
+    /// <summary>Adds the bounce arc to the player, with the springboard's values.</summary>
+    public static PlayerBounce AddBounce(PlayerController controller)
+    {
+        var bounce = controller.SceneObject.AddComponent<PlayerBounce>();
+        bounce.JumpHeight = BounceHeight;
+        bounce.JumpDistance = BounceArcLength;
+        bounce.Rows = 18;
+        // Coins from the third row (90 on) up to the prop's row at the arc's end.
+        bounce.StartRowPosition = 2;
+        bounce.EndRowPosition = 18;
+        controller.Bounce = bounce;
+        return bounce;
+    }
 }

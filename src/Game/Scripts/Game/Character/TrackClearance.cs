@@ -42,4 +42,13 @@ public static class TrackClearance
     /// </summary>
     public const float WallZoneNearX = 4f;
     public const float WallZoneFarX = 12f;
+
+    /// <summary>The sleepers' top: the track's floor (y = 0) is dressed with sleepers up to here and rails above.</summary>
+    public const float SleeperTop = 0.7f;
+
+    /// <summary>
+    /// Where a shadow on a floor lies: on the sleepers' top where the floor is the track's, so the sleepers do not
+    /// cut it into stripes; on the floor itself anywhere else (roofs, ramps).
+    /// </summary>
+    public static float ShadowPlane(float floor) => MathF.Abs(floor) < 0.05f ? floor + SleeperTop + 0.05f : floor;
 }

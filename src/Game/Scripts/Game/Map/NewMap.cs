@@ -21,6 +21,7 @@ public sealed class NewMap
     private TranslationGenerator _translationGenerator = new(0, 0, 0);
     private MapStyle _style;
     private int _chestIndex = 1;
+    private int _opening;
     private readonly List<NewBlockConfig> _candidatesA = new(64);
     private readonly List<NewBlockConfig> _candidatesB = new(64);
     private Dictionary<string, Stack<Block>>? _blockPool;
@@ -69,6 +70,7 @@ public sealed class NewMap
         _player = PlayerController.I;
         _style = mapStyle;
         _chestIndex = 1;
+        _opening = 0;
         if (WorldContext.Save.IsTutorialFinished) GenerateAhead();
         else
         {
@@ -89,6 +91,7 @@ public sealed class NewMap
         _flyPackTargetZ = 0;
         _nextSpawnZ = 0;
         _playerZ = 0;
+        _opening = 0;
         GenerateAhead();
     }
 
@@ -147,6 +150,11 @@ public sealed class NewMap
             if (row == null) return false;
             PlaceBlock(row);
             if (_nextSpawnZ >= _flyPackTargetZ) PlaceBlock(BlockManifestQuery.RandomTerrainBlockConfig(_nextSpawnZ, BlockTypes.JetpackLanding));
+            return true;
+        }
+        if (_opening < TrackOpening.Names.Count && BlockManifestQuery.GetBlockConfig(TrackOpening.Names[_opening++]) is { } opening)
+        {
+            PlaceBlock(opening);
             return true;
         }
         List<NewBlockConfig>? c = _candidatesA;

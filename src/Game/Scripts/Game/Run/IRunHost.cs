@@ -23,6 +23,8 @@ public interface IRunHost
     void PlaySound(EnumSound sound);
 
     bool IsTutorialFinished { get; }
+    /// <summary>Marks the tutorial (and its score lesson) done for good and saves.</summary>
+    void FinishTutorial();
     bool MuteMusic { get; }
     /// <summary>True when the remote configuration asks for the normal music whatever the role.</summary>
     bool RemoteMusicIndex { get; }
@@ -48,6 +50,9 @@ public interface IRunHost
 
     /// <summary>Calls <paramref name="handler"/> when the score tutorial finishes (null unsubscribes).</summary>
     void SetScoreTutorialHandler(Action? handler);
+
+    /// <summary>The save, tuning and rewards of the run's letter collection.</summary>
+    ILetterHost CreateLetterHost(IWorldRun run);
 
     /// <summary>Tells analytics which run is current (null when it ends).</summary>
     void SetAnalyticsRun(object? run);

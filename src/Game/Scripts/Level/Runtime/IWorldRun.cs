@@ -10,6 +10,8 @@ public interface IWorldRun
     /// <summary>Unscaled time at which the run started; 0 before the start.</summary>
     float StartTime { get; }
     bool IsInTutorial { get; }
+    /// <summary>The tutorial's end trigger was passed: the rest of the run is a normal one.</summary>
+    void LeaveTutorial();
     /// <summary>Current speed over the start speed (1 at the start).</summary>
     float NormalizeSpeedMultiple { get; }
 
@@ -26,7 +28,7 @@ public interface IWorldRun
     /// <summary>The prop spacing allows a power-up now; a true answer also starts the next spacing.</summary>
     bool CanSpawnProp();
     /// <summary>The next letter to lay on the track, or null while letters are dormant.</summary>
-    char? GetNextLetter();
+    NextLetter? GetNextLetter();
     void UseProp(int propId);
     void PickActiveProp(int propId);
     void PickChest();

@@ -6,7 +6,8 @@ namespace Runner;
 
 /// <summary>
 /// Feeds the height of the floor under the character to the model's planar shadow, so the silhouette lies on the
-/// plane the character stands on. Writes only when the height changes.
+/// plane the character stands on (on the track, the sleepers' top: <see cref="TrackClearance.ShadowPlane"/>).
+/// Writes only when the height changes.
 /// </summary>
 public sealed class PlanarShadowBinder : Component
 {
@@ -57,7 +58,7 @@ public sealed class PlanarShadowBinder : Component
 
     private void Write(PlanarShadow shadow, float y)
     {
-        shadow.Height = y;
+        shadow.Height = TrackClearance.ShadowPlane(y);
         Writes++;
     }
 

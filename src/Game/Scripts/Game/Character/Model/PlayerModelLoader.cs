@@ -193,7 +193,7 @@ public sealed class PlayerModelLoader : Component
         if (blob != null && blob.Enabled == planar) blob.Enabled = !planar;
         var t = shadow.Transform;
         var p = t.Position;
-        t.Position = new Vector3(p.X, ground + ShadowGroundOffset, p.Z);
+        t.Position = new Vector3(p.X, TrackClearance.ShadowPlane(ground) + ShadowGroundOffset, p.Z);
         t.LocalScale = ShadowBaseScale * BlobScale(Player.Transform.Position.Y - ground);
     }
 

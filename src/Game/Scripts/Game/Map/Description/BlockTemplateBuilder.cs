@@ -14,33 +14,36 @@ public static class BlockTemplateBuilder
     /// <summary>Checks the description now (names, layers, parts), so a bad template fails its load, not its placement.</summary>
     public static Template Build(BlockConfigOld config)
     {
-        Validate(config);
+        var plots = Validate(config);
         string name = config.Name ?? "Block";
-        return new Template(name, parent => Instantiate(config, parent));
+        return new Template(name, parent => Instantiate(config, parent, plots));
     }
 
-    public static void Validate(BlockConfigOld config)
+    /// <summary>Checks the description; returns the plots of its tutorial plot nodes, read and checked.</summary>
+    public static IReadOnlyDictionary<TutorialPlotNode, TutorialPlotContent> Validate(BlockConfigOld config)
     {
         if (string.IsNullOrEmpty(config.Name)) throw new FormatException("A block template has no name.");
         if (!(config.Length > NewMapTerrainSettings.SpliceDistance))
             throw new FormatException($"Block '{config.Name}' has Length {config.Length}, not above {NewMapTerrainSettings.SpliceDistance}.");
         if (config.Nodes == null) throw new FormatException($"Block '{config.Name}' has no node list (\"Nodes\" is null).");
-        ValidateNodes(config.Name, config.Nodes, null);
+        var plots = new Dictionary<TutorialPlotNode, TutorialPlotContent>();
+        ValidateNodes(config.Name, config.Nodes, null, plots);
+        return plots;
     }
 
     // Nodes are named by their path of names from the block's root ("#3" for a nameless fourth child).
-    private static void ValidateNodes(string block, List<Node> nodes, string? parent)
+    private static void ValidateNodes(string block, List<Node> nodes, string? parent, Dictionary<TutorialPlotNode, TutorialPlotContent> plots)
     {
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i] ?? throw new FormatException(
                 $"Block '{block}': node {i} {(parent == null ? "of the block" : $"under '{parent}'")} is null.");
             string name = node.Name ?? "#" + i;
-            ValidateNode(block, node, parent == null ? name : parent + "/" + name);
+            ValidateNode(block, node, parent == null ? name : parent + "/" + name, plots);
         }
     }
 
-    private static void ValidateNode(string block, Node node, string path)
+    private static void ValidateNode(string block, Node node, string path, Dictionary<TutorialPlotNode, TutorialPlotContent> plots)
     {
         if (node.Layer != null && Layers.IndexOf(node.Layer) < 0)
             throw new FormatException($"Block '{block}': node '{path}' names the unknown layer '{node.Layer}'.");
@@ -52,10 +55,11 @@ public static class BlockTemplateBuilder
             throw new FormatException($"Block '{block}': node '{path}' is a render node without a piece name.");
         if (node.Boxes != null && node.Boxes.IndexOf(null!) is int box and >= 0)
             throw new FormatException($"Block '{block}': node '{path}' has a null collision box (item {box}).");
-        if (node.Nodes != null) ValidateNodes(block, node.Nodes, path);
+        if (node.Nodes != null) ValidateNodes(block, node.Nodes, path, plots);
+        if (node is TutorialPlotNode plot) plots[plot] = TutorialPlotContent.Read(block, path, plot);
     }
 
-    private static SceneObject Instantiate(BlockConfigOld config, Transform? parent)
+    private static SceneObject Instantiate(BlockConfigOld config, Transform? parent, IReadOnlyDictionary<TutorialPlotNode, TutorialPlotContent> plots)
     {
         var root = parent != null ? new SceneObject(config.Name!, parent) : new SceneObject(config.Name!);
         root.SetActive(false);
@@ -67,11 +71,11 @@ public static class BlockTemplateBuilder
         block.MinGenDis = config.MinGenDis;
         block.MaxGenDis = config.MaxGenDis;
         if (config.CheckPoints != null) block.CheckPoints.AddRange(config.CheckPoints);
-        foreach (var node in config.Nodes) BuildNode(node, root.Transform);
+        foreach (var node in config.Nodes) BuildNode(node, root.Transform, plots);
         return root;
     }
 
-    private static void BuildNode(Node node, Transform parent)
+    private static void BuildNode(Node node, Transform parent, IReadOnlyDictionary<TutorialPlotNode, TutorialPlotContent> plots)
     {
         var o = new SceneObject(node.Name ?? node.GetType().Name, parent);
         o.Layer = node.Layer != null ? Layers.IndexOf(node.Layer) : parent.SceneObject.Layer;
@@ -89,8 +93,8 @@ public static class BlockTemplateBuilder
             }
         if (node is CapsuleNode capsule) AddCapsuleBox(o, capsule);
         // Children first: mirror, random and train parts read their children when they are created.
-        if (node.Nodes != null) foreach (var child in node.Nodes) BuildNode(child, t);
-        AddPart(o, node);
+        if (node.Nodes != null) foreach (var child in node.Nodes) BuildNode(child, t, plots);
+        AddPart(o, node, plots);
         if (node.OffsetRandomer is { } lanes)
         {
             var r = o.AddComponent<BlockOffsetRandomer>();
@@ -108,10 +112,13 @@ public static class BlockTemplateBuilder
         c.Size = n.DirType switch { 0 => new Vector3(h, d, d), 2 => new Vector3(d, d, h), _ => new Vector3(d, h, d) };
     }
 
-    private static void AddPart(SceneObject o, Node node)
+    private static void AddPart(SceneObject o, Node node, IReadOnlyDictionary<TutorialPlotNode, TutorialPlotContent> plots)
     {
         switch (node)
         {
+            case TutorialPlotNode plot:
+                plots[plot].Attach(SetTutorial(o.AddComponent<BlockTutorialPlot>(), plot));
+                break;
             case RenderNode r:
                 o.AddComponent<BlockRenderer>().AssetName = r.AssetName;
                 break;
@@ -153,14 +160,8 @@ public static class BlockTemplateBuilder
                 break;
             }
             case TutorialNode tn:
-            {
-                var tutorial = o.AddComponent<BlockTutorial>();
-                tutorial.Text = tn.text;
-                tutorial.DisplayMesh = tn.displayMesh;
-                tutorial.MeshDir = tn.meshDir;
-                tutorial.EndTutorial = tn.endTutorial;
+                SetTutorial(o.AddComponent<BlockTutorial>(), tn);
                 break;
-            }
             case HeightLimitNode h:
             {
                 var limit = o.AddComponent<CameraHeightLimitDetection>();
@@ -172,5 +173,18 @@ public static class BlockTemplateBuilder
                 o.AddComponent((Component)Activator.CreateInstance(NodeTypes.CommonParts[c.Type])!);
                 break;
         }
+    }
+
+    private static T SetTutorial<T>(T tutorial, TutorialNode n) where T : BlockTutorial
+    {
+        tutorial.Text = n.text;
+        tutorial.DisplayMesh = n.displayMesh;
+        tutorial.MeshDir = n.meshDir;
+        tutorial.EndTutorial = n.endTutorial;
+        tutorial.IsHideActivePropTutorial = n.isHideActivePropTutorial;
+        tutorial.ActivePropTutorial = n.activePropTutorial;
+        tutorial.UseBulletTime = n.useBulletTime;
+        tutorial.ShouldState = n.shouldState;
+        return tutorial;
     }
 }

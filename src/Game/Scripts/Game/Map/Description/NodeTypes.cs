@@ -20,6 +20,7 @@ public static class NodeTypes
         [nameof(CommonNode)] = typeof(CommonNode),
         [nameof(CapsuleNode)] = typeof(CapsuleNode),
         [nameof(TutorialNode)] = typeof(TutorialNode),
+        [nameof(TutorialPlotNode)] = typeof(TutorialPlotNode),
         [nameof(HeightLimitNode)] = typeof(HeightLimitNode),
     };
 

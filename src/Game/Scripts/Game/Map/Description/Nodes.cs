@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace Runner;
 
@@ -132,12 +134,45 @@ public sealed class CapsuleNode : Node
 }
 
 /// <summary>A tutorial trigger (<see cref="BlockTutorial"/>).</summary>
-public sealed class TutorialNode : Node
+public class TutorialNode : Node
 {
     public string? text { get; set; }
     public bool displayMesh { get; set; }
     public float meshDir { get; set; }
     public bool endTutorial { get; set; }
+    public bool isHideActivePropTutorial { get; set; }
+    public bool activePropTutorial { get; set; }
+    public bool useBulletTime { get; set; }
+    /// <summary>The move that answers the trigger, by name ("Jump", "Roll", "LeftSideJump", ...).</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<PlayerAnimationStates>))]
+    public PlayerAnimationStates shouldState { get; set; }
+}
+
+/// <summary>
+/// A tutorial trigger with a plot (<see cref="BlockTutorialPlot"/>): its steps, and the timelines they play by
+/// name, whose tracks drive child nodes by their path under this node.
+/// </summary>
+public sealed class TutorialPlotNode : TutorialNode
+{
+    public float waitMul { get; set; } = 0.5f;
+    /// <summary>Timelines by name, each in the timeline format (see <see cref="Runner.Framework.TimelineJson"/>).</summary>
+    public Dictionary<string, JsonObject>? timelines { get; set; }
+    public List<PlotStepNode>? steps { get; set; }
+    /// <summary>The steps while the remote switch hides some roles; <see cref="steps"/> when absent.</summary>
+    public List<PlotStepNode>? stepsTemp { get; set; }
+}
+
+/// <summary>One plot step of a <see cref="TutorialPlotNode"/>; <see cref="asset"/> names one of its timelines.</summary>
+public sealed class PlotStepNode
+{
+    public string? actionName { get; set; }
+    [JsonConverter(typeof(JsonStringEnumConverter<PlotAction>))]
+    public PlotAction action { get; set; }
+    public string? asset { get; set; }
+    public bool isAwaitClip { get; set; }
+    public string? eventName { get; set; }
+    public float speed { get; set; } = 1f;
+    public float await { get; set; }
 }
 
 /// <summary>A camera height cap and character ceiling zone (<see cref="CameraHeightLimitDetection"/>).</summary>

@@ -24,6 +24,7 @@ public sealed class BlockProp : PickableObjectOld, IBlockRestartable
     private readonly List<ActivePropSpawnEntry> _active = new(4);
     private readonly List<CameraHeightLimitDetection> _limits = new(2);
     private int _clearanceMask;
+    private bool _sceneLetter;
     private MapObjectModel? _model;
 
     public bool AllowBouncePropInRandomPool { get; set; } = true;
@@ -62,14 +63,15 @@ public sealed class BlockProp : PickableObjectOld, IBlockRestartable
                 SpawnProp(-1);
                 return;
             }
-            char? letter = run.GetNextLetter();
+            var letter = run.GetNextLetter();
             if (letter != null)
             {
-                if (WorldContext.Random.NextDouble() < LetterShare)
+                if (WorldContext.Random.NextDouble() < LetterShare && letter.Letter is char c)
                 {
                     Kind = 2;
+                    _sceneLetter = letter.IsSceneWord;
                     SceneObject.SetActive(true);
-                    Model.Load(AssetUtility.GetLetterObjectAsset(letter.Value));
+                    Model.Load(AssetUtility.GetLetterObjectAsset(c));
                 }
                 else
                 {
@@ -142,6 +144,7 @@ public sealed class BlockProp : PickableObjectOld, IBlockRestartable
 
     private void OnModel(SceneObject model)
     {
+        if (Kind == 2) model.GetComponent<ChangeLetterColor>()?.SetUp(_sceneLetter);
         model.SetLayerRecursively(SceneObject.Layer);
         GetComponentInParent<Block>(includeInactive: true)?.NotifyRuntimeCollidersChanged();
     }

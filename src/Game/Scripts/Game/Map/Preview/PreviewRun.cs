@@ -5,6 +5,7 @@ public sealed class PreviewRun : IWorldRun
 {
     public float StartTime => 0f;
     public bool IsInTutorial => false;
+    public void LeaveTutorial() { }
     public float NormalizeSpeedMultiple => 1f;
     public float Budget { get; set; } = 5f;
     public bool NeedsRecoveryWindowForNextNormal() => false;
@@ -17,7 +18,7 @@ public sealed class PreviewRun : IWorldRun
     public void OnNormalBlockSpawned(NewBlockConfig config) { }
     public void OnBlockPassed(int threatLevel, RecoveryType recovery, ActionDensity actionDensity) { }
     public bool CanSpawnProp() => true;
-    public char? GetNextLetter() => null;
+    public NextLetter? GetNextLetter() => null;
     public void UseProp(int propId) { }
     public void PickActiveProp(int propId) { }
     public void PickChest() { }

@@ -66,7 +66,7 @@ public sealed class WorldPreview : Component
         PlayerRig.Build(Player);
         MeshRenderer.AddTo(new SceneObject("Body", p.Transform), RunnerMesh(), Material.Lit(Color.White, "Runner"));
         var shadow = p.AddComponent<PlanarShadow>();
-        shadow.Height = 0.1f;
+        shadow.Height = TrackClearance.ShadowPlane(0);
         _runner = p.Transform;
 
         Pool = new SceneObject("CoinPool", Transform).AddComponent<CoinPoolComponent>();

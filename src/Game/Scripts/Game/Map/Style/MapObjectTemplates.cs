@@ -6,8 +6,9 @@ using Runner.Engine.Rendering;
 namespace Runner;
 
 /// <summary>
-/// The map objects parts hang under themselves: the bounce pad, the chest, the power-ups and the letters, each a
-/// small model with its pickup box on a child (the character walks up from the box to the part that owns it).
+/// The map objects parts hang under themselves: the bounce pad, the chest, the power-ups and the letters (see
+/// <see cref="LetterModels"/>), each a small model with its pickup box on a child (the character walks up from the
+/// box to the part that owns it).
 /// </summary>
 public static class MapObjectTemplates
 {
@@ -20,6 +21,7 @@ public static class MapObjectTemplates
     public static Template? Create(string name)
     {
         if (name == MapObjectNames.Coin) return CoinTemplate.Create();
+        if (IsLetterName(name)) return LetterModels.Create(name[^1]);
         var mesh = MeshOf(name);
         if (mesh == null) return null;
         var box = name == MapObjectNames.BouncePad ? new Vector3(14, 4, 12) : new Vector3(10, 10, 10);
@@ -44,7 +46,11 @@ public static class MapObjectTemplates
         return m;
     }
 
-    public static bool IsKnown(string name) => name == MapObjectNames.Coin || MeshOf(name) != null;
+    public static bool IsKnown(string name) =>
+        name == MapObjectNames.Coin || (IsLetterName(name) ? LetterModels.HasGlyph(name[^1]) : MeshOf(name) != null);
+
+    private static bool IsLetterName(string name) =>
+        name.Length == LetterPrefix.Length + 1 && name.StartsWith(LetterPrefix, StringComparison.Ordinal);
 
     private static Mesh? MeshOf(string name)
     {
@@ -108,10 +114,7 @@ public static class MapObjectTemplates
                 for (int i = 0; i < 4; i++) p.Cylinder(new Vector3(0, 3 + i * 1.3f, 0), 2 - (i % 2) * 0.6f, 0.8f, Color.FromHex("#FFC21A"));
                 break;
             default:
-                if (!name.StartsWith(LetterPrefix, StringComparison.Ordinal) || name.Length != LetterPrefix.Length + 1) return null;
-                Halo(p, "#FFC83D");
-                p.Box(new Vector3(0, 6, 0), new Vector3(5, 5, 1.2f), Color.FromHex("#FFC83D"));
-                break;
+                return null;
         }
         m = p.Solid.Build(name);
         s_meshes[name] = m;

@@ -29,7 +29,7 @@ internal sealed class PieceMesh
         }
         float step = size.Z / n;
         float z0 = center.Z - size.Z / 2 + step / 2;
-        for (int i = 0; i < n; i++) Shapes.AddBox(b, new Vector3(center.X, center.Y, z0 + i * step), new Vector3(size.X, size.Y, step), color);
+        for (int i = 0; i < n; i++) Shapes.AddBox(b, new Vector3(center.X, center.Y, z0 + i * step), new Vector3(size.X, size.Y, step), color, i == 0, i == n - 1);
     }
 
     public void Cylinder(Vector3 bottom, float radius, float height, Color color, bool glow = false) =>
@@ -63,6 +63,24 @@ internal sealed class PieceMesh
     }
 
     public int Triangles => Solid.TriangleCount + Glow.TriangleCount;
+
+    /// <summary>
+    /// Drops what no camera sees, so that such faces cannot lie on one plane with each other: bottoms at or below the
+    /// floor (the camera stays above it) and, for a piece laid end to end (<paramref name="tiledLength"/> above 0),
+    /// the end faces at z = 0 and z = the length, which meet the neighbouring pieces.
+    /// </summary>
+    public void RemoveHiddenFaces(float tiledLength)
+    {
+        bool Hidden(Vector3 a, Vector3 b, Vector3 c, Vector3 n)
+        {
+            if (n.Y < -0.99f && a.Y <= 0.01f && b.Y <= 0.01f && c.Y <= 0.01f) return true;
+            if (tiledLength <= 0 || MathF.Abs(n.Z) < 0.99f) return false;
+            float end = n.Z < 0 ? 0 : tiledLength;
+            return MathF.Abs(a.Z - end) < 0.01f && MathF.Abs(b.Z - end) < 0.01f && MathF.Abs(c.Z - end) < 0.01f;
+        }
+        Solid.RemoveFaces(Hidden);
+        Glow.RemoveFaces(Hidden);
+    }
 
     /// <summary>Empties both sets, keeping their room for the next piece.</summary>
     public void Clear()

@@ -17,6 +17,7 @@ public static class StylePieces
     public static readonly string[] Kinds =
     {
         "Track", "SideA", "SideB", "SideC", "Train", "TrainMoving", "Ramp", "BarrierLow", "BarrierHigh", "Wall", "Tunnel", "Water", "Bumper", "Portal",
+        "GatePost", "GateBanner",
     };
 
     private static readonly Dictionary<(MapStyle, string), (Mesh? Solid, Mesh? Glow)> s_meshes = new();
@@ -84,11 +85,17 @@ public static class StylePieces
             case "Water": Water(p, look, length); break;
             case "Bumper": Bumper(p, look); break;
             case "Portal": Portal(p, look); break;
+            case "GatePost": GatePost(p, look); break;
+            case "GateBanner": GateBanner(p, look); break;
         }
-        m = (p.Solid.VertexCount > 0 ? p.Solid.Build($"{style} {name}") : null, p.Glow.VertexCount > 0 ? p.Glow.Build($"{style} {name} glow") : null);
+        p.RemoveHiddenFaces(Tiles(kind) ? length : 0);
+        m = (p.Solid.TriangleCount > 0 ? p.Solid.Build($"{style} {name}") : null, p.Glow.TriangleCount > 0 ? p.Glow.Build($"{style} {name} glow") : null);
         s_meshes[(style, name)] = m;
         return m;
     }
+
+    /// <summary>Pieces laid end to end along a block: where one ends the next begins.</summary>
+    private static bool Tiles(string kind) => kind is "Track" or "SideA" or "SideB" or "SideC";
 
     private static (Material, Material) Materials(MapStyle style)
     {
@@ -131,15 +138,15 @@ public static class StylePieces
         for (int lane = -1; lane <= 1; lane++)
         {
             // A darker bed under each lane's rails breaks up the gravel.
-            p.Box(new Vector3(Lane(lane), 0.02f, length / 2), new Vector3(13, 0.1f, length), dark);
+            p.Box(new Vector3(Lane(lane), 0.02f, length / 2), new Vector3(12.6f, 0.1f, length), dark);
             for (float z = 3; z < length; z += 6)
-                p.Box(new Vector3(Lane(lane), 0.35f, z), new Vector3(13, 0.7f, 2.2f), look.Col(look.Sleeper));
+                p.Box(new Vector3(Lane(lane), TrackClearance.SleeperTop / 2, z), new Vector3(13, TrackClearance.SleeperTop, 2.2f), look.Col(look.Sleeper));
             for (int side = -1; side <= 1; side += 2)
                 p.Box(new Vector3(Lane(lane) + side * 4.5f, 1.1f, length / 2), new Vector3(0.8f, 0.8f, length), look.Col(look.Rail));
         }
         for (int side = -1; side <= 1; side += 2)
         {
-            p.Box(new Vector3(side * 52, -0.4f, length / 2), new Vector3(40, 0.8f, length), look.Col(look.Verge));
+            p.Box(new Vector3(side * 53, -0.4f, length / 2), new Vector3(40, 0.8f, length), look.Col(look.Verge));
             p.Box(new Vector3(side * 120, -0.6f, length / 2), new Vector3(100, 0.8f, length), look.Col(look.VergeFar));
         }
     }
@@ -235,10 +242,11 @@ public static class StylePieces
                 // A pitched roof from two tilted slabs.
                 for (int s = -1; s <= 1; s += 2)
                 {
-                    var slab = Shapes.Box(new Vector3(w / 2 + 2, 1, d + 2));
+                    // The two slabs differ a little in depth, so their gable ends do not lie on one plane.
+                    var slab = Shapes.Box(new Vector3(w / 2 + 2, 1, d + 2 + (s + 1) * 0.1f));
                     p.Solid.Append(slab, c + new Vector3(s * w / 4, h / 2 + w / 8, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -s * 0.5f), Vector3.One, roof);
                 }
-                if (look.SnowCaps) p.Box(c + new Vector3(0, h / 2 + w / 4 + 0.6f, 0), new Vector3(2.5f, 1.2f, d + 2), Color.FromHex("#F7FBFF"));
+                if (look.SnowCaps) p.Box(c + new Vector3(0, h / 2 + w / 4 + 0.6f, 0), new Vector3(2.5f, 1.2f, d + 2.5f), Color.FromHex("#F7FBFF"));
                 break;
         }
         return d;
@@ -276,7 +284,7 @@ public static class StylePieces
             default:
                 p.Cylinder(at, 0.9f * s, 6 * s, trunk);
                 p.Ball(at + new Vector3(0, 8 * s, 0), 5 * s, r.NextDouble() < 0.5 ? accent : leaf);
-                p.Ball(at + new Vector3(2.5f * s, 10 * s, 1), 3 * s, leaf);
+                p.Ball(at + new Vector3(2.5f * s, 10 * s, 1.2f * s), 3 * s, leaf);
                 break;
         }
         return 10 * s;
@@ -295,10 +303,11 @@ public static class StylePieces
                 p.Box(at + new Vector3(-2, 10, 0), new Vector3(1.8f, 2.6f, 1.8f), accent, glow: true);
                 break;
             case "Desert":
-                // A water tower on stilts.
-                for (int i = 0; i < 4; i++) p.Box(at + new Vector3((i % 2 - 0.5f) * 5, 6, (i / 2 - 0.5f) * 5), new Vector3(0.6f, 12, 0.6f), look.Col(look.Trunk));
-                p.Cylinder(at + new Vector3(0, 12, 0), 4, 6, look.Col(look.Buildings[0]));
-                p.Cone(at + new Vector3(0, 18, 0), 4.5f, 3, look.Col(look.Roof));
+                // A water tower on stilts, set back so that its legs stand clear of the fence posts.
+                var tower = at + new Vector3(Math.Sign(at.X) * 2.5f, 0, 0);
+                for (int i = 0; i < 4; i++) p.Box(tower + new Vector3((i % 2 - 0.5f) * 5, 6, (i / 2 - 0.5f) * 5), new Vector3(0.6f, 12, 0.6f), look.Col(look.Trunk));
+                p.Cylinder(tower + new Vector3(0, 12, 0), 4, 6, look.Col(look.Buildings[0]));
+                p.Cone(tower + new Vector3(0, 18, 0), 4.5f, 3, look.Col(look.Roof));
                 break;
             default:
                 p.Cylinder(at, 0.35f, 16, pole);
@@ -320,8 +329,10 @@ public static class StylePieces
         var stripe = moving ? Color.FromHex("#F5F7FA") : Color.FromHex("#FFD23F");
         var roof = moving ? Color.FromHex("#8E1F1C") : Color.FromHex("#C9CED6");
         var glass = Color.FromHex("#2E4A6B");
-        p.Box(new Vector3(0, 1.2f + (h - 1.2f) / 2, length / 2), new Vector3(w, h - 1.2f, length), body);
-        p.Box(new Vector3(0, h - 0.3f, length / 2), new Vector3(w - 1.5f, 0.6f, length - 2), roof);
+        // The body stops under the roof panel, whose top is the roof one lands on: two tops on one plane would flicker.
+        const float roofThickness = 0.6f;
+        p.Box(new Vector3(0, 1.2f + (h - roofThickness - 1.2f) / 2, length / 2), new Vector3(w, h - roofThickness - 1.2f, length), body);
+        p.Box(new Vector3(0, h - roofThickness / 2, length / 2), new Vector3(w - 1.5f, roofThickness, length - 2), roof);
         p.Box(new Vector3(0, 0.6f, length / 2), new Vector3(w - 3, 1.2f, length - 4), Color.FromHex("#2B2B30"));
         for (int side = -1; side <= 1; side += 2)
         {
@@ -360,7 +371,7 @@ public static class StylePieces
             p.Panel(c, new Vector3(w / 2 - 1, 0, 0), along * 1.5f, normal, Color.FromHex("#23252B"));
         }
         for (int side = -1; side <= 1; side += 2)
-            p.Box(new Vector3(side * (w / 2 - 0.5f), 0.5f, l / 2), new Vector3(1, 1, l), Color.FromHex("#5A5F6B"));
+            p.Box(new Vector3(side * (w / 2 - 0.4f), 0.5f, l / 2), new Vector3(1, 1, l - 0.4f), Color.FromHex("#5A5F6B"));
     }
 
     /// <summary>A low barrier to jump: red and white, <see cref="TrackClearance.LowBarrierHeight"/> tall.</summary>
@@ -372,7 +383,7 @@ public static class StylePieces
         for (int i = 0; i < 7; i++)
             p.Box(new Vector3(-6 + i * 2, hgt - 1.25f, 0), new Vector3(2, 2.5f, TrackClearance.BarrierDepth), i % 2 == 0 ? red : white);
         for (int side = -1; side <= 1; side += 2)
-            p.Box(new Vector3(side * 6.5f, hgt / 2, 0), new Vector3(1.2f, hgt, 1.2f), Color.FromHex("#5A5F6B"));
+            p.Box(new Vector3(side * 6.5f, (hgt + 0.4f) / 2, 0), new Vector3(1.2f, hgt + 0.4f, 1.2f), Color.FromHex("#5A5F6B"));
     }
 
     /// <summary>A high barrier to roll under: a yellow-black board from the clearance up on two tall posts.</summary>
@@ -384,7 +395,7 @@ public static class StylePieces
         for (int i = 0; i < 8; i++)
             p.Box(new Vector3(-7 + i * 2, (lo + hi) / 2, 0), new Vector3(2, hi - lo, TrackClearance.BarrierDepth), i % 2 == 0 ? yellow : black);
         for (int side = -1; side <= 1; side += 2)
-            p.Box(new Vector3(side * 8.5f, hi / 2, 0), new Vector3(1.4f, hi, 1.4f), Color.FromHex("#5A5F6B"));
+            p.Box(new Vector3(side * 8.5f, (hi + 0.6f) / 2, 0), new Vector3(1.4f, hi + 0.6f, 1.4f), Color.FromHex("#5A5F6B"));
         p.Box(new Vector3(0, lo - 0.5f, 0), new Vector3(16, 0.4f, 0.4f), Color.FromHex("#E8322E"), glow: true);
     }
 
@@ -393,16 +404,40 @@ public static class StylePieces
     {
         var frame = Color.FromHex("#A46BFF");
         var glow = Color.FromHex("#5FD3FF");
-        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 9, 11, 0), new Vector3(2.4f, 22, 2.4f), frame);
-        p.Box(new Vector3(0, 22, 0), new Vector3(20.4f, 2.4f, 2.4f), frame);
+        float under = PieceOverheads.PortalBeamUnderside, top = PieceOverheads.PortalBeamTop;
+        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 9, (under + 1.2f) / 2, 0), new Vector3(2.4f, under + 1.2f, 2.4f), frame);
+        p.Box(new Vector3(0, (under + top) / 2, 0), new Vector3(PieceOverheads.PortalHalfWidth * 2, top - under, PieceOverheads.PortalBeamHalfDepth * 2), frame);
         p.Panel(new Vector3(0, 10.8f, 0), new Vector3(7.8f, 0, 0), new Vector3(0, 10, 0), -Vector3.UnitZ, glow, glow: true);
         p.Panel(new Vector3(0, 10.8f, 0.01f), new Vector3(-7.8f, 0, 0), new Vector3(0, 10, 0), Vector3.UnitZ, glow, glow: true);
+    }
+
+    /// <summary>One post of the start gate the tutorial raises: a striped mast beside the track with a lamp on top.</summary>
+    private static void GatePost(PieceMesh p, MapStyleLook look)
+    {
+        var accent = look.Col(look.Accent);
+        for (int i = 0; i < 6; i++)
+            p.Box(new Vector3(0, 3 + i * 6, 0), new Vector3(3, 6, 3), i % 2 == 0 ? Color.FromHex("#F5F7FA") : accent);
+        p.Box(new Vector3(0, 37, 0), new Vector3(4, 2, 4), Color.FromHex("#1E2A4A"));
+        p.Ball(new Vector3(0, 40, 0), 2.2f, Color.FromHex("#FFC83D"), glow: true);
+    }
+
+    /// <summary>The start gate's banner across the three lanes: a gold-and-navy chequer with a glowing rim.</summary>
+    private static void GateBanner(PieceMesh p, MapStyleLook look)
+    {
+        const float width = 64f, height = 8f;
+        int cells = 16;
+        for (int i = 0; i < cells; i++)
+            for (int row = 0; row < 2; row++)
+                p.Box(new Vector3(-width / 2 + (i + 0.5f) * width / cells, (row - 0.5f) * height / 2, 0), new Vector3(width / cells, height / 2, 1),
+                    (i + row) % 2 == 0 ? Color.FromHex("#FFC83D") : Color.FromHex("#1E2A4A"));
+        p.Box(new Vector3(0, height / 2 + 0.4f, 0), new Vector3(width + 1, 0.8f, 1.2f), Color.FromHex("#5FD3FF"), glow: true);
+        p.Box(new Vector3(0, -height / 2 - 0.4f, 0), new Vector3(width + 1, 0.8f, 1.2f), Color.FromHex("#5FD3FF"), glow: true);
     }
 
     private static void Bumper(PieceMesh p, MapStyleLook look)
     {
         p.Box(new Vector3(0, 3, 0), new Vector3(14, 6, TrackClearance.BarrierDepth + 1), Color.FromHex("#C7352F"));
-        p.Box(new Vector3(0, 5.2f, -1.6f), new Vector3(14, 0.8f, 0.4f), Color.FromHex("#F5F7FA"));
+        p.Box(new Vector3(0, 5.2f, -1.6f), new Vector3(14.2f, 0.8f, 0.4f), Color.FromHex("#F5F7FA"));
     }
 
     /// <summary>A wall to run along: the runner's side of it faces the lane; origin at its start, base centre.</summary>
@@ -417,23 +452,31 @@ public static class StylePieces
             p.Box(new Vector3(0, 28.5f, z), new Vector3(3.6f, 1, 3.6f), look.Col(look.Roof));
     }
 
-    /// <summary>An arch over the three lanes; origin at its entrance, ground centre.</summary>
+    /// <summary>
+    /// A covered way over the three lanes, its roof above the run camera's cap (<see cref="PieceOverheads"/>), with a
+    /// face over its mouth; origin at its entrance, ground centre.
+    /// </summary>
     private static void Tunnel(PieceMesh p, MapStyleLook look, float length)
     {
         var wall = look.Col(look.WallColor);
         var roof = look.Col(look.Roof);
-        // High enough for the chase camera to stay under the roof.
-        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 34, 23, length / 2), new Vector3(6, 46, length), wall);
-        p.Box(new Vector3(0, 48, length / 2), new Vector3(74, 4, length), roof);
-        p.Box(new Vector3(0, 42, 1), new Vector3(62, 8, 2), wall);
+        float under = PieceOverheads.TunnelUnderside, thick = PieceOverheads.TunnelRoofThickness, half = PieceOverheads.TunnelHalfWidth;
+        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 34, under / 2, length / 2), new Vector3(6, under, length), wall);
+        p.Box(new Vector3(0, under + thick / 2, length / 2), new Vector3(half * 2, thick, length), roof);
+        float facade = PieceOverheads.TunnelFacadeHeight;
+        p.Box(new Vector3(0, under + thick + facade / 2, -0.5f), new Vector3(half * 2 + 2, facade, 1f), wall);
+        p.Box(new Vector3(0, under + thick + facade - 1.2f, -1.1f), new Vector3(half * 2 - 6, 1.2f, 0.2f), look.Col(look.Accent), glow: look.Details == "Neon");
+        // The mouth's frame down the walls' fronts.
+        for (int side = -1; side <= 1; side += 2) p.Box(new Vector3(side * 34, under / 2, -0.6f), new Vector3(7.2f, under, 1.2f), roof);
+        float drop = PieceOverheads.TunnelLampDrop;
         for (float z = 8; z < length; z += 16)
-            p.Box(new Vector3(0, 45.8f, z), new Vector3(10, 0.4f, 1.5f), look.Col(look.WindowLit), glow: true);
+            p.Box(new Vector3(0, under - drop / 2, z), new Vector3(10, drop, 1.5f), look.Col(look.WindowLit), glow: true);
     }
 
     /// <summary>A water gap across the track: no floor, water below and banks at both ends.</summary>
     private static void Water(PieceMesh p, MapStyleLook look, float length)
     {
-        p.Box(new Vector3(0, -6, length / 2), new Vector3(70, 0.5f, length), look.Col(look.WaterColor));
+        p.Box(new Vector3(0, -6, length / 2), new Vector3(69.6f, 0.5f, length - 1.5f), look.Col(look.WaterColor));
         p.Box(new Vector3(0, -5.7f, length / 2), new Vector3(60, 0.1f, length * 0.6f), look.Col(look.WaterColor) * new Color(1.2f, 1.2f, 1.2f));
         for (int end = 0; end <= 1; end++)
             p.Box(new Vector3(0, -3, end * length), new Vector3(70, 6, 1.5f), look.Col(look.GravelDark));

@@ -37,6 +37,7 @@ public static class PursuerModel
         animator.Play(CharacterClips.Run);
         var shadow = root.AddComponent<Engine.Rendering.PlanarShadow>();
         shadow.Vertical = true;
+        shadow.Height = TrackClearance.ShadowPlane(0);
         return root;
     }
 }

@@ -75,6 +75,8 @@ public sealed partial class GameForm
         skillIcon.Rect.Place(0.5f, 0.5f, 72, 72);
         form.playerSkillProgress._iconTransform = skillIcon.Rect;
 
+        form._competitveGames = GameFormCompetitveGames.Build(rt);
+
         var balloon = UIBuilder.Panel(rt, "TalkBalloon", UIBuilder.TextWhite, shadow: true);
         balloon.Rect.Place(1, 1, 420, 110, -40, -330);
         var talk = UIBuilder.Text(balloon.Rect, "Text", "#Game.Score#", 48, UIBuilder.PanelNavy);

@@ -28,6 +28,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public Template? propProgressTemplate;
     public GameFormPlayerSkillProgress? playerSkillProgress;
     public GameFormChestBar? _gameFormChestBar;
+    public GameFormCompetitveGames? _competitveGames;
 
     private ScoreBar? scoreBar;
     private CoinBar? coinBar;
@@ -70,6 +71,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
             _gameFormChestBar.SceneObject.SetActive(false);
             _gameFormChestBar.SetUp();
         }
+        ShowCompetitiveBar(gameType == GameTypes.CompetitveGames && RemoteConfigHelper.GetCompetitiveGamesControlIndex());
         if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) GameEntry.Services.Ads.ShowBanner(true);
         TrackHelper.level_node(RunStartNode, string.Empty, false);
         TrackHelper.ui(UiName);
@@ -101,7 +103,17 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public void OnHideWingFullProgress() => propPanel?.HideWingFullProgress();
     public void GetActiveProp(int propId) => propPanel?.GetActiveProp(propId);
     public void OnUseActiveProp(int id) { }
-    public void CompetitveGamesGameOver() { }
+    public void CompetitveGamesGameOver()
+    {
+        if (_competitveGames != null && _competitveGames.SceneObject.ActiveSelf) _competitveGames.GameOver();
+    }
+
+    private void ShowCompetitiveBar(bool shown)
+    {
+        if (_competitveGames == null) return;
+        _competitveGames.SceneObject.SetActive(shown);
+        if (shown) _competitveGames.SetUp();
+    }
 
     public void ShowWhiteScreen()
     {

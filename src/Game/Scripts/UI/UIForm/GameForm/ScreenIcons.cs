@@ -36,6 +36,8 @@ public sealed class ScreenIcons : IDisposable
         b.Add("video", S, S, PaintVideo);
         b.Add("chest", S, S, PaintChest);
         b.Add("heart", S, S, PaintHeart);
+        b.Add("finger", S, S, PaintFinger);
+        b.Add("swipearrow", S, S, PaintSwipeArrow);
         for (int i = 1; i <= 3; i++) { int k = i; b.Add("medal" + k, S, S, (img, r) => PaintMedal(img, r, k)); }
         for (int i = 0; i < AvatarCount; i++) { int k = i; b.Add("avatar" + k, S, S, (img, r) => PaintAvatar(img, r, k)); }
         _sprites = b.Build("screen-icons", factory, out _texture);
@@ -153,6 +155,26 @@ public sealed class ScreenIcons : IDisposable
         var h = Union(Union(Circle(new(44, 48), 28), Circle(new(84, 48), 28)), Polygon(new(18, 58), new(110, 58), new(64, 112)));
         Fill(img, r, h, Color.FromHex("#FF4D4D"));
         Fill(img, r, Circle(new(38, 42), 8), Color.White.WithAlpha(0.6f));
+    }
+
+    // A hand pointing up, white with a dark rim: the tutorial's finger.
+    private static void PaintFinger(Image img, UIRectInt r)
+    {
+        Distance Hand(float grow) => Union(Union(
+            RoundedBox(new(56, 40), new(12 + grow, 32 + grow), 12 + grow),
+            RoundedBox(new(70, 90), new(32 + grow, 30 + grow), 18 + grow)),
+            Segment(new(36, 86), new(22, 62), 11 + grow));
+        Fill(img, r, Hand(6), Ink);
+        Fill(img, r, Hand(0), Color.White);
+        Fill(img, r, Segment(new(58, 78), new(96, 78), 3), Ink.WithAlpha(0.35f));
+        Fill(img, r, Circle(new(56, 14), 6), Color.FromHex("#FFC83D").WithAlpha(0.9f));
+    }
+
+    // A broad arrow pointing up (the tutorial turns it to the swipe's direction).
+    private static void PaintSwipeArrow(Image img, UIRectInt r)
+    {
+        var arrow = Union(Segment(new(64, 120), new(64, 50), 30), Polygon(new(64, 4), new(116, 62), new(12, 62)));
+        Fill(img, r, arrow, Color.White);
     }
 
     private static void PaintMedal(Image img, UIRectInt r, int rank)

@@ -60,6 +60,7 @@ public sealed partial class MainForm
 
         form.onlineRewardButton = MenuWidgets.SideButton(anim, "OnlineRewardButton", MenuIcons.Wheel, MenuWidgets.Orange, "#Menu.Wheel#", right, new Vector2(-120, 190));
         form.competitveGamesButton = MenuWidgets.SideButton(anim, "CompetitiveGamesButton", MenuIcons.Race, UIBuilder.WarningRed, "#Menu.Race#", right, new Vector2(-120, -20));
+        form.competitiveRedDot = MenuWidgets.RedDot((RectTransform)form.competitveGamesButton.Transform);
         form._timeText = UIBuilder.Text(form.competitveGamesButton.Transform, "CoolDown", "", 30, UIBuilder.AccentGold);
         form._timeText.Bold = true;
         form._timeText.Rect.SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(220, 40), new Vector2(0, -50));

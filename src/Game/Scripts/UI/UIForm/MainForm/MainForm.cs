@@ -22,7 +22,7 @@ public sealed partial class MainForm : UGuiForm
     public const float SlideOffset = -500f;
     public const float SlideInSeconds = 0.8f;
     public const float SlideOutSeconds = 0.4f;
-    public const int CompetitiveMinVisits = 3;
+    public const int CompetitiveMinVisits = CompetitiveLadder.EntryMinVisits;
     public const int CheckinMinVisits = 2;
 
     public Button? startButton;
@@ -44,6 +44,7 @@ public sealed partial class MainForm : UGuiForm
     public SceneObject? checkinRedDot;
     public SceneObject? sidebarRedDot;
     public SceneObject? circleRedDot;
+    public SceneObject? competitiveRedDot;
     public SceneObject? imgTitleCN;
     public SceneObject? imgTitleUS;
     public bool menuBannerShown;
@@ -281,18 +282,28 @@ public sealed partial class MainForm : UGuiForm
             coolDownRunning = false;
         }
         int visits = save?.GetDailyTimes(MenuKeys.MenuVisitsToday) ?? 0;
-        if (visits < CompetitiveMinVisits || !tutorialFinished || !GameEntry.Services.Menu.CompetitiveGamesControlIndex())
+        if (!CompetitiveLadder.IsEntryShown(visits, tutorialFinished, GameEntry.Services.Menu.CompetitiveGamesControlIndex()))
         {
             Show(competitveGamesButton, false);
             return;
         }
         ShowEntry(competitveGamesButton, true, EnumUIForm.CompetitiveGamesForm);
+        RefreshCompetitiveRedDot();
         if (save != null && !save.GetGlobalFlag(MenuKeys.CompetitiveFormShown)
             && GameEntry.Services.Menu.OpenForm(EnumUIForm.CompetitiveGamesForm) != null)
         {
             save.SetGlobalFlag(MenuKeys.CompetitiveFormShown, true);
             HideMenuBanner();
         }
+    }
+
+    /// <summary>The race entry's red dot: a level is ready to race and nothing cools down.</summary>
+    private void RefreshCompetitiveRedDot()
+    {
+        var save = Save;
+        var common = save?.GetData<CommonData>();
+        competitiveRedDot?.SetActive(save != null && common != null && CompetitiveLadder.HasRaceReady(CompetitiveLadder.Ladder(common),
+            CompetitiveGamesTimerConfig.FromRows(LocalizationUtility.Rows).LevelCount, save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown)));
     }
 
     private void UpdateCoolDown()
@@ -307,8 +318,9 @@ public sealed partial class MainForm : UGuiForm
             if (save == null) return;
             save.SetGlobalFlag(MenuKeys.CompetitiveCoolDown, false);
             var common = save.GetData<CommonData>();
-            if (common?.competitveGamesData != null) common.competitveGamesData.result = GameResultType.None;
+            if (common != null) CompetitiveLadder.EndCoolDown(CompetitiveLadder.Ladder(common));
             common?.Save();
+            RefreshCompetitiveRedDot();
             return;
         }
         // The text changes once a second; it is not rebuilt in between.

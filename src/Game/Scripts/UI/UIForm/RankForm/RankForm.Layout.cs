@@ -134,6 +134,11 @@ public sealed partial class RankForm
         cell._icon = ScreenWidgets.Icon(frame.Rect, "Avatar", null, new Vector2(92));
         cell._icon.Rect.Place(new Vector2(0.5f), new Vector2(92, 92));
         cell._name = UIBuilder.Text(row, "Name", "", 42, UIBuilder.TextWhite, TextAlign.Left);
+        // Names come from players: a long one shrinks to its box instead of running over the score.
+        cell._name.Wrap = false;
+        cell._name.BestFit = true;
+        cell._name.MinSize = 26;
+        cell._name.MaxSize = 42;
         cell._name.Bold = true;
         cell._name.Wrap = false;
         cell._name.Overflow = TextOverflow.Truncate;

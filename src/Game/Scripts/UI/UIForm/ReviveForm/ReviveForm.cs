@@ -151,9 +151,14 @@ public sealed partial class ReviveForm : UGuiForm
         ShowBonusIcon();
     }
 
+    /// <summary>The video revive's power-ups: only those the run knows, so the offer never promises one it would then ignore.</summary>
+    public bool OffersBonus => PropFactory.Knows(_bonusPropId);
+
     private void ShowBonusIcon()
     {
-        if (propIcon == null) return;
+        var badge = propIcon?.Transform.Parent;
+        badge?.SceneObject.SetActive(OffersBonus);
+        if (propIcon == null || !OffersBonus) return;
         propIcon.SceneObject.SetActive(true);
         propIcon.Sprite = ScreenIcons.Find()?.Prop(_bonusPropId.ToString(CultureInfo.InvariantCulture));
         propIcon.Transform.LocalScale = new Vector3(6);
@@ -242,8 +247,8 @@ public sealed partial class ReviveForm : UGuiForm
         {
             var run = GameEntry.Services.Screens.CurrentRun();
             if (run == null) return;
-            run.UseProp(AirshipPropId);
-            run.UseProp(bonus);
+            if (PropFactory.Knows(AirshipPropId)) run.UseProp(AirshipPropId);
+            if (PropFactory.Knows(bonus)) run.UseProp(bonus);
         }
         if (GameEntry.Timer != null) GameEntry.Timer.After(100, Bonus);
         else Bonus();
