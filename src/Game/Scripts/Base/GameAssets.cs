@@ -38,6 +38,7 @@ public static class GameAssets
         [nameof(PauseForm)] = PauseForm.Build,
         [nameof(CountdownForm)] = CountdownForm.Build,
         [nameof(ChestForm)] = ChestForm.Build,
+        [nameof(RoleTrialForm)] = RoleTrialForm.Build,
         [nameof(TutorialForm)] = TutorialForm.Build,
         [nameof(CompetitiveGamesForm)] = CompetitiveGamesForm.Build,
     };

@@ -54,8 +54,12 @@ public sealed class GameFormActivePropBar : Component
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData ?? FrameworkEntry.Get<PersistentDataComponent>();
     private static Game? Run => GameEntry.Services.Screens.CurrentRun();
-    private static bool PlayerDead => PlayerController.I is { IsValid: true, IsDead: true };
-    private static bool PlayerInSky => PlayerController.I is { IsValid: true, InTheSky: true };
+    /// <summary>The character as the bar reads it (null without one); tests put in their own.</summary>
+    internal Func<(bool Dead, bool InSky)?> ReadPlayer { get; set; } =
+        static () => PlayerController.I is { IsValid: true } p ? (p.IsDead, p.InTheSky) : null;
+
+    private bool PlayerDead => ReadPlayer() is { Dead: true };
+    private bool PlayerInSky => ReadPlayer() is { InSky: true };
     private bool HasStock => config is { IsConsumable: true };
     private int Stock => config != null && HasStock ? Save?.GetCurrency(config.consumables) ?? 0 : 0;
 
@@ -205,7 +209,7 @@ public sealed class GameFormActivePropBar : Component
 
     private void OnDoubleTap(object? sender, FrameworkEventArgs e)
     {
-        if (PlayerController.I is { IsValid: true, IsDead: true }) return;
+        if (PlayerDead) return;
         if (config is { onDoubleTap: true }) UseProp();
     }
 

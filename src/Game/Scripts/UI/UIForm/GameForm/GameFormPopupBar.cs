@@ -142,6 +142,7 @@ public sealed class GameFormPopupBar : Component
         string word = entry.Word;
         int split = Math.Clamp(entry.WordIndex, 0, word.Length);
         string prefix = ScreenWidgets.Text(entry.IsSceneWord ? SceneWordPrefixKey : WordPrefixKey, string.Empty);
+        if (prefix.Length > 0) prefix += " ";
         collectionText.Text = prefix + word[..split] + WordSeparator + word[split..];
     }
 
