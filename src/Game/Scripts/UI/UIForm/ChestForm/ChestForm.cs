@@ -81,8 +81,8 @@ public sealed partial class ChestForm : UGuiForm
         _chest?.SceneObject.SetActive(false);
         if (_chestsLeft == 0)
         {
-            // Nothing to open: straight back to the run.
-            Finish();
+            // Nothing to open: straight back to the run (on the next frame, not inside the opening).
+            _delay = Tweens.Delay(0f, Finish).IgnoringTimeScale().BoundTo(SceneObject);
             return;
         }
         _appearDelay = Tweens.Delay(AppearDelay, () =>
