@@ -43,7 +43,7 @@ public sealed partial class ChestForm : UGuiForm
     private Action? _clipDone;
 
     /// <summary>The draw of the rewards; tests set a seeded one.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = GameRandom.Separate(nameof(ChestForm));
 
     public int ChestsLeft => _chestsLeft;
     public bool IsBusy => _busy;

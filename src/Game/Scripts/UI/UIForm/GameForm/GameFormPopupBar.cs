@@ -37,6 +37,8 @@ public sealed class GameFormPopupBar : Component
     private Vector2 homePosition;
     private bool _homeTaken;
     private bool _subscribed;
+    // Its own draws: the pass texts must not move the track's random sequence.
+    private readonly Random _random = GameRandom.Separate(nameof(GameFormPopupBar));
 
     public int QueueCount => queue.Count;
     public bool IsBusy => busy;
@@ -129,7 +131,7 @@ public sealed class GameFormPopupBar : Component
     private void ShowScore(AIScore score)
     {
         Layout(task: false, score: true, word: false);
-        if (targetDesText != null) targetDesText.Text = LocalizationUtility.GetRandomPassTargetDescription();
+        if (targetDesText != null) targetDesText.Text = LocalizationUtility.GetRandomPassTargetDescription(_random);
         var avatars = AvatarConfig.Shared;
         var sprite = score.Icon < 0 ? avatars.GetAvatarByName(AvatarConfig.DefaultAvatarName) : avatars.GetAvatarByIndex(score.Icon);
         if (targetIcon != null && sprite != null) targetIcon.Sprite = sprite;

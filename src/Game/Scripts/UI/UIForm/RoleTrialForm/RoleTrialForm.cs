@@ -30,7 +30,7 @@ public sealed class RoleTrialForm : UGuiForm
     private bool _videoPending;
 
     /// <summary>The draw of the offered role; tests set a seeded one.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = GameRandom.Separate(nameof(RoleTrialForm));
 
     public DRRole? TrialRole => _trialRole;
     public bool IsVideoPending => _videoPending;
