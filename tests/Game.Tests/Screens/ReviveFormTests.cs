@@ -182,17 +182,14 @@ public sealed class ReviveFormTests : IDisposable
     }
 
     [Fact]
-    public void VideoRevive_PromisesNoPowerUp_TheRunDoesNotKnow()
+    public void VideoRevive_OffersAMagnetOrAMultiplier_AndShowsItsIcon()
     {
         UseFreeRevive();
         var form = Open();
-        Assert.False(PropFactory.Knows(form.BonusPropId) || PropFactory.Knows(ReviveForm.AirshipPropId));
-        Assert.False(form.OffersBonus);
-        Assert.False(form.propIcon!.SceneObject.ActiveInHierarchy);
-        form.adButton!.Click();
-        _s.Ads.Succeed();
-        _s.Seconds(0.5f);
-        Assert.DoesNotContain(_s.Loop.Lines, l => l.Text.Contains("is unknown; the pick-up is ignored", StringComparison.Ordinal));
+        Assert.Contains(form.BonusPropId, new[] { (int)EnumProp.CoinMagnet, (int)EnumProp.ScoreMultiplier });
+        Assert.True(form.OffersBonus && PropFactory.Knows(ReviveForm.AirshipPropId));
+        Assert.True(form.propIcon!.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(form.propIcon.Sprite);
     }
 
     [Fact]

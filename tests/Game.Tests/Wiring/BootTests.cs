@@ -116,7 +116,9 @@ public sealed class BootTests : IDisposable
         var player = game.PlayerController!;
         loop.Host.Step(90); // past the opening stumble
         loop.Play("1 swipe up");
-        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRolling, 120));
+        // The swipe is read on the next frame: wait for the jump to start before waiting for the landing.
+        Assert.True(loop.Host.StepUntil(() => player.RunningState != PlayerRunningStates.Ground, 10), "the swipe did not jump");
+        Assert.True(loop.Host.StepUntil(() => player.RunningState == PlayerRunningStates.Ground && !player.IsRolling, 240), "the jump did not land");
         loop.Play("1 swipe down");
         loop.Host.Step(60);
 
@@ -141,7 +143,7 @@ public sealed class BootTests : IDisposable
             if (frame % 12 == 0) SteerTowards(loop, player, TargetLane(player, wantBounce: bounceCoins < 0));
         }
         Assert.True(bounceCoins >= 0, $"no bounce pad was reached (z {player.WorldZ:0})");
-        Assert.Equal(42, bounceCoins);
+        Assert.Equal(45, bounceCoins); // three lanes of 15 rows: the springboard's arc (PlayerRig.AddBounce)
         Assert.True(bouncePropShown, "the bounce arc laid no prop");
         Assert.True(game.ChestNumber > 0, $"no chest was picked (z {player.WorldZ:0})");
         Assert.True(coinTasks > 0, "no coin task was counted");

@@ -20,8 +20,9 @@ public sealed class PowerUpRunTests
         Assert.True(run.Seen.Count == PowerUpRun.TimedProps.Length,
             $"seen {string.Join(", ", run.Seen.Keys)} after {run.Picks} picks; z {PlayerController.I!.WorldZ} dead {PlayerController.I.IsDead} proc {loop.Procedure?.Name} props {string.Join(",", RunnerGame::Runner.Game.Current?.PropRuntime.Props.Select(p => p.PropId) ?? Array.Empty<int>())}");
         Assert.All(run.BarFill.Values, fill => Assert.InRange(fill, 0.5f, 1f));
+        loop.Host.Step(30); // a sound starts once its clip is in
         Assert.True(audio.StartsOf(SoundClip(EnumSound.plane)) > 0, "the airship's take-off was not heard");
-        Assert.True(audio.StartsOf(SoundClip(EnumSound.citie)) > 0, "the magnet hum was not heard: " + SoundClip(EnumSound.citie) + " in " + string.Join(",", audio.Played));
+        Assert.True(audio.StartsOf(SoundClip(EnumSound.citie)) > 0, "the magnet hum was not heard");
         Assert.Empty(loop.Errors);
     }
 

@@ -32,11 +32,14 @@ public sealed class WholeRunAdsTests
         SimulatedAds.CloseInterstitial(loop.Host);
         Assert.Equal(1, save.GetDailyTimes(Constant.Setting.DailyPopInterAdTimesKey));
 
+        int bonus = OpenRevive!.BonusPropId;
         OpenRevive!.adButton!.Click();
         SimulatedAds.FinishVideo(loop.Host, watch: true);
         Assert.True(loop.Host.StepUntil(() => game.PlayerController is { IsRunning: true, IsDead: false }, 300), "the video did not revive the runner");
         Assert.Equal(1, game.RevivedCount);
         Assert.Equal(1, save.GetDailyTimes(Constant.Setting.DailyWatchVideoAdTimesKey));
+        // The video's two power-ups: the airship at once, the offered one 100 ms later.
+        Assert.True(loop.Host.StepUntil(() => game.IsPropUsing((int)EnumProp.Airship) && game.IsPropUsing(bonus), 30), "the video's power-ups were not granted");
 
         Assert.True(loop.Host.StepUntil(() => OpenRevive != null, 3600), "no second crash");
         SimulatedAds.CloseInterstitial(loop.Host);

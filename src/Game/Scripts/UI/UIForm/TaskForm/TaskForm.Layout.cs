@@ -160,12 +160,14 @@ public sealed partial class TaskForm
         cell.progressText = ScreenWidgets.Numeral(cell.progressSlider.Transform, "Text", "0/0", 32, UIBuilder.TextWhite);
         cell.progressText.Rect.Stretch();
 
+        // Wide enough for a three-digit amount beside its icon, short of the claim button.
+        const float RewardWidth = 150;
         var reward = UIBuilder.Create("Reward", row.Rect);
-        reward.Place(new Vector2(0, 0.5f), new Vector2(130, 160), new Vector2(522, 0));
-        cell.reward1NumText = MetaWidgets.Amount(reward, "Coin", sprites?.Coin, new Vector2(130, 56), 38, UIBuilder.AccentGold, out _);
-        ((RectTransform)cell.reward1NumText.Transform.Parent!).Place(new Vector2(0, 1), new Vector2(130, 56), new Vector2(0, -16));
-        cell.reward2NumText = MetaWidgets.Amount(reward, "Gem", sprites?.Gem, new Vector2(130, 56), 38, UIBuilder.AccentCyan, out _);
-        ((RectTransform)cell.reward2NumText.Transform.Parent!).Place(new Vector2(0, 0), new Vector2(130, 56), new Vector2(0, 16));
+        reward.Place(new Vector2(0, 0.5f), new Vector2(RewardWidth, 160), new Vector2(522, 0));
+        cell.reward1NumText = MetaWidgets.Amount(reward, "Coin", sprites?.Coin, new Vector2(RewardWidth, 56), 38, UIBuilder.AccentGold, out _);
+        ((RectTransform)cell.reward1NumText.Transform.Parent!).Place(new Vector2(0, 1), new Vector2(RewardWidth, 56), new Vector2(0, -16));
+        cell.reward2NumText = MetaWidgets.Amount(reward, "Gem", sprites?.Gem, new Vector2(RewardWidth, 56), 38, UIBuilder.AccentCyan, out _);
+        ((RectTransform)cell.reward2NumText.Transform.Parent!).Place(new Vector2(0, 0), new Vector2(RewardWidth, 56), new Vector2(0, 16));
 
         var button = UIBuilder.Button(row.Rect, "AcquireButton", "#Common.Claim#", UIBuilder.PositiveGreen, new Vector2(180, 110), 44);
         ((RectTransform)button.Transform).Place(new Vector2(1, 0.5f), new Vector2(180, 110), new Vector2(-20, 0));
