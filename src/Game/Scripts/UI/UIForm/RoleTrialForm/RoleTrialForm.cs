@@ -180,7 +180,7 @@ public sealed class RoleTrialForm : UGuiForm
     public static SceneObject Build(Transform? parent)
     {
         var rt = ScreenWidgets.Root<RoleTrialForm>(parent, out var form);
-        var panel = MetaWidgets.Panel(rt, new Vector2(900, 1400), "#Role.Trial#", out _);
+        var panel = MetaWidgets.Panel(rt, new Vector2(900, 1400), "#RoleTrial.Title#", out _);
         panel.Color = panel.Color.WithAlpha(0.55f);
         form._rect = panel.Rect;
         form._closeButton = MenuWidgets.CloseButton(panel.Rect);
@@ -193,9 +193,19 @@ public sealed class RoleTrialForm : UGuiForm
         form._abilityText.MinSize = 26;
         form._abilityText.MaxSize = 40;
         form._abilityText.Rect.Place(new Vector2(0.5f, 1), new Vector2(780, 140), new Vector2(0, -280));
+        var offer = ScreenWidgets.Label(panel.Rect, "Offer", "#Role.Trial#", 44, UIBuilder.AccentCyan);
+        offer.Wrap = true;
+        offer.BestFit = true;
+        offer.MinSize = 28;
+        offer.MaxSize = 44;
+        offer.Rect.Place(new Vector2(0.5f, 0), new Vector2(780, 120), new Vector2(0, 260));
         form._trialButton = ScreenWidgets.IconButton(panel.Rect, "TrialButton", "#RoleTrial.Try#", ScreenWidgets.Icon("video"), UIBuilder.PositiveGreen, new Vector2(520, 150));
         ((RectTransform)form._trialButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(520, 150), new Vector2(0, 90));
-        MetaWidgets.FitLabel(form._trialButton, 52);
+        var label = form._trialButton.Transform.Find("Label")!.SceneObject.GetComponent<UIText>()!;
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinSize = 28;
+        label.MaxSize = 52;
         return rt.SceneObject;
     }
 }
