@@ -18,17 +18,21 @@ public sealed partial class ChestForm
     {
         var rt = MetaWidgets.DimmedRoot<ChestForm>(parent, out var form);
         var title = ScreenWidgets.Numeral(rt, "Title", "#Chest.Title#", 84, UIBuilder.AccentGold);
-        title.Rect.Place(new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -180));
+        title.Rect.Place(new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -140));
 
         var counter = UIBuilder.Panel(rt, "Counter", ScreenWidgets.Backing);
         counter.RaycastTarget = false;
-        counter.Rect.Place(new Vector2(0.5f, 1), new Vector2(300, 110), new Vector2(0, -320));
+        counter.Rect.Place(new Vector2(0.5f, 1), new Vector2(420, 110), new Vector2(0, -270));
         ScreenWidgets.Icon(counter.Rect, "Icon", ScreenWidgets.Icon("chest"), new Vector2(84)).Rect.Place(new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(60, 0));
         form._chestNumberText = ScreenWidgets.Numeral(counter.Rect, "Number", "x0", 60, UIBuilder.TextWhite);
         form._chestNumberText.Rect.Stretch(110, 20, 0, 0);
+        form._chestNumberText.Wrap = false;
+        form._chestNumberText.BestFit = true;
+        form._chestNumberText.MinSize = 28;
+        form._chestNumberText.MaxSize = 60;
 
         var chest = UIBuilder.Create("Chest", rt);
-        chest.Place(new Vector2(0.5f, 1), new Vector2(420, 420), new Vector2(0, -500));
+        chest.Place(new Vector2(0.5f, 1), new Vector2(400, 400), new Vector2(0, -400));
         form._chest = chest;
         var hit = chest.SceneObject.AddComponent<UIImage>();
         hit.Color = new Color(0, 0, 0, 0.01f);
@@ -41,15 +45,15 @@ public sealed partial class ChestForm
         form._chestAnimator = AddClips(chest.SceneObject);
 
         form._continueText = ScreenWidgets.Label(rt, "ContinueText", "#Chest.Tap#", 48, UIBuilder.TextWhite).SceneObject;
-        ((RectTransform)form._continueText.Transform).Place(new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -930));
+        ((RectTransform)form._continueText.Transform).Place(new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -800));
 
         var cards = UIBuilder.Create("Cards", rt);
-        cards.Place(new Vector2(0.5f, 1), new Vector2(3 * CardWidth + 2 * CardGap, 2 * CardHeight + CardGap), new Vector2(0, -1040));
+        cards.Place(new Vector2(0.5f, 1), new Vector2(3 * CardWidth + 2 * CardGap, 2 * CardHeight + CardGap), new Vector2(0, -900));
         form._cardContent = cards;
         form._chestCardTemplate = new Template("ChestCard", ChestFormCard.Build);
 
         form._skipButton = UIBuilder.Button(rt, "SkipButton", "#Chest.Skip#", UIBuilder.PositiveGreen, new Vector2(460, 140), 52);
-        ((RectTransform)form._skipButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(460, 140), new Vector2(0, 110));
+        ((RectTransform)form._skipButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(460, 130), new Vector2(0, 210));
         MetaWidgets.FitLabel(form._skipButton, 52);
         return rt.SceneObject;
     }

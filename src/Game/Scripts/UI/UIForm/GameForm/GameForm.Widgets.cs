@@ -64,7 +64,7 @@ public static class ScoreTargetLayout
         var bar = holder.SceneObject.AddComponent<GameFormPopupBar>();
         var root = UIBuilder.Panel(holder, "Root", UIBuilder.PanelNavy.WithAlpha(0.94f), shadow: true);
         root.RaycastTarget = false;
-        root.Rect.Place(0.5f, 1, 760, 170, 0, -200);
+        root.Rect.Place(0.5f, 1, 760, 170, 0, -480);
         bar.root = root.Rect;
 
         var task = UIBuilder.Create("Task", root.Rect);

@@ -94,11 +94,12 @@ public sealed class PauseForm : UGuiForm
         var info = UIBuilder.Create("Info", rt);
         info.Stretch();
         form.infoRoot = info.SceneObject;
-        var panel = MetaWidgets.Panel(info, new Vector2(960, 1720), "#Game.Pause#", out _);
-        panel.Rect.Place(new Vector2(0.5f), new Vector2(960, 1720), new Vector2(0, 0));
+        var panel = MetaWidgets.Panel(info, new Vector2(960, 1640), "#Game.Pause#", out _);
+        // Clear of the bottom banner that the run shows.
+        panel.Rect.Place(new Vector2(0.5f), new Vector2(960, 1640), new Vector2(0, 100));
 
         var tasks = UIBuilder.Create("Tasks", panel.Rect);
-        tasks.Place(new Vector2(0.5f, 1), new Vector2(TaskForm.CellWidth, 3 * TaskForm.CellHeight + 40), new Vector2(0, -150));
+        tasks.Place(new Vector2(0.5f, 1), new Vector2(TaskForm.CellWidth, 3 * TaskForm.CellHeight + 40), new Vector2(0, -140));
         var display = tasks.SceneObject.AddComponent<DailyTaskDisplay>();
         var cells = UIBuilder.Create("TaskCells", tasks);
         cells.Stretch();
@@ -116,7 +117,7 @@ public sealed class PauseForm : UGuiForm
         form.dailyTaskDisplay = display;
 
         var switches = UIBuilder.Create("Switches", panel.Rect);
-        switches.Place(new Vector2(0.5f, 1), new Vector2(860, 720), new Vector2(0, -680));
+        switches.Place(new Vector2(0.5f, 1), new Vector2(860, 720), new Vector2(0, -660));
         var settings = switches.SceneObject.AddComponent<SettingFormDisplay>();
         settings.musicBar = SettingForm.SwitchRow(switches, "MusicBar", MenuIcons.Music, "#Setting.Music#", 0);
         settings.soundBar = SettingForm.SwitchRow(switches, "SoundBar", MenuIcons.Speaker, "#Setting.Sound#", 1);
@@ -124,10 +125,10 @@ public sealed class PauseForm : UGuiForm
         form.settingFormDisplay = settings;
 
         form.homeButton = UIBuilder.Button(panel.Rect, "HomeButton", "#Game.Home#", MenuWidgets.PanelLight, new Vector2(380, 140), 52);
-        ((RectTransform)form.homeButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(380, 140), new Vector2(-210, 90));
+        ((RectTransform)form.homeButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(380, 140), new Vector2(-210, 70));
         MetaWidgets.FitLabel(form.homeButton, 52);
         form.continueButton = UIBuilder.Button(panel.Rect, "ContinueButton", "#Game.Resume#", UIBuilder.PositiveGreen, new Vector2(380, 140), 52);
-        ((RectTransform)form.continueButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(380, 140), new Vector2(210, 90));
+        ((RectTransform)form.continueButton.Transform).Place(new Vector2(0.5f, 0), new Vector2(380, 140), new Vector2(210, 70));
         MetaWidgets.FitLabel(form.continueButton, 52);
 
         var countdown = UIBuilder.Create("Countdown", rt);
