@@ -10,7 +10,7 @@ public static class GameFormChestBarLayout
     public static GameFormChestBar Build(RectTransform rt)
     {
         var root = UIBuilder.Create("ChestBar", rt);
-        root.Place(0.5f, 1, 300, 120, 0, -340);
+        root.Place(0.5f, 1, 300, 120, -130, -340);
         var bar = root.SceneObject.AddComponent<GameFormChestBar>();
         var counter = UIBuilder.Create("Counter", root);
         counter.Stretch();
