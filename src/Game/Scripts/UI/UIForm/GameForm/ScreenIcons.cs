@@ -100,7 +100,9 @@ public sealed class ScreenIcons : IDisposable
     {
         Fill(img, r, Circle(C, 60), Color.FromHex("#A46BFF"));
         Fill(img, r, Union(Segment(new(26, 44), new(56, 84), 13), Segment(new(56, 44), new(26, 84), 13)), Color.White);
-        Fill(img, r, Union(Union(Segment(new(70, 50), new(100, 50), 12), Segment(new(100, 50), new(70, 84), 12)), Segment(new(70, 84), new(104, 84), 12)), Color.White);
+        // A "2" with a round top, so it does not read as a "z".
+        var bow = Subtract(Ring(new(86, 58), 16, 12), RoundedBox(new(86, 80), new(30, 22), 0));
+        Fill(img, r, Union(Union(bow, Segment(new(102, 60), new(72, 86), 12)), Segment(new(72, 86), new(104, 86), 12)), Color.White);
     }
 
     private static void PaintAirship(Image img, UIRectInt r)
