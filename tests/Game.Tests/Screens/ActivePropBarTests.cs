@@ -106,6 +106,20 @@ public sealed class ActivePropBarTests : IDisposable
     }
 
     [Fact]
+    public void AfterAPause_TheBarsButtonsStillWork()
+    {
+        SetShields(2);
+        var pause = _s.Open<PauseForm>(EnumUIForm.PauseForm);
+        _hud.SceneObject.SetActive(false); // a form the pause covers may be hidden meanwhile
+        pause.ImmediatelyClose();
+        _hud.SceneObject.SetActive(true);
+        _s.Seconds(0.2f);
+        Shield._btnUse!.Click();
+        Assert.Equal(1, Shields);
+        Assert.True(ActiveProp.IsImmDeath);
+    }
+
+    [Fact]
     public void ADoubleTap_UsesTheBarsSetForIt_Only()
     {
         SetShields(2);

@@ -9,13 +9,6 @@ public sealed class ChestFormParam
         ResultCallback = resultCallback;
     }
 
-    public ChestFormParam(IReadOnlyList<RewardInfo> rewardInfos, Action? resultCallback)
-    {
-        RewardInfos = new List<RewardInfo>(rewardInfos ?? Array.Empty<RewardInfo>());
-        ResultCallback = resultCallback;
-    }
-
     public Action? ResultCallback { get; }
     public int ChestNumber { get; }
-    public List<RewardInfo> RewardInfos { get; } = new();
 }

@@ -120,7 +120,9 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     {
         base.OnFormUpdate(elapsed, realElapsed);
         TickOpening(Time.DeltaTime);
-        if (EngineRuntime.HasCurrent && EngineRuntime.Current.Input.IsKeyPressed(Key.Escape) && pauseButton is { SceneObject.ActiveInHierarchy: true }) OnPauseClicked();
+        // Escape pauses in the tutorial too, where the button is not shown yet (the game speed has one owner, so a
+        // pause over the tutorial's slow motion hands it back as it was).
+        if (EngineRuntime.HasCurrent && EngineRuntime.Current.Input.IsKeyPressed(Key.Escape)) OnPauseClicked();
     }
 
     /// <summary>The opening period counts scaled time (it stands still in a pause); at its end the opening-only bars leave.</summary>

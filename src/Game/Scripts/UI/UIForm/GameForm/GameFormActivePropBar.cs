@@ -39,6 +39,7 @@ public sealed class GameFormActivePropBar : Component
     private bool slidIn;
     private bool _videoPending;
     private bool _subscribed;
+    private bool _bound;
     private Tween _slideOutAgain;
 
     public ActivePropConfig? Config => config;
@@ -82,6 +83,9 @@ public sealed class GameFormActivePropBar : Component
         openingEnded = usedInOpening = inUse = false;
         _slideOutAgain.Kill();
         _durationBar?.SceneObject.SetActive(false);
+        _bound = false;
+        _btnUse?.Clicked.Clear();
+        _btnAds?.Clicked.Clear();
         SlideIn(bind: true);
     }
 
@@ -190,6 +194,8 @@ public sealed class GameFormActivePropBar : Component
 
     protected override void OnEnabled()
     {
+        // The HUD hides while a pause covers it: a bar that was bound before is bound again when it shows.
+        if (_bound) Bind();
         if (_subscribed) return;
         _subscribed = true;
         GameEntry.Event?.Subscribe(OnDoubleTapEventArgs.EventId, OnDoubleTap);
@@ -256,11 +262,17 @@ public sealed class GameFormActivePropBar : Component
             currentTween = _animRect.MoveAnchoredXTo(0, SlideSeconds).WithEase(Ease.OutSine).BoundTo(_animRect);
         }
         slidIn = true;
-        if (!bind) return;
+        if (bind) Bind();
+    }
+
+    /// <summary>One binding per button, replacing any earlier one, so that one click runs its handler once.</summary>
+    private void Bind()
+    {
         _btnUse?.Clicked.Clear();
         _btnUse?.Clicked.Add(UseProp);
         _btnAds?.Clicked.Clear();
         _btnAds?.Clicked.Add(OnVideoClicked);
+        _bound = true;
     }
 
     private void SlideOut()
