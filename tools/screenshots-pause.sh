@@ -30,7 +30,7 @@ edit("Save.CurrencyData", SprintProp=2, ImmCollisionProp=1)
 json.dump(d, open(path, "w"))
 PY
 rm -f "$data/settings.json.bak"
-run dotnet "$host" --fixed-time --seed 5 --data-dir "$data" --blocks chest_1,chest_1,chest_1 --input tools/scripts/pause-chests.txt --frames 1250 \
+run dotnet "$host" --fixed-time --seed 5 --data-dir "$data" --blocks chest_1,chest_1,chest_1 --input tools/scripts/pause-chests.txt --frames 1460 \
   --screenshot "$out/pause-hud.png@300" --screenshot "$out/pause-form.png@430" --screenshot "$out/pause-countdown.png@540" \
-  --screenshot "$out/pause-chests.png@880" --screenshot "$out/pause-rewards.png@1130" --screenshot "$out/pause-results.png@1240"
+  --screenshot "$out/pause-chests.png@880" --screenshot "$out/pause-rewards.png@1130" --screenshot "$out/pause-results.png@1450"
 for f in hud form countdown chests rewards results; do echo "$out/pause-$f.png"; done
