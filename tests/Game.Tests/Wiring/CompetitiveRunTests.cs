@@ -24,13 +24,7 @@ public sealed class CompetitiveRunTests : IDisposable
 
     private WholeRunLoop Boot(int seed = 7)
     {
-        var loop = new WholeRunLoop(seed, runtime =>
-        {
-            var data = new DataFolder(_dir);
-            data.Ensure();
-            runtime.AddService(data);
-            runtime.AddService(SettingsStore.Open(data));
-        });
+        var loop = WholeRunLoop.OnDataFolder(_dir, seed);
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
             && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady, MenuFrames), "the menu did not come up");
         return loop;

@@ -20,9 +20,15 @@ public sealed class PowerUpRunTests
         Assert.True(run.Seen.Count == PowerUpRun.TimedProps.Length,
             $"seen {string.Join(", ", run.Seen.Keys)} after {run.Picks} picks; z {PlayerController.I!.WorldZ} dead {PlayerController.I.IsDead} proc {loop.Procedure?.Name} props {string.Join(",", RunnerGame::Runner.Game.Current?.PropRuntime.Props.Select(p => p.PropId) ?? Array.Empty<int>())}");
         Assert.All(run.BarFill.Values, fill => Assert.InRange(fill, 0.5f, 1f));
-        loop.Host.Step(30); // a sound starts once its clip is in
-        Assert.True(audio.StartsOf(SoundClip(EnumSound.plane)) > 0, "the airship's take-off was not heard");
-        Assert.True(audio.StartsOf(SoundClip(EnumSound.citie)) > 0, "the magnet hum was not heard");
+        // A sound starts once its clip is loaded, on a worker thread: a few frames after the pick on a quiet machine.
+        string plane = SoundClip(EnumSound.plane), hum = SoundClip(EnumSound.citie);
+        loop.Host.StepUntil(() =>
+        {
+            if (!ActiveProp.IsImmDeath) ActiveProp.AddImmDeathBuff(1000f);
+            return audio.StartsOf(plane) > 0 && audio.StartsOf(hum) > 0;
+        }, 600);
+        Assert.True(audio.StartsOf(plane) > 0, "the airship's take-off was not heard");
+        Assert.True(audio.StartsOf(hum) > 0, "the magnet hum was not heard");
         Assert.Empty(loop.Errors);
     }
 

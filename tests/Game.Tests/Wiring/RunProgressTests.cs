@@ -26,13 +26,7 @@ public sealed class RunProgressTests : IDisposable
     /// <summary>Boots to the menu; the player is past the tutorial, plays <paramref name="roleId"/> and (with <paramref name="noTrackProps"/>) finds no power-up on the track.</summary>
     private WholeRunLoop Boot(int roleId = CommonData.DefaultRoleId, bool noTrackProps = false)
     {
-        var loop = new WholeRunLoop(7, runtime =>
-        {
-            var data = new DataFolder(_dir);
-            data.Ensure();
-            runtime.AddService(data);
-            runtime.AddService(SettingsStore.Open(data));
-        });
+        var loop = WholeRunLoop.OnDataFolder(_dir);
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
             && UIExtension.LoadingForm is not { IsOpen: true } && GameEntry.Services.Runs.IsPlayerReady, MenuFrames), "the menu did not come up");
         var save = GameEntry.PersistentData!;

@@ -27,6 +27,15 @@ internal sealed class WholeRunLoop : IDisposable, ILogSink
         Runner.Host.Boot.Start(Host, configure);
     }
 
+    /// <summary>A loop whose saves and settings live in <paramref name="dir"/>, so that a later loop on it is a restart.</summary>
+    public static WholeRunLoop OnDataFolder(string dir, int seed = 7) => new(seed, runtime =>
+    {
+        var data = new DataFolder(dir);
+        data.Ensure();
+        runtime.AddService(data);
+        runtime.AddService(SettingsStore.Open(data));
+    });
+
     /// <summary>
     /// The click on the play button, then the first run's tutorial (the same on every fresh save): each lesson
     /// slows the game to a crawl until the player answers, so each answer only has to come while its lesson waits

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Runner.Framework;
 
 namespace Runner;
@@ -70,28 +71,20 @@ public static class TaskHelper
     public static void ProcessTask(TaskTypes taskType, float progressNumber, bool retainMax = false)
     {
         if (!float.IsFinite(progressNumber)) return;
-        var data = Data;
-        var list = data?.DailyTask;
-        var rows = GroupConfigs();
-        if (list == null || rows == null) return;
-        int n = Math.Min(rows.Count, list.Count);
+        if (!TryGroup(out var data, out var list, out var rows, out int n)) return;
         for (int i = 0; i < n; i++)
         {
             var p = list[i];
             if (p == null || p.State != 0 || rows[i].TaskType != taskType) continue;
             p.Progress = retainMax ? MathF.Max(p.Progress, progressNumber) : p.Progress + progressNumber;
-            if (p.Progress >= rows[i].TargetNum) Complete(data!, rows[i], p);
+            if (p.Progress >= rows[i].TargetNum) Complete(data, rows[i], p);
         }
     }
 
     /// <summary>End of a run: progress that must be made within one run is lost, and the progress is saved.</summary>
     public static void ClearOnceData()
     {
-        var data = Data;
-        var list = data?.DailyTask;
-        var rows = GroupConfigs();
-        if (list == null || rows == null) return;
-        int n = Math.Min(rows.Count, list.Count);
+        if (!TryGroup(out var data, out var list, out var rows, out int n)) return;
         for (int i = 0; i < n; i++)
             if (list[i] is { State: 0 } p && rows[i].OnceRound) p.Progress = 0;
         s_save!.SaveData(data);
@@ -113,15 +106,11 @@ public static class TaskHelper
     /// <summary>Completes the first running task of the group (a rewarded one is never completed again).</summary>
     public static void CompleteTask()
     {
-        var data = Data;
-        var list = data?.DailyTask;
-        var rows = GroupConfigs();
-        if (list == null || rows == null) return;
-        int n = Math.Min(rows.Count, list.Count);
+        if (!TryGroup(out var data, out var list, out var rows, out int n)) return;
         for (int i = 0; i < n; i++)
         {
             if (list[i] is not { State: 0 } p) continue;
-            Complete(data!, rows[i], p);
+            Complete(data, rows[i], p);
             return;
         }
     }
@@ -129,10 +118,7 @@ public static class TaskHelper
     /// <summary>Reminds the player of a task not done yet: one at random is announced (the HUD pops it up).</summary>
     public static void ShowUndoneTask()
     {
-        var list = Data?.DailyTask;
-        var rows = GroupConfigs();
-        if (list == null || rows == null) return;
-        int n = Math.Min(rows.Count, list.Count);
+        if (!TryGroup(out _, out var list, out var rows, out int n)) return;
         Span<int> open = stackalloc int[n];
         int count = 0;
         for (int i = 0; i < n; i++) if (list[i] is { State: 0 }) open[count++] = i;
@@ -210,6 +196,17 @@ public static class TaskHelper
     }
 
     private static EventComponent? Events => GameEntry.Event ?? FrameworkEntry.Get<EventComponent>();
+
+    /// <summary>The saved tasks and the current group's rows, and how many of them pair up (a short list or group reads no further).</summary>
+    private static bool TryGroup([NotNullWhen(true)] out TaskData? data, [NotNullWhen(true)] out List<TaskProgress>? list,
+        [NotNullWhen(true)] out List<DRDailyTask>? rows, out int count)
+    {
+        data = Data;
+        list = data?.DailyTask;
+        rows = GroupConfigs();
+        count = list != null && rows != null ? Math.Min(rows.Count, list.Count) : 0;
+        return data != null && list != null && rows != null;
+    }
 
     private static void Complete(TaskData data, DRDailyTask row, TaskProgress p)
     {
