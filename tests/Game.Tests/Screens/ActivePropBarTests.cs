@@ -106,6 +106,31 @@ public sealed class ActivePropBarTests : IDisposable
     }
 
     [Fact]
+    public void AnOpeningOnlyBar_StaysWhilePaused_LeavesWhenTheOpeningEnds_AndAPickSlidesItInAndOutAgain()
+    {
+        SetShields(2);
+        var bar = Shield;
+        bar.Config!.onlyOpening = true;
+        float opening = GameEntry.Global!.ActivePropInstall.openingDur;
+        _hud.TickOpening(opening - 1f);
+        GameEntry.Base!.PauseGame();
+        _s.Seconds(2f); // the opening counts scaled time
+        Assert.True(bar.IsSlidIn);
+        GameEntry.Base.ResumeGame();
+        _s.Seconds(1.2f);
+        Assert.False(bar.IsSlidIn);
+        Assert.True(bar.OpeningEnded);
+        bar.UseProp(); // a spent opening offer: ignored, no shake
+        Assert.Equal((2, 0), (Shields, bar.Refusals));
+        bar.OnGetProp();
+        Assert.True(bar.IsSlidIn);
+        bar.AddProp();
+        Assert.Equal(3, Shields);
+        _s.Seconds(0.4f);
+        Assert.False(bar.IsSlidIn);
+    }
+
+    [Fact]
     public void AfterAPause_TheBarsButtonsStillWork()
     {
         SetShields(2);

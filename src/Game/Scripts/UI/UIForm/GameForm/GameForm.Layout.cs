@@ -43,7 +43,7 @@ public sealed partial class GameForm
         form.rightAnimationRoot = UIBuilder.Create("RightGroup", rt);
         form.rightAnimationRoot.Place(1, 0.5f, 200, 600, -40, 0);
 
-        // Chest counter at the top centre, hidden until a chest is picked.
+        // Chest counter left of the top centre (clear of the opponent), hidden until a chest is picked.
         form._gameFormChestBar = GameFormChestBarLayout.Build(rt);
         form.scoreTarget = ScoreTargetLayout.Build(rt);
         form.scoreTarget.popupBar = ScoreTargetLayout.BuildPopupBar(rt);
