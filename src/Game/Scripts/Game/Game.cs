@@ -40,6 +40,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
     private readonly RunHudLink _hudLink;
     private readonly RunPortal _portal;
     private readonly ObstacleBreaker _obstacles;
+    private readonly RunWing _wing;
     private readonly Func<float> _getScore;
     private readonly Func<int> _getCoin;
     private readonly Func<int> _getTaskPropCount;
@@ -78,11 +79,13 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         _getScore = () => _scoreService.ScoreValue;
         _getCoin = () => _ledger.RunCoins;
         _getTaskPropCount = () => _propRuntime.TaskPropCount;
-        _onPlayerDeadStart = OnPlayerDeadStart;
+        _wing = new RunWing(_host, _player, GetGameForm);
+        _onPlayerDeadStart = _wing.OnPlayerDeadStart;
         _onScoreTutorialFinished = OnScoreTutorialFinished;
 
         ResetRunState();
         AttachPlayer();
+        _wing.Bind();
         AttachWorld();
         _host.SetAnalyticsRun(this);
     }
@@ -129,7 +132,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
     {
         _scoreService.ResetAccumulators(_host.GetHighestScore());
         _propRuntime.ResetAccumulators();
-        ResetWingCounters();
+        _wing.ResetCounters();
         _host.SetCoinPoolPlayer(_player);
 
         IsInTutorial = !_host.IsTutorialFinished;
@@ -222,7 +225,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         float now = _host.RealTime;
         _ledger.Start(now);
         RevivedCount = 0;
-        ClearWingForStart();
+        _wing.ClearForStart();
         _difficulty.Start(now);
         _player?.StartRun();
         SkillCenter.InitSkill(role != null && role.Skill > 0 ? _host.GetSkill(role.Skill) : null);
@@ -292,7 +295,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
     {
         int coins = _ledger.AddCoin(num, applyMultiple, _scoreService.CoinMultiple);
         if (TryGetGameForm(out var hud)) hud.SetCoinText(coins);
-        GrowWing(num);
+        _wing.Grow(num);
     }
 
     public void PickupItem(PickableObjectOld item) => item?.OnPicked();
@@ -392,7 +395,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         _host.PlaySound(EnumSound.gameOver);
         _host.SwitchPlayerInput(PlayerInputSwitch.Inactivate);
         _host.ReleaseAllCoins();
-        ResetWing();
+        _wing.Reset();
         if (step == RunEndStep.ShowEndNow)
         {
             ShowGameEnd();
@@ -413,7 +416,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         int best = _host.GetHighestScore();
         if (!_ledger.TryFinish(_host.RealTime, _scoreService.ScoreValue, best, _difficulty.InputCount,
                 SkillCenter.GetCoinAdditionMultiple(), out var result)) return;
-        ResetWing();
+        _wing.Reset();
         LastResult = new GameEndFormParam
         {
             Score = result.Score,
@@ -454,10 +457,10 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         if (quitNode != null) _host.ReportLevelNode(QuitNode, quitNode);
         _map?.Destroy();
         _portal.Stop();
-        KillWingTween();
+        _wing.KillTween();
         DetachPlayer();
         DetachWorld();
-        UnbindWing();
+        _wing.Unbind();
         _host.SetScoreTutorialHandler(null);
         _propRuntime.OnDestroyCleanup(isShutdown);
         ActiveProp.RemoveImmDeathBuff();
@@ -468,4 +471,17 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         _hudLink.Forget();
         _host.SetAnalyticsRun(null);
     }
+
+    // ---- the wing power-up (its run-side rules are the wing collaborator's) -------------------------
+
+    public RunWing Wing => _wing;
+    public int WingCoins => _wing.WingCoins;
+    public bool IsWingDisappearing => _wing.IsWingDisappearing;
+    /// <summary>The wing is full: grown through all its tiers and not vanishing.</summary>
+    public bool IsWingFullState() => _wing.IsWingFullState();
+    /// <summary>A full wing absorbs the hit and starts to vanish.</summary>
+    public bool TryConsumeWingImmunityOnCollision() => _wing.TryConsumeWingImmunityOnCollision();
+    public void OnFlyPropStarted() => _wing.OnFlyPropStarted();
+    public void OnFlyPropEnded() => _wing.OnFlyPropEnded();
+    public void ApplyWingFullStateVisual() => _wing.ApplyWingFullStateVisual();
 }
