@@ -33,6 +33,9 @@ public sealed class ChestRunTests
     {
         using var loop = new WholeRunLoop(5, configure: Configure);
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.Services.Runs.IsPlayerReady, 600));
+        // As a player sees it: the menu with its title bar up (the play button closes both).
+        Assert.True(loop.Host.StepUntil(() => GameEntry.UI.GetUIForm<TitleForm>(EnumUIForm.TitleForm) is { IsOpen: true }, 120), "no title bar over the menu");
+        loop.Host.Step(30);
         loop.Play($"1 click {MainForm.StartButtonPath}");
         Assert.True(loop.Host.StepUntil(() => RunGame.Current is { PlayerController.IsRunning: true }, 200), "the run did not start");
         var game = RunGame.Current!;
@@ -70,7 +73,7 @@ public sealed class ChestRunTests
         // The button pauses too; home ends the run, and the chests come first.
         if (!ActiveProp.IsImmDeath) ActiveProp.AddImmDeathBuff(1000f);
         loop.Play("1 click GameForm/PauseButton");
-        Assert.True(loop.Host.StepUntil(() => Open<PauseForm>(EnumUIForm.PauseForm) != null, 30), "the pause button did not pause");
+        Assert.True(loop.Host.StepUntil(() => Open<PauseForm>(EnumUIForm.PauseForm) != null, 30), "the pause button did not pause: " + string.Join("; ", loop.Errors));
         var before = Held();
         loop.Play("1 click PauseForm/Info/Panel/HomeButton");
         Assert.True(loop.Host.StepUntil(() => Open<ChestForm>(EnumUIForm.ChestForm) != null, 60), "the chest form did not open");
