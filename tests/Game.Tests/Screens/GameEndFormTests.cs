@@ -80,6 +80,8 @@ public sealed class GameEndFormTests : IDisposable
     [Fact]
     public void WithoutARun_TheNextOpponentLineUsesTheResultsScore_AndAPassedTargetMakesWayForTheNextAhead()
     {
+        // The ladder's opponents: with the rank switch on they come from the board's places, not from the score.
+        _s.Save.GetData<RemoteConfigData>()!.rankControlIndex = 0;
         GameEntry.Services.Screens.CurrentRun = () => null;
         var list = new RankDataList(AvatarConfig.Shared);
         AIScoreController.I.Use(list);
