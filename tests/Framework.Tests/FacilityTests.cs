@@ -58,6 +58,32 @@ public sealed class RegistryTests : IDisposable
         b.ResetNormalGameSpeed();
         Assert.Equal(1f, _host.Runtime.Time.TimeScale);
     }
+
+    // Holds of a pause, a countdown, a video and a slow motion, released in every order: the slowest hold in force
+    // wins, and only the last release brings the plain speed back.
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3 })]
+    [InlineData(new[] { 3, 2, 1, 0 })]
+    [InlineData(new[] { 2, 0, 3, 1 })]
+    [InlineData(new[] { 1, 3, 0, 2 })]
+    public void Base_SpeedHolds_TheSlowestWins_AndNoReleaseLeavesAnotherHoldersSpeed(int[] releaseOrder)
+    {
+        var b = FrameworkEntry.Require<BaseComponent>();
+        var holds = new (string Reason, float Speed)[] { ("pause", 0f), ("countdown", 0f), ("video", 0f), ("slowmotion", 0.25f) };
+        foreach (var (reason, speed) in holds) b.HoldGameSpeed(reason, speed);
+        b.GameSpeed = 1f; // a plain write does not undo a hold
+        Assert.Equal(0f, _host.Runtime.Time.TimeScale);
+        var left = holds.ToList();
+        foreach (int i in releaseOrder)
+        {
+            b.ReleaseGameSpeed(holds[i].Reason);
+            b.ReleaseGameSpeed(holds[i].Reason); // twice: the second does nothing
+            left.Remove(holds[i]);
+            float expected = left.Count == 0 ? 1f : left.Min(h => h.Speed);
+            Assert.Equal(expected, _host.Runtime.Time.TimeScale);
+        }
+        Assert.Empty(b.GameSpeedReasons);
+    }
 }
 
 [Collection("Runtime")]

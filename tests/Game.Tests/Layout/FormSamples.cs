@@ -30,6 +30,8 @@ internal static class FormSamples
         nameof(GameEndForm) => new GameEndFormParam { Score = 18_450, Coin = 132, IsNewScore = false, QuitReason = "layout", RunSec = 95 },
         nameof(GetRewardsForm) => new GetRewardsFormParam(new[] { new RewardInfo(RewardTypes.Coin, 1200), new RewardInfo(RewardTypes.Gem, 15) }, CurrencySourceTypes.Other, null),
         nameof(GetCurrencyForm) => CurrencyTypes.Coin,
+        nameof(ChestForm) => new ChestFormParam(3, null),
+        nameof(RoleTrialForm) => new ReviveFormParam(static _ => { }),
         _ => null,
     };
 

@@ -75,14 +75,14 @@ public sealed class GameTests
         f.Game.GameOver(null);
         var chests = f.RunHost.LastOpened<ChestFormParam>(EnumUIForm.ChestForm);
         Assert.NotNull(chests);
-        Assert.Equal(2, chests!.chestNumber);
+        Assert.Equal(2, chests!.ChestNumber);
         Assert.DoesNotContain(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
         Assert.False(f.Game.IsGameOver);
 
-        chests.resultCallback();
+        chests.ResultCallback!();
         Assert.True(f.Game.IsGameOver);
         Assert.Single(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
-        chests.resultCallback();
+        chests.ResultCallback!();
         Assert.Single(f.RunHost.Opened, o => o.Form == EnumUIForm.GameEndForm);
     }
 

@@ -47,13 +47,22 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void ChestBar_ShowsThePickedCount_ThenLeaves()
+    public void ChestBar_CountsOnceTheChestHasFlownIn_ASecondPickRestartsIt_ThenItLeaves()
     {
-        _hud.OnPickChestBar(3);
-        Assert.True(_hud._gameFormChestBar!.SceneObject.ActiveSelf);
-        Assert.Equal("x3", _hud._gameFormChestBar.countText!.Text);
-        _s.Seconds(2.5f);
-        Assert.False(_hud._gameFormChestBar.SceneObject.ActiveSelf);
+        var bar = _hud._gameFormChestBar!;
+        _hud.OnPickChestBar(1);
+        Assert.True(bar.SceneObject.ActiveSelf);
+        Assert.True(bar._flyChest!.SceneObject.ActiveSelf);
+        Assert.Equal("x0", bar._numberText!.Text);
+        _s.Seconds(0.5f);
+        _hud.OnPickChestBar(2); // while the first still flies
+        _s.Seconds(1.2f);
+        Assert.False(bar._flyChest.SceneObject.ActiveSelf);
+        Assert.Equal("x2", bar._numberText.Text);
+        Assert.True(bar.SceneObject.ActiveSelf);
+        _s.Seconds(1.8f);
+        Assert.False(bar.SceneObject.ActiveSelf);
+        Assert.Equal(2, bar.ShownCount);
     }
 
     [Fact]

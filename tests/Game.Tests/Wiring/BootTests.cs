@@ -166,6 +166,9 @@ public sealed class BootTests : IDisposable
         Assert.True(loop.Host.StepUntil(() =>
         {
             if (GameEntry.UI.GetUIForm<ReviveForm>(EnumUIForm.ReviveForm) is { IsOpen: true, IsSettled: false } revive) revive.skipButton?.Click();
+            // The picked chests open first: skip opens them all, the reward popup credits them.
+            if (GameEntry.UI.GetUIForm<ChestForm>(EnumUIForm.ChestForm) is { IsOpen: true, IsBusy: false } chests) chests.OnSkipClicked();
+            if (GameEntry.UI.GetUIForm<GetRewardsForm>(EnumUIForm.GetRewardsForm) is { IsOpen: true, Closable: true } popup) popup._btnClose!.Click();
             if (GameEntry.UI.GetUIForm<GameEndForm>(EnumUIForm.GameEndForm) is { IsOpen: true, ButtonsLive: true } end)
             {
                 resultsCoins = end.Coins;

@@ -35,6 +35,10 @@ public static class GameAssets
         [nameof(NoAdsForm)] = NoAdsForm.Build,
         [nameof(RateUsForm)] = RateUsForm.Build,
         [nameof(MomentsForm)] = MomentsForm.Build,
+        [nameof(PauseForm)] = PauseForm.Build,
+        [nameof(CountdownForm)] = CountdownForm.Build,
+        [nameof(ChestForm)] = ChestForm.Build,
+        [nameof(RoleTrialForm)] = RoleTrialForm.Build,
         [nameof(TutorialForm)] = TutorialForm.Build,
         [nameof(CompetitiveGamesForm)] = CompetitiveGamesForm.Build,
     };

@@ -207,6 +207,7 @@ public sealed partial class Game : IPlayerRun, IGameRun, IWorldRun
         _gameTypes = type;
         // A buff left over from a run that was torn down without its game over must not carry into this one.
         ActiveProp.RemoveImmDeathBuff();
+        RoleTrialForm.ClearOfferedThisRun();
         _host.SwitchPlayerInput(PlayerInputSwitch.Activate);
         // The menu does not stay over the run.
         _host.CloseForm(EnumUIForm.MainForm);

@@ -3,17 +3,21 @@ using Runner.Framework;
 
 namespace Runner;
 
-/// <summary>The game speed as the publisher SDK sees it: the base facility's game speed, or the engine's time scale without one.</summary>
+/// <summary>The publisher SDK's hold on the game speed while a video plays, through the base facility's holds.</summary>
 internal static class GameSpeedOwner
 {
-    public static float Speed
+    public const string VideoReason = "sdk.video";
+
+    public static void Freeze()
     {
-        get => Base?.GameSpeed ?? (EngineRuntime.HasCurrent ? Time.TimeScale : 1f);
-        set
-        {
-            if (Base is { } b) b.GameSpeed = value;
-            else if (EngineRuntime.HasCurrent) Time.TimeScale = value;
-        }
+        if (Base is { } b) b.HoldGameSpeed(VideoReason, 0f);
+        else if (EngineRuntime.HasCurrent) Time.TimeScale = 0f;
+    }
+
+    public static void Thaw()
+    {
+        if (Base is { } b) b.ReleaseGameSpeed(VideoReason);
+        else if (EngineRuntime.HasCurrent && Time.TimeScale <= 0f) Time.TimeScale = 1f;
     }
 
     private static BaseComponent? Base => GameEntry.Base ?? FrameworkEntry.Get<BaseComponent>();

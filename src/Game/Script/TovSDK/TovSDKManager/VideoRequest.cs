@@ -19,7 +19,6 @@ internal sealed class VideoRequest
     private readonly TimerScheduler _timers;
     private readonly Action? _success, _fail;
     private readonly bool _freezes;
-    private float _speedBefore = 1f;
     private bool _frozen;
     private int _timeout, _grace;
 
@@ -37,9 +36,8 @@ internal sealed class VideoRequest
     {
         if (_freezes)
         {
-            _speedBefore = GameSpeedOwner.Speed;
             _frozen = true;
-            GameSpeedOwner.Speed = 0f;
+            GameSpeedOwner.Freeze();
         }
         _timeout = _timers.After(AnswerTimeoutMs, OnTimeout, realTime: true);
     }
@@ -100,7 +98,7 @@ internal sealed class VideoRequest
     {
         if (!_frozen) return;
         _frozen = false;
-        // Only our own freeze is undone: a speed someone else set meanwhile stays.
-        if (GameSpeedOwner.Speed <= 0f) GameSpeedOwner.Speed = _speedBefore;
+        // Only our own hold is released: a speed someone else holds stays.
+        GameSpeedOwner.Thaw();
     }
 }

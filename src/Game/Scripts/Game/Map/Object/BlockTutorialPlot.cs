@@ -12,6 +12,8 @@ namespace Runner;
 public sealed class BlockTutorialPlot : BlockTutorial
 {
     public const float MinWaitMul = 0.05f, MaxWaitMul = 1f;
+    /// <summary>The reason under which a plot's speed step holds the game speed.</summary>
+    public const string SpeedReason = "tutorial.plot";
 
     private TimelineDirector? _player;
     private Routine? _plot;
@@ -102,7 +104,11 @@ public sealed class BlockTutorialPlot : BlockTutorial
                     break;
                 }
                 case PlotAction.ChangeGameSpeed:
-                    if (GameEntry.Base != null) GameEntry.Base.GameSpeed = step.speed;
+                    if (GameEntry.Base is { } speed)
+                    {
+                        if (step.speed == 1f) speed.ReleaseGameSpeed(SpeedReason);
+                        else speed.HoldGameSpeed(SpeedReason, step.speed);
+                    }
                     else Time.TimeScale = step.speed;
                     _speedChanged = step.speed != 1f;
                     break;
@@ -132,6 +138,7 @@ public sealed class BlockTutorialPlot : BlockTutorial
     {
         if (!_speedChanged) return;
         _speedChanged = false;
+        GameEntry.Base?.ReleaseGameSpeed(SpeedReason);
         TutorialForm.ApplyGameSpeed(1f, TutorialForm.NormalFixedStep);
     }
 }

@@ -43,17 +43,18 @@ public sealed partial class GameForm
         form.rightAnimationRoot = UIBuilder.Create("RightGroup", rt);
         form.rightAnimationRoot.Place(1, 0.5f, 200, 600, -40, 0);
 
-        // Chest counter at the top centre, hidden until a chest is picked.
-        var chestRoot = UIBuilder.Create("ChestBar", rt);
-        chestRoot.Place(0.5f, 1, 300, 120, 0, -340);
-        var chest = chestRoot.SceneObject.AddComponent<GameFormChestBar>();
-        var chestPanel = UIBuilder.Panel(chestRoot, "Panel", UIBuilder.PanelNavy.WithAlpha(0.9f), shadow: true);
-        chestPanel.Rect.Stretch();
-        chest.panel = chestPanel.Rect;
-        ScreenWidgets.Icon(chestPanel.Rect, "Icon", ScreenWidgets.Icon("chest"), new Vector2(92)).Rect.Place(0, 0.5f, 92, 92, 76, 0);
-        chest.countText = ScreenWidgets.Numeral(chestPanel.Rect, "Count", "x0", 64, UIBuilder.AccentGold);
-        chest.countText.Rect.Stretch(120, 20, 0, 0);
-        form._gameFormChestBar = chest;
+        // Chest counter left of the top centre (clear of the opponent), hidden until a chest is picked.
+        form._gameFormChestBar = GameFormChestBarLayout.Build(rt);
+        form.scoreTarget = ScoreTargetLayout.Build(rt);
+        form.scoreTarget.popupBar = ScoreTargetLayout.BuildPopupBar(rt);
+
+        // Active props down the right edge, in the right group (shown once the tutorial is done).
+        form._activePropBarRoot = UIBuilder.Create("ActivePropBars", form.rightAnimationRoot);
+        form._activePropBarRoot.Stretch();
+        var bars = form._activePropBarRoot.SceneObject.AddComponent<VerticalLayout>();
+        bars.Spacing = 30;
+        form.activePropBarTemplate = new Template("ActivePropBar", ActivePropBarLayout.Build);
+        form._gameFormGetActiveProp = ActivePropBarLayout.BuildFlight(rt);
 
         // Power-up bars down the left edge, under the pause button.
         form.PropProgressRoot = UIBuilder.Create("PropProgressRoot", rt);
@@ -83,6 +84,12 @@ public sealed partial class GameForm
         talk.Bold = true;
         talk.Rect.Stretch();
         form._talkBallons = balloon.Rect;
+
+        // The tutorial's cut-out overlay; hidden at every opening.
+        var hollow = UIBuilder.Create("Hollow", rt);
+        hollow.Stretch();
+        form._hollow = hollow.SceneObject.AddComponent<UIHollowOutImage>();
+        hollow.SceneObject.SetActive(false);
 
         var white = UIBuilder.Image(rt, "WhiteScreen", ui?.Sprites.White, Color.White);
         white.PreserveAspect = false;

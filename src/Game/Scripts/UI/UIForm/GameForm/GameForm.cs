@@ -7,8 +7,9 @@ namespace Runner;
 
 /// <summary>
 /// The in-run HUD over the track: score and coins with their multipliers at the top, the pause button, power-up
-/// time bars down the left edge, the chest counter and the white screen of a style change. The run pushes every
-/// value in through the <see cref="IRunHud"/> operations.
+/// time bars down the left edge, the active-prop bars down the right edge, the opponent to overtake, the chest
+/// counter and the white screen of a style change. The run pushes every value in through the <see cref="IRunHud"/>
+/// operations. Escape pauses, as the pause button does.
 /// </summary>
 public sealed partial class GameForm : UGuiForm, IRunHud
 {
@@ -29,6 +30,13 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public GameFormPlayerSkillProgress? playerSkillProgress;
     public GameFormChestBar? _gameFormChestBar;
     public GameFormCompetitveGames? _competitveGames;
+    public GameFormScoreTarget? scoreTarget;
+    public UIHollowOutImage? _hollow;
+    public RectTransform? _activePropBarRoot;
+    public ActivePropInstall? _activePropInstall;
+    public Template? activePropBarTemplate;
+    public GameFormGetActiveProp? _gameFormGetActiveProp;
+    public float openingElapsed;
 
     private ScoreBar? scoreBar;
     private CoinBar? coinBar;
@@ -48,7 +56,8 @@ public sealed partial class GameForm : UGuiForm, IRunHud
         whiteScreen?.SceneObject.SetActive(false);
         scoreBar = new ScoreBar(scoreText, scoreMultiplierText);
         coinBar = new CoinBar(coinText, coinMultiplierText);
-        propPanel = new PropPanel(PropProgressRoot, propProgressTemplate, playerSkillProgress);
+        propPanel = new PropPanel(PropProgressRoot, propProgressTemplate, playerSkillProgress,
+            _activePropBarRoot, _activePropInstall ?? GameEntry.Global?.ActivePropInstall, activePropBarTemplate, _gameFormGetActiveProp);
         propPanel.OnInit();
     }
 
@@ -57,6 +66,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
         gameType = userData is GameTypes t ? t : GameTypes.NormalGame;
         base.OnOpen(userData);
         GameEntry.Event?.Subscribe(ScoreTutorialEventArgs.EventId, OnScoreTutorialEvent);
+        GameEntry.Event?.Subscribe(ShowActivePropEventArgs.EventId, OnShowActivePropEvent);
         AIScoreController.I.Init();
         SetCoinText(0);
         SetCoinMultiplierText(1);
@@ -66,12 +76,17 @@ public sealed partial class GameForm : UGuiForm, IRunHud
         _talkBallons?.SceneObject.SetActive(false);
         rightAnimationRoot?.SceneObject.SetActive(tutorialDone);
         pauseButton?.SceneObject.SetActive(tutorialDone);
+        scoreTarget?.SceneObject.SetActive(tutorialDone);
+        if (tutorialDone) scoreTarget?.Init();
+        openingElapsed = 0;
+        propPanel?.ShowActiveProp();
         if (_gameFormChestBar != null)
         {
             _gameFormChestBar.SceneObject.SetActive(false);
             _gameFormChestBar.SetUp();
         }
         ShowCompetitiveBar(gameType == GameTypes.CompetitveGames && RemoteConfigHelper.GetCompetitiveGamesControlIndex());
+        _hollow?.SceneObject.SetActive(false);
         if (GameEntry.OpenAlwaysBanner || ConfigHelper.GetGameBannerSwitch()) GameEntry.Services.Ads.ShowBanner(true);
         TrackHelper.level_node(RunStartNode, string.Empty, false);
         TrackHelper.ui(UiName);
@@ -86,9 +101,38 @@ public sealed partial class GameForm : UGuiForm, IRunHud
         if (!isShutdown) propPanel?.OnClose();
     }
 
-    protected override void RemoveListeners() => GameEntry.Event?.Unsubscribe(ScoreTutorialEventArgs.EventId, OnScoreTutorialEvent);
+    protected override void RemoveListeners()
+    {
+        GameEntry.Event?.Unsubscribe(ScoreTutorialEventArgs.EventId, OnScoreTutorialEvent);
+        GameEntry.Event?.Unsubscribe(ShowActivePropEventArgs.EventId, OnShowActivePropEvent);
+    }
 
     private void OnScoreTutorialEvent(object? sender, FrameworkEventArgs e) => OnScoreTutorialFinished();
+
+    /// <summary>The tutorial shows the active props: a new opening period, every bar reset.</summary>
+    private void OnShowActivePropEvent(object? sender, FrameworkEventArgs e)
+    {
+        openingElapsed = 0;
+        propPanel?.ShowActiveProp();
+    }
+
+    protected override void OnFormUpdate(float elapsed, float realElapsed)
+    {
+        base.OnFormUpdate(elapsed, realElapsed);
+        TickOpening(Time.DeltaTime);
+        // Escape pauses in the tutorial too, where the button is not shown yet (the game speed has one owner, so a
+        // pause over the tutorial's slow motion hands it back as it was).
+        if (EngineRuntime.HasCurrent && EngineRuntime.Current.Input.IsKeyPressed(Key.Escape)) OnPauseClicked();
+    }
+
+    /// <summary>The opening period counts scaled time (it stands still in a pause); at its end the opening-only bars leave.</summary>
+    public void TickOpening(float scaledDelta)
+    {
+        float duration = (_activePropInstall ?? GameEntry.Global?.ActivePropInstall)?.openingDur ?? 0f;
+        if (!IsTutorialFinished() || openingElapsed >= duration) return;
+        openingElapsed += scaledDelta;
+        if (openingElapsed >= duration) propPanel?.ActivePropExit();
+    }
 
     // ---- operations of the run --------------------------------------------------------------------
 
@@ -102,7 +146,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     public void OnShowWingFullProgress(float duration) => propPanel?.ShowWingFullProgress(duration);
     public void OnHideWingFullProgress() => propPanel?.HideWingFullProgress();
     public void GetActiveProp(int propId) => propPanel?.GetActiveProp(propId);
-    public void OnUseActiveProp(int id) { }
+    public void OnUseActiveProp(int id) => propPanel?.UseActiveProp(id);
     public void CompetitveGamesGameOver()
     {
         if (_competitveGames != null && _competitveGames.SceneObject.ActiveSelf) _competitveGames.GameOver();
@@ -137,7 +181,7 @@ public sealed partial class GameForm : UGuiForm, IRunHud
         if (_gameFormChestBar == null) return;
         var bar = _gameFormChestBar;
         bar.SceneObject.SetActive(true);
-        bar.Play(chestNumber, () => { if (bar.IsValid) bar.SceneObject.SetActive(false); });
+        bar.Show(chestNumber, () => { if (bar.IsValid) bar.SceneObject.SetActive(false); });
     }
 
     /// <summary>The score tutorial ended: the pause button and the right group come in, and the balloon pops twice.</summary>
@@ -145,6 +189,8 @@ public sealed partial class GameForm : UGuiForm, IRunHud
     {
         rightAnimationRoot?.SceneObject.SetActive(true);
         pauseButton?.SceneObject.SetActive(true);
+        scoreTarget?.SceneObject.SetActive(true);
+        scoreTarget?.Init();
         if (_talkBallons == null) return;
         var b = _talkBallons;
         b.SceneObject.SetActive(true);
@@ -159,7 +205,9 @@ public sealed partial class GameForm : UGuiForm, IRunHud
 
     private void OnPauseClicked()
     {
-        if (PlayerController.I is { IsDead: true }) return;
+        if (PlayerController.I is { IsDead: true } || !IsOpen) return;
+        // A pause already open (or a run that has ended) takes no second one.
+        if (GameEntry.UI.HasUIForm(EnumUIForm.PauseForm) || GameEntry.Services.Screens.CurrentRun() is { IsGameOver: true }) return;
         GameEntry.UI.OpenUIForm(EnumUIForm.PauseForm);
     }
 }

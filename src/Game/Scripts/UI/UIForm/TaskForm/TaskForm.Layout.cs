@@ -140,7 +140,7 @@ public sealed partial class TaskForm
         return cell;
     }
 
-    private static DailyTaskFormCell Cell(RectTransform parent, int index)
+    internal static DailyTaskFormCell Cell(RectTransform parent, int index)
     {
         var sprites = UISystem.Find()?.Sprites;
         var row = UIBuilder.Panel(parent, "Cell" + index, new Color(0.03f, 0.05f, 0.12f, 0.45f));

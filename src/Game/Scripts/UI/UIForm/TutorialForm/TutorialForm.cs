@@ -209,6 +209,9 @@ public sealed partial class TutorialForm : UGuiForm
 
     // ---- slow motion --------------------------------------------------------------------------------
 
+    /// <summary>The reason under which the slow motion holds the game speed.</summary>
+    public const string SlowMotionReason = "tutorial.slowmotion";
+
     /// <summary>Time scale <paramref name="speed"/>, and a physics step as much shorter, so slow motion stays smooth.</summary>
     public void SetGameSpeed(float speed) => ApplyGameSpeed(speed, speed * NormalFixedStep);
 
@@ -222,10 +225,17 @@ public sealed partial class TutorialForm : UGuiForm
         if (_mask != null) _mask.Alpha = 0;
     }
 
-    /// <summary>The one place the tutorial writes the game speed: the framework's speed and the engine's physics step.</summary>
+    /// <summary>
+    /// The one place the tutorial's slow motion sets the game speed: a hold of the framework's speed (normal speed
+    /// releases it, so a pause or a video hold meanwhile stays in force) and the engine's physics step.
+    /// </summary>
     public static void ApplyGameSpeed(float timeScale, float fixedStep)
     {
-        if (GameEntry.Base != null) GameEntry.Base.GameSpeed = timeScale;
+        if (GameEntry.Base is { } speed)
+        {
+            if (timeScale == 1f) speed.ReleaseGameSpeed(SlowMotionReason);
+            else speed.HoldGameSpeed(SlowMotionReason, timeScale);
+        }
         else if (EngineRuntime.HasCurrent) EngineRuntime.Current.Time.TimeScale = timeScale;
         if (EngineRuntime.HasCurrent) EngineRuntime.Current.Time.FixedDeltaTime = fixedStep;
     }
