@@ -5,13 +5,19 @@ namespace Runner.Engine;
 /// <summary>
 /// Replays an <see cref="InputScript"/>. Poll it after the window's own source: while the script holds the
 /// pointer (or releases it) it overrides the device pointer; keys it presses are held for one frame.
-/// Reference canvas units are stretched onto the window's current pixel size.
+/// Reference canvas units are stretched onto the window's current pixel size. A click whose target is not there
+/// yet (hidden, covered, still opening) waits for it, frame by frame, up to <see cref="ClickPatienceFrames"/>: a
+/// script written for one pace of the game still plays when a screen comes a little later.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private readonly InputScript _script;
     private readonly EngineRuntime _runtime;
     private readonly bool[] _pressedByScript = new bool[KeyCount.Value];
+    /// <summary>How long a click waits for its target before it fails: five seconds at 60 frames a second.</summary>
+    public const int ClickPatienceFrames = 300;
+
+    private readonly List<(InputScriptEvent Event, long Until)> _waitingClicks = new();
     private int _next;
     private bool _down;
     private Vector2 _position; // reference units
@@ -22,7 +28,7 @@ public sealed class ScriptedInputSource : IInputSource
         _runtime = runtime;
     }
 
-    public bool IsFinished => _next >= _script.Events.Count && !_down;
+    public bool IsFinished => _next >= _script.Events.Count && !_down && _waitingClicks.Count == 0;
 
     public void Poll(RawInput raw, long frame)
     {
@@ -35,6 +41,7 @@ public sealed class ScriptedInputSource : IInputSource
             _pressedByScript[k] = false;
             raw.KeysHeld[k] = false;
         }
+        RetryWaitingClicks(frame);
         // Events of frames already gone (a script started late) are skipped rather than replayed out of time.
         while (_next < events.Count && events[_next].Frame < frame) _next++;
         while (_next < events.Count && events[_next].Frame == frame)
@@ -47,7 +54,7 @@ public sealed class ScriptedInputSource : IInputSource
                 case InputScriptAction.Up: _down = false; _position = new(e.X, e.Y); touched = true; break;
                 case InputScriptAction.KeyDown: raw.KeysHeld[(int)e.Key] = true; _pressedByScript[(int)e.Key] = true; break;
                 case InputScriptAction.KeyUp: break; // released at the top of the next poll or above
-                case InputScriptAction.Click: Click(e); break;
+                case InputScriptAction.Click: if (!TryClick(e, out _)) _waitingClicks.Add((e, frame + ClickPatienceFrames)); break;
             }
         }
         if (!touched) return;
@@ -56,22 +63,38 @@ public sealed class ScriptedInputSource : IInputSource
         raw.PointerPosition = new Vector2(_position.X / InputScript.ReferenceWidth * window.Width, _position.Y / InputScript.ReferenceHeight * window.Height);
     }
 
-    private void Click(in InputScriptEvent e)
+    private void RetryWaitingClicks(long frame)
+    {
+        for (int i = 0; i < _waitingClicks.Count; i++)
+        {
+            var (e, until) = _waitingClicks[i];
+            bool done = TryClick(e, out var error);
+            if (!done && frame < until) continue;
+            if (!done) Log.Error($"{_script.Source}:{e.Line}: click '{e.Path}' failed: {error.TrimEnd('.')}.");
+            _waitingClicks.RemoveAt(i--);
+        }
+    }
+
+    private bool TryClick(in InputScriptEvent e, out string error)
     {
         var clicker = _runtime.FindService<IPathClicker>();
         if (clicker == null)
         {
-            Log.Error($"{_script.Source}:{e.Line}: click '{e.Path}' failed: there is no UI to click.");
-            return;
+            error = "there is no UI to click";
+            return false;
         }
         try
         {
-            if (!clicker.TryClick(e.Path!, out var error))
-                Log.Error($"{_script.Source}:{e.Line}: click '{e.Path}' failed: {error ?? "no such UI object"}.");
+            if (clicker.TryClick(e.Path!, out var why)) { error = ""; return true; }
+            error = why ?? "no such UI object";
+            return false;
         }
         catch (Exception ex)
         {
+            // A click that throws is a fault of the game, not of timing: told at once, never retried.
             Log.Error($"{_script.Source}:{e.Line}: click '{e.Path}' threw: {ex}");
+            error = "";
+            return true;
         }
     }
 }

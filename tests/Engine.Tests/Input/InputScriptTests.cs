@@ -132,12 +132,15 @@ public sealed class InputScriptTests
             t.Step();
             Assert.False(input.IsKeyHeld(Key.Enter));
             Assert.Empty(input.Touches);
-            Assert.Contains(log.Errors(), m => m.Contains("no UI", StringComparison.Ordinal));
+            // No UI yet: the click waits for one instead of failing at once.
+            Assert.Empty(log.Errors());
 
             t.Runtime.AddService<IPathClicker>(clicker);
             t.Step();
-            Assert.Equal(new[] { "Missing" }, clicker.Clicked);
-            Assert.Contains(log.Errors(), m => m.Contains("Missing", StringComparison.Ordinal) && m.Contains(":4:", StringComparison.Ordinal));
+            Assert.Equal(new[] { "Menu/Play", "Missing" }, clicker.Clicked);
+            t.Step(ScriptedInputSource.ClickPatienceFrames);
+            Assert.DoesNotContain(log.Errors(), m => m.Contains("Menu/Play", StringComparison.Ordinal));
+            Assert.Contains(log.Errors(), m => m.Contains("Missing", StringComparison.Ordinal) && m.Contains(":4:", StringComparison.Ordinal) && m.Contains("not found", StringComparison.Ordinal));
         }
         finally { Log.RemoveSink(log); }
     }

@@ -222,6 +222,10 @@ public sealed class UIScriptedInputTests
             var script = InputScript.Parse("2 click Menu/Play\n4 click Menu/Missing\n6 tap 540 960\n", "test");
             f.Host.Runtime.AddInputSource(new ScriptedInputSource(script, f.Host.Runtime));
             f.Host.Step(12);
+            Assert.Equal(2, clicks);
+            // A click whose target never comes fails once its patience runs out.
+            Assert.DoesNotContain(sink.Errors(), e => e.Contains("Menu/Missing"));
+            f.Host.Step(ScriptedInputSource.ClickPatienceFrames);
         }
         finally { Log.RemoveSink(sink); }
         Assert.Equal(2, clicks);
