@@ -61,6 +61,7 @@ public sealed partial class MainForm : UGuiForm
 
     private Tween _slide;
     private long _shownRemaining = -1;
+    private readonly List<(int Serial, Action? OnCancelled)> _requested = new();
     private Action? _onStart, _onTask, _onProp, _onRole, _onCheckin, _onNoAds, _onCompetitive, _onOnline, _onRank, _onSidebar, _onCircle;
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData;
@@ -161,7 +162,7 @@ public sealed partial class MainForm : UGuiForm
             ShowEntry(onlineRewardButton, menu.OnlineControlIndex(), EnumUIForm.SpinWheelForm);
             ShowEntry(sidebarButton, menu.HasSidebar(), EnumUIForm.SidebarForm);
             ShowEntry(circleButton, menu.HasCircle(), EnumUIForm.CircleForm);
-            GameEntry.UI.OpenUIForm(EnumUIForm.TitleForm);
+            Requested(GameEntry.UI.OpenUIForm(EnumUIForm.TitleForm));
         }
         else
         {
@@ -256,7 +257,7 @@ public sealed partial class MainForm : UGuiForm
         bool tutorialFinished = save.GetData<CommonData>()?.IsTutorialFinished ?? false;
         // The flag marks a form that really opened, so that a day without the form does not count as seen.
         if (unlocked && tutorialFinished && !save.GetDailyFlag(MenuKeys.CheckinOpenedToday)
-            && GameEntry.Services.Menu.OpenForm(EnumUIForm.CheckinForm) != null)
+            && Requested(GameEntry.Services.Menu.OpenForm(EnumUIForm.CheckinForm), s_checkinNotSeen) != null)
             save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true);
         ShowEntry(checkinButton, unlocked && tutorialFinished, EnumUIForm.CheckinForm);
         checkinRedDot?.SetActive(!save.GetDailyFlag(MenuKeys.CheckinClaimedToday));
@@ -290,7 +291,7 @@ public sealed partial class MainForm : UGuiForm
         ShowEntry(competitveGamesButton, true, EnumUIForm.CompetitiveGamesForm);
         RefreshCompetitiveRedDot();
         if (save != null && !save.GetGlobalFlag(MenuKeys.CompetitiveFormShown)
-            && GameEntry.Services.Menu.OpenForm(EnumUIForm.CompetitiveGamesForm) != null)
+            && Requested(GameEntry.Services.Menu.OpenForm(EnumUIForm.CompetitiveGamesForm), s_ladderNotSeen) != null)
         {
             save.SetGlobalFlag(MenuKeys.CompetitiveFormShown, true);
             HideMenuBanner();
@@ -371,7 +372,7 @@ public sealed partial class MainForm : UGuiForm
     private void OpenEntry(EnumUIForm id)
     {
         SoundExtension.PlaySound(SoundExtension.Find(), EnumSound.click, 1f);
-        GameEntry.Services.Menu.OpenForm(id);
+        Requested(GameEntry.Services.Menu.OpenForm(id));
     }
 
     private void OnCircleClicked()
@@ -393,7 +394,7 @@ public sealed partial class MainForm : UGuiForm
                 if (row.AssetName == NetworkFormAssetName) { networkRow = row; break; }
         if (networkRow != null && GameEntry.Services.Menu.IsFormBuilt((EnumUIForm)networkRow.Id))
         {
-            GameEntry.UI.OpenUIForm(networkRow.Id);
+            Requested(GameEntry.UI.OpenUIForm(networkRow.Id));
             return;
         }
         var messages = FrameworkEntry.Get<MessageComponent>();
@@ -419,10 +420,42 @@ public sealed partial class MainForm : UGuiForm
         if (animationRoot != null)
             _slide = animationRoot.MoveAnchoredTo(new Vector2(0, SlideOffset), SlideOutSeconds).BoundTo(animationRoot).OnComplete(CloseForm);
         else CloseForm();
+        CancelRequestedOpenings();
         GameEntry.UI.CloseUIForm(EnumUIForm.TitleForm);
         GameEntry.Services.Menu.HideBanner();
         menuBannerShown = false;
         UIExtension.CloseScreenDim(SerialId, true);
+    }
+
+    // ---- forms this menu asked for -------------------------------------------------------------------
+
+    // An opening by itself that a run cancelled was never seen: the rule opens it again at a later visit.
+    private static readonly Action s_checkinNotSeen = static () => Save?.SetDailyFlag(MenuKeys.CheckinOpenedToday, false);
+    private static readonly Action s_ladderNotSeen = static () => Save?.SetGlobalFlag(MenuKeys.CompetitiveFormShown, false);
+
+    /// <summary>Remembers an opening this menu asked for: its template may still be loading when a run starts.</summary>
+    private int? Requested(int? serial, Action? onCancelled = null)
+    {
+        var ui = GameEntry.UI;
+        for (int i = _requested.Count - 1; i >= 0; i--)
+            if (ui == null || !ui.IsLoading(_requested[i].Serial)) _requested.RemoveAt(i);
+        if (serial is int s && ui != null && ui.IsLoading(s)) _requested.Add((s, onCancelled));
+        return serial;
+    }
+
+    // A form whose template arrives after the menu left would open over the run (the title bar over the pause
+    // button): the openings still loading are dropped, with the screen dim they asked for.
+    private void CancelRequestedOpenings()
+    {
+        var ui = GameEntry.UI;
+        foreach (var (serial, onCancelled) in _requested)
+        {
+            if (ui == null || !ui.IsLoading(serial)) continue;
+            ui.Close(serial);
+            UIExtension.CloseScreenDim(serial, false);
+            onCancelled?.Invoke();
+        }
+        _requested.Clear();
     }
 
     private static void Show(Button? b, bool visible) => b?.SceneObject.SetActive(visible);
