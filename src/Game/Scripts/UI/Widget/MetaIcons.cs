@@ -9,6 +9,7 @@ namespace Runner;
 public static class MetaIcons
 {
     private static readonly IconAtlas s_atlas = new("meta-icons", Paint);
+    private static readonly float[] s_fanRadii = { 74f, 50f, 26f };
 
     /// <summary>The signal arcs of a connection, struck through.</summary>
     public static Sprite? Offline => s_atlas.Get("offline");
@@ -21,7 +22,7 @@ public static class MetaIcons
             var c = new Vector2(64, 100);
             // Three arcs of a fan opening upwards: rings cut to the wedge above the centre.
             Distance Wedge = p => Polygon(c, new(-40, -60), new(168, -60))(p);
-            foreach (float radius in new[] { 74f, 50f, 26f })
+            foreach (float radius in s_fanRadii)
                 Fill(img, r, (Distance)(p => MathF.Max(Ring(c, radius, 11)(p), Wedge(p))), w);
             Fill(img, r, Circle(c, 9), w);
             Fill(img, r, Segment(new(22, 18), new(106, 112), 12), w);
