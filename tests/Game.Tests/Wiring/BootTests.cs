@@ -141,7 +141,7 @@ public sealed class BootTests : IDisposable
             if (frame % 12 == 0) SteerTowards(loop, player, TargetLane(player, wantBounce: bounceCoins < 0));
         }
         Assert.True(bounceCoins >= 0, $"no bounce pad was reached (z {player.WorldZ:0})");
-        Assert.Equal(42, bounceCoins);
+        Assert.Equal(45, bounceCoins); // three lanes of 15 rows: the springboard's arc (PlayerRig.AddBounce)
         Assert.True(bouncePropShown, "the bounce arc laid no prop");
         Assert.True(game.ChestNumber > 0, $"no chest was picked (z {player.WorldZ:0})");
         Assert.True(coinTasks > 0, "no coin task was counted");
