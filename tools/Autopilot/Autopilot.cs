@@ -25,6 +25,8 @@ public sealed class Autopilot : IInputSource
     private const string SkipRevivePath = "ReviveForm/Popup/SkipButton";
     private static readonly string[] RevivePaths = { "ReviveForm/Popup/Panel/FreeButton", "ReviveForm/Popup/Panel/AdButton", "ReviveForm/Popup/Panel/GemButton" };
     private const string CollectPath = "GameEndForm/SingleReward/CollectButton";
+    private const string CheckinClosePath = "CheckinForm/Panel/CloseButton";
+    private const string LadderClosePath = "CompetitiveGamesForm/Body/CloseButton";
     /// <summary>Frames a screen is left before the autopilot presses on: its opening animation and a player's glance (1.5 s).</summary>
     private const int SettleFrames = 90;
     private const int RetryFrames = 15;
@@ -192,7 +194,10 @@ public sealed class Autopilot : IInputSource
         switch ((EnumUIForm)screen)
         {
             case EnumUIForm.MainForm when RunsStarted < _options.Runs:
-                if (Click(MainForm.StartButtonPath)) { RunsStarted++; ScreenChanged?.Invoke(ScreenChange.Start, frame); }
+                // The popups that open over the menu by themselves (the day's check-in, the race ladder) are closed first.
+                if (GameEntry.UI.HasUIForm((int)EnumUIForm.CheckinForm)) Click(CheckinClosePath);
+                else if (GameEntry.UI.HasUIForm((int)EnumUIForm.CompetitiveGamesForm)) Click(LadderClosePath);
+                else if (Click(MainForm.StartButtonPath)) { RunsStarted++; ScreenChanged?.Invoke(ScreenChange.Start, frame); }
                 break;
             case EnumUIForm.ReviveForm when _options.Revive:
                 foreach (var path in RevivePaths)

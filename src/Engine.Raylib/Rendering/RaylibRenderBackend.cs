@@ -24,6 +24,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly RaylibShader _worldUntextured;
     private readonly RaylibShader? _instanced;
     private readonly RaylibShader? _instancedUntextured;
+    // The revealing variant (untextured), for materials of Shader.Reveal.
+    private readonly RaylibShader? _reveal;
     private readonly Matrix4x4[] _transposed = new Matrix4x4[RenderSystem.MaxInstancesPerBatch];
     private ViewSetup _view;
     private bool _inTarget;
@@ -47,6 +49,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _instanced = null;
             Log.Warning("Instanced drawing is not available; batches fall back to single draws.");
         }
+        _reveal = RaylibShader.Load(WorldShaderSource.With(vertex, WorldShaderSource.Reveal), WorldShaderSource.With(fragment, WorldShaderSource.Untextured, WorldShaderSource.Reveal));
+        if (_reveal == null) Log.Warning("The reveal shader did not compile; revealing parts are drawn whole.");
     }
 
     private static RaylibShader? LoadInstanced(string vertex, string fragment)
@@ -111,6 +115,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Prepare(_worldUntextured, viewProj, globals);
         if (_instanced != null) Prepare(_instanced, viewProj, globals);
         if (_instancedUntextured != null) Prepare(_instancedUntextured, viewProj, globals);
+        if (_reveal != null) Prepare(_reveal, viewProj, globals);
     }
 
     private static void Prepare(RaylibShader shader, in Matrix4x4 viewProj, PropertySet globals)
@@ -123,7 +128,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void DrawMesh(Mesh mesh, Material material, PropertySet? overrides, in Matrix4x4 world)
     {
         var device = RaylibMesh.For(mesh);
-        var shader = IsTextured(material, overrides) ? _world : _worldUntextured;
+        var shader = material.Shader == Shader.Reveal && _reveal != null ? _reveal : IsTextured(material, overrides) ? _world : _worldUntextured;
         BeginMaterial(material);
         shader.PushMaterial(material, overrides);
         Rl.DrawMesh(device.Handle, shader.Material, Matrix4x4.Transpose(world));
@@ -244,6 +249,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (_disposed) return;
         _disposed = true;
         _instancedUntextured?.Dispose();
+        _reveal?.Dispose();
         _instanced?.Dispose();
         _worldUntextured.Dispose();
         _world.Dispose();

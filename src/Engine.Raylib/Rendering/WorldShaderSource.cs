@@ -12,6 +12,7 @@ internal static class WorldShaderSource
 {
     public const string Instanced = "INSTANCED";
     public const string Untextured = "UNTEXTURED";
+    public const string Reveal = "REVEAL";
 
     /// <summary>The source with <paramref name="defines"/> set after its version line.</summary>
     public static string With(string source, params string[] defines)
@@ -49,8 +50,15 @@ internal static class WorldShaderSource
         out vec4 fragColor;
         out vec3 fragLight;
         out float fragFog;
+        #ifdef REVEAL
+        uniform vec4 _RevealAxis;
+        out float fragMask;
+        #endif
         void main()
         {
+        #ifdef REVEAL
+            fragMask = dot(vertexPosition, _RevealAxis.xyz) + _RevealAxis.w;
+        #endif
         #ifdef INSTANCED
             mat4 model = instanceTransform;
             vec3 normal = normalize(mat3(model) * vertexNormal);
@@ -86,6 +94,13 @@ internal static class WorldShaderSource
         uniform vec4 _Color;
         uniform vec4 _Emission;
         uniform vec4 _FogColor;
+        #ifdef REVEAL
+        in float fragMask;
+        uniform vec4 _Mask_ST;
+        uniform vec4 _IntensityMap_ST;
+        uniform vec4 _RevealGlow;
+        uniform float _RevealCut;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -94,7 +109,21 @@ internal static class WorldShaderSource
         #else
             vec4 base = texture(texture0, fragTexCoord) * fragColor * _Color;
         #endif
-            finalColor = vec4(mix(base.rgb * fragLight + _Emission.rgb, _FogColor.rgb, fragFog), base.a);
+            vec3 glow = _Emission.rgb;
+        #ifdef REVEAL
+            // The front value is in hundredths of the part: at or below 0 the front has passed.
+            float front = fragMask * _Mask_ST.x + _Mask_ST.w;
+            if (front > 0.0 && _RevealCut > 0.5) discard;
+            float edge = 1.0 - clamp(abs(front) / 14.0, 0.0, 1.0);
+            float bands = _IntensityMap_ST.x > 0.0 ? smoothstep(0.55, 0.95, fract(fragMask * _IntensityMap_ST.x - _IntensityMap_ST.w * 0.02)) : 0.0;
+            glow += _RevealGlow.rgb * (edge * 1.2 + bands * 0.35);
+            if (front > 0.0)
+            {
+                base.rgb = mix(base.rgb, _RevealGlow.rgb, 0.55);
+                glow += _RevealGlow.rgb * 0.25;
+            }
+        #endif
+            finalColor = vec4(mix(base.rgb * fragLight + glow, _FogColor.rgb, fragFog), base.a);
         }
         """;
 }

@@ -287,7 +287,7 @@ public sealed class UISystem : IPathClicker, IDisposable
 
     /// <summary>
     /// Clicks the object at a path of names under the UI root ("Menu/Play") or under any canvas
-    /// ("HudCanvas/Pause"), as a tap at its centre would, provided it is shown and can react.
+    /// ("HudCanvas/Pause"), as a tap at its centre would, provided it is shown, can react and nothing covers it.
     /// </summary>
     public bool TryClick(string path, out string? error)
     {
@@ -304,6 +304,13 @@ public sealed class UISystem : IPathClicker, IDisposable
             var canvas = rt.Canvas;
             d.Position = d.PressPosition = canvas == null ? Vector2.Zero : canvas.CanvasToScreen(rt.LocalToCanvas(rt.Rect.Center));
             d.Canvas = canvas;
+            // A tap lands on whatever is on top: a script may not press a button that something covers.
+            var top = Raycast(d.Position, out _);
+            if (top != null && FindHandler<IPointerClickHandler>(top) != handler)
+            {
+                error = $"'{path}' is covered by '{PathOf(top)}'";
+                return false;
+            }
         }
         FindHandler<IPointerDownHandler>(target)?.OnPointerDown(d);
         FindHandler<IPointerUpHandler>(target)?.OnPointerUp(d);
@@ -311,6 +318,14 @@ public sealed class UISystem : IPathClicker, IDisposable
         handler.OnPointerClick(d);
         error = null;
         return true;
+    }
+
+    private static string PathOf(SceneObject o)
+    {
+        var names = new List<string>();
+        for (var t = o.Transform; t != null; t = t.Parent) names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
     }
 
     private SceneObject? Resolve(string path)

@@ -242,6 +242,7 @@ public sealed class MainFormTests
         m.Form.RefrenshDisplay();
         m.Step(60);
         Assert.True(GameEntry.UI.HasUIForm(EnumUIForm.TitleForm));
+        m.ClosePopupsOverTheMenu();
         m.Click(MainForm.StartButtonPath);
         Assert.True(m.Loop.StepUntil(() => m.Loop.Procedure == typeof(ProcedureGame), 10));
         Assert.Equal(GameTypes.NormalGame, ProcedureGame.CurrentGame!.GameType);

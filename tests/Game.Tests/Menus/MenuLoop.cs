@@ -48,6 +48,23 @@ internal sealed class MenuLoop : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>
+    /// Closes what opens over the menu by itself (the day's check-in once the tutorial is behind the save, the race
+    /// ladder on the day's third visit), as a player would before pressing anything under it.
+    /// </summary>
+    public void ClosePopupsOverTheMenu()
+    {
+        Close(EnumUIForm.CheckinForm, "CheckinForm/Panel/CloseButton");
+        Close(EnumUIForm.CompetitiveGamesForm, "CompetitiveGamesForm/Body/CloseButton");
+    }
+
+    private void Close(EnumUIForm id, string closeButton)
+    {
+        if (!GameEntry.UI.HasUIForm(id)) return;
+        Click(closeButton);
+        Assert.True(Loop.StepUntil(() => !GameEntry.UI.HasUIForm(id), 120), $"{id} did not close");
+    }
+
     public void Click(string path)
     {
         Assert.True(UI.TryClick(path, out var error), error);

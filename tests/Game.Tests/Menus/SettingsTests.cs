@@ -14,6 +14,7 @@ public sealed class SettingsTests
         m.Form.RefrenshDisplay();
         Assert.True(m.Loop.StepUntil(() => GameEntry.UI.HasUIForm(EnumUIForm.TitleForm), 10));
         m.Step(30);
+        m.ClosePopupsOverTheMenu();
         m.Click("Top/TitleForm/AnimationRoot/SettingButton");
         Assert.True(m.Loop.StepUntil(() => GameEntry.UI.HasUIForm(EnumUIForm.SettingForm), 10));
         m.Step(30);

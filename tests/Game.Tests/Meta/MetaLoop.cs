@@ -14,6 +14,7 @@ internal static class MetaLoop
         m.SetTutorialFinished(true);
         m.Form.RefrenshDisplay();
         m.Step(60);
+        m.ClosePopupsOverTheMenu();
     }
 
     public static T Form<T>(EnumUIForm id) where T : UGuiForm => GameEntry.UI.GetUIForm<T>(id) ?? throw new InvalidOperationException($"{id} is not open.");

@@ -20,6 +20,7 @@ internal sealed class ShopLoop : IDisposable
         if (!Menu.Common.IsTutorialFinished) Menu.SetTutorialFinished(true);
         Menu.Form.RefrenshDisplay();
         Step(60);
+        Menu.ClosePopupsOverTheMenu();
     }
 
     public PersistentDataComponent Save => Menu.Save;

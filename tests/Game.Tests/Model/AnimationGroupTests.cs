@@ -24,6 +24,9 @@ internal sealed class RecordingAnimator : IModelAnimator
     }
     public bool HasState(string state, int layer) => true;
     public void SetLayerWeight(int layer, float weight) => Calls.Add($"weight L{layer} {weight:0.#}");
+    public ModelStateInfo CurrentState(int layer) => default;
+    public float ClipLength(string clipName) => 0;
+    public void Advance(float seconds) { }
     public string? LastState => Calls.Count == 0 ? null : Calls[^1].Split(' ')[1];
 }
 

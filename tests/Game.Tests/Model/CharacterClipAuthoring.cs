@@ -148,7 +148,80 @@ internal static class CharacterClipAuthoring
         clips.AddRange(Ground());
         clips.AddRange(Deaths());
         clips.AddRange(Screens());
+        clips.AddRange(Vehicle());
+        clips.AddRange(Pursuit());
         return clips;
+    }
+
+    // ---- the robot's transformation and the pursuit ---------------------------------------------------
+
+    /// <summary>Folded up small, as the robot is when the car's pieces have just become it.</summary>
+    private static Pose Folded()
+    {
+        var p = Pose.Stand;
+        p.HipsPos = new(0, -1.5f, 0.2f);
+        p.Spine = new(52, 0, 0); p.Head = new(28, 0, 0);
+        p.LegL = new(-112, 0, -8); p.ShinL = new(140, 0, 0); p.LegR = new(-112, 0, 8); p.ShinR = new(140, 0, 0);
+        p.ArmL = new(-35, 0, -22); p.ArmR = new(-35, 0, 22); p.ForeL = p.ForeR = new(-125, 0, 0);
+        p.HipsScale = new(1.04f, 0.94f, 1.04f);
+        return p;
+    }
+
+    private static IEnumerable<AnimationClip> Vehicle()
+    {
+        var folded = Folded();
+        var unfold = Pose.Stand;
+        unfold.HipsPos = new(0, -0.7f, 0);
+        unfold.Spine = new(22, 0, 0); unfold.Head = new(8, 0, 0);
+        unfold.LegL = new(-55, 0, -10); unfold.ShinL = new(80, 0, 0); unfold.LegR = new(-55, 0, 10); unfold.ShinR = new(80, 0, 0);
+        unfold.ArmL = new(-20, 0, -55); unfold.ArmR = new(-20, 0, 55); unfold.ForeL = unfold.ForeR = new(-40, 0, 0);
+        var pose = Pose.Stand; pose.ArmL = new(0, 0, -18); pose.ArmR = new(0, 0, 18); pose.Head = new(-6, 0, 0);
+        yield return Clip(TransformIdle, false, (0, folded), (0.35f, unfold), (0.65f, pose), (0.9f, Pose.Stand));
+
+        var run = RunSteps(1, 1, 0, 0, 0);
+        var dash = run[1]; dash.HipsPos = new(0, -0.9f, 0.3f); dash.Spine = new(34, 0, 0);
+        yield return Clip(TransformRun, false, (0, folded), (0.3f, dash), (0.7f, run[0]));
+
+        // Grabbed from behind: a start, then lifted with the legs running on air.
+        var startle = Pose.Stand;
+        startle.Spine = new(-14, 0, 0); startle.Head = new(-25, 0, 0);
+        startle.ArmL = new(-150, 0, -40); startle.ArmR = new(-150, 0, 40); startle.ForeL = startle.ForeR = new(-20, 0, 0);
+        var lifted = startle;
+        lifted.HipsPos = new(0, 1.3f, -0.6f);
+        lifted.LegL = new(-35, 0, -8); lifted.ShinL = new(60, 0, 0); lifted.LegR = new(20, 0, 8); lifted.ShinR = new(40, 0, 0);
+        lifted.ArmL = new(-120, 0, -70); lifted.ArmR = new(-170, 0, 30);
+        var kick = lifted.Mirror(); kick.HipsPos = new(0, 1.5f, -0.7f);
+        yield return Clip(Caught, false, (0, Pose.Stand), (0.15f, startle), (0.45f, lifted), (0.75f, kick), (1.05f, lifted), (1.35f, kick));
+    }
+
+    private static IEnumerable<AnimationClip> Pursuit()
+    {
+        var run = RunSteps(1.1f, 0.8f, 12, 10, 0);
+        var low = run[1];
+        low.HipsPos = new(0, -1.0f, 0); low.Spine = new(40, 0, 0); low.Head = new(-30, 0, 0);
+        low.ArmL = new(30, 0, -35); low.ArmR = new(30, 0, 35); low.ForeL = low.ForeR = new(-60, 0, 0);
+        var pounce = run[3];
+        pounce.Spine = new(30, 0, 0); pounce.ArmL = new(-85, 0, -25); pounce.ArmR = new(-85, 0, 25); pounce.HipsPos = new(0, 0.8f, 0.5f);
+        yield return Clip(PursuerEnter, false, (0, low), (0.3f, pounce), (0.6f, run[0]));
+
+        yield return RunCycle(PursuerRun, RunPeriod * 1.1f, stride: 1.1f, bounce: 0.8f, armOut: 12, lean: 10);
+
+        // A whole jump, as long as the character's: the take-off, a tuck, the fall with the arms out, the landing.
+        var crouch = low; crouch.ArmL = new(40, 0, -20); crouch.ArmR = new(40, 0, 20);
+        var push = run[2]; push.HipsPos = new(0, 0.5f, 0); push.ArmL = new(-140, 0, -25); push.ArmR = new(-140, 0, 25);
+        var tuck = push; tuck.LegL = new(-70, 0, -6); tuck.ShinL = new(100, 0, 0); tuck.LegR = new(-30, 0, 6); tuck.ShinR = new(110, 0, 0);
+        tuck.ArmL = new(-70, 0, -60); tuck.ArmR = new(-70, 0, 60);
+        var drop = tuck; drop.LegL = new(-35, 0, -8); drop.ShinL = new(40, 0, 0); drop.LegR = new(5, 0, 8); drop.ShinR = new(60, 0, 0);
+        drop.ArmL = new(-80, 0, -80); drop.ArmR = new(-80, 0, 80); drop.Spine = new(10, 0, 0);
+        yield return Clip(PursuerJump, false, (0, crouch), (0.12f, push), (0.4f, tuck), (1.6f, tuck), (2.4f, drop), (2.85f, run[0]));
+
+        var lunge = run[0];
+        lunge.HipsPos = new(0, -0.3f, 1.2f); lunge.Spine = new(42, 0, 0); lunge.Head = new(-28, 0, 0);
+        lunge.ArmL = new(-95, 0, -30); lunge.ArmR = new(-95, 0, 30); lunge.ForeL = lunge.ForeR = new(-10, 0, 0);
+        var grab = lunge;
+        grab.Spine = new(30, 0, 0); grab.ArmL = new(-80, 0, -8); grab.ArmR = new(-80, 0, 8); grab.ForeL = grab.ForeR = new(-60, 0, 0);
+        var hold = grab; hold.HipsPos = new(0, 0.2f, 0.6f); hold.Spine = new(12, 0, 0); hold.ArmL = new(-120, 0, -6); hold.ArmR = new(-120, 0, 6);
+        yield return Clip(PursuerCatch, false, (0, run[0]), (0.2f, lunge), (0.45f, grab), (0.8f, hold));
     }
 
     private static IEnumerable<AnimationClip> Idles()

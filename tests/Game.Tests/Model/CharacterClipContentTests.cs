@@ -8,10 +8,14 @@ namespace Runner.Game.Tests.Model;
 /// </summary>
 public sealed class CharacterClipContentTests
 {
-    public static TheoryData<string> Assets => new() { CharacterClips.BodyAsset, CharacterClips.MagnetArmAsset };
+    public static TheoryData<string> Assets => new() { CharacterClips.BodyAsset, CharacterClips.MagnetArmAsset, CarRobotClips.RigAsset };
 
-    private static List<AnimationClip> Authored(string asset) =>
-        asset == CharacterClips.BodyAsset ? CharacterClipAuthoring.Body() : [CharacterClipAuthoring.MagnetHold()];
+    private static List<AnimationClip> Authored(string asset) => asset switch
+    {
+        CharacterClips.BodyAsset => CharacterClipAuthoring.Body(),
+        CarRobotClips.RigAsset => [CarRobotClipAuthoring.Rig()],
+        _ => [CharacterClipAuthoring.MagnetHold()],
+    };
 
     [Theory]
     [MemberData(nameof(Assets))]

@@ -139,7 +139,8 @@ internal static class CharacterShowcase
             o.Transform.Position = new Vector3(-45 + (i % 5) * 22.5f, 0, (i / 5) * 28f);
             o.Transform.LocalScale = new Vector3(PlayerModelLoader.ModelScale);
             var m = o.GetComponent<PlayerModelNew>()!;
-            var animator = o.GetComponent<Engine.Animation.Animator>()!;
+            // A transforming role keeps its animator on its robot form.
+            var animator = ((EngineModelAnimator)m.MainAnimator!).Animator;
             animator.Play(clip, 0, at);
             animator.Speed = 0;
             m.UpdatePlanarShadow(0.02f);

@@ -37,8 +37,9 @@ public sealed class RoleModelTests : IDisposable
         Assert.NotNull(template);
         var obj = template!.Instantiate();
         var model = obj.GetComponent<PlayerModelNew>()!;
-        var animator = obj.GetComponent<Animator>()!;
-        foreach (var path in CharacterRig.BonePaths) Assert.NotNull(obj.Transform.Find(path));
+        // A role that transforms keeps its rig and animator on its robot form.
+        var animator = Assert.IsType<EngineModelAnimator>(model.MainAnimator).Animator;
+        foreach (var path in CharacterRig.BonePaths) Assert.NotNull(animator.Transform.Find(path));
         foreach (var clip in RoleAnimationSets.ClipNames(model.AnimationGroups))
             Assert.True(animator.HasState(NameHash.Of(clip)), $"{asset}: no state for clip '{clip}'");
         foreach (var state in Enum.GetValues<PlayerAnimationStates>())
@@ -74,6 +75,26 @@ public sealed class RoleModelTests : IDisposable
         var groups = configs.SelectMany(e => e.ClipGroups).ToList();
         foreach (var cell in Enum.GetValues<AnimationGroupCellTypes>()) Assert.Contains(groups, g => g.CellType == cell);
         Assert.Contains(groups, g => g.ConditionType == AnimationGroupConditionType.PropUse);
+    }
+
+    [Theory, MemberData(nameof(RoleRowAssets))]
+    public void EveryRole_WearsAWing_ThatGrowsFromNothingToFull_WithEveryEffect(string asset)
+    {
+        var model = RoleModelTemplates.Find(AssetUtility.GetRoleModelAsset(asset))!.Instantiate().GetComponent<PlayerModelNew>()!;
+        model.Init();
+        var wing = model.GetWingController();
+        Assert.True(wing != null, $"{asset} has no wing");
+        wing.EnsureSetup();
+        Assert.NotEmpty(wing.RobotBodyRenderer);
+        Assert.Single(wing.CharacterBodyRenderer);
+        Assert.True(wing.FusionTierEffects.Count > 0 && wing.FusionTierEffects.All(g => g.Effects.Count > 0), $"{asset}: no tier effect"); // one group serves every tier
+        foreach (var list in new[] { wing.FusionCompleteVfxs, wing.DisappearTimeoutVfxs, wing.DisappearCollisionVfxs })
+            Assert.True(list.Count > 0 && list.All(o => o is { ActiveSelf: false }), $"{asset}: an effect is missing or shown ungrown");
+        Assert.Contains(wing.FusionCompleteVfxs, o => o!.Name == WingMaterialController.InvincibleVfxName);
+        Assert.Equal((wing.RobotMaskOffsetInitial, wing.CharacterMaskOffsetInitial), (wing.RobotMaskOffset, wing.CharacterMaskOffset));
+        wing.ApplyGrowthImmediate(wing.MaxWingCoin);
+        Assert.Equal((wing.RobotMaskOffsetFull, wing.CharacterMaskOffsetFull), (wing.RobotMaskOffset, wing.CharacterMaskOffset));
+        Assert.All(wing.FusionCompleteVfxs, o => Assert.True(o!.ActiveSelf));
     }
 
     [Fact]

@@ -58,6 +58,29 @@ public sealed class AdsBridgeTests : IDisposable
     }
 
     [Fact]
+    public void ARefillVideo_SkippedBeforeItsEnd_UsesNoRefill_AndAWatchedOneCountsOnce()
+    {
+        int coins = _b.Save.GetCurrency(CurrencyTypes.Coin);
+        GetCurrencyForm? Refill() => GameEntry.UI.GetUIForm<GetCurrencyForm>(EnumUIForm.GetCurrencyForm);
+        GameEntry.UI.OpenUIForm(EnumUIForm.GetCurrencyForm, CurrencyTypes.Coin);
+        Assert.True(_b.Host.StepUntil(() => Refill() is { IsOpen: true }, 120), "the refill did not open");
+        Refill()!._getButton!.Click();
+        SimulatedAds.FinishVideo(_b.Host, watch: false);
+        _b.Step(60);
+        Assert.Equal(0, _b.Today(GetCurrencyForm.CoinVideosKey));
+        Assert.Equal(coins, _b.Save.GetCurrency(CurrencyTypes.Coin));
+        Assert.True(Refill()!.IsOpen);
+
+        int amount = Refill()!._coinConfig.AmountOf(1);
+        Refill()!._getButton!.Click();
+        SimulatedAds.FinishVideo(_b.Host, watch: true);
+        Assert.True(_b.Host.StepUntil(() => _b.Save.GetCurrency(CurrencyTypes.Coin) > coins, 300), "the refill granted nothing");
+        _b.Step(60);
+        Assert.Equal(1, _b.Today(GetCurrencyForm.CoinVideosKey));
+        Assert.Equal(coins + amount, _b.Save.GetCurrency(CurrencyTypes.Coin));
+    }
+
+    [Fact]
     public void ARewardedVideo_ThatIsNotReady_ShowsTheMessage_ThenFails()
     {
         AdHelper.ShowVideoAd("first", null, null);

@@ -52,6 +52,9 @@ public sealed class PurchasesBridgeTests : IDisposable
         Assert.True(_b.Save.IsUnlockNoAds());
         _b.Step(2);
         Assert.Equal(new[] { PurchaseHelper.NoAdsPurchaseProductId }, _events);
+        // Bought: the offer no longer stands open showing "Buy".
+        Assert.True(_b.Host.StepUntil(() => !offer.IsOpen, 60), "the offer stayed open after the purchase");
+        Assert.False(GameEntry.UI.HasUIForm((int)EnumUIForm.NoAdsForm));
         Assert.False(AdHelper.ShowIntersAd("revive", null));
 
         Restart();
@@ -112,14 +115,17 @@ public sealed class PurchasesBridgeTests : IDisposable
     }
 
     [Fact]
-    public void AnotherProduct_IsOnlyAnnounced()
+    public void AProductItCannotGrant_Fails_SoTheOrderIsNeitherRememberedNorConfirmed()
     {
         int coins = Coins;
-        PurchaseHelper.OnPaySuccess("starter_pass", "order-9");
+        var channel = _b.Use(new ScriptedChannel());
+        Assert.Throws<InvalidOperationException>(() => channel.Deliver("starter_pass", "order-9"));
         _b.Step(2);
-        Assert.Equal(new[] { "starter_pass" }, _events);
+        Assert.Empty(channel.Confirmed);
+        Assert.Empty(_events);
         Assert.Equal(coins, Coins);
         Assert.False(_b.Save.IsUnlockNoAds());
+        Assert.False(new GrantedOrders(GameEntry.Setting!.Storage, PurchaseHelper.GrantedOrdersKey).Contains("order-9"));
     }
 
     [Fact]

@@ -55,6 +55,33 @@ public sealed class DesktopPublisherSdkTests
         Assert.Equal("failed", calls[^1]);
     }
 
+    [Fact]
+    public void ABannerHidden_WithinItsOpenDelay_NeverAppears_AndANewerShowStillDoes()
+    {
+        var (host, native, manager) = Make();
+        using var _ = host;
+        int shown = 0;
+        manager.ShowBanner("0", () => shown++, null, null, null);
+        manager.HidenBanner();
+        host.Run(1);
+        var screen = host.Runtime.Scenes.Find<UiCanvas_Banner>(true);
+        Assert.False(screen is { IsShowing: true });
+        Assert.Equal(0, shown);
+
+        // Shown, hidden and shown again inside one delay: the last word holds, once.
+        manager.ShowBanner("0", () => shown++, null, null, null);
+        manager.HidenBanner();
+        manager.ShowBanner("0", () => shown++, null, null, null);
+        host.Run(1);
+        screen = host.Runtime.Scenes.Find<UiCanvas_Banner>(true)!;
+        Assert.True(screen.IsShowing);
+        Assert.Equal(1, shown);
+        manager.HidenBanner();
+        host.Run(0.5);
+        Assert.False(screen.IsShowing);
+        Assert.Equal(new[] { SendAndroid.BannerAD, SendAndroid.HideBanner }, native.Received.Select(m => m.Code).Distinct());
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

@@ -28,12 +28,23 @@ public sealed class MiniGamePathTests : IDisposable
     {
         HttpRequest.Baseurl = _server.BaseUrl;
         TovSDKManager.UseInterface(_sdk);
-        _sdk.OnPayResult = (c, p, o) => _pays.Add((c, p, o));
+        _sdk.OnPayResult = OnPay;
         AnalyticsManager.Instance.CreateAdapter = () => _analytics;
         _host.Entry.AddComponent<GameSetting>().analyticsType = AnalyticsType.GravityEngine;
     }
 
     private static TovSDKMiniManager Mini => TovSDKMiniManager.Instance;
+
+    private bool _grantFails;
+
+    /// <summary>The game's side of a pay result: a paid order is granted (or the grant fails), then its delivery confirmed.</summary>
+    private void OnPay(int code, string? product, string? order)
+    {
+        _pays.Add((code, product, order));
+        if (code != 0) return;
+        if (_grantFails) throw new InvalidOperationException("the grant failed");
+        Mini.orderComplete(order!);
+    }
 
     /// <summary>Runs frames until the condition holds; the replies come from another thread (bounded at 5 s).</summary>
     private void Until(Func<bool> condition)
@@ -127,6 +138,29 @@ public sealed class MiniGamePathTests : IDisposable
         Assert.Equal((0, (string?)"role_rabbit", (string?)"P1"), _pays[1]);
         Assert.Equal(2, _pays.Count);
         Assert.True(Mini.WasGranted("P1"));
+    }
+
+    [Fact]
+    public void APaidOrderWhoseGrantFails_StaysPending_AndTheNextPollGrantsIt_Once()
+    {
+        _server.Handle("/api/pay/query", _ => "{\"code\":\"200\",\"data\":{\"deliveredNum\":0,\"buyNum\":1,\"payState\":2}}");
+        Mini.saveOrder("P2", "noads");
+        _grantFails = true;
+        Mini.queryLocal();
+        Until(() => _pays.Count == 1 && !Mini.IsQueryInFlight("P2"));
+        Assert.False(Mini.WasGranted("P2"));
+        Assert.Equal(new[] { "P2" }, Mini.PendingOrders().Select(o => o.orderId));
+
+        _grantFails = false;
+        Mini.queryLocal();
+        Until(() => _pays.Count == 2 && !Mini.PendingOrders().Any());
+        Assert.True(Mini.WasGranted("P2"));
+
+        // The publisher reports it again: dropped as granted.
+        Mini.saveOrder("P2", "noads");
+        Mini.queryLocal();
+        Until(() => !Mini.PendingOrders().Any() && !Mini.IsQueryInFlight("P2"));
+        Assert.Equal(2, _pays.Count);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ internal sealed class FakeRunHost : IRunHost
     public DRRole? GetSelectedRole() => null;
     public DRPlayerSkill? GetSkill(int skillId) => null;
     public void SwitchPlayerInput(PlayerInputSwitch change) => Input.Add(change);
-    public IRunWing? FindWing(PlayerController player) => null;
+    public IRunWing? FindWing(PlayerController player) => (player.Model as PlayerModelNew)?.GetWingController();
     public void SetCoinPoolPlayer(PlayerController? player) { }
     public void ReleaseAllCoins() => CoinReleases++;
     public void StartStyleEffects(MapStyle style) { }
@@ -90,8 +90,14 @@ internal sealed class FakeHud : IRunHud
     public void SetUpPlayerSkillProgress() { }
     public void OnUseProp(IRunProp prop) { }
     public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) { }
-    public void OnShowWingFullProgress(float duration) { }
-    public void OnHideWingFullProgress() { }
+    public readonly List<float> WingFullProgress = new();
+    public bool WingFullProgressShown;
+    public void OnShowWingFullProgress(float duration)
+    {
+        WingFullProgress.Add(duration);
+        WingFullProgressShown = true;
+    }
+    public void OnHideWingFullProgress() => WingFullProgressShown = false;
     public bool WhiteScreen;
     public void ShowWhiteScreen() => WhiteScreen = true;
     public void CloseWhiteScreen() => WhiteScreen = false;

@@ -53,6 +53,20 @@ internal sealed class RunFixture : IDisposable
         Assert.True(Host.StepUntil(() => Player.IsRunning, 120), "the character did not start running");
     }
 
+    /// <summary>Puts a role's real model (with its wing) on the character, as the model loader does.</summary>
+    public PlayerModelNew WithRoleModel(string asset = "Role_Dash")
+    {
+        var obj = RoleModelTemplates.Find(AssetUtility.GetRoleModelAsset(asset))!.Instantiate(Player.Transform);
+        obj.Transform.LocalScale = new Vector3(PlayerModelLoader.ModelScale);
+        var model = obj.GetComponent<PlayerModelNew>()!;
+        model.Init();
+        model.GrowWingFull();
+        model.SetWingEffectSuppressed(true);
+        Player.Model = model;
+        Game.Wing.Bind();
+        return model;
+    }
+
     public void Dispose()
     {
         Game.Destroy(true);

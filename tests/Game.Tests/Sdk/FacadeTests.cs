@@ -205,8 +205,9 @@ public sealed class FacadeTests : IDisposable
     public void PayAndGiftResults_ReachTheHandlers_TheRecordFormWithItsToken()
     {
         var (_, channel) = Recording();
-        channel.SdkListener!.InvokeOnPayResult(true, "trial_pass", "o1", "t", "", "");
-        channel.SdkListener.InvokeOnPayResult(false, "role_rabbit", "o2", "t", "E1", "declined");
+        // A product the game cannot grant fails in the handler, so that the channel does not confirm it.
+        Assert.Throws<InvalidOperationException>(() => channel.SdkListener!.InvokeOnPayResult(true, "trial_pass", "o1", "t", "", ""));
+        channel.SdkListener!.InvokeOnPayResult(false, "role_rabbit", "o2", "t", "E1", "declined");
         channel.SdkListener.InvokeOnGiftResult(true, 2, "gems");
         Assert.Contains(_h.Lines, l => l.Text == "Pay succeeded: trial_pass");
         Assert.Contains(_h.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Pay failed: role_rabbit", StringComparison.Ordinal));

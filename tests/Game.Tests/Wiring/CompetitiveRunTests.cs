@@ -48,6 +48,7 @@ public sealed class CompetitiveRunTests : IDisposable
         Common.Save();
         var save = GameEntry.PersistentData!;
         save.SetDailyTimes(MenuKeys.MenuVisitsToday, CompetitiveLadder.EntryMinVisits - 1, false);
+        save.SetDailyFlag(MenuKeys.CheckinOpenedToday, true); // the day's check-in is behind the player
         if (levelsWon == 0) return;
         save.SetGlobalFlag(MenuKeys.CompetitiveFormShown, true);
         save.SetGlobalFlag(CompetitiveGamesForm.StartedFlag, true);
@@ -58,7 +59,7 @@ public sealed class CompetitiveRunTests : IDisposable
 
     private static CompetitiveGamesForm WaitForTheForm(WholeRunLoop loop)
     {
-        Assert.True(loop.Host.StepUntil(() => Form is { IsOpen: true }, 120), "the competitive form did not open");
+        Assert.True(loop.Host.StepUntil(() => Form is { IsOpen: true }, 120), "the competitive form did not open: " + string.Join("; ", loop.Errors));
         loop.Host.Step(2);
         return Form!;
     }
@@ -66,7 +67,7 @@ public sealed class CompetitiveRunTests : IDisposable
     private static RunGame StartTheRace(WholeRunLoop loop, string swipes = "")
     {
         loop.Play($"1 click {CompetitiveGamesForm.StartButtonPath}\n{swipes}");
-        Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 30), "the start button did not start a run");
+        Assert.True(loop.Host.StepUntil(() => RunGame.Current != null, 30), "the start button did not start a run: " + string.Join("; ", loop.Errors));
         var game = RunGame.Current!;
         Assert.Equal(GameTypes.CompetitveGames, game.GameType);
         Assert.True(loop.Host.StepUntil(() => game.PlayerController is { IsRunning: true }, 120), "the character did not run");

@@ -110,8 +110,12 @@ public sealed class TutorialLoopTests : IDisposable
             var common = GameEntry.PersistentData!.GetData<CommonData>()!;
             Assert.True(common.IsTutorialFinished && common.IsScoreTutorialFinished);
             Assert.False(GameEntry.UI.GetUIForm<MainForm>(EnumUIForm.MainForm)!._finger!.SceneObject.ActiveSelf);
+            // With the tutorial behind the save, the day's check-in opens over the menu: closed first, as a player would.
+            Assert.True(again.Host.StepUntil(() => GameEntry.UI.HasUIForm(EnumUIForm.CheckinForm), 120), "the check-in did not open");
+            again.Play("1 click CheckinForm/Panel/CloseButton");
+            Assert.True(again.Host.StepUntil(() => !GameEntry.UI.HasUIForm(EnumUIForm.CheckinForm), 120), "the check-in did not close");
             again.Play($"1 click {MainForm.StartButtonPath}");
-            Assert.True(again.Host.StepUntil(() => RunGame.Current is { PlayerController.IsRunning: true }, 120), "the second start ran no run");
+            Assert.True(again.Host.StepUntil(() => RunGame.Current is { PlayerController.IsRunning: true }, 120), "the second start ran no run: " + string.Join("; ", again.Errors));
             var game = RunGame.Current!;
             Assert.False(game.IsInTutorial);
             Assert.True(game.IsScoreTutorialFinished);

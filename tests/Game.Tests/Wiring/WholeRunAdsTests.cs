@@ -49,6 +49,9 @@ public sealed class WholeRunAdsTests
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm), 900), "the menu did not come back");
         Assert.Equal(coinsBefore + 2 * runCoins, save.GetCurrency(CurrencyTypes.Coin));
         Assert.Equal(2, save.GetDailyTimes(Constant.Setting.DailyWatchVideoAdTimesKey));
+        // The first results of the launch were seen, the video revive before them notwithstanding: the menu has its banner.
+        Assert.Equal(1, GameEndForm.EnterTimes);
+        Assert.True(loop.Host.StepUntil(() => AdHelper.IsBannerShown && SimulatedAds.BannerShowing, 120), "the menu came back without its banner");
 
         int coins = save.GetCurrency(CurrencyTypes.Coin);
         GameEntry.UI.GetUIForm<TitleForm>(EnumUIForm.TitleForm)!.coin!.addButton!.Click();

@@ -87,7 +87,8 @@ public static class PurchaseHelper
 
     /// <summary>
     /// Grants a paid product, saves it, remembers the order and announces the purchase. An order granted before is
-    /// only logged. An exception here leaves the order unremembered and, in the channel, unconfirmed.
+    /// only logged. A product it cannot grant throws; an exception here leaves the order unremembered and, in the
+    /// channel, unconfirmed.
     /// </summary>
     public static void OnPaySuccess(string productId, string? orderId)
     {
@@ -102,6 +103,8 @@ public static class PurchaseHelper
 
         if (IsFirstPurchaseBag(productId)) GrantFirstPurchaseBag(SaveData());
         else if (productId == NoAdsPurchaseProductId) SaveData().UnlockNoAds();
+        // Paid for something this game cannot hand out: the channel must not confirm it as delivered.
+        else throw new InvalidOperationException($"Purchases: '{productId}' is not a product of this game; nothing is granted.");
         if (known) granted?.Remember(orderId!);
         GameEntry.Event?.Fire(null, PurchaseSuccessEventArgs.Create(productId));
     }

@@ -8,7 +8,7 @@ namespace Runner;
 /// <summary>
 /// Answers the game's questions from the saved remote configuration (<see cref="RemoteConfigData"/>), whose local
 /// defaults hold until the first reply the device ever gets is applied. <see cref="Init"/> asks the channel once per
-/// launch; the desktop channel's reply is empty, so the saved defaults stay.
+/// launch, through the composition's source; the desktop's reply is a content file of ours.
 /// </summary>
 public static class RemoteConfigHelper
 {
@@ -25,7 +25,7 @@ public static class RemoteConfigHelper
     /// <summary>The last reply parsed this launch; null until a non-empty one came.</summary>
     public static RemoteConfig? LastReply { get; private set; }
     public static bool IsHideSomeRole { get; private set; }
-    /// <summary>Set once the remote configuration has been asked for (the SDK is on).</summary>
+    /// <summary>Set once the remote configuration step has run (the player model waits for it).</summary>
     public static bool IsRoleFlag { get; private set; }
     public static IReadOnlyList<int> NormalRoleId { get; } = new[] { 1001 };
 
@@ -37,49 +37,120 @@ public static class RemoteConfigHelper
     private static RemoteConfigData Record => Save?.GetData<RemoteConfigData>() ?? LocalDefaults;
 
     /// <summary>
-    /// With the SDK on, asks the channel for the remote configuration; when the reply comes (an empty one too) the
-    /// first reply ever is applied to the saved record, then <paramref name="onComplete"/> runs. With the SDK off
-    /// nothing is asked and <paramref name="onComplete"/> never runs.
+    /// With the SDK on, asks the channel for the remote configuration; when the reply comes (an empty one too, and
+    /// an empty one when none came within <see cref="RequestTimeoutSeconds"/> of real time) the first reply ever is
+    /// applied to the saved record and reported, then <paramref name="onComplete"/> runs. With the SDK off nothing is
+    /// asked: the saved values hold and <paramref name="onComplete"/> runs at once.
     /// </summary>
-    public static void Init(Action onComplete)
+    public static void Init(Action onComplete) => Init(onComplete, GameEntry.OpenSdk);
+
+    /// <summary><see cref="Init(Action)"/> with the build's SDK switch given (it is fixed per build).</summary>
+    internal static void Init(Action onComplete, bool sdkOn)
     {
-        if (!GameEntry.OpenSdk) return;
-        var source = GameEntry.Services.RemoteConfig;
+        ArgumentNullException.ThrowIfNull(onComplete);
         IsHideSomeRole = false;
         IsRoleFlag = true;
-        bool answered = false;
-        source.Request(RequestTimeoutSeconds, reply =>
+        if (!sdkOn)
         {
-            // One-shot: a channel that answers twice (a late reply after its time-out) is heard once.
+            Log.Info("Remote configuration: the SDK is off; the saved values are used.");
+            onComplete();
+            return;
+        }
+        var source = GameEntry.Services.RemoteConfig;
+        var timers = GameEntry.Timer ?? FrameworkEntry.Get<TimerComponent>();
+        bool answered = false;
+        int timeout = -1;
+        void Answer(string? reply)
+        {
+            // One-shot: a reply after the time-out (or a channel that answers twice) is heard once.
             if (answered) return;
             answered = true;
-            OnReply(reply);
-            onComplete();
-        });
+            if (timeout >= 0) timers?.Cancel(timeout);
+            OnReply(reply, onComplete);
+        }
+        if (timers != null)
+        {
+            timeout = timers.After((int)(RequestTimeoutSeconds * 1000), () =>
+            {
+                if (answered) return;
+                Log.Warning($"Remote configuration: no reply within {RequestTimeoutSeconds:0} s; the saved values stay.");
+                Answer(string.Empty);
+            }, realTime: true);
+        }
+        source.Request(RequestTimeoutSeconds, Answer);
     }
 
-    private static void OnReply(string? reply)
+    private static void OnReply(string? reply, Action onComplete)
     {
         var save = Save;
         bool applied = save?.GetGlobalFlag(FirstReplyFlag) ?? false;
-        if (!IsEmptyReply(reply))
+        var parsed = IsEmptyReply(reply) ? null : Parse(reply!);
+        if (parsed == null)
         {
-            try { LastReply = NetJsonHelper.ToObject<RemoteConfig>(reply!); }
-            catch (JsonException e)
+            Log.Info(applied
+                ? "Remote configuration: no reply this time; the values of the first reply stay."
+                : "Remote configuration: no reply; the local defaults stay.");
+            if (!applied && save != null) ReportStored(save);
+        }
+        else
+        {
+            LastReply = parsed;
+            TrackHelper.trackRemoteConfig(true);
+            if (applied) Log.Info("Remote configuration: a reply came; the values of the first reply stay in force.");
+            else if (save != null)
             {
-                Log.Warning($"Remote configuration: the reply is not readable ({e.Message}); it is treated as empty.");
-                LastReply = null;
+                var record = save.GetData<RemoteConfigData>()!;
+                Apply(parsed, record);
+                ReportValues(record, reportInter: true);
+                save.SaveData(record);
+                Log.Info($"Remote configuration: the first reply is applied (version {record._abTestVersion}).");
             }
         }
-        if (save == null || applied) return;
-        var record = save.GetData<RemoteConfigData>()!;
-        if (LastReply != null && !IsEmptyReply(reply)) Apply(LastReply, record);
-        save.SaveData(record);
-        save.SetGlobalFlag(FirstReplyFlag, true);
+        onComplete();
+        TrackHelper.trackPerformance();
+        save?.SetGlobalFlag(FirstReplyFlag, true);
+    }
+
+    /// <summary>A reply that is not a JSON object counts as no reply.</summary>
+    private static RemoteConfig? Parse(string reply)
+    {
+        try { return NetJsonHelper.ToObject<RemoteConfig>(reply); }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+        {
+            Log.Warning($"Remote configuration: the reply is not readable ({e.Message}); it is treated as empty.");
+            return null;
+        }
     }
 
     private static bool IsEmptyReply(string? reply) =>
         string.IsNullOrWhiteSpace(reply) || string.Equals(reply.Trim(), Placeholder, StringComparison.Ordinal);
+
+    /// <summary>The first reply was empty: the values in force (the local defaults) are reported and saved.</summary>
+    private static void ReportStored(PersistentDataComponent save)
+    {
+        TrackHelper.trackRemoteConfig(false);
+        var record = save.GetData<RemoteConfigData>()!;
+        ReportValues(record, reportInter: false);
+        save.SaveData(record);
+    }
+
+    // Each remote value goes out once per install, as a user property of its own.
+    private static void ReportValues(RemoteConfigData record, bool reportInter)
+    {
+        static void Report(string property, string value) => TrackHelper.TrackUserPropertyByIntter(property, value, TrackHelper.RemoteValueGuard(property));
+        static void ReportInt(string property, int value) => TrackHelper.TrackUserPropertyByIntter(property, value, TrackHelper.RemoteValueGuard(property));
+        Report(TrackHelper.PropRcProp, JoinFloatList(record.propGeneratorValue));
+        Report(TrackHelper.PropRcWords, JoinFloatList(record.wordGeneratorValue));
+        ReportInt(TrackHelper.PropRcAd, record.gameEndAdLogic);
+        if (reportInter && record._interCtrValues is { Length: > 0 } inter) TrackHelper.trackUserPropertyInter(JoinFloatList(inter));
+        ReportInt(TrackHelper.PropRcOnline, record.onlineControlIndex);
+        ReportInt(TrackHelper.PropRcRank, record.rankControlIndex);
+        ReportInt(TrackHelper.PropRcTry, record.roleTrialIndex);
+        ReportInt(TrackHelper.PropRcTaskScene, record.SceneTaskIndex);
+        ReportInt(TrackHelper.PropRcBox, record.BoxIndex);
+        ReportInt(TrackHelper.PropRcMusic, record.MusicIndex);
+        Report(TrackHelper.PropRcInterDelay, record.gameEndInterDelaySec.ToString("0.##", CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Writes a first reply into the saved record (not saved here).</summary>
     public static void Apply(RemoteConfig reply, RemoteConfigData record)
@@ -138,6 +209,10 @@ public static class RemoteConfigHelper
         for (int i = 0; i < parts.Length; i++) values[i] = ParseInt(parts[i]);
         return values;
     }
+
+    /// <summary>The values joined with "|"; empty for none.</summary>
+    public static string JoinFloatList(IReadOnlyList<float>? values) =>
+        values == null ? string.Empty : string.Join(ListSeparator, values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     private static int ParseInt(string? text) =>
         int.TryParse(text?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;

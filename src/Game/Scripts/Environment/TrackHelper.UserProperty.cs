@@ -10,6 +10,12 @@ public static partial class TrackHelper
     // Guard flags of the once-only properties (global flags of the save).
     public const string GuardRemoteConfigFirst = "Track.RemoteConfigFirst", GuardGeneratorValues = "Track.GeneratorValues";
     public const string GuardAbVersion = "Track.ABVersion", GuardFirstInterUser = "Track.FirstInterUser";
+    // The remote values, each a once-only property under its own guard key.
+    public const string PropRcProp = "rc_prop", PropRcWords = "rc_danci", PropRcAd = "rc_ad", PropRcOnline = "rc_online";
+    public const string PropRcRank = "rc_rank", PropRcTry = "rc_try", PropRcTaskScene = "rc_taskscene", PropRcBox = "rc_box";
+    public const string PropRcMusic = "rc_music", PropRcInterDelay = "ad_inter_delay";
+    /// <summary>The guard key of a remote value's property.</summary>
+    public static string RemoteValueGuard(string property) => "Track.Remote." + property;
 
     /// <summary>Whether the remote configuration answered (every time), and the first answer's outcome (once).</summary>
     public static void trackRemoteConfig(bool success)

@@ -18,7 +18,7 @@ public sealed partial class Game
         _host.PlaySound(EnumSound.gameOver);
         _host.SwitchPlayerInput(PlayerInputSwitch.Inactivate);
         _host.ReleaseAllCoins();
-        ResetWing();
+        _wing.Reset();
         if (step == RunEndStep.ShowEndNow)
         {
             ShowGameEnd();
@@ -39,7 +39,7 @@ public sealed partial class Game
         int best = _host.GetHighestScore();
         if (!_ledger.TryFinish(_host.RealTime, _scoreService.ScoreValue, best, _difficulty.InputCount,
                 SkillCenter.GetCoinAdditionMultiple(), out var result)) return;
-        ResetWing();
+        _wing.Reset();
         LastResult = new GameEndFormParam
         {
             Score = result.Score,
@@ -88,10 +88,10 @@ public sealed partial class Game
         if (quitNode != null) _host.ReportLevelNode(QuitNode, quitNode);
         _map?.Destroy();
         StopPortal();
-        KillWingTween();
+        _wing.KillTween();
         DetachPlayer();
         DetachWorld();
-        UnbindWing();
+        _wing.Unbind();
         _host.SetScoreTutorialHandler(null);
         _propRuntime.OnDestroyCleanup(isShutdown);
         ActiveProp.RemoveImmDeathBuff();

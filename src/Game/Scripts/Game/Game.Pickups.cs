@@ -31,7 +31,7 @@ public sealed partial class Game
     {
         int coins = _ledger.AddCoin(num, applyMultiple, _scoreService.CoinMultiple);
         if (TryGetGameForm(out var hud)) hud.SetCoinText(coins);
-        GrowWing(num);
+        _wing.Grow(num);
     }
 
     public void PickupItem(PickableObjectOld item) => item?.OnPicked();

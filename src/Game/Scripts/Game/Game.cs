@@ -28,6 +28,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
     private readonly GamePausePolicy _pausePolicy;
     private readonly RunLedger _ledger = new();
     private readonly RunReports _reports;
+    private readonly RunWing _wing;
     private readonly Func<float> _getScore;
     private readonly Func<int> _getCoin;
     private readonly Func<int> _getTaskPropCount;
@@ -63,11 +64,13 @@ public sealed partial class Game : IPlayerRun, IGameRun
         _getScore = () => _scoreService.ScoreValue;
         _getCoin = () => _ledger.RunCoins;
         _getTaskPropCount = () => _propRuntime.TaskPropCount;
-        _onPlayerDeadStart = OnPlayerDeadStart;
+        _wing = new RunWing(_host, _player, GetGameForm);
+        _onPlayerDeadStart = _wing.OnPlayerDeadStart;
         _onScoreTutorialFinished = OnScoreTutorialFinished;
 
         ResetRunState();
         AttachPlayer();
+        _wing.Bind();
         AttachWorld();
         _host.SetAnalyticsRun(this);
     }
@@ -107,7 +110,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
     {
         _scoreService.ResetAccumulators(_host.GetHighestScore());
         _propRuntime.ResetAccumulators();
-        ResetWingCounters();
+        _wing.ResetCounters();
         _host.SetCoinPoolPlayer(_player);
 
         IsInTutorial = !_host.IsTutorialFinished;
@@ -187,7 +190,7 @@ public sealed partial class Game : IPlayerRun, IGameRun
         float now = _host.RealTime;
         _ledger.Start(now);
         RevivedCount = 0;
-        ClearWingForStart();
+        _wing.ClearForStart();
         _difficulty.Start(now);
         _player?.StartRun();
         SkillCenter.InitSkill(role != null && role.Skill > 0 ? _host.GetSkill(role.Skill) : null);
@@ -238,4 +241,17 @@ public sealed partial class Game : IPlayerRun, IGameRun
     }
 
     public IRunHud? GetGameForm() => TryGetGameForm(out var hud) ? hud : null;
+
+    // ---- the wing power-up (its run-side rules are the wing collaborator's) -------------------------
+
+    public RunWing Wing => _wing;
+    public int WingCoins => _wing.WingCoins;
+    public bool IsWingDisappearing => _wing.IsWingDisappearing;
+    /// <summary>The wing is full: grown through all its tiers and not vanishing.</summary>
+    public bool IsWingFullState() => _wing.IsWingFullState();
+    /// <summary>A full wing absorbs the hit and starts to vanish.</summary>
+    public bool TryConsumeWingImmunityOnCollision() => _wing.TryConsumeWingImmunityOnCollision();
+    public void OnFlyPropStarted() => _wing.OnFlyPropStarted();
+    public void OnFlyPropEnded() => _wing.OnFlyPropEnded();
+    public void ApplyWingFullStateVisual() => _wing.ApplyWingFullStateVisual();
 }

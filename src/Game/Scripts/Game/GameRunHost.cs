@@ -106,7 +106,7 @@ public sealed class GameRunHost : IRunHost
         }
     }
 
-    public IRunWing? FindWing(PlayerController player) => null;
+    public IRunWing? FindWing(PlayerController player) => (player.Model as PlayerModelNew)?.GetWingController();
 
     public void SetCoinPoolPlayer(PlayerController? player) => CoinPoolComponent.Current?.Init(player);
 

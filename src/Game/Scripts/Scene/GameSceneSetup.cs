@@ -30,6 +30,7 @@ public static partial class GameSceneSetup
         public CurvedController Curved = null!;
         public EffectController Effects = null!;
         public RunCameraRig.Handles Camera = null!;
+        public Chaser Chaser = null!;
     }
 
     /// <summary>Has the game scene's builder also build the character and the world's scene services.</summary>
@@ -62,6 +63,7 @@ public static partial class GameSceneSetup
         h.Player.Tasks = services.PlayerTasks;
         h.Player.Bounce = PlayerRig.AddBounce(h.Player);
         PlayerEffects.Build(h.Player);
+        h.Chaser = Pursuer.Build(h.Player, place);
 
         h.Loader = o.AddComponent<PlayerModelLoader>();
         h.Loader.Player = h.Player;

@@ -28,8 +28,24 @@ public sealed partial class DesktopPublisherSdk
         Later(Options.AdOpenDelayMs, () => Open(ClientEventType.OpenInters, AdParams.AD_TYPE_INTERSTITIAL));
     }
 
-    private void OpenScreen(ClientEventType type, int adType, params object[] args) =>
-        Later(Options.AdOpenDelayMs, () => Open(type, adType, args));
+    /// <summary>
+    /// Opens a banner, big native ad or float icon after the open delay; a hide that comes first drops the open, so
+    /// a screen hidden within the delay never appears.
+    /// </summary>
+    private void OpenScreen(ClientEventType type, int adType, params object[] args)
+    {
+        int ticket = _openTickets[type] = _openTickets.GetValueOrDefault(type) + 1;
+        Later(Options.AdOpenDelayMs, () =>
+        {
+            if (_openTickets.GetValueOrDefault(type) == ticket) Open(type, adType, args);
+        });
+    }
+
+    private void HideScreen(ClientEventType openType, ClientEventType hideType)
+    {
+        _openTickets[openType] = _openTickets.GetValueOrDefault(openType) + 1;
+        Dispatch(hideType);
+    }
 
     private void ShowIcon(string text)
     {

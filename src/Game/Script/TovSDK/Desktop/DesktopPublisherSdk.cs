@@ -27,6 +27,8 @@ public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, I
     private int _orders;
     private readonly string _session = Guid.NewGuid().ToString("N")[..12];
     private int _adOnScreen;
+    // The newest open asked for per screen; an open whose number is no longer the newest was dropped by a hide.
+    private readonly Dictionary<ClientEventType, int> _openTickets = new();
 
     public DesktopPublisherSdk(DesktopPublisherOptions? options = null, Func<NativePlatform?>? platform = null)
     {
@@ -153,11 +155,11 @@ public sealed partial class DesktopPublisherSdk : INativeClass, INativeObject, I
             case SendAndroid.showHiddenVideo: ShowVideo(); break;
             case SendAndroid.ShowInterVideo: ShowInters(); break;
             case SendAndroid.BannerAD: OpenScreen(ClientEventType.OpenBanner, AdParams.AD_TYPE_BANNER, text); break;
-            case SendAndroid.HideBanner: Dispatch(ClientEventType.HiddenBanner); break;
+            case SendAndroid.HideBanner: HideScreen(ClientEventType.OpenBanner, ClientEventType.HiddenBanner); break;
             case SendAndroid.showBigNative: OpenScreen(ClientEventType.OpenBigNative, AdParams.AD_TYPE_NATIVEBIG); break;
-            case SendAndroid.hideBigNative: Dispatch(ClientEventType.HidenBigNative); break;
+            case SendAndroid.hideBigNative: HideScreen(ClientEventType.OpenBigNative, ClientEventType.HidenBigNative); break;
             case SendAndroid.ShowFloatIcon: ShowIcon(text); break;
-            case SendAndroid.HideFloatIcon: Dispatch(ClientEventType.HiddenIcon); break;
+            case SendAndroid.HideFloatIcon: HideScreen(ClientEventType.OpenIcon, ClientEventType.HiddenIcon); break;
             case SendAndroid.ShowNativeLucency: AdStatus(AdParams.AD_TYPE_NATIVE_LUCENCY, AdParams.AD_SHOW_FAILED, "no translucent ads on the desktop"); break;
             case SendAndroid.HideNativeLucency: break;
             case SendAndroid.ShowSplash:

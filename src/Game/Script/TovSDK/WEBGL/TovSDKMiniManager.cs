@@ -8,7 +8,8 @@ namespace Runner;
 /// <summary>
 /// The mini-game publisher path over HTTP: login, order creation and payment, polling of pending orders, the ad
 /// configuration and install attribution. Answers are JSON objects with a code (200: success) and data. A paid
-/// order is reported once: granted order ids are remembered, and an order whose query is in flight is not asked again.
+/// order is reported until its delivery is confirmed: delivered order ids are remembered, and an order whose query
+/// is in flight is not asked again.
 /// </summary>
 public sealed partial class TovSDKMiniManager
 {
@@ -218,16 +219,25 @@ public sealed partial class TovSDKMiniManager
         RaisePay(1, productId, orderId);
     }
 
-    /// <summary>Reports a paid order once; a replayed order is dropped from the pending list and not granted again.</summary>
+    /// <summary>
+    /// Reports a paid order to the game, unless it was granted before (then the replay is dropped). The order counts
+    /// as granted only once the game confirms its delivery (<see cref="orderComplete"/>): a grant that fails leaves
+    /// it pending, and the next poll offers it again.
+    /// </summary>
     private void ReportPaid(string productId, string orderId)
     {
-        if (!Granted.Remember(orderId))
+        if (Granted.Contains(orderId))
         {
             Log.Info($"{Tag}: order {orderId} was granted before; not again.");
             removeOrder(orderId);
             return;
         }
-        RaisePay(0, productId, orderId);
+        try { RaisePay(0, productId, orderId); }
+        catch (Exception e)
+        {
+            Log.Error($"{Tag}: granting order {orderId} failed; it stays pending and is offered again: {e.Message}");
+            return;
+        }
         if (LastPayParams != null) AnalyticsManager.Instance.Pay(LastPayParams);
     }
 
@@ -235,8 +245,10 @@ public sealed partial class TovSDKMiniManager
 
     private static GrantedOrders Granted => new(Settings.Storage, GrantedKey);
 
+    /// <summary>The game delivered the order's goods: it is remembered as granted and leaves the pending list.</summary>
     public void orderComplete(string orderId)
     {
+        Granted.Remember(orderId);
         var form = Form((MiniApi.User, MiniSDKConfig.userId), (MiniApi.ChannelId, Dec(MiniSDKConfig.channelId)), (MiniApi.Order, orderId));
         Http.HttpRequestPost(Http.payComplete, form, r => MiniAnswer.TryRead(r, "order complete", out _, out _));
         removeOrder(orderId);

@@ -11,7 +11,7 @@ namespace Runner;
 /// turns input intents into jumps, rolls, lane changes and wall runs, finds its own collisions against the track
 /// around it, and raises the events the pursuer and the run listen to. One per scene, reached as <see cref="I"/>.
 /// </summary>
-public sealed partial class PlayerController : Component, IRunPlayer
+public sealed class PlayerController : Component, IRunPlayer
 {
     /// <summary>Width of one lane; lane n has its centre at x = n x this (the run's world scale).</summary>
     public const float LaneWidth = 20f;
@@ -40,8 +40,11 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public const float ReviveClearDistance = 350f;
     public const float TutorialOpeningStumble = 3f;
     public const string StartClipName = "Start";
-
-    private static readonly Vector3 Down = -Vector3.UnitY;
+    /// <summary>Both player boxes are grown by this (each face by half) for obstacle and hurt tests.</summary>
+    public const float ContactGrowth = 0.1f;
+    public const float SweepMargin = 0.1f;
+    /// <summary>A pass sample further back than this (or ahead) is too old to sweep from.</summary>
+    public const float MaxSweepDistance = 10f;
 
     public static PlayerController? I { get; private set; }
 
@@ -102,56 +105,32 @@ public sealed partial class PlayerController : Component, IRunPlayer
     /// <summary>Raised with 1 when a train that does not stop killed, else 0.</summary>
     public event StateHandler<int>? DeadStart;
 
-    // ---- state --------------------------------------------------------------------------------------
+    // ---- state and the collaborators that move, collide, hurt and revive the character --------------
 
-    private PlayerRunningStates _runningState;
-    private PlayerAnimationStates _animState;
-    private readonly RayHit[] _rayHits = new RayHit[3];
+    private readonly PlayerState _s = new();
     private Vector3 _startPosition;
     private Quaternion _startRotation = Quaternion.Identity;
-    private bool _running;
-    private bool _rising;
-    private bool _rolling;
-    private bool _changingLane;
-    private bool _stumbling;
-    private bool _dead;
-    private bool _forcedRoll;
-    private float _rollTimer;
-    private float _stumbleTimer;
-    private float _stumbleLength = 5f;
-    private float _currentGroundHeight;
-    private float? _topHeight;
-    private float _waterSurfaceY;
-    private int _lane;
-    private int _previousLane;
-    private float _verticalSpeed;
-    private float _currentJumpHeight;
-    private float _jumpSpeed;
-    private float _laneCrossTime;
-    private float _laneTurnSpeedFactor;
-    private float _laneTurnBackFactor;
-    private Vector2 _wallRunTarget;
-    private readonly Queue<float> _heightRecord = new(256);
-    private float _runBackTimer;
-    private float _runBackSpeed;
-    private bool _inPipe;
-    private bool _inTunnel;
-    private bool _paused;
-    private Routine? _reviveEffectTimer;
-    private Routine? _reviveFormTimer;
-    private Routine? _beginRunningTimer;
-    private bool _inHeightLimit;
-    private HeightLimitState _heightLimit;
-    private bool _onRamp;
-    private bool _tryWaterArea;
-    private bool _tryWaterInside;
-    private bool _reviving;
-    private bool _chestAnimPlaying;
-    private float _chestAnimTimer;
-    private float _nextJumpSoundTime = float.NegativeInfinity;
-    private bool _jumpDownPlayed;
     private bool _derived;
-    private PhysicsWorld? _world;
+    private Routine? _beginRunningTimer;
+
+    public PlayerController()
+    {
+        Probe = new PlayerGroundProbe(this, _s);
+        Motion = new PlayerMotion(this, _s);
+        Actions = new PlayerActions(this, _s);
+        Contacts = new PlayerContacts(this);
+        Collision = new PlayerCollisionPass(this, _s);
+        Hurt = new PlayerHurtRules(this, _s);
+        Revive = new PlayerRevive(this, _s);
+    }
+
+    internal PlayerGroundProbe Probe { get; }
+    internal PlayerMotion Motion { get; }
+    internal PlayerActions Actions { get; }
+    internal PlayerContacts Contacts { get; }
+    internal PlayerCollisionPass Collision { get; }
+    internal PlayerHurtRules Hurt { get; }
+    internal PlayerRevive Revive { get; }
 
     /// <summary>The player's ceiling inside a height-limit zone.</summary>
     public struct HeightLimitState
@@ -162,56 +141,66 @@ public sealed partial class PlayerController : Component, IRunPlayer
 
     // ---- read-outs ----------------------------------------------------------------------------------
 
-    public PlayerRunningStates RunningState => _runningState;
-    public PlayerAnimationStates GetAnimState() => _animState;
-    public float JumpHeight => _currentJumpHeight;
-    public float JumpSpeed => _jumpSpeed;
+    public PlayerRunningStates RunningState => _s.RunningState;
+    public PlayerAnimationStates GetAnimState() => _s.AnimState;
+    public float JumpHeight => _s.CurrentJumpHeight;
+    public float JumpSpeed => _s.JumpSpeed;
     /// <summary>Ground distance of one jump at the current speed.</summary>
-    public float JumpLength => 2f * GetSpeed() * _jumpSpeed / MathF.Abs(Gravity);
-    public bool IsDead => _dead;
-    public bool IsRunning => _running;
-    public bool IsPaused => _paused;
-    public bool IsRolling => _rolling;
-    public bool IsRising => _rising;
-    public bool IsStumbling => _stumbling;
-    public bool IsReviving => _reviving;
-    public bool IsChangingLane => _changingLane;
-    public bool IsForcedRoll => _forcedRoll;
-    public bool InPipe => _inPipe;
-    public bool InTheSky => _runningState == PlayerRunningStates.Fly;
-    public int CurrentTrace => _lane;
-    public float VerticalSpeed => _verticalSpeed;
-    public float CurrentGroundHeight => _currentGroundHeight;
-    public float WaterSurfaceY => _waterSurfaceY;
-    public bool IsInWaterArea => _currentGroundHeight <= NoFloor;
-    public float? TopHeight => _topHeight;
-    public HeightLimitState HeightLimit => _heightLimit;
-    public bool TryWaterArea => _tryWaterArea;
+    public float JumpLength => 2f * GetSpeed() * _s.JumpSpeed / MathF.Abs(Gravity);
+    public bool IsDead => _s.Dead;
+    public bool IsRunning => _s.Running;
+    public bool IsPaused => _s.Paused;
+    public bool IsRolling => _s.Rolling;
+    public bool IsRising => _s.Rising;
+    public bool IsStumbling => _s.Stumbling;
+    public bool IsReviving => _s.Reviving;
+    public bool IsChangingLane => _s.ChangingLane;
+    public bool IsForcedRoll => _s.ForcedRoll;
+    public bool InPipe => _s.InPipe;
+    public bool InTunnel => _s.InTunnel;
+    public bool OnRamp => _s.OnRamp;
+    public bool InHeightLimit => _s.InHeightLimit;
+    public bool InTheSky => _s.RunningState == PlayerRunningStates.Fly;
+    public int CurrentTrace => _s.Lane;
+    public float VerticalSpeed => _s.VerticalSpeed;
+    public float CurrentGroundHeight => _s.CurrentGroundHeight;
+    public float WaterSurfaceY => _s.WaterSurfaceY;
+    public bool IsInWaterArea => _s.CurrentGroundHeight <= NoFloor;
+    public float? TopHeight => _s.TopHeight;
+    public HeightLimitState HeightLimit => _s.HeightLimit;
+    public bool TryWaterArea => _s.TryWaterArea;
     public bool HasFreeReviveChance { get; set; } = true;
     public float WorldZ => Transform.Position.Z;
     public Vector3 Position => Transform.Position;
-    public float LaneCrossTime => _laneCrossTime;
+    public float LaneCrossTime => _s.LaneCrossTime;
+    /// <summary>The wall the player's boxes touch, if any.</summary>
+    public BlockWall? CurrentWall => _s.CurrentWall;
+    public BoxCollider? LastHurtCollider => _s.LastHurtCollider;
+    public bool IsWindowRegistered => Contacts.WindowRegistered;
 
     /// <summary>The run's speed, or the start speed of the difficulty configuration without a run.</summary>
     public float GetSpeed() => Run?.Speed ?? DynamicDifficultyConfigFallback.Get().StartSpeed;
 
     /// <summary>The oldest recorded height (the pursuer copies the player's height with this delay).</summary>
-    public float GetRecordY() => _heightRecord.Count > 0 ? _heightRecord.Peek() : Transform.Position.Y;
-    public int HeightRecordCount => _heightRecord.Count;
+    public float GetRecordY() => _s.HeightRecord.Count > 0 ? _s.HeightRecord.Peek() : Transform.Position.Y;
+    public int HeightRecordCount => _s.HeightRecord.Count;
+
+    /// <summary>-1 when either ray misses the bridge layer, 0 level, 1 uphill, 2 downhill.</summary>
+    public int GetSlope() => Probe.GetSlope();
 
     // ---- lifecycle ----------------------------------------------------------------------------------
 
     protected override void OnCreated()
     {
         I = this;
-        ResetContactState();
+        Collision.ResetContactState();
     }
 
     protected override void OnStarted()
     {
         _startPosition = Transform.Position;
         _startRotation = Transform.Rotation;
-        _world = PhysicsWorld.Of(EngineRuntime.Current);
+        Probe.Bind(PhysicsWorld.Of(EngineRuntime.Current));
         Layer ??= GetComponent<PlayerLayerMask>();
         Layer?.Resolve();
         ComputeDerived();
@@ -222,9 +211,9 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public void ComputeDerived()
     {
         AirRollFallSpeed = MathF.Min(AirRollFallSpeed, FallSpeed);
-        _laneTurnSpeedFactor = Math.Clamp(LaneTurnSpeedMul, 1f, 2.2f);
-        _laneCrossTime = LaneWidth / TurnSpeed;
-        _laneTurnBackFactor = Math.Clamp(LaneTurnBackSpeedMul, 1f, 2.5f);
+        _s.LaneTurnSpeedFactor = Math.Clamp(LaneTurnSpeedMul, 1f, 2.2f);
+        _s.LaneCrossTime = LaneWidth / TurnSpeed;
+        _s.LaneTurnBackFactor = Math.Clamp(LaneTurnBackSpeedMul, 1f, 2.5f);
         _derived = true;
         SetJumpHeight(BaseJumpHeight);
     }
@@ -246,21 +235,28 @@ public sealed partial class PlayerController : Component, IRunPlayer
         DeadStart = null;
     }
 
+    internal void RaiseJumpStart() => JumpStart?.Invoke();
+    internal void RaiseTurnStart(int lane) => TurnStart?.Invoke(lane);
+    internal void RaiseRollStart() => RollStart?.Invoke();
+    internal void RaiseHurtStart() => HurtStart?.Invoke();
+    internal void RaiseDeadStart(int argument) => DeadStart?.Invoke(argument);
+
+    /// <summary>The fixed step, in this order: floor rays, shadow, forward (with its passes), vertical, lateral, coins, one more pass, timers.</summary>
     protected override void OnFixedStep()
     {
-        if (!_running || _paused) return;
+        if (!_s.Running || _s.Paused) return;
         float dt = Time.FixedDeltaTime;
-        _nearMissTimer += dt;
-        ProbeGround();
-        Model?.UpdatePlanarShadow(_currentGroundHeight);
-        MoveForward(dt);
-        MoveVertical(dt);
-        MoveLateral(dt);
-        PickupCoins();
-        CollisionPass(dt);
-        TickRoll(dt);
-        TickStumble(dt);
-        TickChestAnim(dt);
+        _s.NearMissTimer += dt;
+        Probe.ProbeGround();
+        Model?.UpdatePlanarShadow(_s.CurrentGroundHeight);
+        Motion.MoveForward(dt);
+        Motion.MoveVertical(dt);
+        Motion.MoveLateral(dt);
+        Collision.PickupCoins();
+        Collision.Pass(dt);
+        Motion.TickRoll(dt);
+        Motion.TickStumble(dt);
+        Motion.TickChestAnim(dt);
     }
 
     // ---- operations for the run ---------------------------------------------------------------------
@@ -269,9 +265,9 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public void StartRun()
     {
         if (!_derived) ComputeDerived();
-        ResetContactState();
+        Collision.ResetContactState();
         Bounce?.Reset();
-        StartWindowRegistration();
+        Contacts.StartWindowRegistration();
         Model?.SetWingEffectSuppressed(false);
         Model?.PrepRun();
         Model?.PlayClip(StartClipName, 0f);
@@ -286,11 +282,11 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public void BeginRunning()
     {
         _beginRunningTimer = null;
-        _running = true;
+        _s.Running = true;
         bool tutorial = Run?.IsInTutorial == true;
-        _stumbling = true;
-        _stumbleTimer = 0;
-        _stumbleLength = tutorial ? TutorialOpeningStumble : HurtRecoverTime;
+        _s.Stumbling = true;
+        _s.StumbleTimer = 0;
+        _s.StumbleLength = tutorial ? TutorialOpeningStumble : HurtRecoverTime;
         Camera?.SetFollowMode(CameraFollowMode.Normal, 0f);
         Chaser?.StartChase(tutorial ? TutorialOpeningStumble : HurtRecoverTime);
         SetAnim(PlayerAnimationStates.Running);
@@ -302,29 +298,29 @@ public sealed partial class PlayerController : Component, IRunPlayer
     {
         StopRoutine(_beginRunningTimer);
         _beginRunningTimer = null;
-        _hasLastPass = false;
-        _paused = false;
-        _previousLane = 0;
-        _verticalSpeed = 0;
-        _lane = 0;
-        _runningState = PlayerRunningStates.Ground;
+        _s.HasLastPass = false;
+        _s.Paused = false;
+        _s.PreviousLane = 0;
+        _s.VerticalSpeed = 0;
+        _s.Lane = 0;
+        _s.RunningState = PlayerRunningStates.Ground;
         HasFreeReviveChance = true;
-        _heightRecord.Clear();
+        _s.HeightRecord.Clear();
         Transform.SetPositionAndRotation(_startPosition, _startRotation);
         Camera?.ResetCamera();
-        _rolling = _stumbling = _dead = _running = false;
-        _rising = _changingLane = _forcedRoll = _reviving = false;
+        _s.Rolling = _s.Stumbling = _s.Dead = _s.Running = false;
+        _s.Rising = _s.ChangingLane = _s.ForcedRoll = _s.Reviving = false;
         Model?.SetDizzyVisible(false);
         SetAnim(PlayerAnimationStates.Idle);
         Model?.GrowWingFull();
         Model?.SetWingEffectSuppressed(true);
         Chaser?.ResetTransform();
         Bounce?.Reset();
-        Model?.UpdatePlanarShadow(_currentGroundHeight);
+        Model?.UpdatePlanarShadow(_s.CurrentGroundHeight);
     }
 
-    public void Pause() => _paused = true;
-    public void Resume() => _paused = false;
+    public void Pause() => _s.Paused = true;
+    public void Resume() => _s.Paused = false;
 
     /// <summary>Replaces the given coordinates of the position; a missing one keeps its value.</summary>
     public void SetPos(float? x = null, float? y = null, float? z = null)
@@ -335,8 +331,8 @@ public sealed partial class PlayerController : Component, IRunPlayer
 
     public void SetJumpHeight(float height)
     {
-        _currentJumpHeight = height;
-        _jumpSpeed = MathF.Sqrt(2f * height * MathF.Abs(Gravity));
+        _s.CurrentJumpHeight = height;
+        _s.JumpSpeed = MathF.Sqrt(2f * height * MathF.Abs(Gravity));
         FrameworkEntry.Get<EventComponent>()?.Fire(this, PlayerJumpHeightChangeEventArgs.Create());
     }
 
@@ -350,20 +346,32 @@ public sealed partial class PlayerController : Component, IRunPlayer
         _ => false,
     };
 
+    /// <summary>Only from the ground, and never inside a pipe.</summary>
+    public bool StartJump() => Actions.StartJump();
+    /// <summary>On the ground or in the air, one roll at a time; in the air it ends the rise at once.</summary>
+    public bool StartRoll() => Actions.StartRoll();
+    /// <summary>A lane change, or the start or end of a wall run.</summary>
+    public bool StartTurn(bool left) => Actions.StartTurn(left);
+    /// <summary>The airship flight begins (the airship power-up).</summary>
+    public void StartFly() => Actions.StartFly();
+    public void EndFly() => Actions.EndFly();
+    /// <summary>Launch from a bounce pad.</summary>
+    public void StartBounce() => Actions.StartBounce();
+
     public void PlayChestAnim()
     {
         SetAnim(PlayerAnimationStates.Chest);
         Feedback?.Vibrate(true);
-        _chestAnimPlaying = true;
-        _chestAnimTimer = 0;
+        _s.ChestAnimPlaying = true;
+        _s.ChestAnimTimer = 0;
     }
 
     /// <summary>Sends the running or falling clip again (forced); nothing while dead or in other states.</summary>
     public void DecideAnim()
     {
-        if (_dead) return;
-        if (_runningState == PlayerRunningStates.Ground) SetAnim(PlayerAnimationStates.Running, AnimFade, true);
-        else if (_runningState == PlayerRunningStates.Space) SetAnim(PlayerAnimationStates.Fall, AnimFade, true);
+        if (_s.Dead) return;
+        if (_s.RunningState == PlayerRunningStates.Ground) SetAnim(PlayerAnimationStates.Running, AnimFade, true);
+        else if (_s.RunningState == PlayerRunningStates.Space) SetAnim(PlayerAnimationStates.Fall, AnimFade, true);
     }
 
     public void PlayAnim(string clipName, float fade) => Model?.PlayClip(clipName, fade);
@@ -372,33 +380,68 @@ public sealed partial class PlayerController : Component, IRunPlayer
     public void SetFxBoom(bool isPlay) => Effects?.Play(PlayerEffect.Boom, isPlay);
     public void SetFxPickCoin(bool isPlay) => Effects?.Play(PlayerEffect.PickCoin, isPlay);
 
-    private void SetAnim(PlayerAnimationStates state, float fade = AnimFade, bool force = false)
+    internal void SetAnim(PlayerAnimationStates state, float fade = AnimFade, bool force = false)
     {
-        if ((state == _animState && !force) || _dead || _runningState == PlayerRunningStates.Fly) return;
+        if ((state == _s.AnimState && !force) || _s.Dead || _s.RunningState == PlayerRunningStates.Fly) return;
         Model?.PlayState(state, fade);
-        _animState = state;
+        _s.AnimState = state;
     }
 
-    private void PlaySwipeSound()
-    {
-        float now = Time.Now;
-        if (now < _nextJumpSoundTime)
-        {
-            Feedback?.PlaySound(EnumSound.runJump2);
-            return;
-        }
-        Feedback?.PlaySound(EnumSound.runJump);
-        _nextJumpSoundTime = now + 1f;
-    }
+    internal void SetShadowVisible(bool visible) => Shadow?.SetActive(visible);
 
-    private void SetShadowVisible(bool visible) => Shadow?.SetActive(visible);
-
-    private static IEnumerator After(float seconds, Action action)
+    internal static IEnumerator After(float seconds, Action action)
     {
         yield return Wait.Seconds(seconds);
         action();
     }
 
     /// <summary>Puts the character straight into a state (tests of the rules per state).</summary>
-    internal void ForceState(PlayerRunningStates state) => _runningState = state;
+    internal void ForceState(PlayerRunningStates state) => _s.RunningState = state;
+
+    // ---- hits, death and revive (the hurt rules and the revive) -------------------------------------
+
+    /// <summary>Head-on or alongside: a long obstacle (a train) is met head-on only near its near face.</summary>
+    public bool IsFrontHit(BoxCollider collider) => Hurt.IsFrontHit(collider);
+    /// <summary>A death with no collider, unless a revive is running.</summary>
+    public void OnCompDeath() => Hurt.OnCompDeath();
+    /// <summary>The revive offer's answer: true revives (at any later time), false ends the run.</summary>
+    public void OnReviveResult(bool revived) => Revive.OnReviveResult(revived);
+
+    // ---- the track's colliders (the lookups and the collision pass) ---------------------------------
+
+    /// <summary>Registers a block's walls, tutorials, height limits, pickables and trains; the track calls it for an active block.</summary>
+    public void RegBlockCol(Component? block) => Contacts.RegBlockCol(block);
+    /// <summary>Forgets a recycled block's colliders.</summary>
+    public void UnregBlockCol(Component? block) => Contacts.UnregBlockCol(block);
+    /// <summary>Registers one train directly (the track's blocks normally do it through their cache).</summary>
+    public void RegisterMovingTrain(SceneObject trainColliderParent, BlockMovingTrain train) => Contacts.RegisterMovingTrain(trainColliderParent, train);
+
+    /// <summary>Contact of the player's boxes with an obstacle box, now or swept since the last pass.</summary>
+    public bool TestBodies(in Aabb top, in Aabb bottom, in Aabb obstacle, bool sweep, float dz, float dy, out bool topHit) =>
+        Collision.TestBodies(in top, in bottom, in obstacle, sweep, dz, dy, out topHit);
+
+    /// <summary>The box stretched back over the distance run and up over the height fallen since the last pass.</summary>
+    public static bool SweptOverlap(in Aabb a, in Aabb b, float dz, float dy) => PlayerCollisionPass.SweptOverlap(in a, in b, dz, dy);
+
+    /// <summary>How many collision passes a forward move of <paramref name="distance"/> takes, and the length of each.</summary>
+    public static int ForwardSubsteps(float distance, out float step) => PlayerMotion.ForwardSubsteps(distance, out step);
+
+    // ---- for the coin pool --------------------------------------------------------------------------
+
+    /// <summary>The lower box with its far z face moved forward by the coin reach (near face, x and y unchanged).</summary>
+    public Aabb GetCoinPickupBoundsWorld()
+    {
+        if (DownBody == null) return new Aabb(Transform.Position, Transform.Position);
+        var b = DownBody.Bounds;
+        if (CoinPickupForwardExtend > 0) b.Max.Z += CoinPickupForwardExtend;
+        return b;
+    }
+
+    public float GetCoinPickupForwardExtend() => CoinPickupForwardExtend;
+
+    public float GetSuperShoeSweepGroundY() => _s.CurrentGroundHeight <= NoFloor ? _s.WaterSurfaceY : _s.CurrentGroundHeight;
+
+    public bool CanSuperShoeSweepCoin() =>
+        IsEquipSuperSneakers && !_s.Dead && _s.Running && _s.RunningState == PlayerRunningStates.Space
+        && Transform.Position.Y > GetSuperShoeSweepGroundY() + 1.5f;
 }

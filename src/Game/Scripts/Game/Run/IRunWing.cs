@@ -21,7 +21,8 @@ public interface IRunWing
     event Action? FusionComplete;
     void UpdateGrowth(int coins);
     void ApplyGrowthImmediate(int coins);
-    void PlayDisappear(WingDisappearMode mode, Action? onComplete);
+    void PlayDisappear(Action? onComplete, WingDisappearMode mode);
     void ResetToInitial();
-    void StopTweens();
+    /// <summary>Stops the growth where it is (a flight begins).</summary>
+    void StopGrowthTween();
 }

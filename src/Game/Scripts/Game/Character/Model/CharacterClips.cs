@@ -41,6 +41,15 @@ public static class CharacterClips
     public const string ChestOpen = "ChestOpen";
     public const string ShopPose = "ShopPose";
     public const string ShopWave = "ShopWave";
+    /// <summary>The robot unfolding from the car, standing and running (played backwards, folding into it).</summary>
+    public const string TransformIdle = CarRobotTransformer.RobotIdleClipName;
+    public const string TransformRun = CarRobotTransformer.RobotRunClipName;
+    /// <summary>The character caught by the pursuer.</summary>
+    public const string Caught = "Caught";
+    public const string PursuerEnter = "PursuerEnter";
+    public const string PursuerRun = "PursuerRun";
+    public const string PursuerJump = "PursuerJump";
+    public const string PursuerCatch = "PursuerCatch";
 
     /// <summary>Length of one full run stride (two steps), seconds: quick enough to read at top speed.</summary>
     public const float RunPeriod = 0.42f;
@@ -50,11 +59,16 @@ public static class CharacterClips
 
     private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> s_clips = new(() => Index(Load(BodyAsset)));
     private static readonly Lazy<AnimatorGraph> s_graph = new(BuildGraph);
+    private static readonly Lazy<AnimationClip> s_magnetHold = new(() => Load(MagnetArmAsset).Find(c => c.Name == PlayerModelNew.MagnetHoldState)
+        ?? throw new FormatException($"{MagnetArmAsset} has no clip '{PlayerModelNew.MagnetHoldState}'."));
 
     public static IReadOnlyDictionary<string, AnimationClip> All => s_clips.Value;
 
     /// <summary>One graph for every role: all clips on layer 0, the magnet arm on layer 1.</summary>
     public static AnimatorGraph Graph => s_graph.Value;
+
+    /// <summary>The magnet-holding arm, a clip for the right arm alone.</summary>
+    public static AnimationClip MagnetHold => s_magnetHold.Value;
 
     public static AnimationClip Get(string name) =>
         All.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"No character clip '{name}'.");
@@ -78,9 +92,7 @@ public static class CharacterClips
             if (clip.Name != Idle) graph.AddState(clip);
         var arm = graph.AddLayer("MagnetArm", 0f, CharacterRig.ArmRPath);
         graph.AddState(PlayerModelNew.MagnetOffState, null, layer: arm.Index);
-        var hold = Load(MagnetArmAsset).Find(c => c.Name == PlayerModelNew.MagnetHoldState)
-            ?? throw new FormatException($"{MagnetArmAsset} has no clip '{PlayerModelNew.MagnetHoldState}'.");
-        graph.AddState(PlayerModelNew.MagnetHoldState, hold, layer: arm.Index);
+        graph.AddState(PlayerModelNew.MagnetHoldState, MagnetHold, layer: arm.Index);
         return graph;
     }
 }

@@ -35,6 +35,7 @@ public static class CharacterRig
     public static readonly Vector3 HeadCentre = new(0, 1.55f, 0.05f);
 
     private static Material? s_material;
+    private static Material? s_body;
     // Meshes by look and part: every copy of a role shares them, so loading a role again uploads nothing new.
     private static readonly Dictionary<(string Look, string Part), Mesh> s_meshes = new();
     private static string s_look = "";
@@ -44,6 +45,23 @@ public static class CharacterRig
     /// <summary>One lit white material for every part: the colours are in the vertices.</summary>
     public static Material SharedMaterial => s_material ??= Material.Lit(Color.White, "Character");
 
+    /// <summary>
+    /// The torso's material: the same look, through the reveal shader, so that the wing power-up can charge the body
+    /// from the shoulders down (the wing moves its mask; at rest the mask leaves the body plain).
+    /// </summary>
+    public static Material BodyMaterial => s_body ??= MakeBodyMaterial();
+
+    private static Material MakeBodyMaterial()
+    {
+        var m = new Material(Shader.Reveal, "CharacterBody");
+        // The torso's height in hundredths: 4 units for the tallest torso, so the front stays inside it.
+        m.SetVector(Shader.RevealMaskName, new Vector4(25f, 0, 0, -100f));
+        m.SetVector(Shader.RevealAxisName, new Vector4(0, 1, 0, 0));
+        m.SetColor(Shader.RevealGlowName, Color.FromHex("#5FE8FF"));
+        m.SetFloat(Shader.RevealCutName, 0f);
+        return m;
+    }
+
     public sealed class Bones
     {
         public Transform Hips = null!, Spine = null!, Head = null!, ArmL = null!, ForearmL = null!, ArmR = null!, ForearmR = null!;
@@ -51,6 +69,8 @@ public static class CharacterRig
         /// <summary>Where a held thing sits in the right hand (forearm frame).</summary>
         public Vector3 HandR;
         public float HeadTop;
+        /// <summary>Height of the torso above the spine bone.</summary>
+        public float TorsoHeight;
     }
 
     /// <summary>Builds the bones and body of <paramref name="look"/> under <paramref name="root"/>.</summary>
@@ -87,7 +107,8 @@ public static class CharacterRig
         Shapes.AddBox(m, new Vector3(0, torso * 0.75f, 0), new Vector3(2.9f * g, torso * 0.5f, 1.75f), look.Shirt);
         Shapes.AddBox(m, new Vector3(0, torso * 0.62f, -0.85f), new Vector3(2.3f * g, 0.35f, 0.14f), look.Trim);
         m.Append(Shapes.Cylinder(0.45f, 0.5f, 8), new Vector3(0, torso + 0.05f, 0), skin); // neck
-        Attach(b.Spine, m, "Torso");
+        Attach(b.Spine, m, WingMaterialController.CharacterBodyName, BodyMaterial);
+        b.TorsoHeight = torso;
 
         // Head with a face on the front (seen in the menus and on the end screen).
         m = new MeshBuilder();

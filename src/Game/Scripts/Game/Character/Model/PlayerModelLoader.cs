@@ -156,6 +156,7 @@ public sealed class PlayerModelLoader : Component
             return;
         }
         _model.Init();
+        if (_model.GetWingController() is { } wing) wing.Sound = Player?.Feedback;
         _model.GrowWingFull();
         _model.SetWingEffectSuppressed(true);
         _model.PlayAnim(PlayerAnimationStates.Idle, 0, PlayerAnimationTypes.Unknown);

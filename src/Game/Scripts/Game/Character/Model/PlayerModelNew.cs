@@ -6,8 +6,9 @@ namespace Runner;
 
 /// <summary>
 /// The root of a role's model: which clip plays for each animation state of the character (its animation groups),
-/// the effect objects it wears (magnet, sneakers, dizzy stars, halo, airship) and its planar shadow. Every clip is
-/// played on all of its animators; the first one is the one whose state is read. Fades are seconds throughout.
+/// the effect objects it wears (magnet, sneakers, dizzy stars, halo, airship), its wing and planar shadow, and for
+/// a role that transforms, its car and robot forms. Every clip is played on all of its animators; the first one is
+/// the one whose state is read. Fades are seconds throughout.
 /// </summary>
 public sealed class PlayerModelNew : Component, IPlayerModel
 {
@@ -26,14 +27,15 @@ public sealed class PlayerModelNew : Component, IPlayerModel
 
     private IModelAnimator? _mainAnimator;
     private bool _isAureoleOn;
-    private PlayerAnimation? _currentAnimation;
-    private bool _isSequencePlaying;
-    private int _sequenceIndex;
-    private float _nextSequenceTime;
-    private AnimationGroup? _sequenceGroup;
-    private bool _isBasePlaying;
-    private float _nextSwitchTime = float.MaxValue;
     private EventComponent? _events;
+    private readonly ModelClipSelection _selection;
+    private readonly CarRobotTransformer _transformer;
+
+    public PlayerModelNew()
+    {
+        _selection = new ModelClipSelection(this);
+        _transformer = new CarRobotTransformer(this, _selection);
+    }
 
     // ---- settings (the role's template sets them) ---------------------------------------------------
 
@@ -48,9 +50,24 @@ public sealed class PlayerModelNew : Component, IPlayerModel
     /// <summary>The airship itself, shown with its effect.</summary>
     public SceneObject? Airship { get; set; }
     public PlanarShadowBinder? ShadowBinder { get; set; }
+    /// <summary>The wing power-up's look; found among the descendants when unset.</summary>
+    public WingMaterialController? WingController { get; set; }
     /// <summary>The role has a clip for the last part of a fall; the character controller reads it.</summary>
     public bool IsUseJumpDown { get; set; } = true;
     public List<PlayerAnimation> AnimationGroups { get; } = new();
+
+    /// <summary>The role transforms between a robot form and a car form.</summary>
+    public bool IsChangeState { get; set; }
+    /// <summary>The transformation rig, shown only while a transformation plays.</summary>
+    public SceneObject? Bianshen { get; set; }
+    public SceneObject? Car { get; set; }
+    public SceneObject? Robot { get; set; }
+    /// <summary>The rig's animator.</summary>
+    public IModelAnimator? BianshenAnimor { get; set; }
+    /// <summary>The car's jet flames.</summary>
+    public List<ParticleEmitter?> Penhuoes { get; } = new();
+    /// <summary>The car's running effects.</summary>
+    public List<ParticleEmitter?> EffectParticles { get; } = new();
 
     // ---- collaborators ------------------------------------------------------------------------------
 
@@ -67,14 +84,16 @@ public sealed class PlayerModelNew : Component, IPlayerModel
 
     public IModelAnimator? MainAnimator => _mainAnimator;
     public bool IsAureoleOn => _isAureoleOn;
-    public PlayerAnimation? CurrentAnimation => _currentAnimation;
-    public bool IsSequencePlaying => _isSequencePlaying;
-    public bool IsBasePlaying => _isBasePlaying;
-    public float NextSwitchTime => _nextSwitchTime;
+    public PlayerAnimation? CurrentAnimation => _selection.CurrentAnimation;
+    public bool IsSequencePlaying => _selection.IsSequencePlaying;
+    public bool IsBasePlaying => _selection.IsBasePlaying;
+    public float NextSwitchTime => _selection.NextSwitchTime;
     public bool UsesJumpDown => IsUseJumpDown;
+    public RobotChangeState RobotChangeState => _transformer.RobotChangeState;
+    internal CarRobotTransformer Transformer => _transformer;
 
-    private float Now => Clock?.Invoke() ?? Time.Now;
-    private Random Rng => RandomSource ?? GameRandom.Shared;
+    internal float Now => Clock?.Invoke() ?? Time.Now;
+    internal Random Rng => RandomSource ?? GameRandom.Shared;
 
     // ---- lifecycle ----------------------------------------------------------------------------------
 
@@ -95,19 +114,11 @@ public sealed class PlayerModelNew : Component, IPlayerModel
 
     protected override void OnUpdate() => Tick();
 
-    /// <summary>The per-frame work: the alternation check, then the sequence step.</summary>
+    /// <summary>The per-frame work: the car-to-robot driver, the alternation check, then the sequence step.</summary>
     public void Tick()
     {
-        float now = Now;
-        if (_currentAnimation is { AnimationType: PlayerAnimationTypes.FirstBaseRandom } && now >= _nextSwitchTime)
-            SwitchBaseVariant();
-        if (!_isSequencePlaying) return;
-        if (_currentAnimation?.State is PlayerAnimationStates.Idle or PlayerAnimationStates.Settle
-            or PlayerAnimationStates.Join or PlayerAnimationStates.Chest)
-        {
-            if (now >= _nextSequenceTime) PlayNextSequenceClip(DefaultFade);
-        }
-        else StopSequence();
+        _transformer.Tick();
+        _selection.Tick();
     }
 
     // ---- operations ---------------------------------------------------------------------------------
@@ -117,85 +128,24 @@ public sealed class PlayerModelNew : Component, IPlayerModel
         FindMainAnimator();
         SetMagnetAnim(false);
         Aureole?.SetActive(false);
+        GetWingController()?.ResetToInitial();
+        _transformer.RefreshCarEffects();
+        if (IsChangeState) _transformer.ShowRobot();
     }
 
-    public void PlayAnim(PlayerAnimationStates animationState, float fadeLength, PlayerAnimationTypes playerAnimationType) =>
-        PlayCommonAnim(animationState, fadeLength, playerAnimationType);
+    /// <summary>The wing, found (and kept) among the descendants, inactive ones too, when it was not set.</summary>
+    public WingMaterialController? GetWingController() =>
+        WingController ??= SceneObject.GetComponentInChildren<WingMaterialController>(includeInactive: true);
 
-    public void PlayCommonAnim(PlayerAnimationStates state, float fadeLength, PlayerAnimationTypes type)
+    public void PlayAnim(PlayerAnimationStates animationState, float fadeLength, PlayerAnimationTypes playerAnimationType)
     {
-        StopSequence();
-        _currentAnimation = FindAnimation(state);
-        var entry = _currentAnimation;
-        if (entry == null) return;
-        if (type == PlayerAnimationTypes.Unknown) type = entry.AnimationType;
-        var groups = entry.ClipGroups;
-        bool running = state == PlayerAnimationStates.Running;
-
-        if (_isAureoleOn)
-        {
-            for (int i = 0; i < groups.Count; i++)
-                if (groups[i].CellType == AnimationGroupCellTypes.Aureole)
-                {
-                    PlayGroup(groups[i], fadeLength, 0);
-                    return;
-                }
-        }
-
-        switch (type)
-        {
-            case PlayerAnimationTypes.Random:
-            {
-                int count = 0;
-                for (int i = 0; i < groups.Count; i++) if (IsRandomCandidate(groups[i], running)) count++;
-                if (count == 0)
-                {
-                    if (running) PlayBaseClip(fadeLength, 0);
-                    else if (groups.Count > 0) PlayGroup(groups[Rng.Next(groups.Count)], fadeLength, 0);
-                    return;
-                }
-                int pick = Rng.Next(count);
-                for (int i = 0; i < groups.Count; i++)
-                    if (IsRandomCandidate(groups[i], running) && pick-- == 0) { PlayGroup(groups[i], fadeLength, 0); break; }
-                return;
-            }
-            case PlayerAnimationTypes.FirstBaseRandom:
-                if (!running)
-                {
-                    _isBasePlaying = false;
-                    SwitchBaseVariant();
-                    return;
-                }
-                if (entry.AnimationType == PlayerAnimationTypes.FirstBaseRandom)
-                {
-                    _isBasePlaying = false;
-                    _nextSwitchTime = float.MaxValue;
-                }
-                PlayBaseClip(fadeLength, 0);
-                return;
-            case PlayerAnimationTypes.Condition:
-                PlayConditionGroup();
-                return;
-            case PlayerAnimationTypes.RandomExceptOne:
-            {
-                if (groups.Count < 2) return;
-                AnimationGroup? chosen = null;
-                if (running)
-                {
-                    int count = 0;
-                    for (int i = 1; i < groups.Count; i++) if (groups[i].CellType != AnimationGroupCellTypes.Sequence) count++;
-                    if (count == 0) { PlayBaseClip(fadeLength, 0); return; }
-                    int pick = Rng.Next(count);
-                    for (int i = 1; i < groups.Count; i++)
-                        if (groups[i].CellType != AnimationGroupCellTypes.Sequence && pick-- == 0) { chosen = groups[i]; break; }
-                }
-                else chosen = groups[1 + Rng.Next(groups.Count - 1)];
-                PlayGroup(chosen!, fadeLength, 0);
-                if (entry.AnimationType == PlayerAnimationTypes.FirstBaseRandom) _nextSwitchTime = Now + chosen!.TotalDuration();
-                return;
-            }
-        }
+        if (IsChangeState) _transformer.PlayTransformingAnim(animationState, fadeLength, playerAnimationType);
+        else PlayCommonAnim(animationState, fadeLength, playerAnimationType);
     }
+
+    /// <summary>The clip-group selection of a state, without regard to forms.</summary>
+    public void PlayCommonAnim(PlayerAnimationStates state, float fadeLength, PlayerAnimationTypes type) =>
+        _selection.PlayCommonAnim(state, fadeLength, type);
 
     /// <summary>
     /// Plays one state on every animator on layer 0. The same state again with no offset restarts it at 0 rather
@@ -204,7 +154,7 @@ public sealed class PlayerModelNew : Component, IPlayerModel
     /// </summary>
     public void PlayAnim(string animName, float fadeLength, float normalizedTimeOffset)
     {
-        StopSequence();
+        _selection.StopSequence();
         if (_mainAnimator == null) return;
         if (normalizedTimeOffset <= TimeEpsilon && _mainAnimator.CurrentStateName(0) == animName)
         {
@@ -216,11 +166,17 @@ public sealed class PlayerModelNew : Component, IPlayerModel
     }
 
     /// <summary>Running again after a transformation: the base running clip, at 0.12 of it after a vehicle.</summary>
-    public void PlayRunAfterTF(float fadeLength, PlayerAnimationTypes playerAnimationType, bool fromVehicleTransform) =>
-        PlayBaseClip(fadeLength, fromVehicleTransform ? RunOffsetAfterTransform : 0);
+    public void PlayRunAfterTF(float fadeLength, PlayerAnimationTypes playerAnimationType, bool fromVehicleTransform)
+    {
+        if (!IsChangeState) _selection.PlayBaseClip(fadeLength, fromVehicleTransform ? RunOffsetAfterTransform : 0);
+        else if (_transformer.RobotChangeState == RobotChangeState.Car) _transformer.PlayTransformingAnim(PlayerAnimationStates.Running, fadeLength, playerAnimationType);
+        else _transformer.PlayRobotRunAfterTransform(fadeLength, playerAnimationType, fromVehicleTransform);
+    }
 
-    /// <summary>Roles here do not transform, so the action is never called.</summary>
-    public void TransformAnim(bool isToCar, Action? action, bool isRunning) { }
+    /// <summary>The car and robot transformation; a role that does not transform never calls <paramref name="action"/>.</summary>
+    public void TransformAnim(bool isToCar, Action<bool>? action, bool isRunning) => _transformer.TransformAnim(isToCar, action, isRunning);
+
+    public void RefreshCarEffects() => _transformer.RefreshCarEffects();
 
     public void SetMagnetAnim(bool isShow)
     {
@@ -242,6 +198,7 @@ public sealed class PlayerModelNew : Component, IPlayerModel
 
     public void SetDizzyVisible(bool visible) => Dizziness?.SetActive(visible);
 
+    /// <summary>A transforming role flies as its car (the airship is not shown); the others hang from the airship.</summary>
     public void SetAirshipVisible(bool visible)
     {
         if (!visible)
@@ -249,6 +206,11 @@ public sealed class PlayerModelNew : Component, IPlayerModel
             if (_isAureoleOn) Aureole?.SetActive(true);
             Airship?.SetActive(false);
             AirshipEffect?.Stop();
+            return;
+        }
+        if (IsChangeState)
+        {
+            if (_isAureoleOn) Aureole?.SetActive(false);
             return;
         }
         if (QualityLevel < AirshipEffectQuality) return;
@@ -274,16 +236,20 @@ public sealed class PlayerModelNew : Component, IPlayerModel
 
     public void PrepRun()
     {
-        StopSequence();
-        _isBasePlaying = false;
-        _nextSwitchTime = float.MaxValue;
+        _selection.ClearAlternation();
+        _transformer.StopIdleLoop();
+        _transformer.RefreshCarEffects();
     }
 
+    /// <summary>Stops everything: sequence, alternation, any transformation (back in robot form) and the wing.</summary>
     public void Stop()
     {
-        StopSequence();
-        _currentAnimation = null;
-        _nextSwitchTime = float.MaxValue;
+        _selection.StopSequence();
+        _selection.CurrentAnimation = null;
+        _selection.HoldAlternation();
+        _transformer.Stop();
+        GetWingController()?.ResetToInitial();
+        _transformer.RefreshCarEffects();
     }
 
     /// <summary>The immune-death buff changed: the halo follows it and the current state is chosen again.</summary>
@@ -291,7 +257,7 @@ public sealed class PlayerModelNew : Component, IPlayerModel
     {
         _isAureoleOn = isActive;
         Aureole?.SetActive(isActive);
-        if (_currentAnimation != null) PlayAnim(_currentAnimation.State, DefaultFade, PlayerAnimationTypes.Unknown);
+        if (_selection.CurrentAnimation is { } current) PlayAnim(current.State, DefaultFade, PlayerAnimationTypes.Unknown);
     }
 
     private void OnImmuneDeath(object? sender, FrameworkEventArgs e)
@@ -312,150 +278,20 @@ public sealed class PlayerModelNew : Component, IPlayerModel
     public void PlayState(PlayerAnimationStates state, float fade) => PlayAnim(state, fade, PlayerAnimationTypes.Unknown);
     public void PlayClip(string clipName, float fade) => PlayAnim(clipName, fade, 0);
     public void SetMagnetVisible(bool visible) => SetMagnetAnim(visible);
-    public void EndFlightTransform() => PlayRunAfterTF(RunBlendFromTransformFade, PlayerAnimationTypes.Unknown, false);
+
+    /// <summary>The flight ended: a transforming role turns back into the robot and runs on.</summary>
+    public void EndFlightTransform() => TransformAnim(false, toCar =>
+    {
+        if (!toCar) PlayRunAfterTF(RunBlendFromTransformFade, PlayerAnimationTypes.Unknown, true);
+    }, true);
+
     public void UpdatePlanarShadow(float groundHeight) => ShadowBinder?.UpdateShadow(groundHeight);
-    /// <summary>The wing visual is the wing power-up's; these roles carry none of their own yet.</summary>
-    public void GrowWingFull() { }
-    public void SetWingEffectSuppressed(bool suppressed) { }
+    public void GrowWingFull() => GetWingController()?.ApplyGrowthImmediate(1f);
+    public void SetWingEffectSuppressed(bool suppressed) => GetWingController()?.SetInvincibleVfxSuppressed(suppressed);
 
-    // ---- selection ----------------------------------------------------------------------------------
+    // ---- helpers for the selection ------------------------------------------------------------------
 
-    private static bool IsRandomCandidate(AnimationGroup g, bool running) =>
-        g.CellType != AnimationGroupCellTypes.Aureole && !(running && g.CellType == AnimationGroupCellTypes.Sequence);
-
-    private void PlayGroup(AnimationGroup group, float fade, float offset)
-    {
-        switch (group.CellType)
-        {
-            case AnimationGroupCellTypes.Random:
-            case AnimationGroupCellTypes.Aureole:
-            {
-                if (group.Clips.Count == 0) return;
-                var cell = group.Clips[Rng.Next(group.Clips.Count)];
-                if (cell.HasClip) PlayAnim(cell.Clip, cell.GetCrossFade(fade), offset);
-                return;
-            }
-            default:
-                if (_currentAnimation?.State == PlayerAnimationStates.Running)
-                {
-                    StopSequence();
-                    var last = group.LastCell;
-                    if (group.Clips.Count > 1 && last!.HasClip) PlayAnim(last.Clip, last.GetCrossFade(fade), offset);
-                    else PlayBaseClip(fade, offset);
-                    return;
-                }
-                _isSequencePlaying = true;
-                _sequenceIndex = -1;
-                _sequenceGroup = group;
-                PlayNextSequenceClip(DefaultFade);
-                return;
-        }
-    }
-
-    private void PlayNextSequenceClip(float defaultFade)
-    {
-        var group = _sequenceGroup;
-        if (group == null) { StopSequence(); return; }
-        _sequenceIndex++;
-        if (_sequenceIndex >= group.Clips.Count) { StopSequence(); return; }
-        var cell = group.Clips[_sequenceIndex];
-        _nextSequenceTime = Now + cell.GetDuration();
-        // Playing by name stops a sequence; this step belongs to it, so it is kept going around that call.
-        int index = _sequenceIndex;
-        if (cell.HasClip) PlayAnim(cell.Clip, cell.GetCrossFade(defaultFade), 0);
-        _isSequencePlaying = true;
-        _sequenceGroup = group;
-        _sequenceIndex = index;
-    }
-
-    private void StopSequence()
-    {
-        _isSequencePlaying = false;
-        _sequenceGroup = null;
-    }
-
-    /// <summary>The first plain group's random cell, else the last cell of a sequence group; the running entry by default.</summary>
-    private void PlayBaseClip(float fade, float offset, PlayerAnimation? entry = null)
-    {
-        entry ??= FindAnimation(PlayerAnimationStates.Running);
-        if (entry == null || entry.ClipGroups.Count == 0) return;
-        if (entry.State == PlayerAnimationStates.Running && entry.AnimationType == PlayerAnimationTypes.FirstBaseRandom)
-        {
-            _isBasePlaying = false;
-            _nextSwitchTime = float.MaxValue;
-        }
-        StopSequence();
-        var groups = entry.ClipGroups;
-        for (int i = 0; i < groups.Count; i++)
-        {
-            var g = groups[i];
-            if (g.CellType == AnimationGroupCellTypes.Sequence || g.Clips.Count == 0) continue;
-            var cell = g.Clips[Rng.Next(g.Clips.Count)];
-            if (!cell.HasClip) continue;
-            PlayAnim(cell.Clip, cell.GetCrossFade(fade), offset);
-            return;
-        }
-        for (int i = 0; i < groups.Count; i++)
-        {
-            var g = groups[i];
-            if (g.CellType != AnimationGroupCellTypes.Sequence || g.Clips.Count <= 1 || !g.LastCell!.HasClip) continue;
-            PlayAnim(g.LastCell.Clip, g.LastCell.GetCrossFade(fade), offset);
-            return;
-        }
-    }
-
-    private void SwitchBaseVariant()
-    {
-        var entry = _currentAnimation;
-        if (entry == null || entry.ClipGroups.Count == 0) return;
-        bool wasBase = _isBasePlaying;
-        _isBasePlaying = !_isBasePlaying;
-        AnimationGroup group;
-        if (wasBase && entry.ClipGroups.Count > 1)
-        {
-            group = entry.ClipGroups[1 + Rng.Next(entry.ClipGroups.Count - 1)];
-            _nextSwitchTime = Now + group.TotalDuration();
-        }
-        else
-        {
-            _isBasePlaying = true;
-            group = entry.ClipGroups[0];
-            var iv = entry.Interval;
-            _nextSwitchTime = Now + iv.X + (float)Rng.NextDouble() * (iv.Y - iv.X);
-        }
-        PlayGroup(group, DefaultFade, 0);
-    }
-
-    private void PlayConditionGroup()
-    {
-        var entry = _currentAnimation;
-        if (entry == null || entry.ClipGroups.Count == 0) return;
-        bool running = entry.State == PlayerAnimationStates.Running;
-        for (int i = 0; i < entry.ClipGroups.Count; i++)
-        {
-            var g = entry.ClipGroups[i];
-            if (running && g.CellType == AnimationGroupCellTypes.Sequence) continue;
-            if (!ConditionHolds(g)) continue;
-            PlayGroup(g, DefaultFade, 0);
-            return;
-        }
-        if (running) PlayBaseClip(RunAfterTransformFade, 0);
-    }
-
-    private bool ConditionHolds(AnimationGroup g) => g.ConditionType switch
-    {
-        AnimationGroupConditionType.Direct => true,
-        AnimationGroupConditionType.PropUse => int.TryParse(g.ConditionValue, System.Globalization.NumberStyles.Integer,
-            System.Globalization.CultureInfo.InvariantCulture, out int id) && PropInUse(id),
-        _ => false,
-    };
-
-    private bool PropInUse(int id)
-    {
-        if (IsPropInUse != null) return IsPropInUse(id);
-        var run = PlayerController.I?.Run;
-        return run != null && run.IsPropUsing(id);
-    }
+    internal bool PropInUse(int id) => IsPropInUse?.Invoke(id) ?? AnimationGroup.RunUsesProp(id);
 
     private void FindMainAnimator()
     {

@@ -6,7 +6,7 @@ public enum RoleHair { Short, Bob, Spiky, Ponytail, Bun, Mohawk, Dreads, None }
 
 public enum RoleHeadgear { None, CapBackwards, Headphones, Helmet, Beanie, FoxEars, DinoHood, Goggles }
 
-public enum RoleBack { None, Backpack, Skateboard, Hoverboard, Jetpack, Guitar, Scarf }
+public enum RoleBack { None, Backpack, Skateboard, Hoverboard, Jetpack, Guitar, Scarf, CarWheels }
 
 public enum RoleTail { None, Fox, Dino }
 
@@ -35,4 +35,6 @@ public sealed record RoleLook
     public float Girth { get; init; } = 1f;
     /// <summary>Torso height relative to the common torso.</summary>
     public float TorsoScale { get; init; } = 1f;
+    /// <summary>The role is a robot that turns into a car (the shirt is the paint, the soles the rims).</summary>
+    public bool Transforms { get; init; }
 }

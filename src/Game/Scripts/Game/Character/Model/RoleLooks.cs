@@ -84,6 +84,12 @@ public static class RoleLooks
             Hair = H("#5A3A22"), Gear = H("#4CAF50"), Accent = H("#FFD23F"), HairStyle = RoleHair.None,
             Headgear = RoleHeadgear.DinoHood, Tail = RoleTail.Dino, Girth = 1.2f, HeadScale = 1.05f,
         },
+        ["Role_Torque"] = new()
+        {
+            Name = "Torque", Skin = H("#B8C4D6"), Shirt = H("#E8322E"), Trim = H("#F5F7FA"), Pants = H("#3A3F4B"), Shoes = H("#3A3F4B"), Soles = H("#FFC83D"),
+            Hair = H("#3A3F4B"), Gear = H("#E8322E"), Accent = H("#5FD3FF"), HairStyle = RoleHair.None,
+            Headgear = RoleHeadgear.Helmet, Back = RoleBack.CarWheels, Girth = 1.12f, HeadScale = 0.94f, Transforms = true,
+        },
         ["Role_Juno"] = new()
         {
             Name = "Juno", Skin = H("#F2C29B"), Shirt = H("#23232B"), Trim = H("#FF4FD8"), Pants = H("#3A3A48"), Shoes = H("#111116"), Soles = H("#FF4FD8"),
@@ -107,6 +113,7 @@ public static class RoleLooks
         "Role_Mika" => 1008,
         "Role_Rex" => 1009,
         "Role_Juno" => 1010,
+        "Role_Torque" => 1011,
         _ => 1001,
     };
 

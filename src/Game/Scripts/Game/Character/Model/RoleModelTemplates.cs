@@ -34,14 +34,20 @@ public static class RoleModelTemplates
     private static SceneObject Build(string assetName, RoleLook look, Transform? parent)
     {
         var root = parent != null ? new SceneObject(assetName, parent) : new SceneObject(assetName);
-        var bones = CharacterRig.Build(root.Transform, look);
-        var animator = root.AddComponent<Animator>();
-        animator.Graph = CharacterClips.Graph;
         var model = root.AddComponent<PlayerModelNew>();
         model.RoleName = look.Name;
-        model.AnimatorComponents.Add(new EngineModelAnimator(animator));
+        CharacterRig.Bones bones;
+        if (look.Transforms) bones = CarRobotParts.Build(root, model, look);
+        else
+        {
+            bones = CharacterRig.Build(root.Transform, look);
+            var animator = root.AddComponent<Animator>();
+            animator.Graph = CharacterClips.Graph;
+            model.AnimatorComponents.Add(new EngineModelAnimator(animator));
+        }
         model.AnimationGroups.AddRange(RoleAnimationSets.For(RoleLooks.ConfigRoleOf(assetName)));
         ModelEffects.Build(model, bones);
+        model.WingController = WingParts.Build(root, bones, look, bones.TorsoHeight);
         var shadow = root.AddComponent<PlanarShadow>();
         shadow.Vertical = true;
         shadow.Color = new Color(0.08f, 0.1f, 0.2f, 0.32f);

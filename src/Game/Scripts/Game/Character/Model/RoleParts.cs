@@ -176,6 +176,18 @@ internal static class RoleParts
                 Shapes.AddBox(m, new Vector3(0, torso * 0.6f, 0), new Vector3(2.6f * girth, 0.3f, 1.9f), Color.FromHex("#2B2B30"));
                 break;
             }
+            case RoleBack.CarWheels:
+            {
+                // The car folded onto the back: two wheels on the shoulder blades, the spoiler between them.
+                foreach (int s in new[] { -1, 1 })
+                {
+                    m.Append(Shapes.Cylinder(1.0f, 0.7f, 12), new Vector3(s * 1.25f, torso * 0.62f, back - 0.45f), Rot(90, 0, 0), Vector3.One, Color.FromHex("#23262E"));
+                    m.Append(Shapes.Cylinder(0.5f, 0.76f, 8), new Vector3(s * 1.25f, torso * 0.62f, back - 0.45f), Rot(90, 0, 0), Vector3.One, look.Soles);
+                }
+                Shapes.AddBox(m, new Vector3(0, torso * 0.98f, back - 0.35f), new Vector3(3.2f * girth, 0.22f, 0.9f), look.Pants);
+                Shapes.AddBox(m, new Vector3(0, torso * 0.3f, back - 0.25f), new Vector3(2.0f * girth, torso * 0.35f, 0.5f), look.Shirt);
+                break;
+            }
             case RoleBack.Scarf:
                 Shapes.AddBox(m, new Vector3(0, torso + 0.05f, 0), new Vector3(2.2f * girth, 0.55f, 1.9f), gear);
                 m.Append(Shapes.Box(new Vector3(0.8f, 2.4f, 0.2f)), new Vector3(0.5f, torso - 0.9f, back - 0.2f), Rot(-12, 0, 10), Vector3.One, gear);

@@ -57,7 +57,8 @@ public sealed partial class GameEndForm : UGuiForm
     public int Coins => coins;
     public int Score => score;
 
-    internal static void LowerEnterTimes() => EnterTimes--;
+    /// <summary>A video revive spares the player one results banner; before any results there is none to spare.</summary>
+    internal static void LowerEnterTimes() => EnterTimes = Math.Max(0, EnterTimes - 1);
     internal static void ResetEnterTimes() => EnterTimes = 0;
 
     protected override void OnInit(object? userData)

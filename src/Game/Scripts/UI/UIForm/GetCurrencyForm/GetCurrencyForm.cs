@@ -8,7 +8,7 @@ namespace Runner;
 
 /// <summary>
 /// Coins or gems for a video: the amount grows with each video watched today and the day's videos are capped.
-/// The day's counter is raised before the video shows, so a cancelled video still uses up a try.
+/// The day's counter is raised when a video is watched to its end, so a skipped video uses up no refill.
 /// </summary>
 public sealed partial class GetCurrencyForm : UGuiForm
 {
@@ -81,12 +81,14 @@ public sealed partial class GetCurrencyForm : UGuiForm
         int watched = Watched;
         int amount = config.AmountOf(watched + 1);
         if (config.LimitReached(watched) || amount <= 0) { ShowLimitMessage(); return; }
-        GameEntry.PersistentData?.SetDailyTimes(Key, watched + 1, false);
         _watching = true;
         var type = _type;
+        string key = Key;
         GameEntry.Services.Ads.ShowRewardedVideo(type == CurrencyTypes.Coin ? CoinScene : GemScene, () =>
         {
             _watching = false;
+            var save = GameEntry.PersistentData;
+            save?.SetDailyTimes(key, save.GetDailyTimes(key) + 1, false);
             GetRewardsForm.Grant(new GetRewardsFormParam(new[] { RewardInfo.Create(type, amount) }, CurrencySourceTypes.Purchase, null));
             if (IsOpen) AnimatedClose();
         }, () => _watching = false);

@@ -5,7 +5,10 @@ using Runner.Framework;
 
 namespace Runner;
 
-/// <summary>Offers the no-ads product; the purchase's result is the purchases bridge's business.</summary>
+/// <summary>
+/// Offers the no-ads product; the purchase's result is the purchases bridge's business. Once the product is granted
+/// the offer has nothing left to sell and closes.
+/// </summary>
 public sealed class NoAdsForm : UGuiForm
 {
     /// <summary>The analytics UI name, which is also the store's product id.</summary>
@@ -21,6 +24,7 @@ public sealed class NoAdsForm : UGuiForm
     public UIText? priceText;
 
     private Action? _onPurchase, _onClose;
+    private FrameworkEventHandler? _onPurchased;
 
     protected override void OnInit(object? userData)
     {
@@ -28,6 +32,7 @@ public sealed class NoAdsForm : UGuiForm
         if (_popup != null) InitAnimation(_animationType, _popup);
         _onPurchase = OnPurchase;
         _onClose = OnCloseClicked;
+        _onPurchased = OnPurchased;
     }
 
     protected override void OnOpen(object? userData)
@@ -36,6 +41,7 @@ public sealed class NoAdsForm : UGuiForm
         GameEntry.Services.Menu.ReportUiOpen(UiName);
         _purchaseButton?.Clicked.Add(_onPurchase!);
         _closeButton?.Clicked.Add(_onClose!);
+        GameEntry.Event?.Subscribe(PurchaseSuccessEventArgs.EventId, _onPurchased!);
         if (GameEntry.Services.Platform.ProductPrice(NoAdsProductId) is { } price && priceText != null) priceText.Text = price;
     }
 
@@ -43,6 +49,12 @@ public sealed class NoAdsForm : UGuiForm
     {
         _purchaseButton?.Clicked.Remove(_onPurchase!);
         _closeButton?.Clicked.Remove(_onClose!);
+        GameEntry.Event?.Unsubscribe(PurchaseSuccessEventArgs.EventId, _onPurchased!);
+    }
+
+    private void OnPurchased(object? sender, FrameworkEventArgs e)
+    {
+        if (e is PurchaseSuccessEventArgs { ProductId: NoAdsProductId } && IsOpen) OnCloseClicked();
     }
 
     private void OnPurchase()

@@ -1,0 +1,9 @@
+using Runner.Engine;
+
+namespace Runner;
+
+/// <summary>The effect objects restarted when the wing reaches one tier.</summary>
+public sealed class TierEffectGroup
+{
+    public List<SceneObject?> Effects { get; set; } = new();
+}
