@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Fuzz runs by hand, longer than the test suite's bounded one (tests/Game.Tests/Fuzz).
+# Fuzz runs by hand, the long ones: the test suite keeps a short seeded smoke run of each target (tests/Game.Tests/Fuzz).
 #   tools/fuzz.sh loop [TARGET|all] [SECONDS=60] [SEED]   the tests' seeded mutation loop, for longer
 #   tools/fuzz.sh afl TARGET [SECONDS=600]               coverage-guided: afl-fuzz drives the target through SharpFuzz,
 #                                                        on instrumented copies of the game's assemblies

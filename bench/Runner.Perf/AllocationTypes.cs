@@ -30,13 +30,14 @@ public sealed class AllocationTypes : EventListener
     /// <summary>Counting starts with this run (2: leave the first run's first uses out).</summary>
     public int FromRun { get; private init; } = 1;
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (EventKeywords)0x1);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(eventSource, System.Diagnostics.Tracing.EventLevel.Verbose, (EventKeywords)0x1);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
+        var e = eventData;
         if (!Counting || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
         int typeIndex = e.PayloadNames!.IndexOf("TypeName");
         int amountIndex = e.PayloadNames.IndexOf("AllocationAmount64");

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Runner.Engine;
 
+// A measuring tool: it times frames on the stopwatch itself, beside the clocks it measures.
+#pragma warning disable RS0030
+
 namespace Runner.Perf;
 
 /// <summary>

@@ -29,7 +29,7 @@ public sealed class FrameRecorder(IRenderBackend inner, int frame, string path, 
     public bool SupportsInstancing => inner.SupportsInstancing;
     public ITextureFactory Textures => inner.Textures;
     public RenderStats Stats => inner.Stats;
-    public RenderTarget CreateRenderTarget(string name, int w, int h) => inner.CreateRenderTarget(name, w, h);
+    public RenderTarget CreateRenderTarget(string name, int width, int height) => inner.CreateRenderTarget(name, width, height);
 
     private bool Recording => !Written && EngineRuntime.Current.Time.FrameCount == frame;
 
@@ -170,6 +170,8 @@ public sealed class FrameRecorder(IRenderBackend inner, int frame, string path, 
         Written = true;
     }
 
+    // The recorder reads a texture's pixels back through Raylib itself (the backend lends it its texture handles).
+#pragma warning disable RS0030
     private static unsafe void WriteTexture(BinaryWriter w, Texture t)
     {
         if (!RaylibTexture.TryGetHandle(t, out var handle))
@@ -187,6 +189,7 @@ public sealed class FrameRecorder(IRenderBackend inner, int frame, string path, 
         }
         finally { Rl.UnloadImage(image); }
     }
+#pragma warning restore RS0030
 
     private static void WriteMesh(BinaryWriter w, Mesh m)
     {

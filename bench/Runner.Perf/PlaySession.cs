@@ -5,6 +5,9 @@ using Runner.Engine;
 using Runner.Engine.Rendering;
 using Runner.Host;
 
+// A measuring tool: it times frames on the stopwatch itself, beside the clocks it measures.
+#pragma warning disable RS0030
+
 namespace Runner.Perf;
 
 /// <summary>

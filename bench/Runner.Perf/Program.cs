@@ -11,6 +11,8 @@ namespace Runner.Perf;
 /// </summary>
 public static class Program
 {
+    private static readonly System.Text.Json.JsonSerializerOptions s_indented = new() { WriteIndented = true };
+
     public static int Main(string[] args)
     {
         try
@@ -67,7 +69,7 @@ public static class Program
         session.Screenshots.AddRange(shots);
         var figures = session.Run();
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
-        File.WriteAllText(output, JsonSerializer.Serialize(figures, new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(output, JsonSerializer.Serialize(figures, s_indented));
         Console.WriteLine(JsonSerializer.Serialize(figures.Where(kv => kv.Key != "changes").ToDictionary()));
         return 0;
     }

@@ -3,6 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
+// A measuring tool: it times frames on the stopwatch itself, beside the clocks it measures.
+#pragma warning disable RS0030
+
 namespace Runner.PlainFrame;
 
 /// <summary>

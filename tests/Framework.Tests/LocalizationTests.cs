@@ -1,5 +1,7 @@
 namespace Runner.Framework.Tests;
 
+// The short form, without a format provider, and its invariant default are what these tests check.
+#pragma warning disable CA1305
 public sealed class SafeFormatTests
 {
     [Theory]

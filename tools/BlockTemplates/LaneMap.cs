@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Runner;
 using Runner.Engine;
@@ -37,7 +38,7 @@ public static class LaneMap
         text.Append("     z |").Append('-', columns).Append("|\n");
         for (int r = 0; r < rows; r++)
         {
-            text.Append($"{r * RowLength,6:0} |");
+            text.Append(CultureInfo.InvariantCulture, $"{r * RowLength,6:0} |");
             for (int c = 0; c < columns; c++) text.Append(grid[r, c]);
             text.Append("|\n");
         }
@@ -63,7 +64,7 @@ public static class LaneMap
     // The mark of a piece and the layer it is drawn in (0 ground, 1 tunnel, 2 obstacles); none for scenery.
     private static char MarkOf(string assetName, out int layer)
     {
-        StylePieces.TryParse(assetName, out string kind, out _);
+        if (!StylePieces.TryParse(assetName, out string kind, out _)) { layer = 2; return '\0'; }
         layer = kind switch { "Track" or "Water" => 0, "Tunnel" => 1, _ => 2 };
         return kind switch
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 
 namespace Runner.Fuzz;
@@ -46,10 +45,10 @@ public static class FuzzLoop
         var pick = new Random(seed ^ 0x5EED);
         var failures = new List<FuzzFailure>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var clock = Stopwatch.StartNew();
+        long started = TimeProvider.System.GetTimestamp();
         int done = 0, accepted = 0;
         using var watch = new Watchdog(target.Name, hangFolder);
-        for (; until != null ? clock.Elapsed < until : done < iterations; done++)
+        for (; until != null ? TimeProvider.System.GetElapsedTime(started) < until : done < iterations; done++)
         {
             var parent = corpus[pick.Next(corpus.Count)];
             var input = mutator.Mutate(parent, corpus[pick.Next(corpus.Count)]);
@@ -64,7 +63,7 @@ public static class FuzzLoop
             // Keep some mutants that still gave a result as parents, so that changes stack up over the run.
             if (corpus.Count < 4096 && pick.Next(4) == 0) corpus.Add(input);
         }
-        return new FuzzReport(target.Name, done, accepted, clock.Elapsed, failures);
+        return new FuzzReport(target.Name, done, accepted, TimeProvider.System.GetElapsedTime(started), failures);
     }
 
     private static FuzzFailure? RunOne(FuzzTarget target, byte[] input, Watchdog watch, out bool accepted)
@@ -103,7 +102,7 @@ public static class FuzzLoop
 
         public void Start(byte[] input)
         {
-            lock (_gate) { _input = input; _startedAt = Stopwatch.GetTimestamp(); }
+            lock (_gate) { _input = input; _startedAt = TimeProvider.System.GetTimestamp(); }
         }
 
         public void Stop()
@@ -118,7 +117,7 @@ public static class FuzzLoop
                 lock (_gate)
                 {
                     if (_disposed) return;
-                    if (_input != null && Stopwatch.GetElapsedTime(_startedAt) > HangLimit)
+                    if (_input != null && TimeProvider.System.GetElapsedTime(_startedAt) > HangLimit)
                     {
                         var hang = new FuzzFailure(_target, _input, "hang");
                         string where = "(not written)";

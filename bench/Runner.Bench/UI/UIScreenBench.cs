@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Runner.Engine;
@@ -36,7 +37,7 @@ public class UIScreenBench
             row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 140;
             UIBuilder.Text(row.Rect, "Name", "Row number " + i, 44, UIBuilder.TextWhite, TextAlign.Left).Rect.Stretch(140, 260, 0, 0);
             UIBuilder.Image(row.Rect, "Icon", _ui.Sprites.Coin, Color.White).Rect.Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(30, 0));
-            UIBuilder.Button(row.Rect, "Go", (i * 100).ToString(), UIBuilder.AccentViolet, new Vector2(200, 100), 40);
+            UIBuilder.Button(row.Rect, "Go", (i * 100).ToString(CultureInfo.InvariantCulture), UIBuilder.AccentViolet, new Vector2(200, 100), 40);
             elements += 5;
         }
         var grid = UIBuilder.Create("Grid", screen);

@@ -44,7 +44,7 @@ public sealed class RaylibFontCache : IDisposable
 
     private static Entry BuiltIn() => new() { Font = Rl.GetFontDefault(), Owned = false };
 
-    private Entry? Load(FontFace face, int size)
+    private static Entry? Load(FontFace face, int size)
     {
         var cps = face.Codepoints.ToArray();
         Raylib_cs.Font font;

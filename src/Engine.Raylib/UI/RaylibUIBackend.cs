@@ -33,7 +33,7 @@ public sealed class RaylibUIBackend : IUIDrawBackend, IDisposable
         return (Rlgl.GetTextureIdDefault(), false);
     }
 
-    public void DrawQuad(Texture? texture, in ScreenQuad q, UVRect uv, Color tint)
+    public void DrawQuad(Texture? texture, in ScreenQuad quad, UVRect uv, Color tint)
     {
         var (id, flip) = Native(texture);
         float v0 = flip ? 1 - uv.V0 : uv.V0, v1 = flip ? 1 - uv.V1 : uv.V1;
@@ -43,10 +43,10 @@ public sealed class RaylibUIBackend : IUIDrawBackend, IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
         // Counter-clockwise on screen, as Raylib's own textured quads.
-        Rlgl.TexCoord2f(uv.U0, v0); Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
-        Rlgl.TexCoord2f(uv.U0, v1); Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
-        Rlgl.TexCoord2f(uv.U1, v1); Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
-        Rlgl.TexCoord2f(uv.U1, v0); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.TexCoord2f(uv.U0, v0); Rlgl.Vertex2f(quad.TopLeft.X, quad.TopLeft.Y);
+        Rlgl.TexCoord2f(uv.U0, v1); Rlgl.Vertex2f(quad.BottomLeft.X, quad.BottomLeft.Y);
+        Rlgl.TexCoord2f(uv.U1, v1); Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
+        Rlgl.TexCoord2f(uv.U1, v0); Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

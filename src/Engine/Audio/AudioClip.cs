@@ -17,7 +17,7 @@ public sealed class AudioClip
     private AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Clips are mono or stereo.");
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (samples.Length % channels != 0) throw new ArgumentException("Interleaved samples must hold whole frames.", nameof(samples));
         Name = name;
         _samples = samples;

@@ -30,7 +30,10 @@ public sealed class EngineRuntime : IDisposable
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(Time);
         Input = new InputState { ScreenHeight = window.Height };
+        // The random service: an unseeded runtime draws its seed once, and keeps it to be repeated.
+#pragma warning disable RS0030
         Seed = seed ?? System.Random.Shared.Next();
+#pragma warning restore RS0030
         Random = new Random(Seed);
         s_current = this;
         Scenes = new SceneManager();
@@ -59,6 +62,11 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>The running runtime's wall clock; the system's when none runs (tools).</summary>
     public static TimeProvider CurrentWallClock => s_current?.WallClock ?? TimeProvider.System;
+
+    private static readonly Random s_noRuntimeRandom = new();
+
+    /// <summary>The running runtime's seeded random; with no runtime, one of the process's.</summary>
+    public static Random CurrentRandom => s_current?.Random ?? s_noRuntimeRandom;
 
     /// <summary>Colour the frame is cleared to before any layer draws.</summary>
     public Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);

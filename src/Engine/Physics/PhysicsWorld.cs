@@ -197,7 +197,7 @@ public sealed class PhysicsWorld
         return any;
     }
 
-    private int RayOver(ref Bucket bucket, in RayQuery ray, LayerMask mask, TriggerFilter triggers, int mark, Span<RayHit> hits, int count)
+    private static int RayOver(ref Bucket bucket, in RayQuery ray, LayerMask mask, TriggerFilter triggers, int mark, Span<RayHit> hits, int count)
     {
         var items = bucket.Items;
         for (int i = 0; i < bucket.Count; i++) count = RayTest(items![i], in ray, mask, triggers, mark, hits, count);

@@ -35,6 +35,9 @@ public sealed class SceneObject
         Transform.SetParent(parent, keepWorld: false);
     }
 
+    /// <summary>Adds an empty child object under this one, with the local pose at identity.</summary>
+    public SceneObject AddChild(string name) => new(name, Transform);
+
     public string Name { get; set; }
     public int InstanceId { get; }
     public string Tag { get; set; } = "";

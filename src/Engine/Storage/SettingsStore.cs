@@ -467,7 +467,10 @@ public sealed class SettingsStore : IDisposable
 
     private void Pause()
     {
+        // Only with the pause variable set: it widens the window between steps for the kill test (tools/killtest.sh).
+#pragma warning disable RS0030
         if (_stepPauseMs > 0) Thread.Sleep(_stepPauseMs);
+#pragma warning restore RS0030
     }
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";

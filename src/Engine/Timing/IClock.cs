@@ -9,6 +9,8 @@ public interface IClock
     double Now { get; }
 }
 
+// The engine's time service: the one reader of the stopwatch.
+#pragma warning disable RS0030
 /// <summary>Wall-clock time for the windowed host.</summary>
 public sealed class StopwatchClock : IClock
 {

@@ -83,7 +83,7 @@ public static class VirtualPath
     public static bool IsSafe(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return false;
-        if (path.IndexOf('\0') >= 0) return false;
+        if (path.Contains('\0')) return false;
         if (path[0] == '/' || path[0] == '\\' || Path.IsPathRooted(path) || path.Contains(':')) return false;
         foreach (var part in path.Split('/', '\\'))
             if (part == "..") return false;

@@ -74,7 +74,7 @@ internal sealed class AssetLoadQueue
         task = new LoadTask
         {
             Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock,
-            RequestStamp = _owner.WallClockNow.GetTimestamp(),
+            RequestStamp = ResourceComponent.WallClockNow.GetTimestamp(),
         };
         task.Waiters.Add(waiter);
         _loading[assetPath] = task;
@@ -158,7 +158,7 @@ internal sealed class AssetLoadQueue
 
     private bool Expired(LoadTask t) =>
         _clock - t.RequestTime > _owner.LoadTimeoutSeconds &&
-        _owner.WallClockNow.GetElapsedTime(t.RequestStamp).TotalSeconds > _owner.LoadTimeoutSeconds;
+        ResourceComponent.WallClockNow.GetElapsedTime(t.RequestStamp).TotalSeconds > _owner.LoadTimeoutSeconds;
 
     private void FailTimedOut(LoadTask t)
     {

@@ -225,7 +225,7 @@ public sealed class ResourceComponent : FrameworkComponent
 
     // ---- for the collaborators ----------------------------------------------------------------------
 
-    internal TimeProvider WallClockNow => WallClock;
+    internal static TimeProvider WallClockNow => WallClock;
     internal MainThreadQueue MainThread => _mainThread;
     internal CancellationToken StopToken => _stop.Token;
     internal void ForgetLoaded(string assetPath) => _loads.Unload(assetPath);

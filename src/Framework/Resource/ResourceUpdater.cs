@@ -43,7 +43,7 @@ internal sealed class ResourceUpdater
         string uri = BaseUri() + ResourceComponent.VersionListFileName;
         float timeout = _owner.UpdateTimeoutSeconds;
         long maxList = _owner.MaxVersionListBytes, maxTotal = _owner.MaxUpdateBytes;
-        var time = _owner.WallClockNow;
+        var time = ResourceComponent.WallClockNow;
         RunStep(async token =>
         {
             var (remote, bytes, error) = await FetchListAsync(uri, expectedLength, expectedHashCode, timeout, maxList, maxTotal, time, token).ConfigureAwait(false);
@@ -108,7 +108,7 @@ internal sealed class ResourceUpdater
         string server = BaseUri();
         float timeout = _owner.UpdateTimeoutSeconds;
         int parallel = Math.Max(1, _owner.MaxParallelFileDownloads), retries = Math.Max(0, _owner.UpdateRetryCount);
-        var time = _owner.WallClockNow;
+        var time = ResourceComponent.WallClockNow;
         var main = _owner.MainThread;
         RunStep(async token =>
         {

@@ -35,7 +35,7 @@ public sealed class PoseTrack : TimelineTrack
     public PoseTrack Play(double start, AnimationClip clip, double? seconds = null, float speed = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (start < 0) throw new ArgumentOutOfRangeException(nameof(start));
+        ArgumentOutOfRangeException.ThrowIfNegative(start);
         if (speed <= 0) throw new ArgumentOutOfRangeException(nameof(speed), "Clips play forwards on a timeline.");
         _items.Add(new Item(start, clip, seconds ?? clip.Length / speed, speed, clip.Loop));
         return this;

@@ -24,7 +24,7 @@ internal sealed class SequenceCore : TweenCore
     internal void AppendInterval(double seconds)
     {
         EnsureOpen();
-        if (seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds));
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
         _appendAt += seconds;
         _lastStart = _appendAt;
         Duration = (float)Math.Max(Duration, _appendAt);
@@ -36,7 +36,7 @@ internal sealed class SequenceCore : TweenCore
     {
         EnsureOpen();
         ArgumentNullException.ThrowIfNull(callback);
-        if (at < 0) throw new ArgumentOutOfRangeException(nameof(at));
+        ArgumentOutOfRangeException.ThrowIfNegative(at);
         _entries.Add(new Entry(at, null, callback, _entries.Count));
         if (append) _lastStart = at;
         Duration = (float)Math.Max(Duration, at);
@@ -46,7 +46,7 @@ internal sealed class SequenceCore : TweenCore
     private void Add(double at, TweenCore child, bool setAppend)
     {
         EnsureOpen();
-        if (at < 0) throw new ArgumentOutOfRangeException(nameof(at));
+        ArgumentOutOfRangeException.ThrowIfNegative(at);
         if (child == this) throw new InvalidOperationException("A sequence cannot hold itself.");
         if (child.Killed) throw new InvalidOperationException("That tween is no longer active.");
         if (child.Parent != null) throw new InvalidOperationException("That tween is in a sequence already.");

@@ -48,6 +48,8 @@ public readonly struct Tween : ITweenHandle, IEquatable<Tween>
     public bool Equals(Tween other) => ReferenceEquals(_core, other._core) && _version == other._version;
     public override bool Equals(object? obj) => obj is Tween t && Equals(t);
     public override int GetHashCode() => HashCode.Combine(_core, _version);
+    public static bool operator ==(Tween left, Tween right) => left.Equals(right);
+    public static bool operator !=(Tween left, Tween right) => !left.Equals(right);
 }
 
 /// <summary>

@@ -37,7 +37,7 @@ public static class TweenSettings
 
     public static T Delayed<T>(this T h, float seconds) where T : struct, ITweenHandle
     {
-        if (seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds));
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
         if (h.Live is { } c) { Open(c); c.Delay = seconds; }
         return h;
     }

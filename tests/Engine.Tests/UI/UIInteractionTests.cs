@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine.UI;
 
@@ -118,7 +119,7 @@ public sealed class UIInteractionTests
         f.Pointer.Position = f.Window(new Vector2(400, 600)); f.Pointer.Down = true; f.Host.Step(1);
         for (int i = 1; i <= 10; i++) { f.Pointer.Position = f.Window(new Vector2(400, 600 - 30 * i)); f.Host.Step(1); }
         float pulled = content.AnchoredPosition.Y;
-        Assert.True(pulled < 0 && pulled > -300, pulled.ToString());
+        Assert.True(pulled < 0 && pulled > -300, pulled.ToString(CultureInfo.InvariantCulture));
         f.Pointer.Down = false; f.Host.Step(1);
         f.Host.Step(60);
         Assert.Equal(0f, content.AnchoredPosition.Y, 1);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.UI;
@@ -29,7 +30,10 @@ public sealed class UIWindowTests
             {
                 var e = cache.Get(face, px);
                 Assert.True(e.Owned, $"atlas at {px} px fell back to the built-in font");
+                // The font cache's own glyph rectangle, a Raylib type: this tests the backend itself.
+#pragma warning disable RS0030
                 Assert.True(cache.TryGlyph(e, 'Ж', out var rec, out _) && rec.Width > 0);
+#pragma warning restore RS0030
             }
             cache.Dispose();
         }
@@ -139,7 +143,7 @@ internal static class SampleScreen
             t.Rect.Stretch(150, 260, 0, 0);
             var coin = UIBuilder.Image(row.Rect, "Icon", i % 3 == 0 ? ui.Sprites.Lock : ui.Sprites.Circle, i % 3 == 0 ? UIBuilder.TextWhite : UIBuilder.AccentGold);
             coin.Rect.Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(36, 0));
-            var go = UIBuilder.Button(row.Rect, "Go", (i * 250 + 500).ToString(), i % 3 == 0 ? UIBuilder.WarningRed : UIBuilder.AccentViolet, new Vector2(220, 100), 44);
+            var go = UIBuilder.Button(row.Rect, "Go", (i * 250 + 500).ToString(CultureInfo.InvariantCulture), i % 3 == 0 ? UIBuilder.WarningRed : UIBuilder.AccentViolet, new Vector2(220, 100), 44);
             go.Rect().Place(new Vector2(1, 0.5f), new Vector2(220, 100), new Vector2(-26, 0));
         }
         return play;

@@ -59,7 +59,7 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, SetEnv("DISPLAY", value, 1));
     }
 
-    [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "setenv")]
+    [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "setenv", CharSet = System.Runtime.InteropServices.CharSet.Ansi, BestFitMapping = false)]
     private static extern int SetEnv(string name, string value, int overwrite);
 
     private static void AssertNear(Color expected, Color actual)

@@ -94,7 +94,7 @@ public sealed class ResourceLoadTests : IDisposable
     public void Builders_MatchExactPathsBeforePrefixes_AndNullPassesThePathOn()
     {
         Write("Blocks/stone", "from file");
-        Resources.RegisterBuilder("Blocks/", p => p.EndsWith("stone") ? null : new Template("prefix", _ => new SceneObject("x")));
+        Resources.RegisterBuilder("Blocks/", p => p.EndsWith("stone", StringComparison.Ordinal) ? null : new Template("prefix", _ => new SceneObject("x")));
         Resources.RegisterBuilder("Blocks/gold", p => new Template("exact", _ => new SceneObject("x")));
         var names = new List<string>();
 

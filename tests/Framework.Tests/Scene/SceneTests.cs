@@ -10,8 +10,8 @@ public sealed class SceneTests : IDisposable
 
     public SceneTests()
     {
-        _host.Runtime.Scenes.Register("Level", s => new SceneObject("Ground"));
-        _host.Runtime.Scenes.Register("Broken", s => { new SceneObject("Half"); throw new InvalidOperationException("no ground"); });
+        _host.Runtime.Scenes.Register("Level", s => _ = new SceneObject("Ground"));
+        _host.Runtime.Scenes.Register("Broken", s => { _ = new SceneObject("Half"); throw new InvalidOperationException("no ground"); });
         void On<T>(string tag) where T : SceneEventArgs<T>, new() =>
             _host.Events.Subscribe(SceneEventArgs<T>.EventId, (_, e) => _events.Add($"{tag} {((T)e).SceneName} {((T)e).UserData}"));
         On<SceneLoadSuccessEventArgs>("loaded");
@@ -72,7 +72,7 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void UnloadsRunBeforeLoads_AndLoadsByPriority_AndAPathNamesItsScene()
     {
-        _host.Runtime.Scenes.Register("Menu", s => new SceneObject("Buttons"));
+        _host.Runtime.Scenes.Register("Menu", s => _ = new SceneObject("Buttons"));
         Scenes.LoadScene("Level");
         _host.Step(1);
         _events.Clear();

@@ -201,12 +201,7 @@ public sealed class SoundComponentTests : IDisposable
         int a = _sound.Play(Click, "Music", parameters: Looping());
         int b = _sound.Play(Click, "Sound", parameters: Looping());
         // The clips are made on the thread pool: give it wall-clock time between frames.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!(_sound.IsPlaying(a) && _sound.IsPlaying(b)) && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(1);
-            _host.Step();
-        }
+        RealTimeWait.Until(() => _sound.IsPlaying(a) && _sound.IsPlaying(b), () => _host.Step());
         Assert.True(_sound.IsPlaying(a) && _sound.IsPlaying(b));
 
         _sound.StopAllLoadedSounds();

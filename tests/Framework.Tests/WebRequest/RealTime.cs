@@ -8,12 +8,6 @@ public static class RealTime
     /// </summary>
     public static void PumpUntil(FrameworkHost host, Func<bool> condition, double seconds = 10, string what = "the work")
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"{what} did not finish within {seconds} s.");
-            host.Step(1);
-            Thread.Sleep(1);
-        }
+        if (!RealTimeWait.Until(condition, () => host.Step(1), seconds)) Assert.Fail($"{what} did not finish within {seconds} s.");
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Physics;
@@ -199,7 +200,7 @@ internal sealed class EventLog
 {
     public readonly List<string> Entries = new();
     public int Hurts => Entries.Count(e => e == "hurt");
-    public IEnumerable<int> Deaths => Entries.Where(e => e.StartsWith("dead:")).Select(e => int.Parse(e[5..]));
+    public IEnumerable<int> Deaths => Entries.Where(e => e.StartsWith("dead:", StringComparison.Ordinal)).Select(e => int.Parse(e[5..], CultureInfo.InvariantCulture));
 
     public void Attach(PlayerController p)
     {

@@ -35,11 +35,8 @@ public sealed class HttpTimeServerTests
             Runner.Framework.FrameworkEntry.Require<Runner.Framework.EventComponent>()
                 .Subscribe(DateTimeEventArgs.EventId, (_, e) => events.Add(((DateTimeEventArgs)e).DateTimeStatus));
             clock.InitNetDateTime();
-            for (int frame = 0; frame < 20_000 && !clock.GotTime && events.Count == 0; frame++)
-            {
-                Thread.Sleep(1); // the answer comes on a pool thread
-                host.Host.Step(1);
-            }
+            // The answer comes on a pool thread.
+            RealTimeWait.Until(() => clock.GotTime || events.Count > 0, () => host.Host.Step(1), 20);
             return (clock, events);
         }
         finally { host.Dispose(); }

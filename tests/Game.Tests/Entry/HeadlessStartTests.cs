@@ -87,7 +87,7 @@ public sealed partial class HeadlessStartTests : IDisposable
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(1, "SIGHUP")]
-    public async Task TermAndHangUp_QuitLikeClosingTheWindow_WithTheQuitSave_AndTheLogFlushed(int signal, string name)
+    public void TermAndHangUp_QuitLikeClosingTheWindow_WithTheQuitSave_AndTheLogFlushed(int signal, string name)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Runner.Host.exe" : "Runner.Host");
         var start = new ProcessStartInfo(exe)
@@ -97,22 +97,45 @@ public sealed partial class HeadlessStartTests : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        using var game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        // Wait for the menu, reading what the game prints; the game itself is the only clock here.
-        for (string? line = game.StandardError.ReadLine(); line != null; line = game.StandardError.ReadLine())
-            if (line.Contains("Procedure: ProcedureReady", StringComparison.Ordinal)) break;
-        Assert.False(game.HasExited, "the game stopped before the menu");
-        Assert.Equal(0, Kill(game.Id, signal));
-        // Read the rest while waiting: a game that ignores the signal (one started under nohup ignores SIGHUP) fails
-        // the test instead of holding it for good.
-        var reading = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(60_000), "the game did not quit");
-        string rest = await reading;
+        var errorLines = new System.Collections.Concurrent.BlockingCollection<string>();
+        var rest = new System.Text.StringBuilder();
+        bool reachedMenu = false;
+        Process game;
+        // A test host started with hangups ignored (nohup) passes that on to the game, which then keeps ignoring
+        // them, as it should: the game is started with the default action, and this process keeps its own.
+        nint hangUps = Signal(SigHup, SigDefault);
+        try { game = Process.Start(start)!; }
+        finally { Signal(SigHup, hangUps); }
+        using var owned = game;
+        try
+        {
+            game.OutputDataReceived += (_, _) => { };
+            game.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                if (Volatile.Read(ref reachedMenu)) lock (rest) rest.AppendLine(e.Data);
+                else errorLines.Add(e.Data);
+            };
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            // Wait for the menu, reading what the game prints; the limits only guard against a hang.
+            while (!Volatile.Read(ref reachedMenu))
+            {
+                Assert.True(errorLines.TryTake(out var line, TimeSpan.FromSeconds(120)), "the game printed nothing more before the menu");
+                if (line.Contains("Procedure: ProcedureReady", StringComparison.Ordinal)) Volatile.Write(ref reachedMenu, true);
+            }
+            Assert.False(game.HasExited, "the game stopped before the menu");
+            Assert.Equal(0, Kill(game.Id, signal));
+            Assert.True(game.WaitForExit(60_000), "the game did not quit");
+            game.WaitForExit(); // the rest of what it printed
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
 
         Assert.Equal(0, game.ExitCode);
-        Assert.Contains($"{name} received: quitting.", rest, StringComparison.Ordinal);
+        Assert.Contains($"{name} received: quitting.", rest.ToString(), StringComparison.Ordinal);
         string log = File.ReadAllText(Path.Combine(_dir, FileLogSink.DefaultFileName));
         Assert.Contains("Run end after", log, StringComparison.Ordinal);
         using var store = new SettingsStore(Path.Combine(_dir, SettingsStore.DefaultFileName));
@@ -121,4 +144,10 @@ public sealed partial class HeadlessStartTests : IDisposable
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);
+
+    private const int SigHup = 1;
+    private const nint SigDefault = 0;
+
+    [LibraryImport("libc", EntryPoint = "signal")]
+    private static partial nint Signal(int signal, nint handler);
 }

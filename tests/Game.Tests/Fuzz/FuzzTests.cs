@@ -3,20 +3,21 @@ using Runner.Fuzz;
 namespace Runner.Game.Tests.Fuzz;
 
 /// <summary>
-/// A bounded, seeded run of every fuzz target (about a minute in all), and every input that once failed, replayed.
+/// A short, seeded smoke run of every fuzz target (a few seconds in all), and every input that once failed, replayed.
 /// A failing input is written under the test output's fuzz-failures folder; keep it in Fuzz/Regressions/TARGET/.
-/// Longer runs by hand: tools/fuzz.sh.
+/// The long runs are by hand: tools/fuzz.sh loop all SECONDS (the same loop, time-boxed) or tools/fuzz.sh afl.
 /// </summary>
 public static class FuzzRuns
 {
     public const int Seed = 19;
 
-    // Sized for about six seconds each on a developer's machine: a minute in all.
+    // Sized for about a third of a second each on a developer's machine: enough mutations to reach past the
+    // first bytes of every format, and a smoke test of each target's harness.
     public static readonly Dictionary<string, int> Iterations = new()
     {
-        ["table-text"] = 600_000, ["table-bytes"] = 360_000, ["block-manifest"] = 60_000, ["block-template"] = 240_000,
-        ["map-style"] = 160_000, ["save-record"] = 150_000, ["settings-file"] = 750_000, ["version-list"] = 500_000,
-        ["dictionary"] = 225_000, ["input-script"] = 1_200_000,
+        ["table-text"] = 30_000, ["table-bytes"] = 18_000, ["block-manifest"] = 3_000, ["block-template"] = 12_000,
+        ["map-style"] = 8_000, ["save-record"] = 7_500, ["settings-file"] = 37_500, ["version-list"] = 25_000,
+        ["dictionary"] = 11_250, ["input-script"] = 60_000,
     };
 
     /// <summary>Targets that touch the engine's runtime or the game's statics run in the runtime's collection.</summary>

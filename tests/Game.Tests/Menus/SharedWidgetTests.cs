@@ -24,7 +24,7 @@ public sealed class SharedWidgetTests : IDisposable
         { 800, 4, 800, new[] { 0f, 1 / 3f, 2 / 3f, 1f } },
         { 800, 1, 800, new[] { 0f } },          // one card fits the view: nothing to scroll
         { 800, 2, 2000, new[] { 0f, 0f } },     // content narrower than the view
-        { 500, 0, 500, new float[0] },
+        { 500, 0, 500, Array.Empty<float>() },
     };
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Game.Tests.PersistentData;
 
 namespace Runner.Game.Tests.Meta;
@@ -101,5 +102,5 @@ public sealed class CheckinFormTests
         });
     }
 
-    private static string SafeDay(int day) => Runner.Framework.SafeFormat.Format(LocalizationUtility.GetText(CheckinFormItem.DayKey), day);
+    private static string SafeDay(int day) => Runner.Framework.SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(CheckinFormItem.DayKey), day);
 }

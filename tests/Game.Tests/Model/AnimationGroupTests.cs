@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.Timing;
@@ -77,7 +78,7 @@ public sealed class AnimationGroupTests : IDisposable
     private static AnimationGroup G(params string[] clips) => new() { Clips = clips.Select(c => Cell(c)).ToList() };
     private static AnimationGroup Seq(params AnimationGroupCell[] cells) => new() { CellType = AnimationGroupCellTypes.Sequence, Clips = cells.ToList() };
     private static AnimationGroup Halo(string clip) => new() { CellType = AnimationGroupCellTypes.Aureole, Clips = { Cell(clip) } };
-    private static AnimationGroup Prop(int id, string clip) => new() { ConditionType = AnimationGroupConditionType.PropUse, ConditionValue = id.ToString(), Clips = { Cell(clip) } };
+    private static AnimationGroup Prop(int id, string clip) => new() { ConditionType = AnimationGroupConditionType.PropUse, ConditionValue = id.ToString(CultureInfo.InvariantCulture), Clips = { Cell(clip) } };
     private static PlayerAnimation E(PlayerAnimationStates s, PlayerAnimationTypes t, params AnimationGroup[] g) =>
         new() { State = s, AnimationType = t, ClipGroups = g.ToList(), Interval = new Vector2(3, 6) };
 
@@ -105,24 +106,24 @@ public sealed class AnimationGroupTests : IDisposable
     public static TheoryData<PlayerAnimationStates, PlayerAnimationTypes, AnimationGroup[], string[], string?> Selections => new()
     {
         // Random in Running skips sequence and halo groups; with nothing else it plays the base clip (a sequence's last).
-        { PlayerAnimationStates.Running, PlayerAnimationTypes.Random, new[] { Seq(Cell("Start"), Cell("Run")) }, new string[0], "Run" },
-        { PlayerAnimationStates.Running, PlayerAnimationTypes.Random, new[] { Halo("Proud"), G("Run") }, new string[0], "Run" },
+        { PlayerAnimationStates.Running, PlayerAnimationTypes.Random, new[] { Seq(Cell("Start"), Cell("Run")) }, Array.Empty<string>(), "Run" },
+        { PlayerAnimationStates.Running, PlayerAnimationTypes.Random, new[] { Halo("Proud"), G("Run") }, Array.Empty<string>(), "Run" },
         // The same in Idle takes any group (here the sequence, whose first cell plays).
-        { PlayerAnimationStates.Idle, PlayerAnimationTypes.Random, new[] { Seq(Cell("Wave"), Cell("Idle")) }, new string[0], "Wave" },
+        { PlayerAnimationStates.Idle, PlayerAnimationTypes.Random, new[] { Seq(Cell("Wave"), Cell("Idle")) }, Array.Empty<string>(), "Wave" },
         // Condition: the first group whose prop is in use; none in use falls back to a later direct group.
         { PlayerAnimationStates.Running, PlayerAnimationTypes.Condition, new[] { Prop(1001, "Sneak"), G("Run") }, new[] { "1001" }, "Sneak" },
-        { PlayerAnimationStates.Running, PlayerAnimationTypes.Condition, new[] { Prop(1001, "Sneak"), G("Run") }, new string[0], "Run" },
+        { PlayerAnimationStates.Running, PlayerAnimationTypes.Condition, new[] { Prop(1001, "Sneak"), G("Run") }, Array.Empty<string>(), "Run" },
         // Condition in Running skips a sequence group even though it holds.
-        { PlayerAnimationStates.Running, PlayerAnimationTypes.Condition, new[] { Seq(Cell("Start"), Cell("Dash")), G("Run") }, new string[0], "Run" },
+        { PlayerAnimationStates.Running, PlayerAnimationTypes.Condition, new[] { Seq(Cell("Start"), Cell("Dash")), G("Run") }, Array.Empty<string>(), "Run" },
         // Condition with nothing holding: running falls back to the base clip, another state plays nothing.
-        { PlayerAnimationStates.Jump, PlayerAnimationTypes.Condition, new[] { Prop(7, "Spin") }, new string[0], null },
+        { PlayerAnimationStates.Jump, PlayerAnimationTypes.Condition, new[] { Prop(7, "Spin") }, Array.Empty<string>(), null },
         // A sequence in Running plays only its last clip.
-        { PlayerAnimationStates.Idle, PlayerAnimationTypes.RandomExceptOne, new[] { G("Base"), G("Other") }, new string[0], "Other" },
+        { PlayerAnimationStates.Idle, PlayerAnimationTypes.RandomExceptOne, new[] { G("Base"), G("Other") }, Array.Empty<string>(), "Other" },
         // RandomExceptOne with one group plays nothing.
-        { PlayerAnimationStates.Idle, PlayerAnimationTypes.RandomExceptOne, new[] { G("Base") }, new string[0], null },
+        { PlayerAnimationStates.Idle, PlayerAnimationTypes.RandomExceptOne, new[] { G("Base") }, Array.Empty<string>(), null },
         // RandomExceptOne in Running skips sequences past the base; without candidates, the base clip.
-        { PlayerAnimationStates.Running, PlayerAnimationTypes.RandomExceptOne, new[] { G("Run"), Seq(Cell("A"), Cell("B")) }, new string[0], "Run" },
-        { PlayerAnimationStates.Running, PlayerAnimationTypes.RandomExceptOne, new[] { G("Run"), Halo("Proud") }, new string[0], "Proud" },
+        { PlayerAnimationStates.Running, PlayerAnimationTypes.RandomExceptOne, new[] { G("Run"), Seq(Cell("A"), Cell("B")) }, Array.Empty<string>(), "Run" },
+        { PlayerAnimationStates.Running, PlayerAnimationTypes.RandomExceptOne, new[] { G("Run"), Halo("Proud") }, Array.Empty<string>(), "Proud" },
     };
 
     [Theory, MemberData(nameof(Selections))]
@@ -131,7 +132,7 @@ public sealed class AnimationGroupTests : IDisposable
         var entries = new List<PlayerAnimation> { E(state, type, groups) };
         if (state != PlayerAnimationStates.Running) entries.Add(RunEntry);
         var f = new Fixture(3, entries.ToArray());
-        foreach (var p in props) f.PropsInUse.Add(int.Parse(p));
+        foreach (var p in props) f.PropsInUse.Add(int.Parse(p, CultureInfo.InvariantCulture));
         f.Model.PlayState(state, 0.15f);
         Assert.Equal(expected, f.Animator.LastState);
     }

@@ -66,7 +66,7 @@ public sealed class RoleModelTests : IDisposable
     {
         var looks = RoleLooks.AssetNames.Select(RoleLooks.Find).ToList();
         // Base roles (not skins) each have their own head-and-back silhouette.
-        var baseRoles = looks.Where(l => !l!.Name.EndsWith("Neon") && !l.Name.EndsWith("Frost") && !l.Name.EndsWith("Storm")).ToList();
+        var baseRoles = looks.Where(l => !l!.Name.EndsWith("Neon", StringComparison.Ordinal) && !l.Name.EndsWith("Frost", StringComparison.Ordinal) && !l.Name.EndsWith("Storm", StringComparison.Ordinal)).ToList();
         Assert.Equal(baseRoles.Count, baseRoles.Select(l => (l!.HairStyle, l.Headgear, l.Back, l.Tail)).Distinct().Count());
 
         var configs = Enumerable.Range(1001, 10).Select(RoleAnimationSets.For).SelectMany(e => e).ToList();

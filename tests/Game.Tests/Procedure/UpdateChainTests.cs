@@ -103,13 +103,6 @@ public sealed class UpdateChainTests : IDisposable
     // The web requests and downloads finish on other threads: let real time pass between frames, with a limit.
     private static bool PumpUntil(GameLoop loop, Func<bool> condition, double seconds = 15)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            loop.Host.Step(1);
-            Thread.Sleep(1);
-        }
-        return true;
+        return RealTimeWait.Until(condition, () => loop.Host.Step(1), seconds);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Runner.Framework;
 
 namespace Runner.Game.Tests.PublisherSdk;
@@ -50,13 +49,7 @@ public sealed class MiniGamePathTests : IDisposable
     /// <summary>Runs frames until the condition holds; the replies come from another thread (bounded at 5 s).</summary>
     private void Until(Func<bool> condition)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition() && watch.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            _host.Run(PublisherHost.Frame);
-            Thread.Sleep(1);
-        }
-        Assert.True(condition());
+        Assert.True(RealTimeWait.Until(condition, () => _host.Run(PublisherHost.Frame), 5));
     }
 
     [Fact]

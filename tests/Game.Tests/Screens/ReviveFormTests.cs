@@ -1,4 +1,5 @@
 extern alias RunnerGame;
+using System.Globalization;
 using Runner.RunLoopTests;
 using RunGame = RunnerGame::Runner.Game;
 
@@ -106,7 +107,7 @@ public sealed class ReviveFormTests : IDisposable
         {
             int before = _s.Save.GetCurrency(CurrencyTypes.Gem);
             var form = Open();
-            Assert.Equal(price.ToString(), form.gemText!.Text);
+            Assert.Equal(price.ToString(CultureInfo.InvariantCulture), form.gemText!.Text);
             form.gemButton!.Click();
             form.gemButton.Click();
             form.skipButton!.Click();

@@ -103,14 +103,8 @@ internal sealed class SdkHost : IDisposable, ILogSink
     /// <summary>Steps frames until the condition holds, waiting for real replies (bounded at 10 s).</summary>
     public bool Until(Func<bool> condition)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < end)
-        {
-            Host.Step(1);
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return condition();
+        Host.Step(1);
+        return RealTimeWait.Until(condition, () => Host.Step(1));
     }
 
     public void Write(LogLevel level, string message)

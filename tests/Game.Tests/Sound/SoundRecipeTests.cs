@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Runner.Engine.Audio;
 using Runner.Engine.Audio.Synthesis;
 
@@ -143,9 +142,9 @@ public class SoundRecipeTests
             var timings = new List<string>();
             foreach (var name in lib.Names.Concat(new[] { "coin@7", "countdown@1" }))
             {
-                var watch = Stopwatch.StartNew();
+                long started = TimeProvider.System.GetTimestamp();
                 var clip = lib.Get(name);
-                timings.Add($"{name}\t{clip.Length:0.000} s\t{watch.Elapsed.TotalMilliseconds:0.0} ms");
+                timings.Add($"{name}\t{clip.Length:0.000} s\t{TimeProvider.System.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
                 string path = Path.Combine(dir, name.Replace('@', '_') + ".wav");
                 WavFile.Write(path, clip);
                 using var f = File.OpenRead(path);

@@ -1,6 +1,8 @@
 using Runner.Framework;
 namespace Runner.Game.Tests.Utility;
 
+// The short form, without a format provider, and its invariant default are what these tests check.
+#pragma warning disable CA1305
 public class SafeFormatTests
 {
     [Theory]

@@ -16,7 +16,7 @@ public sealed class BlockPartTests : IDisposable
         var o = new SceneObject("Train");
         o.SetActive(false);
         o.Transform.Position = new Vector3(0, 0, z);
-        new SceneObject("Car", o.Transform);
+        o.AddChild("Car");
         var t = o.AddComponent<BlockMovingTrain>();
         t.Speed = speed;
         t.WillStop = stop;
@@ -124,7 +124,7 @@ public sealed class BlockPartTests : IDisposable
     {
         var o = new SceneObject("Random");
         o.SetActive(false);
-        for (int i = 0; i < 3; i++) new SceneObject($"Option{i}", o.Transform);
+        for (int i = 0; i < 3; i++) o.AddChild($"Option{i}");
         var r = o.AddComponent<BlockRandom>();
         o.SetActive(true);
         var shown = new HashSet<int>();

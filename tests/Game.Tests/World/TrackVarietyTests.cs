@@ -52,7 +52,7 @@ public sealed class TrackVarietyTests
         // A spawn point is asked when its block is laid, up to a block ahead: the wait for the next one is short.
         var gaps = shownAt.Zip(shownAt.Skip(1), (a, b) => b - a).ToList();
         Assert.True(shownAt.Count > 0 && shownAt[0] < first + 1200f, $"first power-up at {shownAt.FirstOrDefault()}");
-        Assert.True(gaps.Max() < spacing + 1200f, $"a stretch of {gaps.Max():0} without a power-up; shown at {string.Join(", ", shownAt.Select(z => z.ToString("0")))}");
+        Assert.True(gaps.Max() < spacing + 1200f, $"a stretch of {gaps.Max():0} without a power-up; shown at {string.Join(", ", shownAt.Select(z => z.ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
         Assert.True(shownAt[^1] > RunLength - spacing - 1200f, $"the last power-up at {shownAt[^1]:0}");
     }
 

@@ -44,7 +44,7 @@ public sealed class WorldContentTests : IDisposable
         Assert.True(Manifest.Blocks.Count(r => r.Type == BlockTypes.Jetpack) >= 3);
         Assert.Single(Manifest.Blocks, r => r.Type == BlockTypes.JetpackLanding);
         Assert.Single(Manifest.Blocks, r => r.Type == BlockTypes.Tutorial);
-        Assert.True(Manifest.Blocks.Count(r => r.Type == BlockTypes.Chest) >= 1);
+        Assert.Contains(Manifest.Blocks, r => r.Type == BlockTypes.Chest);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Engine;
 using Runner.Framework;
 
@@ -50,7 +51,7 @@ public static partial class AdHelper
         float remain = GetAdRemainInterval();
         if (remain > 0)
         {
-            ShowTitleMessage(SafeFormat.Format(LocalizationUtility.GetText(CooldownMessageKey), (int)MathF.Ceiling(remain)), localized: false);
+            ShowTitleMessage(SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(CooldownMessageKey), (int)MathF.Ceiling(remain)), localized: false);
             fail?.Invoke();
             return;
         }

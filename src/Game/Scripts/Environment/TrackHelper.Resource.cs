@@ -36,5 +36,5 @@ public static partial class TrackHelper
     }
 
     private static bool IsRunSpend(string lowerReason) =>
-        lowerReason == nameof(CurrencySpendTypes.Revive).ToLowerInvariant() || lowerReason == nameof(CurrencySpendTypes.UseProp).ToLowerInvariant();
+        lowerReason.Equals(nameof(CurrencySpendTypes.Revive), StringComparison.OrdinalIgnoreCase) || lowerReason.Equals(nameof(CurrencySpendTypes.UseProp), StringComparison.OrdinalIgnoreCase);
 }

@@ -7,7 +7,7 @@ public interface IGameRun
 
     void StartGame(GameTypes type);
 
-    void OnUpdate(float elapsedSeconds, float realElapsedSeconds);
+    void OnUpdate(float elapseSeconds, float realElapseSeconds);
 
     /// <summary>Ends the run; a second call does nothing.</summary>
     void Destroy(bool isShutdown);

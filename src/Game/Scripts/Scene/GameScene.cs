@@ -42,7 +42,7 @@ public static class GameScene
 
         var world = new SceneObject(WorldRootName);
         BuildBackdrop(world.Transform);
-        new SceneObject(UIRootName);
+        _ = new SceneObject(UIRootName); // an empty root, found by its name
         var place = new SceneObject(PlayerPlaceName);
         place.Transform.Position = Vector3.Zero;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Framework;
 using Runner.Engine;
 
@@ -52,12 +53,12 @@ public static class LocalizationUtility
         DRRole? role = s_rows?.GetRow<DRRole>(roleId);
         if (role == null || role.Skill <= 0) return string.Empty;
         DRPlayerSkill? skill = s_rows!.GetRow<DRPlayerSkill>(role.Skill);
-        return skill == null ? string.Empty : SafeFormat.Format(GetText(SkillDescriptionKey(skill.Name)), skill.Number);
+        return skill == null ? string.Empty : SafeFormat.Format(CultureInfo.InvariantCulture, GetText(SkillDescriptionKey(skill.Name)), skill.Number);
     }
 
     public static string GetTaskDescription(TaskTypes type, bool once, int num)
     {
-        string text = SafeFormat.Format(GetText(TaskDescriptionKey(type)), Highlight(num.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        string text = SafeFormat.Format(CultureInfo.InvariantCulture, GetText(TaskDescriptionKey(type)), Highlight(num.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         return once ? GetText(TaskOnceHeadKey) + " " + text : text;
     }
 
@@ -93,7 +94,7 @@ public static class LocalizationUtility
     }
 
     public static string GetScoreTargetDescription(int score, string? name) =>
-        SafeFormat.Format(GetText(ScoreTargetKey),
+        SafeFormat.Format(CultureInfo.InvariantCulture, GetText(ScoreTargetKey),
             Highlight(score.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             Highlight(GetAIName(name)));
 

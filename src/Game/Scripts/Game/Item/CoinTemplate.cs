@@ -69,8 +69,8 @@ public static class CoinTemplate
         var box = root.AddComponent<BoxCollider>();
         box.Size = BoxSize;
         box.IsTrigger = true;
-        new SceneObject(VisualName, root.Transform);
-        new SceneObject(SparkleName, root.Transform);
+        root.AddChild(VisualName);
+        root.AddChild(SparkleName);
         root.AddComponent<CoinObjectOld>();
         return root;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Engine;
 using Runner.Framework;
 
@@ -131,7 +132,7 @@ public sealed class OnlineRewards : Component
         SetRewardClaimed(key);
         _tickets = save.GetGlobalTimes(OnlineRewardKeys.SpinTickets) + 1;
         save.SetGlobalTimes(OnlineRewardKeys.SpinTickets, _tickets, false);
-        string text = SafeFormat.Format(LocalizationUtility.GetText(TicketMessageKey), 1);
+        string text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(TicketMessageKey), 1);
         var messages = FrameworkEntry.Get<MessageComponent>();
         if (messages != null) messages.ShowTitleMessage(text);
         else Log.Info(text);

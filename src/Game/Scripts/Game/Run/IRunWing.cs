@@ -19,8 +19,8 @@ public interface IRunWing
     float DisappearDelay { get; }
     /// <summary>Raised when the wing's growth has fused into its full form.</summary>
     event Action? FusionComplete;
-    void UpdateGrowth(int coins);
-    void ApplyGrowthImmediate(int coins);
+    void UpdateGrowth(int coinCount);
+    void ApplyGrowthImmediate(int coinCount);
     void PlayDisappear(Action? onComplete, WingDisappearMode mode);
     void ResetToInitial();
     /// <summary>Stops the growth where it is (a flight begins).</summary>

@@ -6,11 +6,11 @@ public interface ISkillTriggers
     /// <summary>The selected role has a skill with a trigger.</summary>
     bool IsTriggerSkill { get; }
     bool CheckTimeSkillTrigger(float deltaTime);
-    bool CheckScoreSkillTrigger(float score);
-    bool CheckCoinSkillTrigger(int coins);
-    bool CheckPropSkillTrigger(int propCount);
+    bool CheckScoreSkillTrigger(float currentScore);
+    bool CheckCoinSkillTrigger(int currentCoin);
+    bool CheckPropSkillTrigger(int taskProp);
     bool HasPropId { get; }
     int PropId { get; }
     /// <summary>Moves the trigger baselines to the current values.</summary>
-    void PauseTriggerCollection(float score, int coins, int propCount);
+    void PauseTriggerCollection(float currentScore, int currentCoin, int currentProp);
 }

@@ -12,5 +12,5 @@ public sealed class CompetitveGamesData
 
     /// <summary>A fresh draw from 3 to 6 on every read; not part of the saved text.</summary>
     [JsonIgnore]
-    public int minSurvivor => Random.Shared.Next(3, 7);
+    public int minSurvivor => GameRandom.Shared.Next(3, 7);
 }

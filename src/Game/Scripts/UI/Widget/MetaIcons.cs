@@ -9,6 +9,7 @@ namespace Runner;
 public static class MetaIcons
 {
     private static readonly IconAtlas s_atlas = new("meta-icons", Paint);
+    private static readonly float[] s_fanRadii = { 74f, 50f, 26f };
 
     /// <summary>The signal arcs of a connection, struck through.</summary>
     public static Sprite? Offline => s_atlas.Get("offline");
@@ -21,7 +22,7 @@ public static class MetaIcons
             var c = new Vector2(64, 100);
             // Three arcs of a fan opening upwards: rings cut to the wedge above the centre.
             var wedge = Polygon(c, new(-40, -60), new(168, -60)); // the shapes made once, not once a pixel
-            foreach (float radius in new[] { 74f, 50f, 26f })
+            foreach (float radius in s_fanRadii)
             {
                 var ring = Ring(c, radius, 11);
                 Fill(img, r, (Distance)(p => MathF.Max(ring(p), wedge(p))), w);

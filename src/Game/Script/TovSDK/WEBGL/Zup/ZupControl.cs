@@ -61,7 +61,7 @@ public sealed partial class ZupControl
     private long _lastHidden;
 
     /// <summary>Draws of the shuffles, weighted picks and delays (tests seed it).</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = GameRandom.Shared;
 
     /// <summary>Milliseconds since 1970 UTC.</summary>
     public Func<long> NowMs { get; set; } = static () => Runner.Engine.EngineRuntime.CurrentWallClock.GetUtcNow().ToUnixTimeMilliseconds();

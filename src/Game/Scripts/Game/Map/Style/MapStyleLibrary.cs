@@ -45,7 +45,7 @@ public static class MapStyleLibrary
         }
     }
 
-    public static IEnumerable<MapStyle> All => (MapStyle[])Enum.GetValues(typeof(MapStyle));
+    public static IEnumerable<MapStyle> All => Enum.GetValues<MapStyle>();
 
     public static void Clear() => s_looks.Clear();
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Runner.Engine;
 using System.Text.RegularExpressions;
 
 namespace Runner;
@@ -34,11 +34,12 @@ public sealed partial class StylePieceWarmup
     public bool Step(double budgetMs)
     {
         _names ??= ReadNames(_blocksFolder);
-        long start = Stopwatch.GetTimestamp();
+        var clock = EngineRuntime.CurrentWallClock;
+        long start = clock.GetTimestamp();
         while (_next < _names.Length)
         {
             StylePieces.Meshes(_style, _names[_next++]);
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+            if (clock.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
         return _next < _names.Length;
     }

@@ -66,7 +66,8 @@ public static class StylePieces
     public static (Mesh? Solid, Mesh? Glow) Meshes(MapStyle style, string name)
     {
         if (s_meshes.TryGetValue((style, name), out var m)) return m;
-        TryParse(name, out string kind, out float length);
+        // A name that is no piece (or has no valid length) has no mesh.
+        if (!TryParse(name, out string kind, out float length)) return s_meshes[(style, name)] = (null, null);
         var look = MapStyleLibrary.Get(style);
         var p = s_builder;
         p.Clear();

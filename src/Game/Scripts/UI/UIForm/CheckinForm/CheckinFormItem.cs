@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
@@ -20,7 +21,7 @@ public sealed class CheckinFormItem : Component
     public void SetState(CheckinState state)
     {
         State = state;
-        if (txtDay != null) txtDay.Text = SafeFormat.Format(LocalizationUtility.GetText(DayKey), day);
+        if (txtDay != null) txtDay.Text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(DayKey), day);
         gotFlag?.SetActive(state == CheckinState.Claimed);
         imgMask?.SetActive(state == CheckinState.Claimed);
         imgSelect?.SetActive(state == CheckinState.Today);

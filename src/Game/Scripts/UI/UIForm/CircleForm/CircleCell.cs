@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
@@ -47,7 +48,7 @@ public sealed class CircleCell : Component
         _row = drCircleData;
         // A recycled row may be bound again before an answer for its old row comes back; such answers are dropped.
         int binding = ++_binding;
-        if (_txtTitle != null) _txtTitle.Text = SafeFormat.Format(LocalizationUtility.GetText(drCircleData.Title), drCircleData.Target);
+        if (_txtTitle != null) _txtTitle.Text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(drCircleData.Title), drCircleData.Target);
         if (drCircleData.RewardType.Length > 0) CircleIcons.Load(drCircleData.RewardType[0], imgReward);
         if (txtRewardNum != null) txtRewardNum.Text = drCircleData.RewardAmount.Length > 0 ? AmountPrefix + ScreenWidgets.Plain(drCircleData.RewardAmount[0]) : string.Empty;
         var common = GameEntry.PersistentData?.GetData<CommonData>();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
@@ -45,7 +46,7 @@ public sealed class CircleHome : Component
     {
         _row = LocalizationUtility.Rows?.GetRow<DRCircleData>(CircleRewards.HomeRowId);
         if (_row == null) return;
-        if (txtTitle != null) txtTitle.Text = SafeFormat.Format(LocalizationUtility.GetText(_row.Title), _row.Target);
+        if (txtTitle != null) txtTitle.Text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(_row.Title), _row.Target);
         foreach (var item in _items) item.SceneObject.SetActive(false);
         var row = _row;
         QueryJoinState(row, (ok, error) =>

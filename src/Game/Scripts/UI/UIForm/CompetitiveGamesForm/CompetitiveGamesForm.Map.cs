@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.UI;
@@ -83,7 +84,7 @@ public sealed partial class CompetitiveGamesForm
         foreach (var label in targetNodes) label.CheckActiveHide(ladder.currentLevel);
     }
 
-    private static string Pair(int a, int b) => SafeFormat.Format(LocalizationUtility.GetText(PairFormatKey), a, b);
+    private static string Pair(int a, int b) => SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(PairFormatKey), a, b);
 
     /// <summary>The face of the selected role's selected skin; the default face when that has none.</summary>
     private Sprite? PlayerAvatar()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.UI;
@@ -368,6 +369,6 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         _shownLeft = left;
         var span = TimeSpan.FromSeconds(left);
         string time = string.Format(System.Globalization.CultureInfo.InvariantCulture, MainForm.CoolDownFormat, (int)span.TotalHours, span.Minutes, span.Seconds);
-        _popupCoolDown.Text = SafeFormat.Format(LocalizationUtility.GetText(NextRaceKey), time);
+        _popupCoolDown.Text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(NextRaceKey), time);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
@@ -38,5 +39,5 @@ public sealed class TargetDistanceNode : Component
 
     /// <summary>A distance in thousands, filled into a localized format.</summary>
     public static string FormatDistance(string formatKey, int distance) =>
-        SafeFormat.Format(LocalizationUtility.GetText(formatKey), StringUtils.ToThousands(distance));
+        SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(formatKey), StringUtils.ToThousands(distance));
 }

@@ -136,10 +136,10 @@ public sealed partial class GameForm : UGuiForm, IRunHud
 
     // ---- operations of the run --------------------------------------------------------------------
 
-    public void SetScoreText(int num) => scoreBar?.SetScore(num);
-    public void SetScoreMultiplierText(int num) => scoreBar?.SetMultiplier(num);
-    public void SetCoinText(int num) => coinBar?.SetCoin(num);
-    public void SetCoinMultiplierText(int num) => coinBar?.SetMultiplier(num);
+    public void SetScoreText(int score) => scoreBar?.SetScore(score);
+    public void SetScoreMultiplierText(int multiple) => scoreBar?.SetMultiplier(multiple);
+    public void SetCoinText(int coins) => coinBar?.SetCoin(coins);
+    public void SetCoinMultiplierText(int multiple) => coinBar?.SetMultiplier(multiple);
     public void SetUpPlayerSkillProgress() => propPanel?.SetUpPlayerSkillProgress();
     public void OnUseProp(IRunProp prop) { if (prop != null) propPanel?.ShowProp(prop); }
     public void OnShowImmDeathProgress(object? icon, float maxDuration, float cooldown) => propPanel?.ShowImmDeathProgress(icon as Sprite ?? ScreenWidgets.Icon("shield"), maxDuration, cooldown);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.UI;
@@ -41,7 +42,7 @@ public sealed class GameFormCompetitveGames : Component
         var common = Common;
         level = common != null ? CompetitiveLadder.Ladder(common).currentLevel : 0;
         targetDistance = _config.GetLevelDist(level + 1, common?.AddDistance ?? 0);
-        if (_levelText != null) _levelText.Text = SafeFormat.Format(LocalizationUtility.GetText(LevelFormatKey), level + 1);
+        if (_levelText != null) _levelText.Text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(LevelFormatKey), level + 1);
         if (_avatar != null) _avatar.Sprite = RoleAvatar();
         _shownRemaining = -1;
         ShowRemaining(targetDistance);

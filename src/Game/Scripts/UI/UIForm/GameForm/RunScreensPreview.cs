@@ -74,7 +74,7 @@ public sealed class RunScreensPreview : Component
         }
         save?.AddCurrency(CurrencySourceTypes.Test, CurrencyTypes.Gem, 12, false);
         // A leaderboard made for a modest best, so that the new best climbs it.
-        new RankDataList(AvatarConfig.Shared);
+        RankDataList.EnsureStored(AvatarConfig.Shared);
         AIScoreController.I.Init();
         GameEntry.Services.Screens.CurrentScore = () => Score;
         GameEntry.UI.OpenUIForm(EnumUIForm.GameForm, GameTypes.NormalGame);

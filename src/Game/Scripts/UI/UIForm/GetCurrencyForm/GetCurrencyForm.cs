@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runner.Engine;
 using Runner.Engine.UI;
@@ -39,7 +40,7 @@ public sealed partial class GetCurrencyForm : UGuiForm
         _watching = false;
         _type = userData is CurrencyTypes t && t == CurrencyTypes.Coin ? CurrencyTypes.Coin : CurrencyTypes.Gem;
         string name = _type == CurrencyTypes.Coin ? ScreenWidgets.Text("Common.Coin", "Coins") : ScreenWidgets.Text("Common.Gem", "Gems");
-        if (txtTitle != null) txtTitle.Text = SafeFormat.Format(ScreenWidgets.Text("Currency.Get", "Get {0}"), name);
+        if (txtTitle != null) txtTitle.Text = SafeFormat.Format(CultureInfo.InvariantCulture, ScreenWidgets.Text("Currency.Get", "Get {0}"), name);
         _gold?.SceneObject.SetActive(_type == CurrencyTypes.Coin);
         _gem?.SceneObject.SetActive(_type != CurrencyTypes.Coin);
         var config = Config;
@@ -49,7 +50,7 @@ public sealed partial class GetCurrencyForm : UGuiForm
         if (!limit && _numberText != null) _numberText.Text = "+" + StringUtils.ToCompact(config.AmountOf(watched + 1));
         _desText?.SceneObject.SetActive(config.hasLimit);
         if (_desText != null && config.hasLimit)
-            _desText.Text = limit ? LimitText : SafeFormat.Format(ScreenWidgets.Text("Currency.VideosLeft", "{0} videos left today"), config.maxWatchCount - watched);
+            _desText.Text = limit ? LimitText : SafeFormat.Format(CultureInfo.InvariantCulture, ScreenWidgets.Text("Currency.VideosLeft", "{0} videos left today"), config.maxWatchCount - watched);
         if (limit) ShowLimitMessage();
         if (_rect != null)
         {

@@ -12,8 +12,13 @@ namespace Runner;
 /// competitive form by itself when their rules say so, and counts down the competitive cool-down. Its root
 /// slides in from below at every refresh and out when a run starts.
 /// </summary>
-public sealed partial class MainForm : UGuiForm
+public sealed class MainForm : UGuiForm
 {
+    public const string GameTitle = "RAIL RUNNER";
+    public const string GameTitleCn = "铁轨跑酷";
+    /// <summary>Object paths of the start buttons, for scripted clicks ("click MainForm/AnimationRoot/StartButton").</summary>
+    public const string StartButtonPath = "MainForm/AnimationRoot/StartButton";
+    public const string TapAreaPath = "MainForm/AnimationRoot/TapToStart";
     public const string UiName = TrackHelper.uiNameMain;
     public const string UiOpenAction = "open";
     public const string CoolDownFormat = "{0:00}:{1:00}:{2:00}";
@@ -65,6 +70,9 @@ public sealed partial class MainForm : UGuiForm
     private Action? _onStart, _onTask, _onProp, _onRole, _onCheckin, _onNoAds, _onCompetitive, _onOnline, _onRank, _onSidebar, _onCircle;
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData;
+
+    /// <summary>The home screen's widgets on the 1080 x 1920 canvas, with this form on their root.</summary>
+    public static SceneObject Build(Transform? parent) => MainFormLayout.Build(parent);
 
     /// <summary>The sliding root is on its way out: a run was accepted and the menu is closing.</summary>
     public bool IsClosing { get; private set; }

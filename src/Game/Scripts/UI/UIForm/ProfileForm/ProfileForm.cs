@@ -246,7 +246,7 @@ public sealed partial class ProfileForm : UGuiForm
             case ProfileUnlockType.CollectAds: value = Against(currency?.EarnAds ?? 0); break;
             default: return string.Empty;
         }
-        return SafeFormat.Format(LocalizationUtility.GetText(RuleKey(row.UnlockType)), value);
+        return SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(RuleKey(row.UnlockType)), value);
     }
 
     public static string RuleKey(ProfileUnlockType type) => "Profile.Rule" + type;

@@ -27,6 +27,9 @@ public sealed class RankDataList
 
     public RankDataList(AvatarConfig? config) : this(config, RankDataSources.FromGame()) { }
 
+    /// <summary>Makes and stores the game's leaderboard now, when the device has none yet.</summary>
+    public static void EnsureStored(AvatarConfig? config) => _ = new RankDataList(config);
+
     public RankDataList(AvatarConfig? config, RankDataSources sources)
     {
         _avatars = config ?? AvatarConfig.Shared;

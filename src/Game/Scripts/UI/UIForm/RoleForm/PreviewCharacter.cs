@@ -185,7 +185,7 @@ public sealed class PreviewCharacter : Component, IPreviewCharacter
             Log.Error($"Role preview: '{path}' could not be loaded.");
             return;
         }
-        if (!_cache.ContainsKey(roleId))
+        if (!_cache.TryGetValue(roleId, out PlayerModelNew? value))
         {
             var obj = template.Instantiate(roleRoot ?? Transform);
             obj.Transform.LocalPosition = Vector3.Zero;
@@ -201,12 +201,13 @@ public sealed class PreviewCharacter : Component, IPreviewCharacter
             model.Init();
             model.SetWingEffectSuppressed(true);
             obj.SetLayerRecursively(Layers.IndexOf(LayerName) is var l and >= 0 ? l : 0);
-            _cache[roleId] = model;
+            value = model;
+            _cache[roleId] = value;
             obj.SetActive(false);
         }
         // An answer for a role that is no longer asked for stays in the cache, hidden.
         if (roleId != _wanted || !SceneObject.ActiveSelf) return;
-        _current = _cache[roleId];
+        _current = value;
         _current.SceneObject.SetActive(true);
         ApplyPose();
     }

@@ -149,7 +149,7 @@ public sealed partial class RoleForm : UGuiForm, IDisplayRefresh
         int amount = RoleUnlockRule.PriceAmount(row, purchasesOn);
         switch (kind)
         {
-            case RolePriceKind.Video: ShowPrice("ad_icon", SafeFormat.Format(LocalizationUtility.GetText(ProgressKey), videos, amount)); break;
+            case RolePriceKind.Video: ShowPrice("ad_icon", SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(ProgressKey), videos, amount)); break;
             case RolePriceKind.Gem: ShowPrice("gem", StringUtils.ToThousands(amount)); break;
             case RolePriceKind.Coin: ShowPrice("coin", StringUtils.ToThousands(amount)); break;
             case RolePriceKind.Purchase: ShowPrice(null, LocalizationUtility.GetText(PurchaseKey)); break;

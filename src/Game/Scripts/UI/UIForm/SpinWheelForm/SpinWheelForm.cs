@@ -159,7 +159,7 @@ public sealed partial class SpinWheelForm : UGuiForm
         if (_hasTicketsText == null) return;
         string count = _tickets.ToString(CultureInfo.InvariantCulture);
         if (_tickets <= 0) count = string.Format(CultureInfo.InvariantCulture, ZeroHighlight, count);
-        _hasTicketsText.Text = SafeFormat.Format(LocalizationUtility.GetText(TicketsKey), count);
+        _hasTicketsText.Text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(TicketsKey), count);
     }
 
     // ---- spin -----------------------------------------------------------------------------------------
@@ -250,7 +250,7 @@ public sealed partial class SpinWheelForm : UGuiForm
         _shownSeconds = seconds;
         string line = seconds < 0
             ? LocalizationUtility.GetText(AllClaimedKey)
-            : SafeFormat.Format(LocalizationUtility.GetText(NextKey), string.Format(CultureInfo.InvariantCulture, ClockFormat, seconds / 60, seconds % 60));
+            : SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(NextKey), string.Format(CultureInfo.InvariantCulture, ClockFormat, seconds / 60, seconds % 60));
         _startButtonText.Text = string.Format(CultureInfo.InvariantCulture, ButtonFrame, LocalizationUtility.GetText(SpinKey), line);
     }
 }

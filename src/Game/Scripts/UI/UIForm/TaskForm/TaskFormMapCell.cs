@@ -45,13 +45,13 @@ public sealed class TaskFormMapCell : Component, IPageViewCell
         if (_nameText != null) _nameText.Text = LocalizationUtility.GetText(config.nameKey);
     }
 
-    public void RefreshDisplay(bool lastWordIsUnlock)
+    public void RefreshDisplay(bool lastIsUnlocked)
     {
         var config = _config;
         if (config == null) return;
         var save = GameEntry.PersistentData;
         if (config.GetIsUnlock(save)) ShowUnlocked(config, save);
-        else ShowLocked(config, save, lastWordIsUnlock);
+        else ShowLocked(config, save, lastIsUnlocked);
     }
 
     private void ShowLocked(TaskFormUnlockMapConfig config, PersistentDataComponent? save, bool lastWordIsUnlock)
@@ -75,7 +75,7 @@ public sealed class TaskFormMapCell : Component, IPageViewCell
         _taskDesTran?.SetActive(true);
         int done = Math.Min(TaskFormUnlockMapConfig.CompletedTasks(save), config.unlockTask);
         string progress = string.Format(CultureInfo.InvariantCulture, ProgressFormat, done, config.unlockTask);
-        if (_taskDes != null) _taskDes.Text = SafeFormat.Format(LocalizationUtility.GetText(TaskKey), progress);
+        if (_taskDes != null) _taskDes.Text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(TaskKey), progress);
         if (_wordText != null) _wordText.Text = WordText(config, save);
     }
 

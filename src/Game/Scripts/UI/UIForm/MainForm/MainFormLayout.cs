@@ -5,14 +5,9 @@ using Runner.Framework;
 
 namespace Runner;
 
-public sealed partial class MainForm
+/// <summary>Builds the home screen's widgets and hands them to its <see cref="MainForm"/>.</summary>
+internal static class MainFormLayout
 {
-    public const string GameTitle = "RAIL RUNNER";
-    public const string GameTitleCn = "铁轨跑酷";
-    /// <summary>Object paths of the start buttons, for scripted clicks ("click MainForm/AnimationRoot/StartButton").</summary>
-    public const string StartButtonPath = "MainForm/AnimationRoot/StartButton";
-    public const string TapAreaPath = "MainForm/AnimationRoot/TapToStart";
-
     private static readonly Color RoleBlue = Color.FromHex("#3D8BFF");
     private static readonly Color TaskTeal = Color.FromHex("#22B8A7");
     private static readonly Color CheckinPink = Color.FromHex("#FF5FA2");
@@ -22,7 +17,7 @@ public sealed partial class MainForm
     /// The home screen on the 1080 x 1920 canvas: the logo under the title bar, two columns of round entries at
     /// the sides, the best score, and a big pulsing play button at the bottom, over the 3D track.
     /// </summary>
-    public static SceneObject Build(Transform? parent)
+    internal static SceneObject Build(Transform? parent)
     {
         var root = new SceneObject(nameof(MainForm), parent ?? UISystem.Find()!.Root.Transform, new RectTransform());
         var rt = (RectTransform)root.Transform;
@@ -91,7 +86,7 @@ public sealed partial class MainForm
         rimInner.RaycastTarget = false;
         rimInner.Rect.Stretch(10, 10, 10, 10);
         // One text of two lines, so that the second line's glyphs never overlap the first's.
-        string[] words = GameTitle.Split(' ');
+        string[] words = MainForm.GameTitle.Split(' ');
         var title = UIBuilder.Text(us, "Title", words[0] + "\n<color=#FFC83D>" + string.Join(" ", words, 1, words.Length - 1) + "</color>", 150, UIBuilder.TextWhite);
         title.Bold = true;
         title.RichText = true;
@@ -123,7 +118,7 @@ public sealed partial class MainForm
         var cnPlate = UIBuilder.Panel(cn, "Plate", UIBuilder.PanelNavy.WithAlpha(0.85f), shadow: true);
         cnPlate.RaycastTarget = false;
         cnPlate.Rect.Place(new Vector2(0.5f, 0.42f), new Vector2(760, 210));
-        var cnTitle = UIBuilder.Text(cn, "Title", GameTitleCn, 150, UIBuilder.AccentGold);
+        var cnTitle = UIBuilder.Text(cn, "Title", MainForm.GameTitleCn, 150, UIBuilder.AccentGold);
         cnTitle.Bold = true;
         cnTitle.Rect.Place(new Vector2(0.5f, 0.45f), new Vector2(980, 190));
         cnTitle.SceneObject.AddComponent<TextOutline>().Distance = 8;
