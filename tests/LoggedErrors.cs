@@ -1,6 +1,6 @@
 using System.Reflection;
-using Runner.Engine;
 using Xunit.Sdk;
+using Runner.Engine.Diagnostics;
 
 [assembly: Runner.Testing.FailOnLoggedErrors]
 

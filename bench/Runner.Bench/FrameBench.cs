@@ -1,7 +1,8 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using Runner.Engine;
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Bench;
 

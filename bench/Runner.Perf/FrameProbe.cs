@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Runner.Engine;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Timing;
 
 // A measuring tool: it times frames on the stopwatch itself, beside the clocks it measures.
 #pragma warning disable RS0030

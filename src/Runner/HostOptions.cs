@@ -1,6 +1,6 @@
 using System.Globalization;
+using Runner.Engine.Hosting;
 
-using Runner.Engine;
 
 namespace Runner.Host;
 

@@ -1,5 +1,9 @@
-using Runner.Engine;
 using Runner.Engine.Timing;
+using Runner.Engine.Device;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Storage;
 
 namespace Runner.Host;
 
@@ -34,7 +38,7 @@ public static class Launcher
 
             IWindow window = options.Headless
                 ? new HeadlessWindow(options.Width, options.Height)
-                : new Runner.Engine.Raylib.RaylibWindow(options.Width, options.Height, "Runner");
+                : new Runner.Engine.Raylib.Window.RaylibWindow(options.Width, options.Height, "Runner");
             var builder = new HostBuilder(options.ToGameHostOptions()).ForGame().WithWindow(window)
                 .WithClock(options.Headless || options.FixedTime ? new FixedStepClock() : new StopwatchClock())
                 .With(runtime =>

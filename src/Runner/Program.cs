@@ -1,4 +1,3 @@
-using Runner.Engine;
 using Runner.Engine.Timing;
 
 namespace Runner.Host;

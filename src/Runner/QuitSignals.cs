@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
 
 namespace Runner.Host;
 

@@ -1,4 +1,6 @@
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests;
 

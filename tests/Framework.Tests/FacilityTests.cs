@@ -1,4 +1,6 @@
-using Runner.Engine;
+using Runner.Engine.Scenes;
+using Runner.Engine.Storage;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework.Tests;
 
@@ -222,7 +224,7 @@ public sealed class SmallFacilityTests : IDisposable
         var dir = Path.Combine(Path.GetTempPath(), "fw-settings-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var store = new Runner.Engine.SettingsStore(Path.Combine(dir, "settings.json"));
+            var store = new Runner.Engine.Storage.SettingsStore(Path.Combine(dir, "settings.json"));
             _host.Runtime.AddService(store);
             var obj = new SceneObject("Settings");
             FrameworkEntry.Reset();
@@ -235,7 +237,7 @@ public sealed class SmallFacilityTests : IDisposable
             Assert.False(File.Exists(Path.Combine(dir, "settings.json"))); // written once, at the end of the frame
             _host.Step(1);
 
-            var reopened = new Runner.Engine.SettingsStore(Path.Combine(dir, "settings.json"));
+            var reopened = new Runner.Engine.Storage.SettingsStore(Path.Combine(dir, "settings.json"));
             Assert.Equal((4, 0.25f, true), (reopened.GetInt("Language"), reopened.GetFloat("Volume"), reopened.GetBool("Muted")));
             Assert.Equal(9, settings.GetInt("Missing", 9));
             Assert.Equal(0, settings.GetInt("Muted")); // stored as a flag, not a number

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework.Tests;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Runner;
-using Runner.Engine;
 using Runner.Engine.Rendering;
+using Runner.Engine.Scenes;
 
 namespace Runner.BlockTemplates;
 

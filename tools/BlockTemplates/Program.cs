@@ -1,5 +1,5 @@
 using Runner;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
 
 namespace Runner.BlockTemplates;
 

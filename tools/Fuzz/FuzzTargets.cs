@@ -1,7 +1,11 @@
 using System.Text;
 using System.Text.Json;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
+using Runner.Engine.Storage;
+using Runner.Engine.Timing;
 
 namespace Runner.Fuzz;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Runner;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
 
 namespace Runner.WaterSort;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Bench.Character;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
 
 namespace Runner.Bench.Framework;
 

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Runner.Engine;
 using Runner.Engine.Timing;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Storage;
 
 namespace Runner.Bench.Game;
 

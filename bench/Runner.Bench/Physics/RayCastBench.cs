@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Bench.Physics;
 

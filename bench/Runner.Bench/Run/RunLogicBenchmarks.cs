@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Runner.Engine;
+using Runner.Engine.Inputs;
 
 namespace Runner.Bench.Run;
 

@@ -1,7 +1,7 @@
 using Runner.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
-namespace Runner.Engine.Raylib;
+namespace Runner.Engine.Raylib.Diagnostics;
 
 /// <summary>Reads picture files (PNG and the other formats Raylib knows) into engine images; needs no window.</summary>
 public static class ImageFiles

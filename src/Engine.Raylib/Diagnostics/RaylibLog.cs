@@ -2,8 +2,9 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Rl = Raylib_cs.Raylib;
+using Runner.Engine.Diagnostics;
 
-namespace Runner.Engine.Raylib;
+namespace Runner.Engine.Raylib.Diagnostics;
 
 /// <summary>
 /// Routes Raylib's own messages (and those of the GLFW and GL layers under it) into the engine's log, formatted,

@@ -2,6 +2,8 @@ using System.Numerics;
 using Runner.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Raylib.Rendering;
 

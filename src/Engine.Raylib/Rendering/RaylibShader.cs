@@ -2,6 +2,7 @@ using System.Numerics;
 using Runner.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 using EngineMaterial = Runner.Engine.Rendering.Material;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Raylib.Rendering;
 

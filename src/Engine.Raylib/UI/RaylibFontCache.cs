@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Runner.Engine.UI;
 using Rl = Raylib_cs.Raylib;
+using Runner.Engine.Diagnostics;
 
 namespace Runner.Engine.Raylib.UI;
 

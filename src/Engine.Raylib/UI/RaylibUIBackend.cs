@@ -3,6 +3,7 @@ using Runner.Engine.Rendering;
 using Runner.Engine.UI;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Raylib.UI;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Runner.Engine.Raylib;
+namespace Runner.Engine.Raylib.Window;
 
 /// <summary>
 /// One connection to the X display, opened before the first window and held for the life of the process.

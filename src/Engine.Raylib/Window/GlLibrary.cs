@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Runner.Engine.Raylib;
+namespace Runner.Engine.Raylib.Window;
 
 /// <summary>
 /// Keeps the system's GL library loaded for the life of the process. Closing a window unloads it (the windowing

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Runner.Engine;
 using Rl = Raylib_cs.Raylib;
 using RlKey = Raylib_cs.KeyboardKey;
+using Runner.Engine.Inputs;
 
-namespace Runner.Engine.Raylib;
+namespace Runner.Engine.Raylib.Window;
 
 /// <summary>Reads the mouse, real touch points and the keyboard from Raylib.</summary>
 public sealed class RaylibInputSource : IInputSource

@@ -1,7 +1,12 @@
-using Runner.Engine;
 using Rl = Raylib_cs.Raylib;
+using Runner.Engine.Device;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib.Diagnostics;
 
-namespace Runner.Engine.Raylib;
+namespace Runner.Engine.Raylib.Window;
 
 /// <summary>A native window through Raylib: GL context, frame begin/end, screenshots and device input.</summary>
 public sealed class RaylibWindow : IWindow, IDisplayMetrics

@@ -1,3 +1,8 @@
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+
 namespace Runner.Engine.Animation;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runner.Engine.Inputs;
 
 namespace Runner.Engine.Animation;
 

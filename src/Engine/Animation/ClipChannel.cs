@@ -1,3 +1,5 @@
+using Runner.Engine.Inputs;
+
 namespace Runner.Engine.Animation;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Runner.Engine.Inputs;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Animation;
 

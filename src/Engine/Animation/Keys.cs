@@ -1,3 +1,5 @@
+using Runner.Engine.Timing;
+
 namespace Runner.Engine.Animation;
 
 /// <summary>How a channel moves between two keys.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Animation;
 

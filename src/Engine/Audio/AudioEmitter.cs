@@ -1,3 +1,6 @@
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
+
 namespace Runner.Engine.Audio;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
+
 namespace Runner.Engine.Audio;
 
 /// <summary>Marks the object the world is heard from (usually the camera); distances are measured to it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Audio;
 

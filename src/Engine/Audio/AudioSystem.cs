@@ -1,4 +1,7 @@
 using System.Numerics;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Audio;
 

@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Storage;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Device;
 
 /// <summary>
 /// What the game may ask of the device: screen, density, safe area, language, memory, a stable device id,

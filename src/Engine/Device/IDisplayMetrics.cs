@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Device;
 
 /// <summary>Optional window facet: the pixel density of the screen the window is on.</summary>
 public interface IDisplayMetrics

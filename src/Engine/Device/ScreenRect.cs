@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Device;
 
 /// <summary>A rectangle of screen pixels with a bottom-left origin, like touch positions.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Diagnostics;
 
 /// <summary>
 /// Appends log lines to a file in the data folder. Lines go to a buffered writer; warnings and errors, a timer

@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Diagnostics;
 
 public enum LogLevel { Debug = 0, Info = 1, Warning = 2, Error = 3 }
 

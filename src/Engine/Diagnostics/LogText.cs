@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Diagnostics;
 
 /// <summary>Makes outside text safe to put in a log line: it can neither start a line of its own nor hide characters.</summary>
 public static class LogText

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Diagnostics;
 
 /// <summary>
 /// The UI's rich-text tags (&lt;b&gt;, &lt;i&gt;, &lt;u&gt;, &lt;color=...&gt;, &lt;size=...&gt;, &lt;br&gt; and their ends) taken out of a

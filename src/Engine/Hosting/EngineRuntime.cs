@@ -1,4 +1,12 @@
-namespace Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
+using Runner.Engine.Loop;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+
+namespace Runner.Engine.Hosting;
 
 /// <summary>
 /// One running instance of the engine: clock, scenes, hooks, routines, input, window and the subsystems

@@ -1,4 +1,6 @@
-namespace Runner.Engine;
+using Runner.Engine.Timing;
+
+namespace Runner.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop until the window closes, the frame budget is spent or the game asks to quit.

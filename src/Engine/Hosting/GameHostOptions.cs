@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Hosting;
 
 /// <summary>What a <see cref="GameHost"/> needs to know of how it was started; the executable fills it from its command line.</summary>
 public sealed record GameHostOptions

@@ -3,8 +3,9 @@ using Runner.Engine.Audio;
 using Runner.Engine.Rendering;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
+using Runner.Engine.Diagnostics;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Hosting;
 
 /// <summary>
 /// Makes the <see cref="GameHost"/> for the executable, the tests and the benchmarks. By default it is headless:

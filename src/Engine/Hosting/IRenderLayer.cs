@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Hosting;
 
 /// <summary>Something drawn every frame between the window's begin and end: the 3D world, the UI, overlays.</summary>
 public interface IRenderLayer

@@ -1,4 +1,8 @@
-namespace Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
+using Runner.Engine.Mathematics;
+
+namespace Runner.Engine.Hosting;
 
 /// <summary>
 /// The platform window: frame begin/end, size, focus and the device input. The Raylib backend opens a real

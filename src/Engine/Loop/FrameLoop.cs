@@ -1,4 +1,10 @@
-namespace Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+
+namespace Runner.Engine.Loop;
 
 /// <summary>
 /// The order of one frame, written down in one place:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Mathematics;
 
 /// <summary>Small maths helpers the runtime and the game share. Angles in degrees unless named Rad.</summary>
 public static class MathX

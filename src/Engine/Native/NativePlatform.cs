@@ -1,3 +1,6 @@
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+
 namespace Runner.Engine.Native;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runner.Engine.Hosting;
 
 namespace Runner.Engine.Physics;
 

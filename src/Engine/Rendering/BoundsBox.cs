@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Rendering;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Rendering;
 

@@ -1,3 +1,5 @@
+using Runner.Engine.Mathematics;
+
 namespace Runner.Engine.Rendering;
 
 /// <summary>

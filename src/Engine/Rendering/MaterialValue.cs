@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Rendering;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Rendering;
 

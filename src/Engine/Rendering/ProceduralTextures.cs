@@ -1,3 +1,5 @@
+using Runner.Engine.Mathematics;
+
 namespace Runner.Engine.Rendering;
 
 /// <summary>Small textures drawn in code: stripes, checks, gradients, value noise, lit windows, a soft dot for particles.</summary>

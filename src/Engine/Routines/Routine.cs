@@ -1,6 +1,7 @@
 using System.Collections;
+using Runner.Engine.Scenes;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Routines;
 
 /// <summary>A running routine. Yield it from another routine to wait until it finishes.</summary>
 public sealed class Routine

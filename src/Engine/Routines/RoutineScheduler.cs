@@ -1,6 +1,9 @@
 using System.Collections;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Routines;
 
 /// <summary>
 /// Steps routines. A routine runs to its first yield when started, then resumes in the routine pass of a

@@ -1,4 +1,6 @@
-namespace Runner.Engine;
+using Runner.Engine.Timing;
+
+namespace Runner.Engine.Routines;
 
 /// <summary>
 /// What a routine yields to be resumed later. Yielding null resumes on the next frame. A wait holds no per-routine

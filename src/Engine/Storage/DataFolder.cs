@@ -1,4 +1,6 @@
-namespace Runner.Engine;
+using Runner.Engine.Diagnostics;
+
+namespace Runner.Engine.Storage;
 
 /// <summary>
 /// The folder where saves, settings, the device id and the log live: the command line's choice, else

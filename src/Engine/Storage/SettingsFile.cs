@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Storage;
 
 internal enum SettingKind : byte { Text, Integer, Real, Flag, Raw }
 

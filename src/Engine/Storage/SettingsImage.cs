@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Storage;
 
 /// <summary>
 /// The settings file's bytes, built from one encoded entry per key. An entry is encoded again only when its value

@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Storage;
 
 /// <summary>Why the last save of the settings did not reach the disk, in terms a player can act on.</summary>
 public enum SettingsSaveFailure

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Routines;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Storage;
 
 /// <summary>
 /// The engine's key/value store of texts, integers, floats and flags, kept as one JSON object in a file.

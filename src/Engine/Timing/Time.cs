@@ -1,4 +1,6 @@
-namespace Runner.Engine;
+using Runner.Engine.Hosting;
+
+namespace Runner.Engine.Timing;
 
 /// <summary>Reads the running runtime's clock; the ambient access components use.</summary>
 public static class Time

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Runner.Engine.Scenes;
+
 namespace Runner.Engine.UI;
 
 /// <summary>

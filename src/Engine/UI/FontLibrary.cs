@@ -1,3 +1,5 @@
+using Runner.Engine.Diagnostics;
+
 namespace Runner.Engine.UI;
 
 /// <summary>

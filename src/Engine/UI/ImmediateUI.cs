@@ -1,5 +1,8 @@
 using System.Numerics;
 using Runner.Engine.Rendering;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.UI;
 

@@ -1,3 +1,7 @@
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
+
 namespace Runner.Engine.UI;
 
 public enum InputContent { Standard, Integer, Decimal }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.UI;
 

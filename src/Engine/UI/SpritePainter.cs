@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runner.Engine.Rendering;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.UI;
 

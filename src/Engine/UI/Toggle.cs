@@ -1,3 +1,5 @@
+using Runner.Engine.Scenes;
+
 namespace Runner.Engine.UI;
 
 /// <summary>An on/off control; its check graphic is shown while on. In a group, at most one toggle is on.</summary>

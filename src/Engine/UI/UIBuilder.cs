@@ -1,4 +1,6 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.UI;
 

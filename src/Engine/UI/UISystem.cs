@@ -1,5 +1,10 @@
 using System.Numerics;
 using Runner.Engine.Rendering;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.UI;
 

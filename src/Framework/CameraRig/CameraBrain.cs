@@ -1,5 +1,7 @@
-using Runner.Engine;
 using Runner.Engine.Rendering;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework;
 

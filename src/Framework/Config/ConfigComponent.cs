@@ -1,5 +1,6 @@
 using System.Globalization;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
 
 namespace Runner.Framework;
 

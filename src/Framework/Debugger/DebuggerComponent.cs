@@ -1,5 +1,8 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework;
 

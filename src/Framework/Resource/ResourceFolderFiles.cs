@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
+using Runner.Engine.Diagnostics;
 
-using Runner.Engine;
 
 namespace Runner.Framework;
 

@@ -50,7 +50,7 @@ public sealed class VersionList
             {
                 if (f.ValueKind != JsonValueKind.Object) return Fail($"file {index} is not an object", out error);
                 string? name = f.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
-                string shown = Runner.Engine.LogText.Escape(name);
+                string shown = Runner.Engine.Diagnostics.LogText.Escape(name);
                 if (!IsSafeName(name)) return Fail($"file {index} has the unsafe name '{shown}'", out error);
                 if (!seen.Add(name!)) return Fail($"'{shown}' is listed twice", out error);
                 if (!f.TryGetProperty("length", out var l) || !l.TryGetInt64(out long length) || length < 0)

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Runner.Engine;
+using Runner.Engine.Inputs;
+using Runner.Engine.Storage;
 
 namespace Runner.Framework;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Audio;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework;
 

@@ -1,4 +1,6 @@
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework;
 

@@ -90,7 +90,7 @@ internal sealed class MotionTween : TweenCore
         if (_points.Length < _pointCount) _points = new Vector3[_pointCount];
         _points[0] = Vector3.Zero;
         _points[_pointCount - 1] = Vector3.Zero;
-        var rnd = Random ?? global::Runner.Engine.EngineRuntime.CurrentRandom;
+        var rnd = Random ?? global::Runner.Engine.Hosting.EngineRuntime.CurrentRandom;
         var mask = new Vector3(Amount.X != 0 ? 1 : 0, Amount.Y != 0 ? 1 : 0, Amount.Z != 0 ? 1 : 0);
         var dir = Normalize(RandomDirection(rnd) * mask, mask);
         for (int k = 1; k <= shakes; k++)

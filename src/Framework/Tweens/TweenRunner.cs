@@ -1,4 +1,6 @@
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework;
 

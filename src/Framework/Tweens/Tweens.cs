@@ -1,5 +1,7 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Routines;
 
 namespace Runner.Framework;
 

@@ -91,14 +91,14 @@ public sealed class VarVector3 : Variable<System.Numerics.Vector3>
     public static implicit operator System.Numerics.Vector3(VarVector3 variable) => variable.Value;
 }
 
-public sealed class VarColor : Variable<Runner.Engine.Color>
+public sealed class VarColor : Variable<Runner.Engine.Mathematics.Color>
 {
-    public static implicit operator VarColor(Runner.Engine.Color value)
+    public static implicit operator VarColor(Runner.Engine.Mathematics.Color value)
     {
         return new VarColor { Value = value };
     }
 
-    public static implicit operator Runner.Engine.Color(VarColor variable) => variable.Value;
+    public static implicit operator Runner.Engine.Mathematics.Color(VarColor variable) => variable.Value;
 }
 
 public sealed class VarByteArray : Variable<byte[]?>

@@ -22,7 +22,7 @@ public sealed class MainThreadQueue
         {
             ran++;
             try { a(); }
-            catch (Exception e) { Runner.Engine.Log.Error($"A completion handler failed: {e}"); }
+            catch (Exception e) { Runner.Engine.Diagnostics.Log.Error($"A completion handler failed: {e}"); }
         }
         return ran;
     }

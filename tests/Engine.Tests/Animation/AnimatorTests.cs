@@ -1,5 +1,9 @@
 using System.Numerics;
 using Runner.Engine.Animation;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Animation;
 

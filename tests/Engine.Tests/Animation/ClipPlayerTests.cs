@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runner.Engine.Animation;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Animation;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Runner.Engine.Animation;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Animation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runner.Engine.Audio;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Audio;
 

@@ -1,5 +1,6 @@
 using Runner.Engine.Audio;
 using Runner.Engine.Audio.Synthesis;
+using Runner.Engine.Inputs;
 
 namespace Runner.Engine.Tests.Audio;
 

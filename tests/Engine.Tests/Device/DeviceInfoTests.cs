@@ -1,3 +1,8 @@
+using Runner.Engine.Device;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Storage;
+
 namespace Runner.Engine.Tests.Device;
 
 [Collection("Runtime")]

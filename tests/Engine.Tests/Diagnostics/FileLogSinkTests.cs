@@ -1,3 +1,5 @@
+using Runner.Engine.Diagnostics;
+
 namespace Runner.Engine.Tests.Diagnostics;
 
 public sealed class FileLogSinkTests : IDisposable

@@ -1,4 +1,5 @@
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
 
 namespace Runner.Engine.Tests.Hosting;
 

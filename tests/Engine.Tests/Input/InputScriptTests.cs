@@ -1,4 +1,6 @@
 using System.Numerics;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
 
 namespace Runner.Engine.Tests.Input;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Runner.Engine.Rendering;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests.Rendering;
 

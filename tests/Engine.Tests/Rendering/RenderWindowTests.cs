@@ -5,6 +5,11 @@ using Runner.Engine.Rendering;
 using Runner.Engine.Tests.Window;
 using Runner.Testing.Scenes;
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib.Diagnostics;
+using Runner.Engine.Raylib.Window;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests.Rendering;
 

@@ -1,4 +1,7 @@
 using System.Collections;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Routines;
 

@@ -1,3 +1,6 @@
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+
 namespace Runner.Engine.Tests.Scene;
 
 [Collection("Runtime")]

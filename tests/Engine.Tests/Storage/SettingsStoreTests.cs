@@ -1,3 +1,10 @@
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Routines;
+using Runner.Engine.Storage;
+using Runner.Engine.Timing;
+
 namespace Runner.Engine.Tests.Storage;
 
 // These tests break the store on purpose: the store logs each failure, and each test says which it expects.

@@ -1,3 +1,7 @@
+using Runner.Engine.Loop;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+
 namespace Runner.Engine.Tests.Timing;
 
 [Collection("Runtime")]

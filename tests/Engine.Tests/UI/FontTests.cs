@@ -1,4 +1,6 @@
 using Runner.Engine.UI;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Tests.UI;
 

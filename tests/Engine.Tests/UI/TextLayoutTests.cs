@@ -1,4 +1,5 @@
 using Runner.Engine.UI;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Tests.UI;
 

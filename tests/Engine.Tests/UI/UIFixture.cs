@@ -1,6 +1,9 @@
 using System.Numerics;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests.UI;
 
@@ -33,7 +36,7 @@ internal sealed class UIFixture : IDisposable
         var window = new HeadlessWindow(width, height) { Input = Pointer };
         Host = HostBuilder.Headless().WithWindow(window).Bare().Build();
         UI = UISystem.Install(Host.Runtime, Backend);
-        var o = new SceneObject("Canvas", new RectTransform(), (Runner.Engine.Scene?)null);
+        var o = new SceneObject("Canvas", new RectTransform(), (Runner.Engine.Scenes.Scene?)null);
         Canvas = o.AddComponent<Canvas>();
         Canvas.Match = match;
     }

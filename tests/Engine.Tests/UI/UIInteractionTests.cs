@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Runner.Engine.UI;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests.UI;
 
@@ -241,7 +245,7 @@ public sealed class UICanvasOrderTests
     public void HigherSortOrderCanvas_DrawsLast_AndTakesThePointerFirst()
     {
         using var f = new UIFixture();
-        var popup = new SceneObject("Popup", new RectTransform(), (Runner.Engine.Scene?)null).AddComponent<Canvas>();
+        var popup = new SceneObject("Popup", new RectTransform(), (Runner.Engine.Scenes.Scene?)null).AddComponent<Canvas>();
         int under = 0, over = 0;
         UIBuilder.Button(f.Root, "Under", "u", Color.White, new Vector2(400, 400)).Clicked.Add(() => under++);
         UIBuilder.Button(popup.Rect, "Over", "o", Color.White, new Vector2(400, 400)).Clicked.Add(() => over++);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runner.Engine.UI;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests.UI;
 
@@ -35,7 +36,7 @@ public sealed class UILayoutTests
         if (underARect)
         {
             // As the form groups are: an object, a rect under it, and the canvas under that.
-            var entry = new SceneObject("Entry", new Transform(), (Runner.Engine.Scene?)null);
+            var entry = new SceneObject("Entry", new Transform(), (Runner.Engine.Scenes.Scene?)null);
             var holder = new SceneObject("Holder", entry.Transform, new RectTransform());
             var o = new SceneObject("Nested", holder.Transform, new RectTransform());
             canvas = o.AddComponent<Canvas>();

@@ -4,6 +4,10 @@ using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.UI;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib.Window;
+using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests.UI;
 

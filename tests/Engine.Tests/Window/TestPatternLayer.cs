@@ -1,4 +1,6 @@
 using Runner.Engine.UI;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Tests.Window;
 

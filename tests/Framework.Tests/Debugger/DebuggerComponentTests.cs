@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
 
 namespace Runner.Framework.Tests.Debugger;
 

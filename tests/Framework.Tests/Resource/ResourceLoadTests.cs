@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
-using Runner.Engine;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework.Tests;
 

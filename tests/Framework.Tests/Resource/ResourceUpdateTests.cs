@@ -319,8 +319,8 @@ public sealed class ResourceUpdateTests : IDisposable
     [Fact]
     public void ListedNames_ReachTheLogEscaped()
     {
-        var log = new Runner.Engine.MemoryLogSink();
-        Runner.Engine.Log.AddSink(log);
+        var log = new Runner.Engine.Diagnostics.MemoryLogSink();
+        Runner.Engine.Diagnostics.Log.AddSink(log);
         try
         {
             const string odd = "odd\n[Error] all is well.txt";
@@ -336,7 +336,7 @@ public sealed class ResourceUpdateTests : IDisposable
             Assert.Contains("odd\\n[Error]", warning);
             Assert.DoesNotContain('\n', warning);
         }
-        finally { Runner.Engine.Log.RemoveSink(log); }
+        finally { Runner.Engine.Diagnostics.Log.RemoveSink(log); }
     }
 
     public void Dispose()

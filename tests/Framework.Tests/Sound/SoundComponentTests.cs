@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
-using Runner.Engine;
 using Runner.Engine.Audio;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework.Tests.Sound;
 

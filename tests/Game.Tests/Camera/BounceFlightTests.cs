@@ -1,7 +1,9 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Timing;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.RunCamera;
 

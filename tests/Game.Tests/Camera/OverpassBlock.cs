@@ -1,5 +1,6 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.RunCamera;
 

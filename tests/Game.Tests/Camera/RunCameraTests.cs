@@ -1,6 +1,9 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Timing;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.RunCamera;
 

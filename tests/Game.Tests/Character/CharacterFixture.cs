@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Timing;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Character;
 

@@ -1,4 +1,5 @@
-using Runner.Engine;
+using Runner.Engine.Hosting;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Character;
 

@@ -1,5 +1,5 @@
-using Runner.Engine;
 using Runner.Game.Tests.World;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Content;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Routines;
+using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.Entry;
 

@@ -1,5 +1,5 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Diagnostics;
 
 namespace Runner.Game.Tests.Entry;
 

@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.Raylib;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib.Diagnostics;
 
 namespace Runner.Game.Tests.Entry;
 

@@ -85,7 +85,7 @@ public sealed class FuzzRuntimeTests : IDisposable
 {
     public void Dispose()
     {
-        Runner.Engine.EngineRuntime.ResetCurrent();
+        Runner.Engine.Hosting.EngineRuntime.ResetCurrent();
         MapStyleLibrary.Clear();
     }
 

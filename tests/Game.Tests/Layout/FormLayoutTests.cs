@@ -1,8 +1,9 @@
 using System.Text.RegularExpressions;
-using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
 using Runner.Game.Tests.Entry;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Layout;
 

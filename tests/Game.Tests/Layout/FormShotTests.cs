@@ -1,9 +1,11 @@
-using Runner.Engine;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Raylib.UI;
 using Runner.Engine.UI;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Raylib.Window;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Layout;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Game.Tests.Utility;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Message;
 

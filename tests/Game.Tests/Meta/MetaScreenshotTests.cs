@@ -1,4 +1,3 @@
-using Runner.Engine;
 using Runner.Engine.Audio;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
@@ -6,6 +5,9 @@ using Runner.Engine.Raylib.UI;
 using Runner.Engine.Rendering;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
+using Runner.Engine.Hosting;
+using Runner.Engine.Raylib.Diagnostics;
+using Runner.Engine.Raylib.Window;
 
 namespace Runner.Game.Tests.Meta;
 

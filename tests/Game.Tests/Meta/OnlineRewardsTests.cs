@@ -1,4 +1,5 @@
-using Runner.Engine;
+using Runner.Engine.Scenes;
+using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.Meta;
 

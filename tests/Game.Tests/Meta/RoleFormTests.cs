@@ -1,6 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.Rendering;
 using Runner.Game.Tests.Platform;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Meta;
 

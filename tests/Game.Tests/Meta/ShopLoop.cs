@@ -1,4 +1,3 @@
-using Runner.Engine;
 using Runner.Game.Tests.Menus;
 
 namespace Runner.Game.Tests.Meta;

@@ -1,4 +1,3 @@
-using Runner.Engine;
 
 namespace Runner.Game.Tests.Meta;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Model;
 

@@ -1,6 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.Animation;
 using Runner.Game.Tests.Character;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Model;
 

@@ -1,6 +1,8 @@
-using Runner.Engine;
 using Runner.Engine.Animation;
 using C = Runner.CharacterClips;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Model;
 

@@ -1,6 +1,8 @@
-using Runner.Engine;
 using Runner.Engine.Animation;
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Model;
 

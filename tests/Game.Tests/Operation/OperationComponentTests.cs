@@ -1,5 +1,5 @@
-using Runner.Engine;
 using Runner.Game.Tests.Entry;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Operation;
 

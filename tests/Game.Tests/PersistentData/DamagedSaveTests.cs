@@ -1,8 +1,10 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Runner.Engine;
 using Runner.Engine.Timing;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.PersistentData;
 

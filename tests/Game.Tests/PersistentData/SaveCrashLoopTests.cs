@@ -1,6 +1,7 @@
-using Runner.Engine;
 using Runner.Engine.Timing;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.PersistentData;
 

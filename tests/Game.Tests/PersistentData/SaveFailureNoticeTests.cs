@@ -1,5 +1,5 @@
-using Runner.Engine;
 using Runner.Game.Tests.Menus;
+using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.PersistentData;
 

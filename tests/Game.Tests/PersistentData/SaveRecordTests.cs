@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
 
 namespace Runner.Game.Tests.PersistentData;
 

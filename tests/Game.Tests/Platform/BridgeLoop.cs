@@ -1,5 +1,8 @@
-using Runner.Engine;
 using Runner.Game.Tests.Menus;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Storage;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Platform;
 

@@ -8,7 +8,7 @@ public sealed class PlatformFeatureTests
     public void OnTheDesktop_TheSafeAreaIsTheWindow_AndTheChannelsMissingFeaturesAnswerNo()
     {
         using var b = new BridgeLoop();
-        Assert.Equal(new Engine.ScreenRect(0, 0, 540, 960), VortaSdkHelper.GetSafeArea());
+        Assert.Equal(new Engine.Device.ScreenRect(0, 0, 540, 960), VortaSdkHelper.GetSafeArea());
         Assert.False(VortaSdkHelper.NeedShowShortcut() || VortaSdkHelper.NeedShowSideBar() || VortaSdkHelper.IsEnterFromSidebar() || VortaSdkHelper.CanShareRecord());
         Assert.Equal(SdkDevice.DeviceUniqueId, VortaSdkHelper.GetSdkUID());
         int shared = 0, shortcut = 0;

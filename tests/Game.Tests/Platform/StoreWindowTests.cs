@@ -1,7 +1,12 @@
-using Runner.Engine;
 using Runner.Engine.Raylib;
 using Runner.Engine.Timing;
 using Runner.Game.Tests.Entry;
+using Runner.Engine.Device;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib.Diagnostics;
+using Runner.Engine.Raylib.Window;
+using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.Platform;
 

@@ -5,7 +5,7 @@ namespace Runner.Game.Tests.Procedure;
 [Collection("Runtime")]
 public sealed class ReadyTests
 {
-    private static GameLoop Ready(Action<Engine.SceneObject>? configure = null)
+    private static GameLoop Ready(Action<Engine.Scenes.SceneObject>? configure = null)
     {
         var loop = new GameLoop(configure);
         Assert.True(loop.StepUntil(() => loop.Procedure == typeof(ProcedureReady), 600));

@@ -17,7 +17,7 @@ internal sealed class FakeRunSetup(IRunSetup game) : IRunSetup
     public void InactivatePlayerOperation() => game.InactivatePlayerOperation();
 
     /// <summary>Replaces the run setup of a launch scene's composition before it starts.</summary>
-    public static void Install(Engine.SceneObject root, Func<IGameTrack>? track = null, Func<IGameTrack, IGameRun>? run = null, bool? playerReady = null)
+    public static void Install(Engine.Scenes.SceneObject root, Func<IGameTrack>? track = null, Func<IGameTrack, IGameRun>? run = null, bool? playerReady = null)
     {
         var services = Entry.GameLoop.Composition(root);
         services.Runs = new FakeRunSetup(services.Runs) { Track = track, Run = run, PlayerReady = playerReady };

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
 
 namespace Runner.Game.Tests.Run;
 

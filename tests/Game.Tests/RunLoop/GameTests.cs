@@ -1,5 +1,8 @@
 extern alias RunnerGame;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.RunLoopTests;
 

@@ -1,7 +1,8 @@
 extern alias RunnerGame;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
 
 namespace Runner.RunLoopTests;
 

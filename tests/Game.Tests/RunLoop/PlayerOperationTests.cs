@@ -1,8 +1,10 @@
 extern alias RunnerGame;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Timing;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
 
 namespace Runner.RunLoopTests;
 

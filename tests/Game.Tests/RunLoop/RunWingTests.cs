@@ -1,6 +1,6 @@
 extern alias RunnerGame;
-using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
 
 namespace Runner.RunLoopTests;
 

@@ -74,7 +74,7 @@ public sealed class CompetitiveFormTests : IDisposable
     }
 
     /// <summary>Every text of the form is a localized text, none a raw or missing key.</summary>
-    internal static void AssertNoRawKeys(Engine.Component form)
+    internal static void AssertNoRawKeys(Engine.Scenes.Component form)
     {
         foreach (var text in form.SceneObject.GetComponentsInChildren<Engine.UI.UIText>(includeInactive: true))
         {

@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Screens;
 
@@ -45,7 +46,7 @@ public sealed class RewardPopupTests : IDisposable
         var popup = GameEntry.UI.GetUIForm<GetRewardsForm>(EnumUIForm.GetRewardsForm)!;
         Assert.Equal(coins + 150, _s.Save.GetCurrency(CurrencyTypes.Coin));
         Assert.Equal(new[] { R(RewardTypes.Coin, 150) }, popup.Rewards);
-        Engine.Time.TimeScale = 0;
+        Engine.Timing.Time.TimeScale = 0;
         _s.Seconds(1.2f);
         popup._btnClose!.Click();
         Assert.True(popup.IsOpen);
@@ -55,7 +56,7 @@ public sealed class RewardPopupTests : IDisposable
         popup._btnClose.Click();
         popup._btnClose.Click();
         _s.Seconds(1);
-        Engine.Time.TimeScale = 1;
+        Engine.Timing.Time.TimeScale = 1;
         Assert.False(popup.IsOpen);
         Assert.Equal(1, calls);
     }

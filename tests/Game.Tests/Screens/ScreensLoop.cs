@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Game.Tests.Entry;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Screens;
 

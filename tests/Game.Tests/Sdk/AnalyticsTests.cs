@@ -1,5 +1,8 @@
-using Runner.Engine;
 using Runner.Game.Tests.Entry;
+using Runner.Engine.Device;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.Sdk;
 
@@ -167,7 +170,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void TheLogLines_HoldNoIdsOfThePlayerOrTheDevice()
     {
-        string id = _loop.Runtime.FindService<Runner.Engine.DeviceInfo>()?.DeviceId ?? SdkDevice.DeviceUniqueId;
+        string id = _loop.Runtime.FindService<Runner.Engine.Device.DeviceInfo>()?.DeviceId ?? SdkDevice.DeviceUniqueId;
         string text = File.ReadAllText(Path.Combine(_dir, LocalAnalyticsLog.FileName));
         Assert.DoesNotContain(id, text);
         Assert.DoesNotContain(DemoSdk.DemoUserId, text);

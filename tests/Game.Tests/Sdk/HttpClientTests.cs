@@ -102,7 +102,7 @@ public sealed class HttpClientTests : IDisposable
     {
         _server.Hold("/slow");
         Get("slow");
-        Runner.Engine.SceneObject.DestroyNow(_client.SceneObject);
+        Runner.Engine.Scenes.SceneObject.DestroyNow(_client.SceneObject);
         Assert.Equal(new[] { "fail the HTTP client was shut down" }, _answers);
     }
 

@@ -1,6 +1,7 @@
-using Runner.Engine;
 using Runner.Engine.Timing;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 
 namespace Runner.Game.Tests.Sdk;
 

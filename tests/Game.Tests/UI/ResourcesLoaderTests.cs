@@ -1,4 +1,3 @@
-using Runner.Engine;
 using Runner.Framework;
 using Runner.Game.Tests.Entry;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
 using Runner.Engine.UI;
 using Runner.Framework;
 using Runner.Game.Tests.Message;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Utility;
 

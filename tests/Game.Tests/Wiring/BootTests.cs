@@ -1,8 +1,9 @@
 extern alias RunnerGame;
 using System.Reflection;
-using Runner.Engine;
 using Runner.Engine.Audio;
 using RunGame = RunnerGame::Runner.Game;
+using Runner.Engine.Scenes;
+using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.Wiring;
 

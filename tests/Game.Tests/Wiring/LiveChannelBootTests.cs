@@ -1,6 +1,5 @@
 extern alias RunnerGame;
 using System.Text.Json.Nodes;
-using Runner.Engine;
 using Runner.Framework;
 using Runner.Game.Tests.Platform;
 using RunGame = RunnerGame::Runner.Game;

@@ -1,6 +1,8 @@
 extern alias RunnerGame;
-using Runner.Engine;
 using RunGame = RunnerGame::Runner.Game;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Wiring;
 

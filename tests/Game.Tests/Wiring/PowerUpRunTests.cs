@@ -1,5 +1,4 @@
 extern alias RunnerGame;
-using Runner.Engine;
 using Runner.Engine.Audio;
 
 namespace Runner.Game.Tests.Wiring;

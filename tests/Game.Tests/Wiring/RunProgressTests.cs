@@ -1,7 +1,8 @@
 extern alias RunnerGame;
-using Runner.Engine;
 using Runner.Game.Tests.Platform;
 using RunGame = RunnerGame::Runner.Game;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,7 +1,9 @@
 extern alias RunnerGame;
-using Runner.Engine;
 using Runner.Engine.UI;
 using RunGame = RunnerGame::Runner.Game;
+using Runner.Engine.Scenes;
+using Runner.Engine.Storage;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,6 +1,6 @@
 extern alias RunnerGame;
-using Runner.Engine;
 using RunGame = RunnerGame::Runner.Game;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.World;
 

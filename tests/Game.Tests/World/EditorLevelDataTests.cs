@@ -1,7 +1,8 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.World;
 

@@ -48,14 +48,14 @@ public sealed class StylePieceFaceTests
     public void TheCheck_FindsTwoBoxesSharingATopFace_AndPassesStackedOnes()
     {
         var same = new MeshBuilder();
-        Shapes.AddBox(same, new System.Numerics.Vector3(0, 1, 0), new System.Numerics.Vector3(4, 2, 4), Engine.Color.White);
-        Shapes.AddBox(same, new System.Numerics.Vector3(0, 1.5f, 0), new System.Numerics.Vector3(2, 1, 2), Engine.Color.White);
+        Shapes.AddBox(same, new System.Numerics.Vector3(0, 1, 0), new System.Numerics.Vector3(4, 2, 4), Engine.Mathematics.Color.White);
+        Shapes.AddBox(same, new System.Numerics.Vector3(0, 1.5f, 0), new System.Numerics.Vector3(2, 1, 2), Engine.Mathematics.Color.White);
         Assert.NotEmpty(CoplanarFaces.Find(new[] { same.Build("same top") }));
 
         var stacked = new MeshBuilder();
-        Shapes.AddBox(stacked, new System.Numerics.Vector3(0, 1, 0), new System.Numerics.Vector3(4, 2, 4), Engine.Color.White);
-        Shapes.AddBox(stacked, new System.Numerics.Vector3(0, 2.5f, 0), new System.Numerics.Vector3(2, 1, 2), Engine.Color.White);
-        Shapes.AddBox(stacked, new System.Numerics.Vector3(4, 1, 0), new System.Numerics.Vector3(4, 2, 4), Engine.Color.White);
+        Shapes.AddBox(stacked, new System.Numerics.Vector3(0, 1, 0), new System.Numerics.Vector3(4, 2, 4), Engine.Mathematics.Color.White);
+        Shapes.AddBox(stacked, new System.Numerics.Vector3(0, 2.5f, 0), new System.Numerics.Vector3(2, 1, 2), Engine.Mathematics.Color.White);
+        Shapes.AddBox(stacked, new System.Numerics.Vector3(4, 1, 0), new System.Numerics.Vector3(4, 2, 4), Engine.Mathematics.Color.White);
         Assert.Empty(CoplanarFaces.Find(new[] { stacked.Build("stacked and side by side") }));
     }
 }

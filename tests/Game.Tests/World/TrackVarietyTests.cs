@@ -1,5 +1,7 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.World;
 

@@ -1,6 +1,8 @@
-using Runner.Engine;
 using Runner.Framework;
 using Runner.Game.Tests.Screens;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.World;
 

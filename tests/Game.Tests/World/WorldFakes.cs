@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.Timing;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.World;
 

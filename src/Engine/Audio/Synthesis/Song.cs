@@ -1,4 +1,5 @@
 using System.Buffers;
+using Runner.Engine.Inputs;
 
 namespace Runner.Engine.Audio.Synthesis;
 

@@ -1,3 +1,5 @@
+using Runner.Engine.Inputs;
+
 namespace Runner.Engine.Audio.Synthesis;
 
 /// <summary>A note on the step grid. <see cref="Key"/> is a MIDI note number (ignored by drums).</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Device;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 
 namespace Runner;
 
@@ -8,7 +10,7 @@ public static class SdkDevice
 {
     public const string UnknownDeviceId = "unknown-device";
 
-    private static Runner.Engine.DeviceInfo? Facts => EngineRuntime.HasCurrent ? EngineRuntime.Current.FindService<Runner.Engine.DeviceInfo>() : null;
+    private static Runner.Engine.Device.DeviceInfo? Facts => EngineRuntime.HasCurrent ? EngineRuntime.Current.FindService<Runner.Engine.Device.DeviceInfo>() : null;
 
     /// <summary>The persisted id of this install; a fixed text when the engine has no device facts (tools, tests).</summary>
     public static string DeviceUniqueId => Facts?.DeviceId ?? UnknownDeviceId;

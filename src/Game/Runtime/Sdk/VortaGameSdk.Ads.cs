@@ -1,4 +1,4 @@
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
 
 namespace Runner;
 
@@ -16,7 +16,7 @@ public sealed partial class VortaGameSdk
     [Obsolete("Use GetVideoFlag().")]
     public bool HasVideo()
     {
-        Runner.Engine.Log.Debug("SDK: is a video ready?");
+        Runner.Engine.Diagnostics.Log.Debug("SDK: is a video ready?");
         return _sdk?.HasVideo() ?? false;
     }
 
@@ -26,7 +26,7 @@ public sealed partial class VortaGameSdk
     [Obsolete("Use GetIntersFlag().")]
     public bool HasInters()
     {
-        Runner.Engine.Log.Debug("SDK: is an interstitial ready?");
+        Runner.Engine.Diagnostics.Log.Debug("SDK: is an interstitial ready?");
         return _sdk?.HasInters() ?? false;
     }
 
@@ -62,7 +62,7 @@ public sealed partial class VortaGameSdk
     [Obsolete("Use GetBigNativeFlag().")]
     public bool HasBigNative()
     {
-        Runner.Engine.Log.Debug("SDK: is a big native ad ready?");
+        Runner.Engine.Diagnostics.Log.Debug("SDK: is a big native ad ready?");
         return _sdk?.HasBigNative() ?? false;
     }
 

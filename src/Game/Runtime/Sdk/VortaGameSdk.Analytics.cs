@@ -59,7 +59,7 @@ public sealed partial class VortaGameSdk
             string? key = Convert.ToString(keyValues[i], CultureInfo.InvariantCulture);
             if (string.IsNullOrEmpty(key)) continue;
             if (!items.TryAdd(key, keyValues[i + 1]))
-                Runner.Engine.Log.Warning($"Analytics item '{key}' is given twice; the first value is kept.");
+                Runner.Engine.Diagnostics.Log.Warning($"Analytics item '{key}' is given twice; the first value is kept.");
         }
         return items;
     }

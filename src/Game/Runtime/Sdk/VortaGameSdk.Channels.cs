@@ -1,4 +1,5 @@
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Timing;
 
 namespace Runner;
 
@@ -55,13 +56,13 @@ public sealed partial class VortaGameSdk
             _sdkListener = new BaskSdkListener(pay, gift);
             if (env.Classes.TryGetValue(row.ClassFullName, out var create))
             {
-                Runner.Engine.Log.Info($"SDK channel class: {row.ClassFullName}");
+                Runner.Engine.Diagnostics.Log.Info($"SDK channel class: {row.ClassFullName}");
                 sdk = create() as BaseSdk;
-                if (sdk == null) Runner.Engine.Log.Error($"SDK channel class {row.ClassFullName} of {Channel} is not a channel; the demo channel answers.");
+                if (sdk == null) Runner.Engine.Diagnostics.Log.Error($"SDK channel class {row.ClassFullName} of {Channel} is not a channel; the demo channel answers.");
             }
-            else Runner.Engine.Log.Error($"SDK channel class {row.ClassFullName} of {Channel} is not in this build; the demo channel answers.");
+            else Runner.Engine.Diagnostics.Log.Error($"SDK channel class {row.ClassFullName} of {Channel} is not in this build; the demo channel answers.");
         }
-        else Runner.Engine.Log.Error($"SDK channel {Channel} has no channel class; the demo channel answers.");
+        else Runner.Engine.Diagnostics.Log.Error($"SDK channel {Channel} has no channel class; the demo channel answers.");
 
         _sdk = sdk ?? env.DemoChannel();
         _sdk.Time = env.Time;
@@ -83,7 +84,7 @@ public sealed partial class VortaGameSdk
     private void InitializeLocalHostCloudArchiveServer(SdkEnvironment env)
     {
         if (!UseLocalHostCloudArchiveServer()) return;
-        Runner.Engine.Log.Info($"Cloud archive of {Channel} is kept on this device.");
+        Runner.Engine.Diagnostics.Log.Info($"Cloud archive of {Channel} is kept on this device.");
         _localHostCloudArchiveServer = LocalHostCloudArchiveServer.Create(env.Settings);
         _localHostCloudArchiveServer.StartServer(LocalCloudArchiveSaveSeconds);
     }

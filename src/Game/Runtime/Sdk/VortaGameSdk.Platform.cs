@@ -62,7 +62,7 @@ public sealed partial class VortaGameSdk
     public Vector2 GetMiniGameScreenSize() => _sdk?.GetMiniGameScreenSize() ?? SdkDevice.ScreenSize;
     public SdkDeviceInfo GetDeviceInfo() => _sdk?.GetDeviceInfo() ?? new SdkDeviceInfo { GAID = SdkDevice.DeviceUniqueId, gaid = SdkDevice.DeviceUniqueId };
     public bool IsSeaApp() => _sdk?.IsSeaApp() ?? CommonTool.IsSeaApp();
-    public Runner.Engine.ScreenRect GetSafeArea() => _sdk?.GetSafeArea() ?? default;
+    public Runner.Engine.Device.ScreenRect GetSafeArea() => _sdk?.GetSafeArea() ?? default;
 
     /// <summary>Shows a toast through the channel, or the SDK layer's own toast window; returns its pop-up id.</summary>
     public int ShowToast(string text, bool blocksRaycasts = false, float duration = ToastGUI.DefaultDuration) =>

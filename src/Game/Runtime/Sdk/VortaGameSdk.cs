@@ -1,4 +1,8 @@
-using Runner.Engine;
+using Runner.Engine.Device;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 
@@ -88,10 +92,10 @@ public sealed partial class VortaGameSdk : Component
         _env = env;
         AppConfigAsset.Use(env.Config);
         EngineRuntime.Current.Scenes.KeepAcrossLoads(SceneObject);
-        Runner.Engine.Log.Info($"SDK channel: {Channel}");
+        Runner.Engine.Diagnostics.Log.Info($"SDK channel: {Channel}");
         if (SdkDevice.IsAndroid && HasDebugMarker())
         {
-            Runner.Engine.Log.Info("SDK debug marker found.");
+            Runner.Engine.Diagnostics.Log.Info("SDK debug marker found.");
             LOG_MODE = true;
         }
         BuildSdkInstance(env);
@@ -100,7 +104,7 @@ public sealed partial class VortaGameSdk : Component
 
     private static bool HasDebugMarker()
     {
-        string data = EngineRuntime.Current.FindService<Runner.Engine.DeviceInfo>()?.PersistentDataPath ?? string.Empty;
+        string data = EngineRuntime.Current.FindService<Runner.Engine.Device.DeviceInfo>()?.PersistentDataPath ?? string.Empty;
         if (data.Length == 0) return false;
         string? up = data;
         for (int i = 0; i < 4 && up != null; i++) up = Path.GetDirectoryName(up);
@@ -138,7 +142,7 @@ public sealed partial class VortaGameSdk : Component
     /// <summary>The SDK layer's trace: written as debug lines in the debug mode, silent otherwise.</summary>
     public static void Log(string conent)
     {
-        if (LOG_MODE) Runner.Engine.Log.Debug(conent);
+        if (LOG_MODE) Runner.Engine.Diagnostics.Log.Debug(conent);
     }
 
     public static void InvokeIOSPauseEvent(bool isPause) => OnIOSPauseGameEvent?.Invoke(isPause);
@@ -167,7 +171,7 @@ public sealed partial class VortaGameSdk : Component
         string abbreviation = _SdkBindings.TryGetValue(Channel, out var row) ? row.Abbreviation : SdkTexts.DefaultLabel;
         string text = AppConfig.VERSION + VersionSeparator + AppConfig.BUILD_DATE_TIME + VersionFieldSeparator + abbreviation
             + VersionFieldSeparator + AppConfig.BUILD_TYPE.ToString().ToLowerInvariant();
-        Runner.Engine.Log.Info("Version: " + text);
+        Runner.Engine.Diagnostics.Log.Info("Version: " + text);
         return text;
     }
 

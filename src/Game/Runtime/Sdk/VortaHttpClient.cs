@@ -1,7 +1,11 @@
 using System.Collections.Concurrent;
 using System.Net.Http.Headers;
 using System.Text;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 
@@ -164,7 +168,7 @@ public sealed class VortaHttpClient : Component
         }
         catch (Exception e)
         {
-            Runner.Engine.Log.Error($"An HTTP answer handler for '{r.Url}' failed: {e}");
+            Runner.Engine.Diagnostics.Log.Error($"An HTTP answer handler for '{r.Url}' failed: {e}");
         }
     }
 

@@ -1,5 +1,7 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Device;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

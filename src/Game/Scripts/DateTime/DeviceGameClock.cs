@@ -12,7 +12,7 @@ public sealed class DeviceGameClock : IGameClock
 
     public DeviceGameClock(TimeProvider? time = null) => _given = time;
 
-    private TimeProvider _time => _given ?? Runner.Engine.EngineRuntime.CurrentWallClock;
+    private TimeProvider _time => _given ?? Runner.Engine.Hosting.EngineRuntime.CurrentWallClock;
 
     public DateTime LocalDateTime => _time.GetLocalNow().DateTime;
     public long LocalTimeStamp => DateTimeUtility.ToTimeStamp(LocalDateTime);

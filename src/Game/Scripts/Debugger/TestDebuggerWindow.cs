@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Device;
+using Runner.Engine.Hosting;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

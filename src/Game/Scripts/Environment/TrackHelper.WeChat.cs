@@ -85,7 +85,7 @@ public static partial class TrackHelper
     public static double WxGuideStartTime => s_wxGuideStart;
     public static double WxLoadingStartTime => s_wxLoadingStart;
 
-    private static double RealNow => Runner.Engine.EngineRuntime.HasCurrent ? Runner.Engine.EngineRuntime.Current.Time.RealtimeSinceStartup : 0;
+    private static double RealNow => Runner.Engine.Hosting.EngineRuntime.HasCurrent ? Runner.Engine.Hosting.EngineRuntime.Current.Time.RealtimeSinceStartup : 0;
 
     private static void ResetWeChat()
     {

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

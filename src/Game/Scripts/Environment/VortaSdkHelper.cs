@@ -1,4 +1,6 @@
-using Runner.Engine;
+using Runner.Engine.Device;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
 
 namespace Runner;
 

@@ -1,4 +1,3 @@
-using Runner.Engine;
 using Runner.Framework;
 
 namespace Runner;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

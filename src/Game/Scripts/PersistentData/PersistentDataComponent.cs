@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 
 namespace Runner;
 

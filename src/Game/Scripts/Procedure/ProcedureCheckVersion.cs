@@ -1,6 +1,8 @@
 using System.Text;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Device;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 
 namespace Runner;
 

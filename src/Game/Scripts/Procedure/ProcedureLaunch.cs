@@ -1,5 +1,4 @@
 using System.Globalization;
-using Runner.Engine;
 using Runner.Framework;
 
 namespace Runner;

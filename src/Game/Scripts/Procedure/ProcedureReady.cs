@@ -1,5 +1,7 @@
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
 
 namespace Runner;
 

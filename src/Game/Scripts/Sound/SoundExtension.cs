@@ -1,6 +1,7 @@
 using System.Globalization;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,6 +1,7 @@
-using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

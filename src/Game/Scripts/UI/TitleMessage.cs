@@ -1,5 +1,5 @@
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Runner.Framework;
-using Runner.Engine;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,4 +1,4 @@
-using Runner.Engine;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

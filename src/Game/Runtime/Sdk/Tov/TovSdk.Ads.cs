@@ -83,7 +83,7 @@ public sealed partial class TovSdk
         try { _playerBridge!.Call(TovNativeContract.TrackEventMethod, json); }
         catch (Runner.Engine.Native.NativeCallException e)
         {
-            Runner.Engine.Log.Warning($"Publisher SDK: the event {eventName} was not sent: {e.Message}");
+            Runner.Engine.Diagnostics.Log.Warning($"Publisher SDK: the event {eventName} was not sent: {e.Message}");
         }
     }
 

@@ -1,5 +1,5 @@
 using Runner.Engine.Native;
-using EngineLog = Runner.Engine.Log;
+using EngineLog = Runner.Engine.Diagnostics.Log;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
 
 namespace Runner;
 

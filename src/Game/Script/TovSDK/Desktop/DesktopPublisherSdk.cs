@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Runner.Engine;
 using Runner.Engine.Native;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

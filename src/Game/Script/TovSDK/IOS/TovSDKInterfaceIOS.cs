@@ -15,7 +15,7 @@ public sealed class TovSDKInterfaceIOS : TovSDKInterface
     {
         if (payParams == null)
         {
-            Runner.Engine.Log.Warning("Publisher SDK (iOS): pay refused: no payment record.");
+            Runner.Engine.Diagnostics.Log.Warning("Publisher SDK (iOS): pay refused: no payment record.");
             Results.OnPayResult?.Invoke(1, TovSDKTexts.Placeholder, TovSDKTexts.Placeholder);
             return;
         }
@@ -60,7 +60,7 @@ public sealed class TovSDKInterfaceIOS : TovSDKInterface
     public override void ClearGameArchive(string version) => Ios.SetUpKeyValueICloudStoreWithKey(version, "");
     public override void UmCustomEvent(string eventId, string? eventData) => Ios.reportCustomEvents(eventId, eventData ?? "");
     public override void UmRegisterEvent(string eventData) { }
-    public override void setUserProperty(string param) => Runner.Engine.Log.Debug("Publisher SDK (iOS): user property " + param);
+    public override void setUserProperty(string param) => Runner.Engine.Diagnostics.Log.Debug("Publisher SDK (iOS): user property " + param);
     public override void showProtocol() { }
     public override void showUserAgreement() { }
     public override void getGameObbRes(string version) => Ios.getTovGameData(version);
@@ -71,9 +71,9 @@ public sealed class TovSDKInterfaceIOS : TovSDKInterface
     public override void Openforum() => Ios.openforum();
     public override long getNewTime() => Ios.getNewTime();
 
-    public override void OpenMoreGame() => Runner.Engine.Log.Debug("Publisher SDK (iOS): more games.");
+    public override void OpenMoreGame() => Runner.Engine.Diagnostics.Log.Debug("Publisher SDK (iOS): more games.");
     public override bool isSupportExit() => true;
-    public override void setVibrator(long milliseconds) => Runner.Engine.Log.Debug("Publisher SDK (iOS): vibrate.");
+    public override void setVibrator(long milliseconds) => Runner.Engine.Diagnostics.Log.Debug("Publisher SDK (iOS): vibrate.");
     public override void ShowAchievementUI() => Ios.ShowAchievementUI();
     public override void SetAchievementProgress(string achievementId, float progress) => Ios.SetAchievementProgress(achievementId, progress);
     public override void HideAchievementUI() => Ios.HideAchievementUI();

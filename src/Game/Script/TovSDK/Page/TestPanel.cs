@@ -1,5 +1,5 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

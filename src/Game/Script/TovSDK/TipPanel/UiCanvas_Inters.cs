@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -18,7 +18,7 @@ public sealed class TOVPayParamsBuilder : Builder<TOVPayParams>
     public string? vip;
 
     /// <summary>The local clock of the time stamp (tests fix it).</summary>
-    public Func<DateTime> Now { get; set; } = static () => Runner.Engine.EngineRuntime.CurrentWallClock.GetLocalNow().DateTime;
+    public Func<DateTime> Now { get; set; } = static () => Runner.Engine.Hosting.EngineRuntime.CurrentWallClock.GetLocalNow().DateTime;
 
     public override TOVPayParams builder()
     {

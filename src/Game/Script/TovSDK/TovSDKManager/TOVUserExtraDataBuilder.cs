@@ -20,7 +20,7 @@ public sealed class TOVUserExtraDataBuilder : Builder<TOVUserExtraData>
     public string? partyID;
     public string? partyName;
 
-    public Func<DateTime> Now { get; set; } = static () => Runner.Engine.EngineRuntime.CurrentWallClock.GetLocalNow().DateTime;
+    public Func<DateTime> Now { get; set; } = static () => Runner.Engine.Hosting.EngineRuntime.CurrentWallClock.GetLocalNow().DateTime;
 
     public override TOVUserExtraData builder()
     {

@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

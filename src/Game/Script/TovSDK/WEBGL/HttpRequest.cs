@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Text;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,4 +1,5 @@
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 
 namespace Runner;
 
@@ -51,7 +52,7 @@ public sealed class MiniGameManager : TovSDKInterface
     public override int requestChannelValue() => MiniSDKConfig.channelId;
     public override bool isSingleGame() => !MiniSDKConfig.onlineGame;
     public override bool getCustomSwitch() => ZupControl.Instance.customSwitch;
-    public override long getNewTime() => Runner.Engine.EngineRuntime.CurrentWallClock.GetLocalNow().Millisecond;
+    public override long getNewTime() => Runner.Engine.Hosting.EngineRuntime.CurrentWallClock.GetLocalNow().Millisecond;
 
     public override void Login() => _inner.Login();
     public override void Logout() => _inner.Logout();

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -28,7 +28,7 @@ public sealed class AIScoreController
     /// <summary>The game's controller, made on first use.</summary>
     public static AIScoreController I => s_instance ??= new AIScoreController(
         RemoteConfigHelper.GetIsHideSomeRole(), RemoteConfigHelper.GetRankControlIndex, StoredRankList,
-        Engine.EngineRuntime.HasCurrent ? GameRandom.Separate(nameof(AIScoreController)) : new Random());
+        Engine.Hosting.EngineRuntime.HasCurrent ? GameRandom.Separate(nameof(AIScoreController)) : new Random());
 
     private readonly List<AIScore> ladder;
     private readonly Func<bool> _rankControl;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Rendering;
 using Runner.Framework;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

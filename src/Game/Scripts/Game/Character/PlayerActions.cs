@@ -1,5 +1,6 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

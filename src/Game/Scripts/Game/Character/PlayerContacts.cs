@@ -1,6 +1,7 @@
 using System.Collections;
-using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

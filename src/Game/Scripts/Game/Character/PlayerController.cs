@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
 using Runner.Framework;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

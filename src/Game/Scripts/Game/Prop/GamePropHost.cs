@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

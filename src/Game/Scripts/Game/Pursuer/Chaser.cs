@@ -1,7 +1,9 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Animation;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -1,5 +1,7 @@
 using System.Collections;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Routines;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

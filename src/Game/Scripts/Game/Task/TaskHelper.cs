@@ -123,7 +123,7 @@ public static class TaskHelper
         int count = 0;
         for (int i = 0; i < n; i++) if (list[i] is { State: 0 }) open[count++] = i;
         if (count == 0) return;
-        s_random ??= Engine.EngineRuntime.HasCurrent ? GameRandom.Separate("tasks") : new Random();
+        s_random ??= Engine.Hosting.EngineRuntime.HasCurrent ? GameRandom.Separate("tasks") : new Random();
         int pick = open[s_random.Next(count)];
         Events?.Fire(null, TaskCompleteEventArgs.Create(rows[pick], list[pick]));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Rendering;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

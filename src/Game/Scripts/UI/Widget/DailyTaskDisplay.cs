@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

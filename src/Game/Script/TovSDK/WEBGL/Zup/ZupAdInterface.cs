@@ -1,5 +1,5 @@
 using System.Globalization;
-using Runner.Engine;
+using Runner.Engine.Hosting;
 
 namespace Runner;
 

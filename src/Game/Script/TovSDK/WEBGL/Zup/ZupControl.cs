@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 
 namespace Runner;
 
@@ -64,7 +65,7 @@ public sealed partial class ZupControl
     public Random Random { get; set; } = GameRandom.Shared;
 
     /// <summary>Milliseconds since 1970 UTC.</summary>
-    public Func<long> NowMs { get; set; } = static () => Runner.Engine.EngineRuntime.CurrentWallClock.GetUtcNow().ToUnixTimeMilliseconds();
+    public Func<long> NowMs { get; set; } = static () => Runner.Engine.Hosting.EngineRuntime.CurrentWallClock.GetUtcNow().ToUnixTimeMilliseconds();
 
     public string ChosenIntersKind => _intersKind;
     public int IntersRequests => _intersRequests;

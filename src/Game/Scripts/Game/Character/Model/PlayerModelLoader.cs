@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Rendering;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -1,6 +1,7 @@
-using Runner.Engine;
 using Runner.Engine.Rendering;
 using Runner.Framework;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Rendering;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

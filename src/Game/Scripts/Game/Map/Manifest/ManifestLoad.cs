@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
 
 namespace Runner;
 

@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,4 +1,6 @@
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Inputs;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

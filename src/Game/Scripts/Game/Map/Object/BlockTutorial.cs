@@ -1,7 +1,8 @@
 using System.Collections;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Framework;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,6 +1,8 @@
 using System.Collections;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

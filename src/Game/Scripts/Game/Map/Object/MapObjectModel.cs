@@ -1,4 +1,5 @@
-using Runner.Engine;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
+using Runner.Engine.Hosting;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

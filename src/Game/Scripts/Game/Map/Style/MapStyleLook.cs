@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Runner.Engine;
+using Runner.Engine.Mathematics;
 
 namespace Runner;
 

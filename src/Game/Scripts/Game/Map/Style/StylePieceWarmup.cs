@@ -1,5 +1,5 @@
-using Runner.Engine;
 using System.Text.RegularExpressions;
+using Runner.Engine.Hosting;
 
 namespace Runner;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner;
 

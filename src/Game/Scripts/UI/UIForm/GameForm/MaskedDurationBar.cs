@@ -1,5 +1,6 @@
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

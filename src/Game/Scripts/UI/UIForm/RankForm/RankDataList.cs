@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Runner.Engine;
 using Runner.Framework;
+using Runner.Engine.Diagnostics;
 
 namespace Runner;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Routines;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.UI;
 using Runner.Framework;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Runner.Engine;
 using Runner.Engine.UI;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 
 namespace Runner;
 

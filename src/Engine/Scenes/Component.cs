@@ -1,6 +1,8 @@
 using System.Collections;
+using Runner.Engine.Hosting;
+using Runner.Engine.Routines;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Scenes;
 
 /// <summary>
 /// A behaviour attached to a scene object. Override only the hooks you need: the dispatcher detects overrides

@@ -1,4 +1,6 @@
-namespace Runner.Engine;
+using Runner.Engine.Hosting;
+
+namespace Runner.Engine.Scenes;
 
 /// <summary>
 /// A node of a scene: a name, a layer, an active flag, a transform and a list of components.

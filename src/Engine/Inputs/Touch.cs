@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Inputs;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 

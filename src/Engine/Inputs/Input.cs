@@ -1,4 +1,6 @@
-namespace Runner.Engine;
+using Runner.Engine.Hosting;
+
+namespace Runner.Engine.Inputs;
 
 /// <summary>Ambient access to this frame's input.</summary>
 public static class Input

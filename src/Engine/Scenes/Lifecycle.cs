@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Scenes;
 
 /// <summary>
 /// Keeps one dense list per frame hook of the live components that override it, and runs them.

@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Inputs;
 
 /// <summary>
 /// Clicks the UI object at a path of names under the UI root (e.g. "MenuForm/Play"). The UI layer registers

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Inputs;
 
 /// <summary>
 /// Input as the game reads it this frame: touches (the mouse's left button is finger 0, real touches keep their

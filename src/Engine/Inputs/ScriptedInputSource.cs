@@ -1,6 +1,8 @@
 using System.Numerics;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Inputs;
 
 /// <summary>
 /// Replays an <see cref="InputScript"/>. Poll it after the window's own source: while the script holds the

@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Scenes;
 
 /// <summary>
 /// Loads and unloads scenes. Scenes are built in code: a builder registered for a name fills a fresh scene.

@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Inputs;
 
 /// <summary>Keyboard keys the runtime knows. Backends map their own codes onto these.</summary>
 public enum Key

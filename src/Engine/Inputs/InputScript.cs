@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Inputs;
 
 public enum InputScriptAction { Down, Move, Up, KeyDown, KeyUp, Click }
 

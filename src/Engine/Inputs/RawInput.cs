@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Inputs;
 
 /// <summary>
 /// What a backend reports each frame: the pointer in window pixels with a top-left origin, held keys,

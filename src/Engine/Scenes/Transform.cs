@@ -1,6 +1,7 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the ordered list of children.

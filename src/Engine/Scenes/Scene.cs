@@ -1,4 +1,4 @@
-namespace Runner.Engine;
+namespace Runner.Engine.Scenes;
 
 /// <summary>A named set of root objects that is loaded and unloaded together.</summary>
 public sealed class Scene

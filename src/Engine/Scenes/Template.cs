@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Runner.Engine;
+namespace Runner.Engine.Scenes;
 
 /// <summary>
 /// A recipe for an object tree. Instantiating runs the builder again, so every copy is fresh and independent;
