@@ -1,6 +1,6 @@
 using System.Reflection;
-using Xunit.Sdk;
 using Runner.Engine.Diagnostics;
+using Xunit.Sdk;
 
 [assembly: Runner.Testing.FailOnLoggedErrors]
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text;
-using Runner.Engine.Raylib.Rendering;
-using Runner.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib.Rendering;
+using Runner.Engine.Rendering;
 using Runner.Engine.Timing;
+using Rl = Raylib_cs.Raylib;
 
 namespace Runner.Perf;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Runner.Autopilot;
+using Runner.Engine.Hosting;
 using Runner.Engine.Rendering;
 using Runner.Host;
-using Runner.Engine.Hosting;
 
 // A measuring tool: it times frames on the stopwatch itself, beside the clocks it measures.
 #pragma warning disable RS0030

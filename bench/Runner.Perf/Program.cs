@@ -50,12 +50,12 @@ public static class Program
                 case "--steer-seconds": steer = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--record": record = Int(); recordPath = Next(); break;
                 case "--screenshot":
-                {
-                    string v = Next();
-                    int at = v.LastIndexOf('@');
-                    shots.Add((v[..at], long.Parse(v[(at + 1)..], CultureInfo.InvariantCulture)));
-                    break;
-                }
+                    {
+                        string v = Next();
+                        int at = v.LastIndexOf('@');
+                        shots.Add((v[..at], long.Parse(v[(at + 1)..], CultureInfo.InvariantCulture)));
+                        break;
+                    }
                 case "--out": output = Next(); break;
                 default: throw new ArgumentException($"Unknown flag '{args[i]}'.");
             }
@@ -63,8 +63,14 @@ public static class Program
         if (output == null) throw new ArgumentException("--out FILE is needed.");
         var session = new PlaySession
         {
-            Headless = !window, Frames = frames, Runs = runs, SteerSeconds = steer, Seed = seed,
-            RecordFrame = record, RecordPath = recordPath, Revive = revive,
+            Headless = !window,
+            Frames = frames,
+            Runs = runs,
+            SteerSeconds = steer,
+            Seed = seed,
+            RecordFrame = record,
+            RecordPath = recordPath,
+            Revive = revive,
         };
         session.Screenshots.AddRange(shots);
         var figures = session.Run();

@@ -75,8 +75,14 @@ public sealed class FrameFile
             if (r.ReadByte() != 1) throw new InvalidDataException("view expected");
             var view = new View
             {
-                ViewMatrix = M(r), Projection = M(r), Position = V3(r), Forward = V3(r), Right = V3(r), Up = V3(r),
-                Clear = r.ReadBoolean(), ClearColor = V4(r),
+                ViewMatrix = M(r),
+                Projection = M(r),
+                Position = V3(r),
+                Forward = V3(r),
+                Right = V3(r),
+                Up = V3(r),
+                Clear = r.ReadBoolean(),
+                ClearColor = V4(r),
             };
             view.Globals = Values(r);
             for (byte tag; (tag = r.ReadByte()) == 2;)

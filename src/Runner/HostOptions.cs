@@ -66,13 +66,13 @@ public sealed class HostOptions
                 case "--width": o.Width = (int)ParseLong(a, Next(), 64, 16384); break;
                 case "--height": o.Height = (int)ParseLong(a, Next(), 64, 16384); break;
                 case "--screenshot":
-                {
-                    string v = Next();
-                    int at = v.LastIndexOf('@');
-                    if (at <= 0 || at == v.Length - 1) throw new ArgumentException($"--screenshot wants FILE@FRAME, got '{v}'.");
-                    o.Screenshots.Add((v[..at], ParseLong(a, v[(at + 1)..], 1)));
-                    break;
-                }
+                    {
+                        string v = Next();
+                        int at = v.LastIndexOf('@');
+                        if (at <= 0 || at == v.Length - 1) throw new ArgumentException($"--screenshot wants FILE@FRAME, got '{v}'.");
+                        o.Screenshots.Add((v[..at], ParseLong(a, v[(at + 1)..], 1)));
+                        break;
+                    }
                 default: throw new ArgumentException($"Unknown flag '{a}'. Try --help.");
             }
         }

@@ -1,9 +1,9 @@
-using Runner.Engine.Timing;
 using Runner.Engine.Device;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Storage;
+using Runner.Engine.Timing;
 
 namespace Runner.Host;
 

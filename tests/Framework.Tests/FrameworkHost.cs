@@ -1,6 +1,6 @@
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Framework.Tests;
 

@@ -107,13 +107,13 @@ public sealed class Autopilot : IInputSource
         if (!IsSteering) return;
         var key = Runner.Game.Current is { IsInTutorial: true } && TutorialAnswer(track) is Key answer ? answer
             : _steering.Decide(player, track, (float)now) switch
-        {
-            SteerAction.Jump => Key.Up,
-            SteerAction.Roll => Key.Down,
-            SteerAction.Left => Key.Left,
-            SteerAction.Right => Key.Right,
-            _ => Key.None,
-        };
+            {
+                SteerAction.Jump => Key.Up,
+                SteerAction.Roll => Key.Down,
+                SteerAction.Left => Key.Left,
+                SteerAction.Right => Key.Right,
+                _ => Key.None,
+            };
         if (key == Key.None) return;
         _lastAction = key;
         _lastActionTime = now;

@@ -128,9 +128,14 @@ public sealed class Steering
             var pos = p.Position;
             var s = new State
             {
-                X = pos.X, Y = pos.Y, Z = pos.Z, Vy = p.VerticalSpeed,
+                X = pos.X,
+                Y = pos.Y,
+                Z = pos.Z,
+                Vy = p.VerticalSpeed,
                 Floor = p.CurrentGroundHeight > PlayerController.NoFloor ? p.CurrentGroundHeight : p.WaterSurfaceY,
-                Ground = p.RunningState == PlayerRunningStates.Ground, Rolling = p.IsRolling, Roll = p.IsRolling ? p.RollTime * 0.5f : 0f,
+                Ground = p.RunningState == PlayerRunningStates.Ground,
+                Rolling = p.IsRolling,
+                Roll = p.IsRolling ? p.RollTime * 0.5f : 0f,
             };
             s.Top = new Aabb(top.Min - pos, top.Max - pos);
             s.Down = new Aabb(down.Min - pos, down.Max - pos);

@@ -1,11 +1,11 @@
 using System.Text;
 using System.Text.Json;
-using Runner.Framework;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Scenes;
 using Runner.Engine.Storage;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner.Fuzz;
 

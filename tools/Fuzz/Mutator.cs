@@ -49,13 +49,13 @@ public sealed class Mutator
             case 7: { int at = _random.Next(n); data.RemoveRange(at, n - at); break; } // cut the tail
             case 8: { int at = _random.Next(n), count = 1 + _random.Next(Math.Min(64, n - at)); Insert(data, data.GetRange(at, count).ToArray()); break; }
             default:
-            {
-                // A digit run becomes another number: the readers' limits live in numbers.
-                int at = _random.Next(n);
-                if (data[at] is >= (byte)'0' and <= (byte)'9') { data.RemoveAt(at); Insert(data, _tokens[_random.Next(_tokens.Length)], at); }
-                else data[at] = (byte)('0' + _random.Next(10));
-                break;
-            }
+                {
+                    // A digit run becomes another number: the readers' limits live in numbers.
+                    int at = _random.Next(n);
+                    if (data[at] is >= (byte)'0' and <= (byte)'9') { data.RemoveAt(at); Insert(data, _tokens[_random.Next(_tokens.Length)], at); }
+                    else data[at] = (byte)('0' + _random.Next(10));
+                    break;
+                }
         }
     }
 

@@ -24,26 +24,26 @@ public static class Program
                     return Loop(FuzzTargets.Find(args[1]), double.Parse(args[2], CultureInfo.InvariantCulture),
                         args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : Environment.TickCount);
                 case "seeds" when args.Length == 3:
-                {
-                    Directory.CreateDirectory(args[2]);
-                    int n = 0;
-                    foreach (var seed in FuzzTargets.Find(args[1]).Seeds()) File.WriteAllBytes(Path.Combine(args[2], $"seed-{n++}.bin"), seed);
-                    return 0;
-                }
-                case "afl" when args.Length == 2:
-                {
-                    // Instrumented code may run only once SharpFuzz has set up AFL's shared memory: look up inside.
-                    string name = args[1];
-                    FuzzTarget? target = null;
-                    SharpFuzz.Fuzzer.OutOfProcess.Run(stream =>
                     {
-                        target ??= FuzzTargets.Find(name);
-                        using var copy = new MemoryStream();
-                        stream.CopyTo(copy);
-                        target.Run(copy.ToArray());
-                    });
-                    return 0;
-                }
+                        Directory.CreateDirectory(args[2]);
+                        int n = 0;
+                        foreach (var seed in FuzzTargets.Find(args[1]).Seeds()) File.WriteAllBytes(Path.Combine(args[2], $"seed-{n++}.bin"), seed);
+                        return 0;
+                    }
+                case "afl" when args.Length == 2:
+                    {
+                        // Instrumented code may run only once SharpFuzz has set up AFL's shared memory: look up inside.
+                        string name = args[1];
+                        FuzzTarget? target = null;
+                        SharpFuzz.Fuzzer.OutOfProcess.Run(stream =>
+                        {
+                            target ??= FuzzTargets.Find(name);
+                            using var copy = new MemoryStream();
+                            stream.CopyTo(copy);
+                            target.Run(copy.ToArray());
+                        });
+                        return 0;
+                    }
             }
         }
         catch (ArgumentException e)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Runner.Engine.Physics;
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
+using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Bench.Character;
 

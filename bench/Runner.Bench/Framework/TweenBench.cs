@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Runner.Framework;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner.Bench.Framework;
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Runner.Engine.Timing;
-using Runner.Framework;
 using Runner.Engine.Hosting;
 using Runner.Engine.Storage;
+using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner.Bench.Game;
 

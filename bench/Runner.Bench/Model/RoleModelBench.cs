@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Bench.Model;
 

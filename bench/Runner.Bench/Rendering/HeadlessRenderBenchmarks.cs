@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Runner.Engine.Rendering;
-using Runner.Testing.Scenes;
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
+using Runner.Engine.Rendering;
+using Runner.Engine.Timing;
+using Runner.Testing.Scenes;
 
 namespace Runner.Bench.Rendering;
 

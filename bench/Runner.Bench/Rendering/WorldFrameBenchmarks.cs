@@ -1,12 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Runner.Engine.Hosting;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
-using Runner.Engine.Rendering;
-using Runner.Testing.Scenes;
-using Runner.Engine.Timing;
-using Runner.Engine.Hosting;
 using Runner.Engine.Raylib.Window;
+using Runner.Engine.Rendering;
+using Runner.Engine.Timing;
+using Runner.Testing.Scenes;
 
 namespace Runner.Bench.Rendering;
 

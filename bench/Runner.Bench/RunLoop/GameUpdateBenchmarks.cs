@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 using RunGame = global::Runner.Game;
-using Runner.Engine.Hosting;
-using Runner.Engine.Scenes;
 
 namespace Runner.Bench.RunLoop;
 

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Runner.Engine.Audio;
+using Runner.Engine.Hosting;
 using Runner.Engine.Rendering;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
-using Runner.Engine.Hosting;
 
 namespace Runner.Bench.Startup;
 

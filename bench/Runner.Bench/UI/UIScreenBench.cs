@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Runner.Engine.Timing;
-using Runner.Engine.UI;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+using Runner.Engine.UI;
 
 namespace Runner.Bench.UI;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
+using Runner.Engine.Raylib.Window;
 using Runner.Engine.Rendering;
 using Runner.Engine.Timing;
-using Runner.Engine.Hosting;
-using Runner.Engine.Raylib.Window;
 
 namespace Runner.Bench.World;
 

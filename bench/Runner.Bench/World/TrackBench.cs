@@ -1,11 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
-using Runner.Engine.Timing;
-using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Bench.World;
 

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
-using Rl = Raylib_cs.Raylib;
 using Runner.Engine.Diagnostics;
+using Rl = Raylib_cs.Raylib;
 
 namespace Runner.Engine.Raylib.Diagnostics;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Runner.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
-using EngineMaterial = Runner.Engine.Rendering.Material;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
+using EngineMaterial = Runner.Engine.Rendering.Material;
+using Rl = Raylib_cs.Raylib;
 
 namespace Runner.Engine.Raylib.Rendering;
 

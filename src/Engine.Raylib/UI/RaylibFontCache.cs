@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
+using Runner.Engine.Diagnostics;
 using Runner.Engine.UI;
 using Rl = Raylib_cs.Raylib;
-using Runner.Engine.Diagnostics;
 
 namespace Runner.Engine.Raylib.UI;
 
@@ -117,12 +117,12 @@ public sealed class RaylibFontCache : IDisposable
             if (img.Data == null || img.Format != Raylib_cs.PixelFormat.UncompressedGrayscale) continue;
             var src = (byte*)img.Data;
             for (int row = 0; row < img.Height; row++)
-            for (int col = 0; col < img.Width; col++)
-            {
-                int d = ((gy + row) * width + gx + col) * 4;
-                pixels[d] = 255; pixels[d + 1] = 255; pixels[d + 2] = 255;
-                pixels[d + 3] = src[row * img.Width + col];
-            }
+                for (int col = 0; col < img.Width; col++)
+                {
+                    int d = ((gy + row) * width + gx + col) * 4;
+                    pixels[d] = 255; pixels[d + 1] = 255; pixels[d + 2] = 255;
+                    pixels[d + 3] = src[row * img.Width + col];
+                }
         }
 
         Raylib_cs.Texture2D texture;

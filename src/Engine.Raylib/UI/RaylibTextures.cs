@@ -1,6 +1,6 @@
+using Runner.Engine.Mathematics;
 using Runner.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
-using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Raylib.UI;
 

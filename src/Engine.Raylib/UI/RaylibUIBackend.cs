@@ -1,9 +1,9 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
 using Runner.Engine.Rendering;
 using Runner.Engine.UI;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
-using Runner.Engine.Mathematics;
 
 namespace Runner.Engine.Raylib.UI;
 

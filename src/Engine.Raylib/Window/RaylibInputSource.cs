@@ -1,7 +1,7 @@
 using System.Numerics;
+using Runner.Engine.Inputs;
 using Rl = Raylib_cs.Raylib;
 using RlKey = Raylib_cs.KeyboardKey;
-using Runner.Engine.Inputs;
 
 namespace Runner.Engine.Raylib.Window;
 

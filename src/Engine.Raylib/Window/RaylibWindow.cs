@@ -1,10 +1,10 @@
-using Rl = Raylib_cs.Raylib;
 using Runner.Engine.Device;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Raylib.Diagnostics;
+using Rl = Raylib_cs.Raylib;
 
 namespace Runner.Engine.Raylib.Window;
 

@@ -72,24 +72,24 @@ public sealed class ClipChannel
                 for (int k = 0; k < w; k++) result[k] = _values[a * w + k] + (_values[b * w + k] - _values[a * w + k]) * s;
                 break;
             case Interpolation.Ease:
-            {
-                float e = s * s * (3f - 2f * s);
-                for (int k = 0; k < w; k++) result[k] = _values[a * w + k] + (_values[b * w + k] - _values[a * w + k]) * e;
-                break;
-            }
-            default:
-            {
-                // Cubic Hermite with slopes from the neighbours (Catmull-Rom for uneven key spacing).
-                float s2 = s * s, s3 = s2 * s;
-                float h00 = 2 * s3 - 3 * s2 + 1, h10 = s3 - 2 * s2 + s, h01 = -2 * s3 + 3 * s2, h11 = s3 - s2;
-                for (int k = 0; k < w; k++)
                 {
-                    float p0 = _values[a * w + k], p1 = _values[b * w + k];
-                    float m0 = Slope(a, k) * span, m1 = Slope(b, k) * span;
-                    result[k] = h00 * p0 + h10 * m0 + h01 * p1 + h11 * m1;
+                    float e = s * s * (3f - 2f * s);
+                    for (int k = 0; k < w; k++) result[k] = _values[a * w + k] + (_values[b * w + k] - _values[a * w + k]) * e;
+                    break;
                 }
-                break;
-            }
+            default:
+                {
+                    // Cubic Hermite with slopes from the neighbours (Catmull-Rom for uneven key spacing).
+                    float s2 = s * s, s3 = s2 * s;
+                    float h00 = 2 * s3 - 3 * s2 + 1, h10 = s3 - 2 * s2 + s, h01 = -2 * s3 + 3 * s2, h11 = s3 - s2;
+                    for (int k = 0; k < w; k++)
+                    {
+                        float p0 = _values[a * w + k], p1 = _values[b * w + k];
+                        float m0 = Slope(a, k) * span, m1 = Slope(b, k) * span;
+                        result[k] = h00 * p0 + h10 * m0 + h01 * p1 + h11 * m1;
+                    }
+                    break;
+                }
         }
         if (Property == ChannelProperty.Rotation) NormalizeQuaternion(result);
     }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Runner.Engine.Audio;
+using Runner.Engine.Diagnostics;
 using Runner.Engine.Rendering;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
-using Runner.Engine.Diagnostics;
 
 namespace Runner.Engine.Hosting;
 

@@ -93,52 +93,52 @@ public sealed class InputScript
         switch (command)
         {
             case "tap":
-            {
-                var (x, y) = Point(args, Bad, command);
-                events.Add(new(frame, InputScriptAction.Down, x, y, Key.None, null, lineNo));
-                events.Add(new(frame + 1, InputScriptAction.Up, x, y, Key.None, null, lineNo));
-                break;
-            }
+                {
+                    var (x, y) = Point(args, Bad, command);
+                    events.Add(new(frame, InputScriptAction.Down, x, y, Key.None, null, lineNo));
+                    events.Add(new(frame + 1, InputScriptAction.Up, x, y, Key.None, null, lineNo));
+                    break;
+                }
             case "down":
             case "move":
             case "up":
-            {
-                var (x, y) = Point(args, Bad, command);
-                var action = command == "down" ? InputScriptAction.Down : command == "move" ? InputScriptAction.Move : InputScriptAction.Up;
-                events.Add(new(frame, action, x, y, Key.None, null, lineNo));
-                break;
-            }
-            case "swipe":
-            {
-                var dir = args.ToLowerInvariant() switch
                 {
-                    "up" => (0f, -1f),
-                    "down" => (0f, 1f),
-                    "left" => (-1f, 0f),
-                    "right" => (1f, 0f),
-                    _ => throw Bad($"swipe wants up, down, left or right, got '{args}'"),
-                };
-                float cx = ReferenceWidth / 2, cy = ReferenceHeight / 2;
-                events.Add(new(frame, InputScriptAction.Down, cx, cy, Key.None, null, lineNo));
-                for (int k = 1; k <= SwipeFrames; k++)
-                {
-                    float t = SwipeDistance * k / SwipeFrames;
-                    events.Add(new(frame + k, InputScriptAction.Move, cx + dir.Item1 * t, cy + dir.Item2 * t, Key.None, null, lineNo));
+                    var (x, y) = Point(args, Bad, command);
+                    var action = command == "down" ? InputScriptAction.Down : command == "move" ? InputScriptAction.Move : InputScriptAction.Up;
+                    events.Add(new(frame, action, x, y, Key.None, null, lineNo));
+                    break;
                 }
-                events.Add(new(frame + SwipeFrames + 1, InputScriptAction.Up, cx + dir.Item1 * SwipeDistance, cy + dir.Item2 * SwipeDistance, Key.None, null, lineNo));
-                break;
-            }
+            case "swipe":
+                {
+                    var dir = args.ToLowerInvariant() switch
+                    {
+                        "up" => (0f, -1f),
+                        "down" => (0f, 1f),
+                        "left" => (-1f, 0f),
+                        "right" => (1f, 0f),
+                        _ => throw Bad($"swipe wants up, down, left or right, got '{args}'"),
+                    };
+                    float cx = ReferenceWidth / 2, cy = ReferenceHeight / 2;
+                    events.Add(new(frame, InputScriptAction.Down, cx, cy, Key.None, null, lineNo));
+                    for (int k = 1; k <= SwipeFrames; k++)
+                    {
+                        float t = SwipeDistance * k / SwipeFrames;
+                        events.Add(new(frame + k, InputScriptAction.Move, cx + dir.Item1 * t, cy + dir.Item2 * t, Key.None, null, lineNo));
+                    }
+                    events.Add(new(frame + SwipeFrames + 1, InputScriptAction.Up, cx + dir.Item1 * SwipeDistance, cy + dir.Item2 * SwipeDistance, Key.None, null, lineNo));
+                    break;
+                }
             case "key":
-            {
-                // A name only (an empty or spaced one never parses): no numbers and no comma-joined names, which the
-                // enum parser would merge into no key at all.
-                if (args.Contains(',') || !Enum.TryParse<Key>(args, ignoreCase: true, out var key) || key == Key.None
-                    || !Enum.IsDefined(key) || int.TryParse(args, out _))
-                    throw Bad($"unknown key '{args}' (one name, e.g. 'key Space')");
-                events.Add(new(frame, InputScriptAction.KeyDown, 0, 0, key, null, lineNo));
-                events.Add(new(frame + 1, InputScriptAction.KeyUp, 0, 0, key, null, lineNo));
-                break;
-            }
+                {
+                    // A name only (an empty or spaced one never parses): no numbers and no comma-joined names, which the
+                    // enum parser would merge into no key at all.
+                    if (args.Contains(',') || !Enum.TryParse<Key>(args, ignoreCase: true, out var key) || key == Key.None
+                        || !Enum.IsDefined(key) || int.TryParse(args, out _))
+                        throw Bad($"unknown key '{args}' (one name, e.g. 'key Space')");
+                    events.Add(new(frame, InputScriptAction.KeyDown, 0, 0, key, null, lineNo));
+                    events.Add(new(frame + 1, InputScriptAction.KeyUp, 0, 0, key, null, lineNo));
+                    break;
+                }
             case "click":
                 if (args.Length == 0) throw Bad("click wants the path of a UI object, e.g. 'click MenuForm/Play'");
                 events.Add(new(frame, InputScriptAction.Click, 0, 0, Key.None, args, lineNo));

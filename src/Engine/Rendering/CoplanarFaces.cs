@@ -43,8 +43,15 @@ public static class CoplanarFaces
                 n /= len;
                 faces.Add(new Face
                 {
-                    Mesh = m, Triangle = t / 3, A = a, B = b, C = c, Normal = n, Offset = Vector3.Dot(n, a),
-                    Min = Vector3.Min(a, Vector3.Min(b, c)), Max = Vector3.Max(a, Vector3.Max(b, c)),
+                    Mesh = m,
+                    Triangle = t / 3,
+                    A = a,
+                    B = b,
+                    C = c,
+                    Normal = n,
+                    Offset = Vector3.Dot(n, a),
+                    Min = Vector3.Min(a, Vector3.Min(b, c)),
+                    Max = Vector3.Max(a, Vector3.Max(b, c)),
                 });
             }
         }

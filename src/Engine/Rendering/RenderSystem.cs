@@ -224,8 +224,15 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
 
         Backend.BeginView(new ViewSetup
         {
-            View = view, Projection = proj, Position = pos, Forward = fwd, Right = t.Right, Up = t.Up,
-            Target = cam.Target, Clear = cam.Clear, ClearColor = cam.ClearColor,
+            View = view,
+            Projection = proj,
+            Position = pos,
+            Forward = fwd,
+            Right = t.Right,
+            Up = t.Up,
+            Target = cam.Target,
+            Clear = cam.Clear,
+            ClearColor = cam.ClearColor,
         });
         try
         {
@@ -374,8 +381,14 @@ public sealed class RenderSystem : IRenderLayer, IDisposable
         if (ShaderGlobals.GetColor(ShaderGlobals.FogColor).A >= 0.999f) far = MathF.Min(far, ShaderGlobals.GetFloat(ShaderGlobals.FogEnd));
         _view = new ViewState
         {
-            Position = pos, Forward = fwd, ForwardXZ = fxz, SideXZ = new Vector3(fxz.Y, 0, -fxz.X),
-            Near = cam.NearClip, Far = far, BendX = bend.X, BendY = bend.Y,
+            Position = pos,
+            Forward = fwd,
+            ForwardXZ = fxz,
+            SideXZ = new Vector3(fxz.Y, 0, -fxz.X),
+            Near = cam.NearClip,
+            Far = far,
+            BendX = bend.X,
+            BendY = bend.Y,
             BendStart = ShaderGlobals.GetFloat(ShaderGlobals.BendStart),
         };
         // Side planes (Gribb-Hartmann) from the columns of the row-vector matrix; near/far are tested by distance.

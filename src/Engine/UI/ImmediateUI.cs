@@ -1,8 +1,8 @@
 using System.Numerics;
-using Runner.Engine.Rendering;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Inputs;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
 
 namespace Runner.Engine.UI;
 

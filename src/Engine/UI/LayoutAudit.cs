@@ -117,8 +117,15 @@ public static class LayoutAudit
 
     private static TextSettings SettingsOf(UIText t) => new()
     {
-        Face = t.ResolvedFont, Size = t.UsedSize, Color = t.Color, Align = t.Align, Wrap = t.Wrap,
-        Overflow = TextOverflow.Overflow, LineSpacing = t.LineSpacing, RichText = t.RichText, Bold = t.Bold,
+        Face = t.ResolvedFont,
+        Size = t.UsedSize,
+        Color = t.Color,
+        Align = t.Align,
+        Wrap = t.Wrap,
+        Overflow = TextOverflow.Overflow,
+        LineSpacing = t.LineSpacing,
+        RichText = t.RichText,
+        Bold = t.Bold,
     };
 
     private static void CheckPair(Shown a, Shown b, List<Finding> into)

@@ -65,25 +65,25 @@ public sealed class UIImage : Graphic
                 DrawRadial(ref ctx, m, r, tex, uv, color);
                 break;
             case ImageMode.Filled:
-            {
-                if (_fill <= 0) return;
-                bool vertical = FillMethod == FillMethod.Vertical;
-                float x0 = r.X, x1 = r.XMax, y0 = r.Y, y1 = r.YMax;
-                float u0 = uv.U0, u1 = uv.U1, v0 = uv.V0, v1 = uv.V1;
-                if (!vertical)
                 {
-                    if (!FillReversed) { x1 = r.X + r.Width * _fill; u1 = uv.U0 + (uv.U1 - uv.U0) * _fill; }
-                    else { x0 = r.XMax - r.Width * _fill; u0 = uv.U1 - (uv.U1 - uv.U0) * _fill; }
+                    if (_fill <= 0) return;
+                    bool vertical = FillMethod == FillMethod.Vertical;
+                    float x0 = r.X, x1 = r.XMax, y0 = r.Y, y1 = r.YMax;
+                    float u0 = uv.U0, u1 = uv.U1, v0 = uv.V0, v1 = uv.V1;
+                    if (!vertical)
+                    {
+                        if (!FillReversed) { x1 = r.X + r.Width * _fill; u1 = uv.U0 + (uv.U1 - uv.U0) * _fill; }
+                        else { x0 = r.XMax - r.Width * _fill; u0 = uv.U1 - (uv.U1 - uv.U0) * _fill; }
+                    }
+                    else
+                    {
+                        // V runs down the texture while Y runs up the rect.
+                        if (!FillReversed) { y1 = r.Y + r.Height * _fill; v0 = uv.V1 - (uv.V1 - uv.V0) * _fill; }
+                        else { y0 = r.YMax - r.Height * _fill; v1 = uv.V0 + (uv.V1 - uv.V0) * _fill; }
+                    }
+                    ctx.Backend.DrawQuad(tex, ctx.Quad(m, x0, y0, x1, y1), new UVRect(u0, v0, u1, v1), color);
+                    break;
                 }
-                else
-                {
-                    // V runs down the texture while Y runs up the rect.
-                    if (!FillReversed) { y1 = r.Y + r.Height * _fill; v0 = uv.V1 - (uv.V1 - uv.V0) * _fill; }
-                    else { y0 = r.YMax - r.Height * _fill; v1 = uv.V0 + (uv.V1 - uv.V0) * _fill; }
-                }
-                ctx.Backend.DrawQuad(tex, ctx.Quad(m, x0, y0, x1, y1), new UVRect(u0, v0, u1, v1), color);
-                break;
-            }
             default:
                 ctx.Backend.DrawQuad(tex, ctx.Quad(m, r.X, r.Y, r.XMax, r.YMax), uv, color);
                 break;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Runner.Engine.Rendering;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 

@@ -1,5 +1,5 @@
-using Runner.Engine.Rendering;
 using Runner.Engine.Hosting;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 

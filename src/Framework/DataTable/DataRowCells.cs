@@ -28,7 +28,13 @@ public static class DataRowCells
             {
                 char r = s[i + 1] switch
                 {
-                    'a' => '\a', 'b' => '\b', 'f' => '\f', 'n' => '\n', 'r' => '\r', 't' => '\t', 'v' => '\v',
+                    'a' => '\a',
+                    'b' => '\b',
+                    'f' => '\f',
+                    'n' => '\n',
+                    'r' => '\r',
+                    't' => '\t',
+                    'v' => '\v',
                     _ => '\0',
                 };
                 if (r != '\0') { sb.Append(r); i++; continue; }

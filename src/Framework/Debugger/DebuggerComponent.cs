@@ -1,8 +1,8 @@
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Timing;
+using Runner.Engine.UI;
 
 namespace Runner.Framework;
 

@@ -1,6 +1,6 @@
-using Runner.Engine.UI;
 using Runner.Engine.Hosting;
 using Runner.Engine.Timing;
+using Runner.Engine.UI;
 
 namespace Runner.Framework;
 

@@ -164,8 +164,14 @@ public sealed class DownloadComponent : FrameworkComponent
         }
         var result = new DownloadResult
         {
-            SerialId = t.Serial, FilePath = t.FilePath, Uri = t.Uri, Succeeded = error == null, Error = error ?? "",
-            Bytes = received, Seconds = Elapsed(), UserData = t.UserData,
+            SerialId = t.Serial,
+            FilePath = t.FilePath,
+            Uri = t.Uri,
+            Succeeded = error == null,
+            Error = error ?? "",
+            Bytes = received,
+            Seconds = Elapsed(),
+            UserData = t.UserData,
         };
         _done.Post(() => Finish(t, result));
     }

@@ -73,7 +73,11 @@ internal sealed class AssetLoadQueue
         }
         task = new LoadTask
         {
-            Path = assetPath, Priority = priority, Sequence = ++_sequence, RequestPump = _pumpCount, RequestTime = _clock,
+            Path = assetPath,
+            Priority = priority,
+            Sequence = ++_sequence,
+            RequestPump = _pumpCount,
+            RequestTime = _clock,
             RequestStamp = ResourceComponent.WallClockNow.GetTimestamp(),
         };
         task.Waiters.Add(waiter);

@@ -76,7 +76,9 @@ internal sealed class ResourceUpdater
             var (stale, fine) = r;
             var result = new ResourceVerifyResult
             {
-                Succeeded = stale.Count == 0, Checked = stale.Count + fine, Broken = stale.Select(f => f.Name).ToArray(),
+                Succeeded = stale.Count == 0,
+                Checked = stale.Count + fine,
+                Broken = stale.Select(f => f.Name).ToArray(),
                 Error = stale.Count == 0 ? "" : $"{stale.Count} file(s) are missing or damaged: {string.Join(", ", stale.Select(f => LogText.Escape(f.Name)))}",
             };
             if (result.Succeeded) _owner.Fire(ResourceVerifySuccessEventArgs.Make(result.Checked, list.TotalLength, 0, ""));

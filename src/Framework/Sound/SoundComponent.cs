@@ -109,8 +109,16 @@ public sealed class SoundComponent : FrameworkComponent
         }
         var p = new Pending
         {
-            SerialId = serial, AssetPath = assetPath, Group = group, Params = parameters ?? new SoundParams(),
-            Bound = bindingObject, UserData = userData, StartedAt = RealNow, StartedFrame = Frame, StartedTicks = WallClock.GetTimestamp(), LoadPriority = loadPriority,
+            SerialId = serial,
+            AssetPath = assetPath,
+            Group = group,
+            Params = parameters ?? new SoundParams(),
+            Bound = bindingObject,
+            UserData = userData,
+            StartedAt = RealNow,
+            StartedFrame = Frame,
+            StartedTicks = WallClock.GetTimestamp(),
+            LoadPriority = loadPriority,
         };
         if (LoadOnWorkerThread)
         {

@@ -57,44 +57,44 @@ public static class TimelineJson
             switch (Text(t, "type"))
             {
                 case "pose":
-                {
-                    var track = timeline.AddPoseTrack(trackName, path);
-                    foreach (var item in Items(t, "items"))
                     {
-                        var clipNode = item["clip"] as JsonObject ?? throw new FormatException("an item has no \"clip\" object");
-                        var clip = ClipJson.Parse(clipNode.ToJsonString());
-                        double? seconds = item["seconds"] is JsonNode s ? s.GetValue<double>() : null;
-                        track.Play(Number(item, "start"), clip, seconds, item["speed"] is JsonNode sp ? sp.GetValue<float>() : 1f);
+                        var track = timeline.AddPoseTrack(trackName, path);
+                        foreach (var item in Items(t, "items"))
+                        {
+                            var clipNode = item["clip"] as JsonObject ?? throw new FormatException("an item has no \"clip\" object");
+                            var clip = ClipJson.Parse(clipNode.ToJsonString());
+                            double? seconds = item["seconds"] is JsonNode s ? s.GetValue<double>() : null;
+                            track.Play(Number(item, "start"), clip, seconds, item["speed"] is JsonNode sp ? sp.GetValue<float>() : 1f);
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "visibility":
-                {
-                    var track = timeline.AddVisibilityTrack(trackName, path);
-                    if (t["windows"] is not JsonArray windows) throw new FormatException("it has no \"windows\"");
-                    foreach (var w in windows)
                     {
-                        if (w is not JsonArray pair || pair.Count != 2 || pair[0] is not JsonValue start || pair[1] is not JsonValue seconds)
-                            throw new FormatException("a window must be [start, seconds]");
-                        track.Active(start.GetValue<double>(), seconds.GetValue<double>());
+                        var track = timeline.AddVisibilityTrack(trackName, path);
+                        if (t["windows"] is not JsonArray windows) throw new FormatException("it has no \"windows\"");
+                        foreach (var w in windows)
+                        {
+                            if (w is not JsonArray pair || pair.Count != 2 || pair[0] is not JsonValue start || pair[1] is not JsonValue seconds)
+                                throw new FormatException("a window must be [start, seconds]");
+                            track.Active(start.GetValue<double>(), seconds.GetValue<double>());
+                        }
+                        track.AfterPlay = Text(t, "afterPlay") switch
+                        {
+                            null or "revert" => VisibilityAfterPlay.Revert,
+                            "active" => VisibilityAfterPlay.Active,
+                            "inactive" => VisibilityAfterPlay.Inactive,
+                            "leave" => VisibilityAfterPlay.LeaveAsIs,
+                            var a => throw new FormatException($"unknown afterPlay '{a}'"),
+                        };
+                        break;
                     }
-                    track.AfterPlay = Text(t, "afterPlay") switch
-                    {
-                        null or "revert" => VisibilityAfterPlay.Revert,
-                        "active" => VisibilityAfterPlay.Active,
-                        "inactive" => VisibilityAfterPlay.Inactive,
-                        "leave" => VisibilityAfterPlay.LeaveAsIs,
-                        var a => throw new FormatException($"unknown afterPlay '{a}'"),
-                    };
-                    break;
-                }
                 case "cue":
-                {
-                    var track = timeline.AddCueTrack(trackName, path);
-                    foreach (var cue in Items(t, "cues"))
-                        track.Cue(Number(cue, "time"), Text(cue, "name") ?? throw new FormatException("a cue has no \"name\""));
-                    break;
-                }
+                    {
+                        var track = timeline.AddCueTrack(trackName, path);
+                        foreach (var cue in Items(t, "cues"))
+                            track.Cue(Number(cue, "time"), Text(cue, "name") ?? throw new FormatException("a cue has no \"name\""));
+                        break;
+                    }
                 case var kind:
                     throw new FormatException(kind == null ? "it has no \"type\"" : $"unknown type '{kind}'");
             }

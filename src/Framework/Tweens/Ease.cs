@@ -79,20 +79,20 @@ public static class Easing
             case Ease.InBack: return t * t * ((overshoot + 1f) * t - overshoot);
             case Ease.OutBack: { float u = t - 1f; return u * u * ((overshoot + 1f) * u + overshoot) + 1f; }
             case Ease.InOutBack:
-            {
-                float s = overshoot * 1.525f;
-                float u = t * 2f;
-                if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
-                u -= 2f;
-                return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
-            }
+                {
+                    float s = overshoot * 1.525f;
+                    float u = t * 2f;
+                    if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
+                    u -= 2f;
+                    return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
+                }
             case Ease.InElastic: return InElastic(t, amplitude, period);
             case Ease.OutElastic: return OutElastic(t, amplitude, period);
             case Ease.InOutElastic:
-            {
-                float p = period * 1.5f;
-                return t < 0.5f ? 0.5f * InElastic(t * 2f, amplitude, p) : 0.5f + 0.5f * OutElastic(t * 2f - 1f, amplitude, p);
-            }
+                {
+                    float p = period * 1.5f;
+                    return t < 0.5f ? 0.5f * InElastic(t * 2f, amplitude, p) : 0.5f + 0.5f * OutElastic(t * 2f - 1f, amplitude, p);
+                }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? 0.5f * (1f - OutBounce(1f - 2f * t)) : 0.5f * OutBounce(2f * t - 1f) + 0.5f;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine.UI;
 using Runner.Engine.Mathematics;
+using Runner.Engine.UI;
 
 namespace Runner.Framework;
 

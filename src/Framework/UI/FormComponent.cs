@@ -1,8 +1,8 @@
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Engine.UI;
 
 namespace Runner.Framework;
 
@@ -151,8 +151,12 @@ public sealed class FormComponent : FrameworkComponent
         }
         var request = new Loading
         {
-            SerialId = serial, AssetPath = assetPath, Group = group, PauseCoveredForms = pauseCoveredForms,
-            UserData = userData, StartedAt = RealNow,
+            SerialId = serial,
+            AssetPath = assetPath,
+            Group = group,
+            PauseCoveredForms = pauseCoveredForms,
+            UserData = userData,
+            StartedAt = RealNow,
         };
         _loading.Add(request);
         try { TemplateSource.LoadTemplate(assetPath, priority, _onLoaded, _onFailed, request); }

@@ -65,8 +65,15 @@ internal static class HttpFetch
             bool ok = response.IsSuccessStatusCode;
             return new WebResponse
             {
-                SerialId = serial, Uri = info.Uri, Succeeded = ok, StatusCode = status, Bytes = bytes, Headers = headers,
-                Error = ok ? "" : $"HTTP {status} {response.ReasonPhrase}", UserData = info.UserData, Seconds = Elapsed(),
+                SerialId = serial,
+                Uri = info.Uri,
+                Succeeded = ok,
+                StatusCode = status,
+                Bytes = bytes,
+                Headers = headers,
+                Error = ok ? "" : $"HTTP {status} {response.ReasonPhrase}",
+                UserData = info.UserData,
+                Seconds = Elapsed(),
             };
         }
         catch (Exception e)
@@ -78,8 +85,14 @@ internal static class HttpFetch
                 : $"{e.GetType().Name}: {e.Message}";
             return new WebResponse
             {
-                SerialId = serial, Uri = info.Uri, StatusCode = status, Headers = headers, Error = error, TimedOut = timedOut,
-                UserData = info.UserData, Seconds = Elapsed(),
+                SerialId = serial,
+                Uri = info.Uri,
+                StatusCode = status,
+                Headers = headers,
+                Error = error,
+                TimedOut = timedOut,
+                UserData = info.UserData,
+                Seconds = Elapsed(),
             };
         }
     }

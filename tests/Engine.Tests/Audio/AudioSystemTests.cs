@@ -1,8 +1,8 @@
 using Runner.Engine.Audio;
-using Runner.Engine.Timing;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Audio;
 

@@ -1,5 +1,5 @@
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine.Rendering;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests.Rendering;

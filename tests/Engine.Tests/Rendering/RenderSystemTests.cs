@@ -1,9 +1,9 @@
 using System.Numerics;
-using Runner.Engine.Rendering;
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Rendering;
 

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Runner.Engine.Raylib;
-using Runner.Engine.Raylib.Rendering;
-using Runner.Engine.Rendering;
-using Runner.Engine.Tests.Window;
-using Runner.Testing.Scenes;
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Diagnostics;
+using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Raylib.Window;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
+using Runner.Engine.Tests.Window;
+using Runner.Engine.Timing;
+using Runner.Testing.Scenes;
 
 namespace Runner.Engine.Tests.Rendering;
 

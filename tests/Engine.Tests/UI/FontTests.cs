@@ -1,6 +1,6 @@
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Mathematics;
+using Runner.Engine.UI;
 
 namespace Runner.Engine.Tests.UI;
 

@@ -1,5 +1,5 @@
-using Runner.Engine.UI;
 using Runner.Engine.Mathematics;
+using Runner.Engine.UI;
 
 namespace Runner.Engine.Tests.UI;
 

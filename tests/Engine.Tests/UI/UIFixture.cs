@@ -1,9 +1,9 @@
 using System.Numerics;
-using Runner.Engine.Timing;
-using Runner.Engine.UI;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+using Runner.Engine.UI;
 
 namespace Runner.Engine.Tests.UI;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Inputs;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner.Engine.Tests.UI;
 

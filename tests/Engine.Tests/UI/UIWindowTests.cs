@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine.Raylib;
-using Runner.Engine.Raylib.UI;
-using Runner.Engine.Timing;
-using Runner.Engine.UI;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib;
+using Runner.Engine.Raylib.UI;
 using Runner.Engine.Raylib.Window;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+using Runner.Engine.UI;
 
 namespace Runner.Engine.Tests.UI;
 

@@ -1,6 +1,6 @@
-using Runner.Engine.UI;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.UI;
 
 namespace Runner.Engine.Tests.Window;
 

@@ -1,9 +1,9 @@
-using Runner.Engine.Raylib;
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Diagnostics;
 using Runner.Engine.Raylib.Window;
+using Runner.Engine.Timing;
 
 namespace Runner.Engine.Tests.Window;
 

@@ -1,6 +1,6 @@
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Inputs;
+using Runner.Engine.UI;
 
 namespace Runner.Framework.Tests.Debugger;
 

@@ -1,6 +1,6 @@
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner.Framework.Tests.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Runner.Engine.Timing;
-using Runner.Game.Tests.World;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+using Runner.Game.Tests.World;
 
 namespace Runner.Game.Tests.RunCamera;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 using Runner.Framework;
-using Runner.Engine.Hosting;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Character;
 

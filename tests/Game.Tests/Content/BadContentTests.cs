@@ -1,6 +1,6 @@
+using Runner.Engine.Diagnostics;
 using Runner.Framework;
 using Runner.Game.Tests.Entry;
-using Runner.Engine.Diagnostics;
 
 namespace Runner.Game.Tests.Content;
 

@@ -1,5 +1,5 @@
-using Runner.Game.Tests.World;
 using Runner.Engine.Scenes;
+using Runner.Game.Tests.World;
 
 namespace Runner.Game.Tests.Content;
 

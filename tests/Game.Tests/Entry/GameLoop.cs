@@ -1,11 +1,11 @@
 using Runner.Engine.Audio;
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 using Runner.Engine.Rendering;
+using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
 using Runner.Framework;
-using Runner.Engine.Diagnostics;
-using Runner.Engine.Hosting;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Entry;
 

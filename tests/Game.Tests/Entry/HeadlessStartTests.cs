@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Routines;
 using Runner.Engine.Storage;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.Entry;
 

@@ -1,5 +1,5 @@
-using Runner.Engine.Raylib;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Diagnostics;
 
 namespace Runner.Game.Tests.Entry;

@@ -15,9 +15,16 @@ public static class FuzzRuns
     // first bytes of every format, and a smoke test of each target's harness.
     public static readonly Dictionary<string, int> Iterations = new()
     {
-        ["table-text"] = 30_000, ["table-bytes"] = 18_000, ["block-manifest"] = 3_000, ["block-template"] = 12_000,
-        ["map-style"] = 8_000, ["save-record"] = 7_500, ["settings-file"] = 37_500, ["version-list"] = 25_000,
-        ["dictionary"] = 11_250, ["input-script"] = 60_000,
+        ["table-text"] = 30_000,
+        ["table-bytes"] = 18_000,
+        ["block-manifest"] = 3_000,
+        ["block-template"] = 12_000,
+        ["map-style"] = 8_000,
+        ["save-record"] = 7_500,
+        ["settings-file"] = 37_500,
+        ["version-list"] = 25_000,
+        ["dictionary"] = 11_250,
+        ["input-script"] = 60_000,
     };
 
     /// <summary>Targets that touch the engine's runtime or the game's statics run in the runtime's collection.</summary>

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 using Runner.Engine.UI;
 using Runner.Framework;
 using Runner.Game.Tests.Entry;
-using Runner.Engine.Hosting;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Layout;
 
@@ -43,28 +43,28 @@ public sealed class FormLayoutTests
         var keys = DictionaryKeys(language);
         var problems = new List<string>();
         foreach (string asset in GameAssets.FormNames.Order(StringComparer.Ordinal))
-        foreach (var (name, data) in FormSamples.Pages(asset))
-        {
-            var form = FormSamples.Open(loop.Host, asset, data, out string? error);
-            if (form == null) { problems.Add($"{name} ({language}): {error}"); continue; }
-            foreach (var (w, h) in Sizes)
+            foreach (var (name, data) in FormSamples.Pages(asset))
             {
-                var window = (HeadlessWindow)loop.Runtime.Window;
-                window.Width = w;
-                window.Height = h;
-                // Measured on the whole window: a banner's strip would move every form, and each known problem with it.
-                GameEntry.Services.Ads.HideBanner();
-                loop.Host.Step(2);
-                var canvas = form.Rect!.Canvas!;
-                foreach (var f in LayoutAudit.Inspect(form.Rect!, canvas.Size))
-                    problems.Add($"{name} at {w} x {h} in {language}: {f}");
-                foreach (var t in form.SceneObject.GetComponentsInChildren<UIText>(includeInactive: false))
-                    if (IsRawKey(t.Text, keys)) problems.Add($"{name} at {w} x {h} in {language}: raw key \"{t.Text}\" in {LayoutAudit.PathOf(t.Transform)}");
+                var form = FormSamples.Open(loop.Host, asset, data, out string? error);
+                if (form == null) { problems.Add($"{name} ({language}): {error}"); continue; }
+                foreach (var (w, h) in Sizes)
+                {
+                    var window = (HeadlessWindow)loop.Runtime.Window;
+                    window.Width = w;
+                    window.Height = h;
+                    // Measured on the whole window: a banner's strip would move every form, and each known problem with it.
+                    GameEntry.Services.Ads.HideBanner();
+                    loop.Host.Step(2);
+                    var canvas = form.Rect!.Canvas!;
+                    foreach (var f in LayoutAudit.Inspect(form.Rect!, canvas.Size))
+                        problems.Add($"{name} at {w} x {h} in {language}: {f}");
+                    foreach (var t in form.SceneObject.GetComponentsInChildren<UIText>(includeInactive: false))
+                        if (IsRawKey(t.Text, keys)) problems.Add($"{name} at {w} x {h} in {language}: raw key \"{t.Text}\" in {LayoutAudit.PathOf(t.Transform)}");
+                }
+                ((HeadlessWindow)loop.Runtime.Window).Width = 540;
+                ((HeadlessWindow)loop.Runtime.Window).Height = 960;
+                FormSamples.Close(loop.Host, form);
             }
-            ((HeadlessWindow)loop.Runtime.Window).Width = 540;
-            ((HeadlessWindow)loop.Runtime.Window).Height = 960;
-            FormSamples.Close(loop.Host, form);
-        }
         // Problems not mended yet are listed in KnownLayoutProblems.txt: a new one fails, and a mended one must leave the list.
         var known = KnownProblems(language);
         var found = problems.Distinct().ToList();

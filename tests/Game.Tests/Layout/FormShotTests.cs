@@ -1,11 +1,11 @@
+using Runner.Engine.Hosting;
 using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Raylib.UI;
-using Runner.Engine.UI;
-using Runner.Framework;
-using Runner.Engine.Hosting;
 using Runner.Engine.Raylib.Window;
 using Runner.Engine.Timing;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.Layout;
 
@@ -52,19 +52,19 @@ public sealed class FormShotTests
         FormSamples.Prepare(GameEntry.PersistentData!);
         host.Step(30);
         foreach (string asset in GameAssets.FormNames.Order(StringComparer.Ordinal))
-        foreach (var (name, data) in FormSamples.Pages(asset))
-        {
-            var form = FormSamples.Open(host, asset, data, out string? error);
-            Assert.True(form != null, $"{name}: {error}");
-            string file = name.Replace(" (", "-", StringComparison.Ordinal).Replace(")", "", StringComparison.Ordinal).Replace(' ', '-');
-            string shot = Path.Combine(dir, $"form-{file}-{language}.png");
-            if (File.Exists(shot)) File.Delete(shot);
-            host.Runtime.Loop.RequestScreenshot(host.Runtime.Time.FrameCount + 1, shot);
-            host.Step(2);
-            Assert.True(File.Exists(shot), $"no screenshot {shot}");
-            FormSamples.Close(host, form!);
-            if (asset == nameof(ReviveForm)) CloseTheAd(host);
-        }
+            foreach (var (name, data) in FormSamples.Pages(asset))
+            {
+                var form = FormSamples.Open(host, asset, data, out string? error);
+                Assert.True(form != null, $"{name}: {error}");
+                string file = name.Replace(" (", "-", StringComparison.Ordinal).Replace(")", "", StringComparison.Ordinal).Replace(' ', '-');
+                string shot = Path.Combine(dir, $"form-{file}-{language}.png");
+                if (File.Exists(shot)) File.Delete(shot);
+                host.Runtime.Loop.RequestScreenshot(host.Runtime.Time.FrameCount + 1, shot);
+                host.Step(2);
+                Assert.True(File.Exists(shot), $"no screenshot {shot}");
+                FormSamples.Close(host, form!);
+                if (asset == nameof(ReviveForm)) CloseTheAd(host);
+            }
     }
 
     // The revive offer opens an interstitial over what follows; it is closed once its close button shows.

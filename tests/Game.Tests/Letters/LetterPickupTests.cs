@@ -1,7 +1,7 @@
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
-using Runner.Game.Tests.World;
 using Runner.Engine.Scenes;
+using Runner.Game.Tests.World;
 
 namespace Runner.Game.Tests.Letters;
 

@@ -1,8 +1,8 @@
+using Runner.Engine.Scenes;
+using Runner.Engine.Storage;
 using Runner.Engine.UI;
 using Runner.Framework;
 using Runner.Game.Tests.Entry;
-using Runner.Engine.Scenes;
-using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.Menus;
 

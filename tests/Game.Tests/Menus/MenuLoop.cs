@@ -1,9 +1,9 @@
-using Runner.Engine.UI;
-using Runner.Framework;
-using Runner.Game.Tests.Entry;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Engine.Storage;
+using Runner.Engine.UI;
+using Runner.Framework;
+using Runner.Game.Tests.Entry;
 
 namespace Runner.Game.Tests.Menus;
 

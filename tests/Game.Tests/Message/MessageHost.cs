@@ -1,8 +1,8 @@
+using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
 using Runner.Framework;
-using Runner.Engine.Hosting;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Message;
 

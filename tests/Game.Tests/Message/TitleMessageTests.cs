@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Game.Tests.Utility;
 using Runner.Engine.Timing;
+using Runner.Game.Tests.Utility;
 
 namespace Runner.Game.Tests.Message;
 

@@ -1,13 +1,13 @@
 using Runner.Engine.Audio;
+using Runner.Engine.Hosting;
 using Runner.Engine.Raylib;
+using Runner.Engine.Raylib.Diagnostics;
 using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Raylib.UI;
+using Runner.Engine.Raylib.Window;
 using Runner.Engine.Rendering;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
-using Runner.Engine.Hosting;
-using Runner.Engine.Raylib.Diagnostics;
-using Runner.Engine.Raylib.Window;
 
 namespace Runner.Game.Tests.Meta;
 

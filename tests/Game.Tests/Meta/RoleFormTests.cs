@@ -1,6 +1,6 @@
 using Runner.Engine.Rendering;
-using Runner.Game.Tests.Platform;
 using Runner.Engine.Scenes;
+using Runner.Game.Tests.Platform;
 
 namespace Runner.Game.Tests.Meta;
 

@@ -1,7 +1,7 @@
+using Runner.Engine.Scenes;
 using Runner.Engine.UI;
 using Runner.Game.Tests.Menus;
 using Runner.Game.Tests.PersistentData;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Meta;
 

@@ -32,17 +32,29 @@ internal static class CharacterClipAuthoring
         public static Pose Stand => new()
         {
             HipsScale = Vector3.One,
-            ArmL = new(0, 0, -8), ArmR = new(0, 0, 8), ForeL = new(-12, 0, 0), ForeR = new(-12, 0, 0),
-            LegL = new(0, 0, -3), LegR = new(0, 0, 3),
+            ArmL = new(0, 0, -8),
+            ArmR = new(0, 0, 8),
+            ForeL = new(-12, 0, 0),
+            ForeR = new(-12, 0, 0),
+            LegL = new(0, 0, -3),
+            LegR = new(0, 0, 3),
         };
 
         /// <summary>Left and right swapped (for the other half of a cycle or the other side).</summary>
         public Pose Mirror() => new()
         {
             HipsPos = new(-HipsPos.X, HipsPos.Y, HipsPos.Z),
-            Hips = M(Hips), Spine = M(Spine), Head = M(Head),
-            ArmL = M(ArmR), ForeL = M(ForeR), ArmR = M(ArmL), ForeR = M(ForeL),
-            LegL = M(LegR), ShinL = M(ShinR), LegR = M(LegL), ShinR = M(ShinL),
+            Hips = M(Hips),
+            Spine = M(Spine),
+            Head = M(Head),
+            ArmL = M(ArmR),
+            ForeL = M(ForeR),
+            ArmR = M(ArmL),
+            ForeR = M(ForeL),
+            LegL = M(LegR),
+            ShinL = M(ShinR),
+            LegR = M(LegL),
+            ShinR = M(ShinL),
             HipsScale = HipsScale,
         };
 

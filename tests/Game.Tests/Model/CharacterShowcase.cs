@@ -1,9 +1,9 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
-using Runner.Game.Tests.Character;
-using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Game.Tests.Character;
 
 namespace Runner.Game.Tests.Model;
 

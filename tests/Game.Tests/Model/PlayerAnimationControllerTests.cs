@@ -1,8 +1,8 @@
 using Runner.Engine.Animation;
-using C = Runner.CharacterClips;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using C = Runner.CharacterClips;
 
 namespace Runner.Game.Tests.Model;
 

@@ -1,7 +1,7 @@
-using Runner.Engine.Timing;
-using Runner.Framework;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.Model;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Runner.Engine.Raylib;
-using Runner.Engine.Raylib.Rendering;
-using Runner.Engine.Rendering;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Diagnostics;
+using Runner.Engine.Raylib.Rendering;
 using Runner.Engine.Raylib.Window;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 

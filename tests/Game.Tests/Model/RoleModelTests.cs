@@ -1,8 +1,8 @@
 using Runner.Engine.Animation;
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Model;
 

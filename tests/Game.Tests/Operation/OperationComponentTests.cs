@@ -1,5 +1,5 @@
-using Runner.Game.Tests.Entry;
 using Runner.Engine.Scenes;
+using Runner.Game.Tests.Entry;
 
 namespace Runner.Game.Tests.Operation;
 

@@ -13,7 +13,11 @@ public sealed class AIScoreControllerTests
     private static List<RankData> Board(int count, int? playerRank, int icon = 1) =>
         Enumerable.Range(1, count).Select(r => new RankData
         {
-            rank = r, name = r == playerRank ? "me" : "opp" + r, scroe = 100000 - r, icon = icon, isPlayer = r == playerRank,
+            rank = r,
+            name = r == playerRank ? "me" : "opp" + r,
+            scroe = 100000 - r,
+            icon = icon,
+            isPlayer = r == playerRank,
         }).ToList();
 
     [Theory]

@@ -1,10 +1,10 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Runner.Engine.Timing;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Storage;
+using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.PersistentData;
 

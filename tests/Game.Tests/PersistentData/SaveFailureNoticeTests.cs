@@ -1,5 +1,5 @@
-using Runner.Game.Tests.Menus;
 using Runner.Engine.Storage;
+using Runner.Game.Tests.Menus;
 
 namespace Runner.Game.Tests.PersistentData;
 

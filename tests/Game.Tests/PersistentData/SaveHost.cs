@@ -1,9 +1,9 @@
-using Runner.Engine.Timing;
-using Runner.Framework;
-using Runner.Game.Tests.Content;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+using Runner.Framework;
+using Runner.Game.Tests.Content;
 
 namespace Runner.Game.Tests.PersistentData;
 

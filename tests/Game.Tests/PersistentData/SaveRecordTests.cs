@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
+using Runner.Framework;
 
 namespace Runner.Game.Tests.PersistentData;
 

@@ -1,8 +1,8 @@
-using Runner.Game.Tests.Menus;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Storage;
 using Runner.Engine.Timing;
+using Runner.Game.Tests.Menus;
 
 namespace Runner.Game.Tests.Platform;
 

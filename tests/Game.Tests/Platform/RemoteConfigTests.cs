@@ -1,12 +1,12 @@
 using System.Text.Json;
-using Runner.Game.Tests.Entry;
-using Runner.Game.Tests.Procedure;
-using Runner.Game.Tests.Sdk;
-using Runner.Game.Tests.Wiring;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Storage;
 using Runner.Engine.Timing;
+using Runner.Game.Tests.Entry;
+using Runner.Game.Tests.Procedure;
+using Runner.Game.Tests.Sdk;
+using Runner.Game.Tests.Wiring;
 
 namespace Runner.Game.Tests.Platform;
 

@@ -1,12 +1,12 @@
-using Runner.Engine.Raylib;
-using Runner.Engine.Timing;
-using Runner.Game.Tests.Entry;
 using Runner.Engine.Device;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Raylib;
 using Runner.Engine.Raylib.Diagnostics;
 using Runner.Engine.Raylib.Window;
 using Runner.Engine.Storage;
+using Runner.Engine.Timing;
+using Runner.Game.Tests.Entry;
 
 namespace Runner.Game.Tests.Platform;
 

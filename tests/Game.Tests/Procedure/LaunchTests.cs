@@ -1,7 +1,7 @@
+using Runner.Engine.Hosting;
 using Runner.Engine.Timing;
 using Runner.Framework;
 using Runner.Game.Tests.Entry;
-using Runner.Engine.Hosting;
 
 namespace Runner.Game.Tests.Procedure;
 

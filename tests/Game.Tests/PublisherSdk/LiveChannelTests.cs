@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
+using Runner.Engine.Diagnostics;
 using Runner.Framework;
 using Runner.Game.Tests.Sdk;
-using Runner.Engine.Diagnostics;
 
 namespace Runner.Game.Tests.PublisherSdk;
 

@@ -1,10 +1,10 @@
+using Runner.Engine.Diagnostics;
+using Runner.Engine.Hosting;
 using Runner.Engine.Native;
+using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 using Runner.Engine.UI;
 using Runner.Framework;
-using Runner.Engine.Diagnostics;
-using Runner.Engine.Hosting;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.PublisherSdk;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Runner.Engine.Timing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Run;
 

@@ -1,7 +1,7 @@
-using Runner.Engine.Timing;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Run;
 

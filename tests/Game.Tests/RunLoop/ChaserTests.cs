@@ -1,10 +1,10 @@
 extern alias RunnerGame;
 using Runner.Engine.Animation;
 using Runner.Engine.Physics;
-using Runner.Framework;
-using Runner.Game.Tests.Model;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Framework;
+using Runner.Game.Tests.Model;
 
 namespace Runner.RunLoopTests;
 

@@ -1,7 +1,7 @@
 extern alias RunnerGame;
 using System.Numerics;
-using Runner.Engine.Physics;
 using Runner.Engine.Inputs;
+using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 
 namespace Runner.RunLoopTests;

@@ -1,10 +1,10 @@
 extern alias RunnerGame;
 using System.Numerics;
-using Runner.Engine.Timing;
-using Runner.Framework;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner.RunLoopTests;
 

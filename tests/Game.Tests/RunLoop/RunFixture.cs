@@ -1,10 +1,10 @@
 extern alias RunnerGame;
 using System.Numerics;
+using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 using RunGame = RunnerGame::Runner.Game;
-using Runner.Engine.Hosting;
-using Runner.Engine.Scenes;
 
 namespace Runner.RunLoopTests;
 

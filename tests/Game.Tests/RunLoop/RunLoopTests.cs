@@ -1,12 +1,12 @@
 extern alias RunnerGame;
 using System.Numerics;
+using Runner.Engine.Hosting;
+using Runner.Engine.Inputs;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 using Runner.Framework;
 using RunGame = RunnerGame::Runner.Game;
-using Runner.Engine.Hosting;
-using Runner.Engine.Inputs;
-using Runner.Engine.Scenes;
 
 namespace Runner.RunLoopTests;
 

@@ -115,7 +115,11 @@ public sealed class LeaderboardTests : IDisposable
     {
         var sources = new RankDataSources(_save.Storage)
         {
-            Save = _save.Data, Rows = null, Random = new Random(1), RandomName = () => "Bot", HideSomeRoles = () => true,
+            Save = _save.Data,
+            Rows = null,
+            Random = new Random(1),
+            RandomName = () => "Bot",
+            HideSomeRoles = () => true,
         };
         var list = new RankDataList(Avatars, sources);
         Assert.All(list.rankDatas.Where(d => !d.isPlayer), d => Assert.InRange(d.icon, 0, Avatars.Count - 1));

@@ -1,9 +1,9 @@
 extern alias RunnerGame;
 using System.Numerics;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
 using Runner.RunLoopTests;
 using RunGame = RunnerGame::Runner.Game;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Screens;
 

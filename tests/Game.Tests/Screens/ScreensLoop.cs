@@ -1,6 +1,6 @@
-using Runner.Game.Tests.Entry;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Game.Tests.Entry;
 
 namespace Runner.Game.Tests.Screens;
 

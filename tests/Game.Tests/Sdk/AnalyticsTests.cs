@@ -1,8 +1,8 @@
-using Runner.Game.Tests.Entry;
 using Runner.Engine.Device;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Scenes;
 using Runner.Engine.Storage;
+using Runner.Game.Tests.Entry;
 
 namespace Runner.Game.Tests.Sdk;
 

@@ -66,7 +66,10 @@ public sealed class ChannelSelectionTests : IDisposable
     {
         var env = new SdkEnvironment
         {
-            Config = SdkHost.Config(AppChannel.Tov), Time = _h.Clock, Settings = _h.Settings, DemoChannel = static () => new DemoSdk(),
+            Config = SdkHost.Config(AppChannel.Tov),
+            Time = _h.Clock,
+            Settings = _h.Settings,
+            DemoChannel = static () => new DemoSdk(),
             Classes = new Dictionary<string, Func<object>> { [VortaGameSdk.GIFT_RESULT_CLASS_NAME] = static () => new VortaGameSdkGiftResult() },
         };
         var e = Assert.Throws<InvalidOperationException>(() => VortaGameSdk.Install(env));

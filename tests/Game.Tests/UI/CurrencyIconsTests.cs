@@ -1,6 +1,6 @@
+using Runner.Engine.Mathematics;
 using Runner.Engine.Rendering;
 using Runner.Engine.UI;
-using Runner.Engine.Mathematics;
 
 namespace Runner.Game.Tests.UI;
 

@@ -1,8 +1,8 @@
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 using Runner.Engine.UI;
 using Runner.Framework;
 using Runner.Game.Tests.Entry;
-using Runner.Engine.Mathematics;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.UI;
 

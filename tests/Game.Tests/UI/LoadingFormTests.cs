@@ -1,6 +1,6 @@
+using Runner.Engine.Timing;
 using Runner.Framework;
 using Runner.Game.Tests.Entry;
-using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.UI;
 

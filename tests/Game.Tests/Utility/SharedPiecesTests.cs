@@ -1,12 +1,12 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 using Runner.Engine.UI;
 using Runner.Framework;
 using Runner.Game.Tests.Message;
-using Runner.Engine.Mathematics;
-using Runner.Engine.Scenes;
-using Runner.Engine.Timing;
 
 namespace Runner.Game.Tests.Utility;
 
@@ -30,7 +30,11 @@ public sealed class SharedPiecesTests : IDisposable
         if (VortaGameSdk._SdkBindings.TryGetValue(channel.CHANNEL, out var row)) classes[row.ClassFullName] = static () => new DemoSdk();
         VortaGameSdk.Install(new SdkEnvironment
         {
-            Config = channel, Time = TimeProvider.System, Settings = new InMemorySettingStorage(), DemoChannel = static () => new DemoSdk(), Classes = classes,
+            Config = channel,
+            Time = TimeProvider.System,
+            Settings = new InMemorySettingStorage(),
+            DemoChannel = static () => new DemoSdk(),
+            Classes = classes,
         });
         var rect = UIBuilder.Create("Panel", _host.Root);
         var o = rect.SceneObject;

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Runner.Engine.Mathematics;
+using Runner.Engine.Scenes;
 using Runner.Engine.UI;
 using Runner.Framework;
 using Runner.Game.Tests.Message;
-using Runner.Engine.Mathematics;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Widgets;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Runner.Engine.UI;
-using Runner.Game.Tests.Message;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
+using Runner.Game.Tests.Message;
 
 namespace Runner.Game.Tests.Widgets;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Runner.Engine.Scenes;
 using Runner.Engine.UI;
 using Runner.Framework;
 using Runner.Game.Tests.Platform;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,9 +1,9 @@
 extern alias RunnerGame;
 using System.Reflection;
 using Runner.Engine.Audio;
-using RunGame = RunnerGame::Runner.Game;
 using Runner.Engine.Scenes;
 using Runner.Engine.Storage;
+using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
 

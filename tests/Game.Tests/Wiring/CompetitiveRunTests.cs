@@ -1,7 +1,7 @@
 extern alias RunnerGame;
+using Runner.Engine.Scenes;
 using Runner.Game.Tests.Platform;
 using RunGame = RunnerGame::Runner.Game;
-using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,8 +1,8 @@
 extern alias RunnerGame;
-using RunGame = RunnerGame::Runner.Game;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,8 +1,8 @@
 extern alias RunnerGame;
-using Runner.Game.Tests.Platform;
-using RunGame = RunnerGame::Runner.Game;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Game.Tests.Platform;
+using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
 

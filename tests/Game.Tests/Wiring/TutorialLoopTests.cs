@@ -1,9 +1,9 @@
 extern alias RunnerGame;
-using Runner.Engine.UI;
-using RunGame = RunnerGame::Runner.Game;
 using Runner.Engine.Scenes;
 using Runner.Engine.Storage;
 using Runner.Engine.Timing;
+using Runner.Engine.UI;
+using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
 

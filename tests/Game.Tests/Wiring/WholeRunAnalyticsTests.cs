@@ -1,8 +1,8 @@
 extern alias RunnerGame;
+using Runner.Engine.Storage;
 using Runner.Game.Tests.Platform;
 using Runner.Game.Tests.Sdk;
 using RunGame = RunnerGame::Runner.Game;
-using Runner.Engine.Storage;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,13 +1,13 @@
 using Runner.Engine.Audio;
-using Runner.Engine.Physics;
-using Runner.Engine.Rendering;
-using Runner.Engine.Timing;
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
+using Runner.Engine.Physics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 using Runner.Engine.Storage;
+using Runner.Engine.Timing;
+using Runner.Engine.UI;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,6 +1,6 @@
 extern alias RunnerGame;
-using RunGame = RunnerGame::Runner.Game;
 using Runner.Engine.Scenes;
+using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
 

@@ -1,6 +1,6 @@
 using Runner.Engine.Physics;
-using Runner.Game.Tests.Character;
 using Runner.Engine.Scenes;
+using Runner.Game.Tests.Character;
 
 namespace Runner.Game.Tests.World;
 

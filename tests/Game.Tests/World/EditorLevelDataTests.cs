@@ -1,7 +1,7 @@
 using System.Numerics;
+using Runner.Engine.Diagnostics;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
-using Runner.Engine.Diagnostics;
 using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.World;

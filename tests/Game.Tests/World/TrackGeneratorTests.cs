@@ -11,8 +11,16 @@ public sealed class TrackGeneratorTests
         RecoveryType recovery = RecoveryType.Short, bool exclude = false, BlockTypes type = BlockTypes.Normal, float length = 100f, int weight = 10) =>
         new()
         {
-            Name = name, Type = type, Length = length, Probability = weight, MinGenDis = 0, MaxGenDis = -1, ThreatLevel = threat,
-            ActionDensity = density, Recovery = recovery, ExcludeFromDynamicDifficulty = exclude,
+            Name = name,
+            Type = type,
+            Length = length,
+            Probability = weight,
+            MinGenDis = 0,
+            MaxGenDis = -1,
+            ThreatLevel = threat,
+            ActionDensity = density,
+            Recovery = recovery,
+            ExcludeFromDynamicDifficulty = exclude,
         };
 
     private static void Install(params NewBlockConfig[] rows) => NewMapManifestHelper.Install(new NewMapManifest { Blocks = rows.ToList() });

@@ -1,8 +1,8 @@
-using Runner.Framework;
-using Runner.Game.Tests.Screens;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Framework;
+using Runner.Game.Tests.Screens;
 
 namespace Runner.Game.Tests.World;
 

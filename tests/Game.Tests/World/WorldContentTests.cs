@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine.Physics;
 using Runner.Engine.Hosting;
+using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.World;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
-using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 
 namespace Runner.Game.Tests.World;

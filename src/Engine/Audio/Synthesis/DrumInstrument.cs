@@ -58,12 +58,12 @@ public sealed class DrumInstrument : Instrument
                     v += bp.Process(noise.Next(), 3200f, 0.6f, sampleRate) * d3 * 1.4f;
                     break;
                 case DrumKind.Clap:
-                {
-                    // A clap is a few hands in quick succession: chop the first 30 ms at 100 Hz.
-                    float bursts = t < 0.03f && (int)(t * 200f) % 2 == 1 ? 0.3f : 1f;
-                    v = bp.Process(noise.Next(), 1400f, 1.2f, sampleRate) * bursts * d1 * 1.6f;
-                    break;
-                }
+                    {
+                        // A clap is a few hands in quick succession: chop the first 30 ms at 100 Hz.
+                        float bursts = t < 0.03f && (int)(t * 200f) % 2 == 1 ? 0.3f : 1f;
+                        v = bp.Process(noise.Next(), 1400f, 1.2f, sampleRate) * bursts * d1 * 1.6f;
+                        break;
+                    }
                 default:
                     v = hp.Process(noise.Next(), 7000f, sampleRate) * d1;
                     break;

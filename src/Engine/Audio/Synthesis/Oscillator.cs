@@ -42,16 +42,16 @@ public struct Oscillator
                 v = (float)(2 * p - 1 - PolyBlep(p, dt));
                 break;
             case Waveform.Square:
-            {
-                double d = Duty;
-                double s = p < d ? 1 : -1;
-                s += PolyBlep(p, dt);
-                double q = p - d;
-                if (q < 0) q += 1;
-                s -= PolyBlep(q, dt);
-                v = (float)s;
-                break;
-            }
+                {
+                    double d = Duty;
+                    double s = p < d ? 1 : -1;
+                    s += PolyBlep(p, dt);
+                    double q = p - d;
+                    if (q < 0) q += 1;
+                    s -= PolyBlep(q, dt);
+                    v = (float)s;
+                    break;
+                }
             case Waveform.Triangle:
                 v = (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p);
                 break;

@@ -1,8 +1,8 @@
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,8 +1,8 @@
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,7 +1,7 @@
-using Runner.Engine.UI;
 using Runner.Engine.Device;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner;
 

@@ -31,7 +31,13 @@ public static class TextRowCells
             {
                 char? control = line[i + 1] switch
                 {
-                    'a' => '\a', 'b' => '\b', 'f' => '\f', 'n' => '\n', 'r' => '\r', 't' => '\t', 'v' => '\v',
+                    'a' => '\a',
+                    'b' => '\b',
+                    'f' => '\f',
+                    'n' => '\n',
+                    'r' => '\r',
+                    't' => '\t',
+                    'v' => '\v',
                     _ => null,
                 };
                 if (control is char ch)

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Runner.Engine.UI;
 using Runner.Engine.Device;
 using Runner.Engine.Hosting;
+using Runner.Engine.UI;
 
 namespace Runner;
 

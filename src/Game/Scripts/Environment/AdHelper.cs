@@ -1,8 +1,8 @@
 using System.Globalization;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner;
 

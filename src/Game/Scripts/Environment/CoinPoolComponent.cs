@@ -1,7 +1,7 @@
 using System.Numerics;
-using Runner.Engine.Physics;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Inputs;
+using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 

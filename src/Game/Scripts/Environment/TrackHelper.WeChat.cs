@@ -25,9 +25,18 @@ public static partial class TrackHelper
     /// <summary>Form asset names to the panel names of the channel's panel events.</summary>
     public static readonly IReadOnlyDictionary<string, string> WxPanelNames = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["MainForm"] = "main", ["RoleForm"] = "role", ["SettingForm"] = "setting", ["TaskForm"] = "task", ["CheckinForm"] = "sign",
-        ["SpinWheelForm"] = "spin", ["RankForm"] = "rank", ["ProfileForm"] = "profile", ["PropForm"] = "upgrade", ["CircleForm"] = "club",
-        ["GetCurrencyForm"] = "currency", ["GetRewardsForm"] = "currency",
+        ["MainForm"] = "main",
+        ["RoleForm"] = "role",
+        ["SettingForm"] = "setting",
+        ["TaskForm"] = "task",
+        ["CheckinForm"] = "sign",
+        ["SpinWheelForm"] = "spin",
+        ["RankForm"] = "rank",
+        ["ProfileForm"] = "profile",
+        ["PropForm"] = "upgrade",
+        ["CircleForm"] = "club",
+        ["GetCurrencyForm"] = "currency",
+        ["GetRewardsForm"] = "currency",
     };
 
     private static bool s_wxStartApp, s_wxLoadFinish, s_wxTutorialStart, s_wxTutorialFinish, s_wxGuideBegun, s_wxGuideEnded;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine.Physics;
 using Runner.Engine.Diagnostics;
+using Runner.Engine.Physics;
 using Runner.Engine.Routines;
 
 namespace Runner;

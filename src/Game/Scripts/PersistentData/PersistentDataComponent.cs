@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,5 +1,5 @@
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,8 +1,8 @@
 using System.Text;
-using Runner.Framework;
 using Runner.Engine.Device;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
+using Runner.Framework;
 
 namespace Runner;
 

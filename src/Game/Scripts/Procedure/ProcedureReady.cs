@@ -1,7 +1,7 @@
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
+using Runner.Framework;
 
 namespace Runner;
 

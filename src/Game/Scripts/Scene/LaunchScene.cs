@@ -1,6 +1,6 @@
-using Runner.Framework;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

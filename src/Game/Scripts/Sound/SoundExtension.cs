@@ -1,7 +1,7 @@
 using System.Globalization;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

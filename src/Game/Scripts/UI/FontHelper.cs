@@ -1,6 +1,6 @@
+using Runner.Engine.Diagnostics;
 using Runner.Engine.UI;
 using Runner.Framework;
-using Runner.Engine.Diagnostics;
 
 namespace Runner;
 

@@ -1,5 +1,5 @@
-using Runner.Framework;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Runner.Framework;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Runner.Engine.Physics;
-using Runner.Engine.Rendering;
-using Runner.Engine.UI;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
+using Runner.Engine.Physics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Runner.Engine.Native;
 using Runner.Engine.Diagnostics;
+using Runner.Engine.Native;
 
 namespace Runner;
 

@@ -39,7 +39,8 @@ public abstract partial class BaseSdk
     public virtual void CheckSubscribeStatusForFeedDirectPlay(int scene, bool isAllScene, Action<bool>? success, Action<int, string>? failed) { }
     public virtual void RequestSubscribeForFeedDirectPlay(int scene, List<string> contentIds, bool isAllScene, Action<bool>? success, Action<int, string>? failed) { }
     public virtual void StoreFeedDataForFeedDirectPlay(long scene, string contentId, long status, string rightValue, string operatorType = ">=", string leftValue = "timeStampMs",
-        string? extra = null, Action? success = null, Action<int, string>? failed = null) { }
+        string? extra = null, Action? success = null, Action<int, string>? failed = null)
+    { }
     public virtual void SetInOutCallback(Action<string>? callback) { }
     public virtual Dictionary<string, object>? GetLaunchOptionsSync() => null;
     public virtual void OnMiniGameShow(Action<Dictionary<string, object>>? callback) { }

@@ -19,7 +19,12 @@ public sealed class BaskSdkListener
         {
             listener.OnPayResult(new PayResult
             {
-                success = success, productId = product, orderId = order, token = token, failedCode = failedCode, failedMsg = failedMsg,
+                success = success,
+                productId = product,
+                orderId = order,
+                token = token,
+                failedCode = failedCode,
+                failedMsg = failedMsg,
             });
             return;
         }

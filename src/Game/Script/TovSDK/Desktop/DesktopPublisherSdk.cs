@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Runner.Engine.Native;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
+using Runner.Engine.Native;
 using Runner.Engine.Timing;
 
 namespace Runner;

@@ -1,5 +1,5 @@
-using Runner.Engine.UI;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner;
 

@@ -41,8 +41,15 @@ public sealed class FirstIn : Component
         Log.Info("Test scene: logged in.");
         var data = new TOVUserExtraDataBuilder
         {
-            dataType = 2, roleID = "test-role", roleName = "Tester", roleLevel = TovSDKTexts.Default, serverID = 12345,
-            serverName = "Test server", moneyNum = 100, vip = TovSDKTexts.Default, roleGender = 1,
+            dataType = 2,
+            roleID = "test-role",
+            roleName = "Tester",
+            roleLevel = TovSDKTexts.Default,
+            serverID = 12345,
+            serverName = "Test server",
+            moneyNum = 100,
+            vip = TovSDKTexts.Default,
+            roleGender = 1,
         }.builder();
         TovSDKManager.Instance.submitExtraData(data);
     }

@@ -1,5 +1,5 @@
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
+using Runner.Engine.UI;
 
 namespace Runner;
 

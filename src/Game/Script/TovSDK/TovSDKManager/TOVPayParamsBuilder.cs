@@ -32,9 +32,19 @@ public sealed class TOVPayParamsBuilder : Builder<TOVPayParams>
         if (string.IsNullOrEmpty(vip)) vip = TovSDKTexts.Secondary;
         return new TOVPayParams
         {
-            productId = productId, productName = productName, productDesc = productDesc, price = price, extension = extension,
-            buyNum = buyNum, coinNum = coinNum, serverId = serverId, serverName = serverName, roleId = roleId, roleName = roleName,
-            roleLevel = roleLevel, vip = vip,
+            productId = productId,
+            productName = productName,
+            productDesc = productDesc,
+            price = price,
+            extension = extension,
+            buyNum = buyNum,
+            coinNum = coinNum,
+            serverId = serverId,
+            serverName = serverName,
+            roleId = roleId,
+            roleName = roleName,
+            roleLevel = roleLevel,
+            vip = vip,
         };
     }
 }

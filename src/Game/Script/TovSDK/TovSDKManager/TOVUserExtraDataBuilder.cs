@@ -34,9 +34,22 @@ public sealed class TOVUserExtraDataBuilder : Builder<TOVUserExtraData>
         if (string.IsNullOrEmpty(partyName)) partyName = TovSDKTexts.Default;
         return new TOVUserExtraData
         {
-            dataType = dataType, roleID = roleID, roleName = roleName, roleLevel = roleLevel, serverID = serverID, serverName = serverName,
-            moneyNum = moneyNum, roleCreateTime = roleCreateTime, roleLevelUpTime = roleLevelUpTime, vip = vip, roleGender = roleGender,
-            professionID = professionID, professionName = professionName, power = power, partyID = partyID, partyName = partyName,
+            dataType = dataType,
+            roleID = roleID,
+            roleName = roleName,
+            roleLevel = roleLevel,
+            serverID = serverID,
+            serverName = serverName,
+            moneyNum = moneyNum,
+            roleCreateTime = roleCreateTime,
+            roleLevelUpTime = roleLevelUpTime,
+            vip = vip,
+            roleGender = roleGender,
+            professionID = professionID,
+            professionName = professionName,
+            power = power,
+            partyID = partyID,
+            partyName = partyName,
         };
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Runner.Engine.Native;
 using Runner.Engine.Diagnostics;
+using Runner.Engine.Native;
 
 namespace Runner;
 

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Text;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -69,7 +69,9 @@ public sealed class HttpRequest : Component
     public void HttpRequestPost(string url, IReadOnlyList<KeyValuePair<string, string>> form, Action<WebResponse> callback) =>
         Web.Send(new WebRequestInfo(url)
         {
-            Body = Encoding.UTF8.GetBytes(FormText(form)), ContentType = "application/x-www-form-urlencoded", Headers = Headers(),
+            Body = Encoding.UTF8.GetBytes(FormText(form)),
+            ContentType = "application/x-www-form-urlencoded",
+            Headers = Headers(),
             TimeoutSeconds = TimeoutSeconds,
         }, callback);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Runner.Framework;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner;
 

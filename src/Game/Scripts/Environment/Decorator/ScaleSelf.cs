@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Framework;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Runner.Framework;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

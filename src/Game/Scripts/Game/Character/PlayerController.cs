@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Runner.Engine.Physics;
-using Runner.Framework;
 using Runner.Engine.Hosting;
+using Runner.Engine.Physics;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner;
 

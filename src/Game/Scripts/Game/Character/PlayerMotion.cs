@@ -84,35 +84,35 @@ internal sealed class PlayerMotion
                 break;
             case PlayerRunningStates.Space:
             case PlayerRunningStates.Bounce:
-            {
-                _s.VerticalSpeed += _p.Gravity * dt;
-                float dy = _s.VerticalSpeed * dt;
-                float floor = _s.CurrentGroundHeight > PlayerController.NoFloor ? _s.CurrentGroundHeight : _s.WaterSurfaceY;
-                if (y + dy < floor)
                 {
-                    y = floor;
+                    _s.VerticalSpeed += _p.Gravity * dt;
+                    float dy = _s.VerticalSpeed * dt;
+                    float floor = _s.CurrentGroundHeight > PlayerController.NoFloor ? _s.CurrentGroundHeight : _s.WaterSurfaceY;
+                    if (y + dy < floor)
+                    {
+                        y = floor;
+                        break;
+                    }
+                    if (_s.RunningState != PlayerRunningStates.Bounce && _s.HeightLimit.IsHeightLimit && y + dy > _s.HeightLimit.PlayerLimit)
+                        dy = _s.HeightLimit.PlayerLimit - y;
+                    if (dy < 0)
+                    {
+                        bool usesJumpDown = _p.Model?.UsesJumpDown == true;
+                        if (!_s.JumpDownPlayed && y < 10f && usesJumpDown)
+                        {
+                            _p.SetAnim(PlayerAnimationStates.JumpDown);
+                            _s.JumpDownPlayed = true;
+                            return; // this step neither moves nor records
+                        }
+                        y += dy;
+                        if (!_s.Rolling && !_s.ChangingLane && !(_s.JumpDownPlayed && usesJumpDown)) _p.SetAnim(PlayerAnimationStates.Fall);
+                    }
+                    else
+                    {
+                        y += dy;
+                    }
                     break;
                 }
-                if (_s.RunningState != PlayerRunningStates.Bounce && _s.HeightLimit.IsHeightLimit && y + dy > _s.HeightLimit.PlayerLimit)
-                    dy = _s.HeightLimit.PlayerLimit - y;
-                if (dy < 0)
-                {
-                    bool usesJumpDown = _p.Model?.UsesJumpDown == true;
-                    if (!_s.JumpDownPlayed && y < 10f && usesJumpDown)
-                    {
-                        _p.SetAnim(PlayerAnimationStates.JumpDown);
-                        _s.JumpDownPlayed = true;
-                        return; // this step neither moves nor records
-                    }
-                    y += dy;
-                    if (!_s.Rolling && !_s.ChangingLane && !(_s.JumpDownPlayed && usesJumpDown)) _p.SetAnim(PlayerAnimationStates.Fall);
-                }
-                else
-                {
-                    y += dy;
-                }
-                break;
-            }
             default:
                 _s.VerticalSpeed = 0;
                 y = _s.CurrentGroundHeight > PlayerController.NoFloor ? _s.CurrentGroundHeight : _s.WaterSurfaceY;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
-using Runner.Framework;
-using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

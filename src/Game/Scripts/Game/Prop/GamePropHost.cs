@@ -1,6 +1,6 @@
-using Runner.Framework;
 using Runner.Engine.Hosting;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -93,9 +93,15 @@ public static class SoundRecipes
         var b = Buffer(1.55f);
         var horn = new ToneInstrument
         {
-            Wave = Waveform.Saw, Detune = 9f, Mix2 = 0.5f,
+            Wave = Waveform.Saw,
+            Detune = 9f,
+            Mix2 = 0.5f,
             Envelope = new Envelope(0.07f, 0.2f, 0.85f, 0.3f),
-            Cutoff = 1400f, CutoffEnvelope = 600f, Resonance = 0.9f, VibratoHz = 5f, VibratoCents = 6f,
+            Cutoff = 1400f,
+            CutoffEnvelope = 600f,
+            Resonance = 0.9f,
+            VibratoHz = 5f,
+            VibratoCents = 6f,
         };
         foreach (int key in new[] { 63, 66, 70 }) horn.Render(b, Pitch.MidiToHz(key), 0.45f, 1.15f, (uint)key, Sr);
         return Finish("train_horn", b);

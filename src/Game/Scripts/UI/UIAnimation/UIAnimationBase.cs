@@ -1,6 +1,6 @@
+using Runner.Engine.Scenes;
 using Runner.Engine.UI;
 using Runner.Framework;
-using Runner.Engine.Scenes;
 
 namespace Runner;
 

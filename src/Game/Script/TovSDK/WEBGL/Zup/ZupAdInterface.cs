@@ -109,7 +109,12 @@ public abstract class ZupAdInterface
     {
         var ad = new AdParams
         {
-            platform = Platform, adCode = id, adSource = adType.ToString(CultureInfo.InvariantCulture), adType = adType, adStatus = adStatus, error = "",
+            platform = Platform,
+            adCode = id,
+            adSource = adType.ToString(CultureInfo.InvariantCulture),
+            adType = adType,
+            adStatus = adStatus,
+            error = "",
         };
         if (adType is >= AdParams.AD_TYPE_SPLASH and <= AdParams.AD_TYPE_NATIVE_LUCENCY && TovSDKManager.HasInterface)
             TovSDKManager._tovSDKInterface.RaiseAdResult(ad);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Runner.Engine.Animation;
-using Runner.Engine.Rendering;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 
 namespace Runner;

@@ -86,20 +86,20 @@ internal sealed class ModelClipSelection
         switch (type)
         {
             case PlayerAnimationTypes.Random:
-            {
-                int count = 0;
-                for (int i = 0; i < groups.Count; i++) if (IsRandomCandidate(groups[i], running)) count++;
-                if (count == 0)
                 {
-                    if (running) PlayBaseClip(fadeLength, 0);
-                    else if (groups.Count > 0) PlayGroup(groups[Rng.Next(groups.Count)], fadeLength, 0);
+                    int count = 0;
+                    for (int i = 0; i < groups.Count; i++) if (IsRandomCandidate(groups[i], running)) count++;
+                    if (count == 0)
+                    {
+                        if (running) PlayBaseClip(fadeLength, 0);
+                        else if (groups.Count > 0) PlayGroup(groups[Rng.Next(groups.Count)], fadeLength, 0);
+                        return;
+                    }
+                    int pick = Rng.Next(count);
+                    for (int i = 0; i < groups.Count; i++)
+                        if (IsRandomCandidate(groups[i], running) && pick-- == 0) { PlayGroup(groups[i], fadeLength, 0); break; }
                     return;
                 }
-                int pick = Rng.Next(count);
-                for (int i = 0; i < groups.Count; i++)
-                    if (IsRandomCandidate(groups[i], running) && pick-- == 0) { PlayGroup(groups[i], fadeLength, 0); break; }
-                return;
-            }
             case PlayerAnimationTypes.FirstBaseRandom:
                 if (!running)
                 {
@@ -114,23 +114,23 @@ internal sealed class ModelClipSelection
                 PlayConditionGroup();
                 return;
             case PlayerAnimationTypes.RandomExceptOne:
-            {
-                if (groups.Count < 2) return;
-                AnimationGroup? chosen = null;
-                if (running)
                 {
-                    int count = 0;
-                    for (int i = 1; i < groups.Count; i++) if (groups[i].CellType != AnimationGroupCellTypes.Sequence) count++;
-                    if (count == 0) { PlayBaseClip(fadeLength, 0); return; }
-                    int pick = Rng.Next(count);
-                    for (int i = 1; i < groups.Count; i++)
-                        if (groups[i].CellType != AnimationGroupCellTypes.Sequence && pick-- == 0) { chosen = groups[i]; break; }
+                    if (groups.Count < 2) return;
+                    AnimationGroup? chosen = null;
+                    if (running)
+                    {
+                        int count = 0;
+                        for (int i = 1; i < groups.Count; i++) if (groups[i].CellType != AnimationGroupCellTypes.Sequence) count++;
+                        if (count == 0) { PlayBaseClip(fadeLength, 0); return; }
+                        int pick = Rng.Next(count);
+                        for (int i = 1; i < groups.Count; i++)
+                            if (groups[i].CellType != AnimationGroupCellTypes.Sequence && pick-- == 0) { chosen = groups[i]; break; }
+                    }
+                    else chosen = groups[1 + Rng.Next(groups.Count - 1)];
+                    PlayGroup(chosen!, fadeLength, 0);
+                    if (entry.AnimationType == PlayerAnimationTypes.FirstBaseRandom) _nextSwitchTime = Now + chosen!.TotalDuration();
+                    return;
                 }
-                else chosen = groups[1 + Rng.Next(groups.Count - 1)];
-                PlayGroup(chosen!, fadeLength, 0);
-                if (entry.AnimationType == PlayerAnimationTypes.FirstBaseRandom) _nextSwitchTime = Now + chosen!.TotalDuration();
-                return;
-            }
         }
     }
 
@@ -151,12 +151,12 @@ internal sealed class ModelClipSelection
         {
             case AnimationGroupCellTypes.Random:
             case AnimationGroupCellTypes.Aureole:
-            {
-                if (group.Clips.Count == 0) return;
-                var cell = group.Clips[Rng.Next(group.Clips.Count)];
-                if (cell.HasClip) _model.PlayAnim(cell.Clip, cell.GetCrossFade(fade), offset);
-                return;
-            }
+                {
+                    if (group.Clips.Count == 0) return;
+                    var cell = group.Clips[Rng.Next(group.Clips.Count)];
+                    if (cell.HasClip) _model.PlayAnim(cell.Clip, cell.GetCrossFade(fade), offset);
+                    return;
+                }
             default:
                 if (_currentAnimation?.State == PlayerAnimationStates.Running)
                 {

@@ -107,23 +107,23 @@ public sealed class PlayerAnimationController : Component
                 SwitchBaseVariant();
                 return;
             case PlayerAnimationTypes.Condition:
-            {
-                bool running = animationState == PlayerAnimationStates.Running;
-                foreach (var g in groups)
                 {
-                    if (running && g.CellType == AnimationGroupCellTypes.Sequence) continue;
-                    if (ConditionHolds(g)) { PlayGroup(g, DefaultFade); return; }
+                    bool running = animationState == PlayerAnimationStates.Running;
+                    foreach (var g in groups)
+                    {
+                        if (running && g.CellType == AnimationGroupCellTypes.Sequence) continue;
+                        if (ConditionHolds(g)) { PlayGroup(g, DefaultFade); return; }
+                    }
+                    return;
                 }
-                return;
-            }
             case PlayerAnimationTypes.RandomExceptOne:
-            {
-                if (groups.Count < 2) return;
-                var chosen = groups[1 + Rng.Next(groups.Count - 1)];
-                PlayGroup(chosen, fadeLength);
-                if (entry.AnimationType == PlayerAnimationTypes.FirstBaseRandom) _nextSwitchTime = Now + chosen.TotalDuration();
-                return;
-            }
+                {
+                    if (groups.Count < 2) return;
+                    var chosen = groups[1 + Rng.Next(groups.Count - 1)];
+                    PlayGroup(chosen, fadeLength);
+                    if (entry.AnimationType == PlayerAnimationTypes.FirstBaseRandom) _nextSwitchTime = Now + chosen.TotalDuration();
+                    return;
+                }
         }
     }
 
@@ -168,12 +168,12 @@ public sealed class PlayerAnimationController : Component
                 PlayNextSequenceClip(DefaultFade);
                 return;
             case AnimationGroupCellTypes.Random:
-            {
-                if (group.Clips.Count == 0) return;
-                var cell = group.Clips[Rng.Next(group.Clips.Count)];
-                if (cell.HasClip) PlayAnim(cell.Clip, cell.GetCrossFade(fade));
-                return;
-            }
+                {
+                    if (group.Clips.Count == 0) return;
+                    var cell = group.Clips[Rng.Next(group.Clips.Count)];
+                    if (cell.HasClip) PlayAnim(cell.Clip, cell.GetCrossFade(fade));
+                    return;
+                }
             default:
                 return; // the halo's groups belong to the newer player
         }

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Runner.Engine.Rendering;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,8 +1,8 @@
 using Runner.Engine.Animation;
-using Runner.Engine.Rendering;
-using Runner.Framework;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine.Rendering;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 
 namespace Runner;
@@ -140,23 +140,23 @@ internal static class RoleParts
                 break;
             case RoleBack.Skateboard:
             case RoleBack.Hoverboard:
-            {
-                bool hover = look.Back == RoleBack.Hoverboard;
-                var board = Rot(0, 0, 28);
-                var at = new Vector3(0, torso * 0.55f, back - 0.35f);
-                m.Append(Shapes.Box(new Vector3(1.35f, 5.2f, 0.22f)), at, board, Vector3.One, gear);
-                m.Append(Shapes.Box(new Vector3(1.1f, 4.6f, 0.1f)), at + new Vector3(0, 0, -0.14f), board, Vector3.One, look.Accent); // stripe
-                for (int e = -1; e <= 1; e += 2)
                 {
-                    var end = at + Vector3.Transform(new Vector3(0, e * 1.8f, -0.3f), board);
-                    if (hover) m.Append(Shapes.Sphere(0.45f, 8, 4), end, Quaternion.Identity, new Vector3(1, 1, 0.6f), Color.FromHex("#5FF2FF"));
-                    else
-                        foreach (int s in new[] { -1, 1 })
-                            m.Append(Shapes.Cylinder(0.3f, 0.25f, 8), end + Vector3.Transform(new Vector3(s * 0.55f, 0, 0), board), Rot(0, 0, 90 + 28), Vector3.One, Color.FromHex("#F5F7FA"));
+                    bool hover = look.Back == RoleBack.Hoverboard;
+                    var board = Rot(0, 0, 28);
+                    var at = new Vector3(0, torso * 0.55f, back - 0.35f);
+                    m.Append(Shapes.Box(new Vector3(1.35f, 5.2f, 0.22f)), at, board, Vector3.One, gear);
+                    m.Append(Shapes.Box(new Vector3(1.1f, 4.6f, 0.1f)), at + new Vector3(0, 0, -0.14f), board, Vector3.One, look.Accent); // stripe
+                    for (int e = -1; e <= 1; e += 2)
+                    {
+                        var end = at + Vector3.Transform(new Vector3(0, e * 1.8f, -0.3f), board);
+                        if (hover) m.Append(Shapes.Sphere(0.45f, 8, 4), end, Quaternion.Identity, new Vector3(1, 1, 0.6f), Color.FromHex("#5FF2FF"));
+                        else
+                            foreach (int s in new[] { -1, 1 })
+                                m.Append(Shapes.Cylinder(0.3f, 0.25f, 8), end + Vector3.Transform(new Vector3(s * 0.55f, 0, 0), board), Rot(0, 0, 90 + 28), Vector3.One, Color.FromHex("#F5F7FA"));
+                    }
+                    Shapes.AddBox(m, new Vector3(0, torso * 0.6f, 0), new Vector3(2.6f * girth, 0.3f, 1.9f), CharacterRig.Darken(look.Shirt, 0.4f)); // strap
+                    break;
                 }
-                Shapes.AddBox(m, new Vector3(0, torso * 0.6f, 0), new Vector3(2.6f * girth, 0.3f, 1.9f), CharacterRig.Darken(look.Shirt, 0.4f)); // strap
-                break;
-            }
             case RoleBack.Jetpack:
                 foreach (int s in new[] { -1, 1 })
                 {
@@ -167,28 +167,28 @@ internal static class RoleParts
                 Shapes.AddBox(m, new Vector3(0, torso * 0.55f, back - 0.3f), new Vector3(1.6f, torso * 0.6f, 0.5f), CharacterRig.Darken(gear, 0.2f));
                 break;
             case RoleBack.Guitar:
-            {
-                var tilt = Rot(0, 0, -35);
-                var at = new Vector3(0.2f, torso * 0.35f, back - 0.45f);
-                m.Append(Shapes.Cylinder(1.15f, 0.45f, 12), at, tilt * Rot(90, 0, 0), Vector3.One, gear);
-                m.Append(Shapes.Cylinder(0.85f, 0.45f, 12), at + Vector3.Transform(new Vector3(0, 1.2f, 0), tilt), tilt * Rot(90, 0, 0), Vector3.One, gear);
-                m.Append(Shapes.Box(new Vector3(0.35f, 3.4f, 0.25f)), at + Vector3.Transform(new Vector3(0, 3.2f, 0), tilt), tilt, Vector3.One, CharacterRig.Darken(gear, 0.55f));
-                m.Append(Shapes.Box(new Vector3(0.6f, 0.7f, 0.3f)), at + Vector3.Transform(new Vector3(0, 5.0f, 0), tilt), tilt, Vector3.One, look.Accent);
-                Shapes.AddBox(m, new Vector3(0, torso * 0.6f, 0), new Vector3(2.6f * girth, 0.3f, 1.9f), Color.FromHex("#2B2B30"));
-                break;
-            }
-            case RoleBack.CarWheels:
-            {
-                // The car folded onto the back: two wheels on the shoulder blades, the spoiler between them.
-                foreach (int s in new[] { -1, 1 })
                 {
-                    m.Append(Shapes.Cylinder(1.0f, 0.7f, 12), new Vector3(s * 1.25f, torso * 0.62f, back - 0.45f), Rot(90, 0, 0), Vector3.One, Color.FromHex("#23262E"));
-                    m.Append(Shapes.Cylinder(0.5f, 0.76f, 8), new Vector3(s * 1.25f, torso * 0.62f, back - 0.45f), Rot(90, 0, 0), Vector3.One, look.Soles);
+                    var tilt = Rot(0, 0, -35);
+                    var at = new Vector3(0.2f, torso * 0.35f, back - 0.45f);
+                    m.Append(Shapes.Cylinder(1.15f, 0.45f, 12), at, tilt * Rot(90, 0, 0), Vector3.One, gear);
+                    m.Append(Shapes.Cylinder(0.85f, 0.45f, 12), at + Vector3.Transform(new Vector3(0, 1.2f, 0), tilt), tilt * Rot(90, 0, 0), Vector3.One, gear);
+                    m.Append(Shapes.Box(new Vector3(0.35f, 3.4f, 0.25f)), at + Vector3.Transform(new Vector3(0, 3.2f, 0), tilt), tilt, Vector3.One, CharacterRig.Darken(gear, 0.55f));
+                    m.Append(Shapes.Box(new Vector3(0.6f, 0.7f, 0.3f)), at + Vector3.Transform(new Vector3(0, 5.0f, 0), tilt), tilt, Vector3.One, look.Accent);
+                    Shapes.AddBox(m, new Vector3(0, torso * 0.6f, 0), new Vector3(2.6f * girth, 0.3f, 1.9f), Color.FromHex("#2B2B30"));
+                    break;
                 }
-                Shapes.AddBox(m, new Vector3(0, torso * 0.98f, back - 0.35f), new Vector3(3.2f * girth, 0.22f, 0.9f), look.Pants);
-                Shapes.AddBox(m, new Vector3(0, torso * 0.3f, back - 0.25f), new Vector3(2.0f * girth, torso * 0.35f, 0.5f), look.Shirt);
-                break;
-            }
+            case RoleBack.CarWheels:
+                {
+                    // The car folded onto the back: two wheels on the shoulder blades, the spoiler between them.
+                    foreach (int s in new[] { -1, 1 })
+                    {
+                        m.Append(Shapes.Cylinder(1.0f, 0.7f, 12), new Vector3(s * 1.25f, torso * 0.62f, back - 0.45f), Rot(90, 0, 0), Vector3.One, Color.FromHex("#23262E"));
+                        m.Append(Shapes.Cylinder(0.5f, 0.76f, 8), new Vector3(s * 1.25f, torso * 0.62f, back - 0.45f), Rot(90, 0, 0), Vector3.One, look.Soles);
+                    }
+                    Shapes.AddBox(m, new Vector3(0, torso * 0.98f, back - 0.35f), new Vector3(3.2f * girth, 0.22f, 0.9f), look.Pants);
+                    Shapes.AddBox(m, new Vector3(0, torso * 0.3f, back - 0.25f), new Vector3(2.0f * girth, torso * 0.35f, 0.5f), look.Shirt);
+                    break;
+                }
             case RoleBack.Scarf:
                 Shapes.AddBox(m, new Vector3(0, torso + 0.05f, 0), new Vector3(2.2f * girth, 0.55f, 1.9f), gear);
                 m.Append(Shapes.Box(new Vector3(0.8f, 2.4f, 0.2f)), new Vector3(0.5f, torso - 0.9f, back - 0.2f), Rot(-12, 0, 10), Vector3.One, gear);

@@ -83,19 +83,19 @@ public sealed class WingBodyRenderers
                 vectors[id] = p.RuntimeVectorValue;
                 return;
             default:
-            {
-                if (!vectors.TryGetValue(id, out var v)) v = m.TryGet(id, out var mv) ? mv.Vector : Vector4.Zero;
-                float f = p.RuntimeFloatValue;
-                v = p.ValueType switch
                 {
-                    AnimatedMaterialValueType.VectorX => v with { X = f },
-                    AnimatedMaterialValueType.VectorY => v with { Y = f },
-                    AnimatedMaterialValueType.VectorZ => v with { Z = f },
-                    _ => v with { W = f },
-                };
-                vectors[id] = v;
-                return;
-            }
+                    if (!vectors.TryGetValue(id, out var v)) v = m.TryGet(id, out var mv) ? mv.Vector : Vector4.Zero;
+                    float f = p.RuntimeFloatValue;
+                    v = p.ValueType switch
+                    {
+                        AnimatedMaterialValueType.VectorX => v with { X = f },
+                        AnimatedMaterialValueType.VectorY => v with { Y = f },
+                        AnimatedMaterialValueType.VectorZ => v with { Z = f },
+                        _ => v with { W = f },
+                    };
+                    vectors[id] = v;
+                    return;
+                }
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Runner.Engine.Rendering;
-using Runner.Framework;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Runner.Engine.Rendering;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 

@@ -77,14 +77,26 @@ public static class BlockJson
 
         public Node ToNode() => new()
         {
-            Name = Name, LocalPos = LocalPos, LocalRot = LocalRot, LocalScl = LocalScl, Layer = Layer, Boxes = Boxes,
-            Nodes = Nodes, OffsetRandomer = OffsetRandomer,
+            Name = Name,
+            LocalPos = LocalPos,
+            LocalRot = LocalRot,
+            LocalScl = LocalScl,
+            Layer = Layer,
+            Boxes = Boxes,
+            Nodes = Nodes,
+            OffsetRandomer = OffsetRandomer,
         };
 
         public static PlainNode From(Node n) => new()
         {
-            Name = n.Name, LocalPos = n.LocalPos, LocalRot = n.LocalRot, LocalScl = n.LocalScl, Layer = n.Layer, Boxes = n.Boxes,
-            Nodes = n.Nodes, OffsetRandomer = n.OffsetRandomer,
+            Name = n.Name,
+            LocalPos = n.LocalPos,
+            LocalRot = n.LocalRot,
+            LocalScl = n.LocalScl,
+            Layer = n.Layer,
+            Boxes = n.Boxes,
+            Nodes = n.Nodes,
+            OffsetRandomer = n.OffsetRandomer,
         };
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine.Physics;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 
@@ -125,24 +125,24 @@ public static class BlockTemplateBuilder
                 o.AddComponent<BlockRenderer>().AssetName = r.AssetName;
                 break;
             case WallNode w:
-            {
-                var wall = o.AddComponent<BlockWall>();
-                wall.TrackIndex = w.TIndex;
-                wall.NeedDisplayMesh = w.DisplayMesh;
-                wall.MeshDir = w.MeshDir;
-                wall.Time = w.Time;
-                wall.MaxDis = w.MaxDis;
-                wall.SwipeDir = (SwipeDirection)w.SwipeDir;
-                wall.Height = w.Height;
-                break;
-            }
+                {
+                    var wall = o.AddComponent<BlockWall>();
+                    wall.TrackIndex = w.TIndex;
+                    wall.NeedDisplayMesh = w.DisplayMesh;
+                    wall.MeshDir = w.MeshDir;
+                    wall.Time = w.Time;
+                    wall.MaxDis = w.MaxDis;
+                    wall.SwipeDir = (SwipeDirection)w.SwipeDir;
+                    wall.Height = w.Height;
+                    break;
+                }
             case CoinLineNode l:
-            {
-                var line = o.AddComponent<BlockCoinLine>();
-                line.Length = l.Length;
-                line.Spacing = l.Spacing;
-                break;
-            }
+                {
+                    var line = o.AddComponent<BlockCoinLine>();
+                    line.Length = l.Length;
+                    line.Spacing = l.Spacing;
+                    break;
+                }
             case CoinCurveNode cc:
                 o.AddComponent<BlockCoinCurve>().Offset = cc.Offset;
                 break;
@@ -150,27 +150,27 @@ public static class BlockTemplateBuilder
                 o.AddComponent<BlockCoin>();
                 break;
             case MovingTrainNode m:
-            {
-                var train = o.AddComponent<BlockMovingTrain>();
-                train.Speed = m.speed;
-                train.HalfLength = m.halfLength;
-                train.WillStop = m.willStop;
-                train.DistanceWhenStop = m.distanceWhenStop;
-                train.TrainCount = m.trainCount;
-                train.SoundName = m.soundName;
-                train.DistanceWhenAnim = m.distanceWhenAnim;
-                break;
-            }
+                {
+                    var train = o.AddComponent<BlockMovingTrain>();
+                    train.Speed = m.speed;
+                    train.HalfLength = m.halfLength;
+                    train.WillStop = m.willStop;
+                    train.DistanceWhenStop = m.distanceWhenStop;
+                    train.TrainCount = m.trainCount;
+                    train.SoundName = m.soundName;
+                    train.DistanceWhenAnim = m.distanceWhenAnim;
+                    break;
+                }
             case TutorialNode tn:
                 SetTutorial(o.AddComponent<BlockTutorial>(), tn);
                 break;
             case HeightLimitNode h:
-            {
-                var limit = o.AddComponent<CameraHeightLimitDetection>();
-                limit.Limit = h.Limit;
-                limit.PlayerLimit = h.PlayerLimit;
-                break;
-            }
+                {
+                    var limit = o.AddComponent<CameraHeightLimitDetection>();
+                    limit.Limit = h.Limit;
+                    limit.PlayerLimit = h.PlayerLimit;
+                    break;
+                }
             case CommonNode c:
                 o.AddComponent((Component)Activator.CreateInstance(NodeTypes.CommonParts[c.Type])!);
                 break;

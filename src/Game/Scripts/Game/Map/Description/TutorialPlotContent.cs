@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Runner.Framework;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Runner.Engine.Physics;
-using Runner.Framework;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,8 +1,8 @@
 using System.Collections;
-using Runner.Framework;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -100,11 +100,11 @@ public sealed class BlockTutorialPlot : BlockTutorial
                     else yield return null;
                     break;
                 case PlotAction.Wait:
-                {
-                    float t = WaitSeconds(step);
-                    if (t > 0.0001f) yield return Wait.RealSeconds(t);
-                    break;
-                }
+                    {
+                        float t = WaitSeconds(step);
+                        if (t > 0.0001f) yield return Wait.RealSeconds(t);
+                        break;
+                    }
                 case PlotAction.ChangeGameSpeed:
                     if (GameEntry.Base is { } speed)
                     {

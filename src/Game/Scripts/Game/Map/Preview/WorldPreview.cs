@@ -1,8 +1,8 @@
 using System.Numerics;
-using Runner.Engine.Physics;
-using Runner.Engine.Rendering;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Physics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
 

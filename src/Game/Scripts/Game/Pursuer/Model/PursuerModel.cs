@@ -19,11 +19,22 @@ public static class PursuerModel
 
     public static readonly RoleLook Look = new()
     {
-        Name = "Pursuer", Skin = Color.FromHex("#B98A6A"), Shirt = Color.FromHex("#23304A"), Trim = Color.FromHex("#D8F03C"),
-        Pants = Color.FromHex("#1A2133"), Shoes = Color.FromHex("#111318"), Soles = Color.FromHex("#2B2F38"),
-        Hair = Color.FromHex("#2A1E16"), Gear = Color.FromHex("#1A2133"), Accent = Color.FromHex("#D8F03C"),
-        HairStyle = RoleHair.Short, Headgear = RoleHeadgear.CapBackwards, Back = RoleBack.None,
-        Girth = 1.35f, TorsoScale = 1.2f, HeadScale = 0.95f,
+        Name = "Pursuer",
+        Skin = Color.FromHex("#B98A6A"),
+        Shirt = Color.FromHex("#23304A"),
+        Trim = Color.FromHex("#D8F03C"),
+        Pants = Color.FromHex("#1A2133"),
+        Shoes = Color.FromHex("#111318"),
+        Soles = Color.FromHex("#2B2F38"),
+        Hair = Color.FromHex("#2A1E16"),
+        Gear = Color.FromHex("#1A2133"),
+        Accent = Color.FromHex("#D8F03C"),
+        HairStyle = RoleHair.Short,
+        Headgear = RoleHeadgear.CapBackwards,
+        Back = RoleBack.None,
+        Girth = 1.35f,
+        TorsoScale = 1.2f,
+        HeadScale = 0.95f,
     };
 
     private static readonly Lazy<AnimatorGraph> s_graph = new(BuildGraph);

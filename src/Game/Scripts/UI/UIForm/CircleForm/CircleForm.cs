@@ -1,9 +1,9 @@
 using System.Numerics;
-using Runner.Engine.UI;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner;
 

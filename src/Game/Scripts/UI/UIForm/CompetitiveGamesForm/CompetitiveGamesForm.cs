@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine.UI;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Inputs;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 

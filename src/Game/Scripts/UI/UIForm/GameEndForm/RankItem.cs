@@ -1,7 +1,7 @@
-using Runner.Engine.UI;
-using Runner.Framework;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Runner.Engine.UI;
-using Runner.Framework;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Runner.Engine.UI;
-using Runner.Framework;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,7 +1,7 @@
-using Runner.Framework;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Framework;
 
 namespace Runner;
 
@@ -88,7 +88,12 @@ public sealed class RunScreensPreview : Component
         int score = Score;
         GameEntry.UI.OpenUIForm(EnumUIForm.GameEndForm, new GameEndFormParam
         {
-            Score = score, Coin = _coins, IsNewScore = true, QuitReason = "preview", RunSec = (int)_runTime, InputCount = 0,
+            Score = score,
+            Coin = _coins,
+            IsNewScore = true,
+            QuitReason = "preview",
+            RunSec = (int)_runTime,
+            InputCount = 0,
         });
         GameEntry.PersistentData?.SetHightestScore(score);
     }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine.UI;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Runner.Engine.UI;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 

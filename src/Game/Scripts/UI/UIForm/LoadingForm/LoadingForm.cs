@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine.UI;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Routines;
 using Runner.Engine.Scenes;
 using Runner.Engine.Timing;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Runner.Engine.UI;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Runner.Engine.UI;
-using Runner.Framework;
 using Runner.Engine.Hosting;
 using Runner.Engine.Inputs;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Runner.Engine.UI;
-using Runner.Framework;
 using Runner.Engine.Device;
 using Runner.Engine.Hosting;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
+using Runner.Framework;
 
 namespace Runner;
 

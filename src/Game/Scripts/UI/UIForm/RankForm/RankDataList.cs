@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Runner.Framework;
 using Runner.Engine.Diagnostics;
+using Runner.Framework;
 
 namespace Runner;
 

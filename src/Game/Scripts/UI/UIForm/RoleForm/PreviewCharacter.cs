@@ -1,8 +1,8 @@
 using System.Numerics;
-using Runner.Engine.Physics;
-using Runner.Engine.Rendering;
 using Runner.Engine.Diagnostics;
 using Runner.Engine.Mathematics;
+using Runner.Engine.Physics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 
 namespace Runner;

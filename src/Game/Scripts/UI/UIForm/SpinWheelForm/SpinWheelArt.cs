@@ -1,7 +1,7 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
 using Runner.Engine.UI;
 using static Runner.Engine.UI.SpritePainter;
-using Runner.Engine.Mathematics;
 
 namespace Runner;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Runner.Engine.UI;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Runner.Engine.UI;
 using Runner.Engine.Mathematics;
 using Runner.Engine.Scenes;
+using Runner.Engine.UI;
 
 namespace Runner;
 

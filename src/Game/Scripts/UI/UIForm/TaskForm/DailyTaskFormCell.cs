@@ -1,7 +1,7 @@
 using System.Globalization;
+using Runner.Engine.Scenes;
 using Runner.Engine.UI;
 using Runner.Framework;
-using Runner.Engine.Scenes;
 
 namespace Runner;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Runner.Engine.Mathematics;
 using Runner.Engine.Rendering;
 using Runner.Engine.UI;
 using static Runner.Engine.UI.SpritePainter;
-using Runner.Engine.Mathematics;
 
 namespace Runner;
 
