@@ -6,7 +6,9 @@
 #   - settings.json and settings.json.bak, when present, parse, and so does every saved record in them;
 #   - no file was set aside as unreadable;
 #   - coins, gems and the best score never fall below what the last completed save held;
-#   - the restart reaches the menu and exits 0.
+#   - the restart reaches the menu and exits 0, and leaves no save half done (a quit waits for the save being
+#     written beside the frames);
+# Before the kills, one scripted run plays to its end: what it earned must be on disk after it quits.
 # Usage: tools/killtest.sh [KILLS=200] [SEED]
 set -uo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -68,11 +70,18 @@ fail() {
     exit 1
 }
 
-coins=0; gems=0; best=0
+# The game writes its saves beside the frames; a clean quit must still leave every change on disk.
+"$game" --headless --input "$script" --frames 2900 --seed 0 --data-dir "$data" >/dev/null 2>&1 || fail 0 "the uninterrupted run failed"
+state="$(read_save)" || fail 0 "uninterrupted run: $state"
+read -r coins gems best _ <<<"$state"
+((coins > 0 && best > 0)) || fail 0 "the uninterrupted run quit without its coins ($coins) and best score ($best) on disk"
+[ -e "$data/settings.json.tmp" ] && fail 0 "the uninterrupted run left a save half done"
 in_save=0; in_backup=0; paused=0; restarts=0; checks=0; records_max=0
 for ((i = 1; i <= kills; i++)); do
     pause=0
-    if ((i % 2 == 0)); then pause=25; paused=$((paused + 1)); fi
+    # Saves are few (one a frame at most, none when nothing changed) and written beside the frames, so a slowed
+    # step can be long without holding the game back: it keeps each save in flight long enough to be hit.
+    if ((i % 2 == 0)); then pause=120; paused=$((paused + 1)); fi
     # The moment: anywhere from the process start to the end of the second run (about 2.4 s headless).
     delay_ms=$((50 + RANDOM % 2600))
     RUNNER_SAVE_STEP_PAUSE_MS="$pause" "$game" --headless --input "$script" --frames 2900 --seed "$i" --data-dir "$data" >/dev/null 2>&1 &
@@ -90,6 +99,7 @@ for ((i = 1; i <= kills; i++)); do
             rc=$?
             [ "$rc" -eq 0 ] || fail "$i" "the restart exited $rc: $out"
             grep -q "Form open: MainForm" "$data/runner.log" || fail "$i" "the restart did not reach the menu"
+            [ -e "$data/settings.json.tmp" ] && fail "$i" "the restart quit with a save half done"
             restarts=$((restarts + 1))
         fi
         state="$(read_save)" || fail "$i" "$phase: $state"
@@ -104,7 +114,8 @@ for ((i = 1; i <= kills; i++)); do
     ((i % 20 == 0)) && echo "killtest: $i kills; coins $coins, gems $gems, best $best"
 done
 
-echo "killtest: $kills kills (seed $seed), $paused of them with saves slowed to 25 ms a step"
+echo "killtest: an uninterrupted run quit with its coins and best score on disk"
+echo "killtest: $kills kills (seed $seed), $paused of them with saves slowed to 120 ms a step"
 echo "killtest: $in_save kills landed inside a save, $in_backup inside the backup copy"
 echo "killtest: $checks checks of settings.json, settings.json.bak and every record in them: all parsed, nothing set aside"
 echo "killtest: coins, gems and the best score never fell (last: $coins, $gems, $best)"

@@ -40,7 +40,10 @@ public static class Launcher
                 .With(runtime =>
                 {
                     runtime.AddService(data);
-                    runtime.AddService(SettingsStore.Open(data));
+                    // The frame's one save is written beside the frames: no frame waits for the disk.
+                    var settings = SettingsStore.Open(data);
+                    settings.WritesInBackground = true;
+                    runtime.AddService(settings);
                     runtime.AddService(new DeviceInfo(window, data));
                     if (script != null) runtime.AddInputSource(new ScriptedInputSource(script, runtime));
                 });

@@ -126,6 +126,7 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("of event PingEventArgs failed")]
     public void AFailingHandler_IsLogged_AndTheOthersStillRun()
     {
         var events = _host.Events;

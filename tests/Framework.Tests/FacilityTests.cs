@@ -206,6 +206,8 @@ public sealed class SmallFacilityTests : IDisposable
             settings.SetFloat("Volume", 0.25f);
             settings.SetBool("Muted", true);
             Assert.True(settings.Save());
+            Assert.False(File.Exists(Path.Combine(dir, "settings.json"))); // written once, at the end of the frame
+            _host.Step(1);
 
             var reopened = new Runner.Engine.SettingsStore(Path.Combine(dir, "settings.json"));
             Assert.Equal((4, 0.25f, true), (reopened.GetInt("Language"), reopened.GetFloat("Volume"), reopened.GetBool("Muted")));

@@ -153,24 +153,33 @@ public sealed class TweenTests : IDisposable
 
     private sealed class Probe : Component { }
 
+    private sealed class View : ITweenLifetime
+    {
+        public bool IsAlive { get; set; } = true;
+    }
+
     [Theory]
     [InlineData("object")]
     [InlineData("component")]
     [InlineData("sequence")]
+    [InlineData("lifetime")]
     public void ATweenBoundToADestroyedTarget_StopsThere(string kind)
     {
         var obj = new SceneObject("Owner");
         var probe = obj.AddComponent<Probe>();
+        var view = new View();
         Box a = new();
         Tween t = kind switch
         {
             "object" => Linear(a, 1f, 1f).BoundTo(obj),
             "component" => Linear(a, 1f, 1f).BoundTo(probe),
+            "lifetime" => Linear(a, 1f, 1f).BoundTo(view),
             _ => Tweens.Sequence().Then(Linear(a, 1f, 1f)).BoundTo(probe),
         };
         _host.Step(2);
         SceneObject.Destroy(kind == "object" ? obj : null);
-        SceneObject.Destroy(kind == "object" ? null : probe);
+        SceneObject.Destroy(kind is "object" or "lifetime" ? null : probe);
+        view.IsAlive = false;
         float before = a.Value;
         _host.Step(2);
 

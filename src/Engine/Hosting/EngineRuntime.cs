@@ -13,6 +13,7 @@ public sealed class EngineRuntime : IDisposable
     private Action[] _beforeUpdate = Array.Empty<Action>();
     private Action[] _afterLate = Array.Empty<Action>();
     private Action[] _afterFixed = Array.Empty<Action>();
+    private Action[] _endOfFrame = Array.Empty<Action>();
 
     private readonly List<IInputSource> _extraInput = new();
     private IInputSource? _combinedInput;
@@ -118,12 +119,14 @@ public sealed class EngineRuntime : IDisposable
         _beforeUpdate = Of(FramePhase.BeforeUpdate);
         _afterLate = Of(FramePhase.AfterLateUpdate);
         _afterFixed = Of(FramePhase.AfterFixedStep);
+        _endOfFrame = Of(FramePhase.EndOfFrame);
     }
 
     internal Action[] PassesOf(FramePhase phase) => phase switch
     {
         FramePhase.BeforeUpdate => _beforeUpdate,
         FramePhase.AfterLateUpdate => _afterLate,
+        FramePhase.EndOfFrame => _endOfFrame,
         _ => _afterFixed,
     };
 

@@ -16,4 +16,6 @@ public enum FramePhase
     AfterLateUpdate,
     /// <summary>After each fixed step's hooks.</summary>
     AfterFixedStep,
+    /// <summary>After the end-of-frame hooks and the deferred destroys, before the frame is drawn (the settings' save).</summary>
+    EndOfFrame,
 }

@@ -130,8 +130,8 @@ public sealed class InputScript
             }
             case "key":
             {
-                if (args.Length == 0 || args.Contains(' ')) throw Bad("key wants one key name, e.g. 'key Space'");
-                // A name only: no numbers and no comma-joined names, which the enum parser would merge into no key at all.
+                // A name only (an empty or spaced one never parses): no numbers and no comma-joined names, which the
+                // enum parser would merge into no key at all.
                 if (args.Contains(',') || !Enum.TryParse<Key>(args, ignoreCase: true, out var key) || key == Key.None
                     || !Enum.IsDefined(key) || int.TryParse(args, out _))
                     throw Bad($"unknown key '{args}' (one name, e.g. 'key Space')");

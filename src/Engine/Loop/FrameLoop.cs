@@ -4,7 +4,7 @@ namespace Runner.Engine;
 /// The order of one frame, written down in one place:
 /// clock -> input poll -> starts -> fixed steps (scaled-time accumulator, capped) -> before-update passes ->
 /// per-frame hooks -> routines -> late hooks -> after-late passes (tweens, timers, events) -> end-of-frame hooks
-/// and routines -> deferred destroys -> render.
+/// and routines -> deferred destroys -> end-of-frame passes (the settings' one save) -> render.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -51,6 +51,7 @@ public sealed class FrameLoop
         life.Run(Lifecycle.Hook.EndOfFrame);
         _rt.Routines.RunEndOfFramePass();
         life.FlushDestroys();
+        RunPasses(_rt.PassesOf(FramePhase.EndOfFrame));
 
         Render(window, time.FrameCount);
     }

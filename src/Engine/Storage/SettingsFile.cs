@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Runner.Engine;
@@ -27,10 +26,12 @@ internal static class SettingsFile
 {
     private static readonly byte[] Bom = { 0xEF, 0xBB, 0xBF };
 
-    /// <summary>Reads a whole file; false with the reason when it is not a settings object.</summary>
+    /// <summary>
+    /// Reads a whole file into the empty <paramref name="into"/>; false with the reason, and nothing kept, when it is
+    /// not a settings object. The reader itself refuses a cut or malformed text.
+    /// </summary>
     public static bool TryParse(byte[] bytes, Dictionary<string, SettingValue> into, out string error)
     {
-        into.Clear();
         try
         {
             ReadOnlySpan<byte> span = bytes;
@@ -40,9 +41,8 @@ internal static class SettingsFile
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the file is not a JSON object");
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
-                if (reader.TokenType != JsonTokenType.PropertyName) throw new JsonException("expected a key");
                 string key = reader.GetString()!;
-                if (!reader.Read()) throw new JsonException("the file ends early");
+                reader.Read();
                 into[key] = reader.TokenType switch
                 {
                     JsonTokenType.String => new SettingValue(SettingKind.Text, reader.GetString(), 0, 0),
@@ -52,7 +52,6 @@ internal static class SettingsFile
                     _ => ReadRaw(ref reader),
                 };
             }
-            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the file ends early");
             if (reader.Read()) throw new JsonException("there is more after the settings object");
             error = "";
             return true;
@@ -85,22 +84,9 @@ internal static class SettingsFile
 
     public static void Write(Stream stream, IReadOnlyDictionary<string, SettingValue> values)
     {
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        w.WriteStartObject();
-        foreach (var (key, e) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            w.WritePropertyName(key);
-            switch (e.Kind)
-            {
-                case SettingKind.Text: w.WriteStringValue(e.Text); break;
-                case SettingKind.Integer: w.WriteNumberValue(e.Integer); break;
-                case SettingKind.Flag: w.WriteBooleanValue(e.Integer != 0); break;
-                case SettingKind.Raw: w.WriteRawValue(e.Text!, skipInputValidation: false); break;
-                default: w.WriteRawValue(Encoding.UTF8.GetBytes(RealText(e.Real)), skipInputValidation: false); break;
-            }
-        }
-        w.WriteEndObject();
-        w.Flush();
+        var image = new SettingsImage();
+        image.Build(values);
+        stream.Write(image.Next);
     }
 
     public static string RealText(double real)

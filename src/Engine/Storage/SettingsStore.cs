@@ -7,7 +7,9 @@ namespace Runner.Engine;
 /// The engine's key/value store of texts, integers, floats and flags, kept as one JSON object in a file.
 /// Saving writes a temp file, flushes it to disk and renames it over the old one; before that the old file becomes
 /// the backup <c>.bak</c>, written the same way, but only when it loaded cleanly (a value the game reported
-/// unreadable never replaces the last good copy). A file that cannot be read is moved aside under a new name,
+/// unreadable never replaces the last good copy). The game asks for saves with <see cref="RequestSave"/>: they are
+/// written once at the end of the frame, beside the frames (<see cref="WritesInBackground"/>), and not at all when
+/// nothing changed. A file that cannot be read is moved aside under a new name,
 /// logged as an error, and the store falls back to the backup copy or, failing that, starts empty; it is never
 /// silently overwritten.
 /// </summary>
@@ -19,11 +21,13 @@ public sealed class SettingsStore : IDisposable
     public const string SaveStepPauseVariable = "RUNNER_SAVE_STEP_PAUSE_MS";
 
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly SettingsImage _image = new();
     private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
     private Dictionary<string, SettingValue>? _backup; // the backup's values, read on first ask
     private string? _blockedReason; // set when an unreadable file could not be moved aside
     private bool _diskFileTrusted = true; // the file on disk may become the backup
     private readonly int _stepPauseMs;
+    private Task<WriteOutcome>? _write;
     private int _failedSaves;
 
     private readonly TimeProvider _wallClock;
@@ -33,6 +37,9 @@ public sealed class SettingsStore : IDisposable
     {
         _wallClock = wallClock ?? TimeProvider.System;
         FilePath = Path.GetFullPath(filePath);
+        BackupPath = FilePath + ".bak";
+        _tempPath = FilePath + ".tmp";
+        _backupTempPath = BackupPath + ".tmp";
         _stepPauseMs = int.TryParse(Environment.GetEnvironmentVariable(SaveStepPauseVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int ms) ? Math.Min(ms, 5000) : 0;
         Load();
         ProbeWritable();
@@ -41,12 +48,15 @@ public sealed class SettingsStore : IDisposable
     public static SettingsStore Open(DataFolder folder, TimeProvider? wallClock = null) => new(folder.PathOf(DefaultFileName), wallClock);
 
     public string FilePath { get; }
-    public string BackupPath => FilePath + ".bak";
-    private string TempPath => FilePath + ".tmp";
-    private string BackupTempPath => BackupPath + ".tmp";
+    public string BackupPath { get; }
+    private readonly string _tempPath;
+    private readonly string _backupTempPath;
 
     /// <summary>True when a value changed since the last successful save.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>True when a save was asked for with <see cref="RequestSave"/> and has not been written yet.</summary>
+    public bool SavePending { get; private set; }
     public int Count => _values.Count;
     public IEnumerable<string> Keys => _values.Keys;
 
@@ -69,6 +79,7 @@ public sealed class SettingsStore : IDisposable
     public bool Delete(string key)
     {
         if (!_values.Remove(key)) return false;
+        _image.Changed(key, keysChanged: true);
         _damaged.Remove(key);
         IsDirty = true;
         return true;
@@ -78,6 +89,7 @@ public sealed class SettingsStore : IDisposable
     {
         if (_values.Count == 0) return;
         _values.Clear();
+        _image.Clear();
         _damaged.Clear();
         IsDirty = true;
     }
@@ -123,8 +135,10 @@ public sealed class SettingsStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         _damaged.Remove(key);
-        if (_values.TryGetValue(key, out var old) && old == entry) return;
+        bool known = _values.TryGetValue(key, out var old);
+        if (known && old == entry) return;
         _values[key] = entry;
+        _image.Changed(key, keysChanged: !known);
         IsDirty = true;
     }
 
@@ -157,89 +171,185 @@ public sealed class SettingsStore : IDisposable
     {
         var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         if (!File.Exists(BackupPath)) return values;
-        if (!TryReadFile(BackupPath, values, out string error))
+        if (!TryReadFile(BackupPath, values, out string error, out _))
             Log.Error($"The settings backup '{BackupPath}' is unreadable too ({error}).");
         return values;
     }
 
     // ---- file -------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Asks for a save that <see cref="FlushPendingSave"/> writes once, however many were asked for since: the
+    /// runtime flushes at the end of every frame, so a frame's changes are written in one go when it ends.
+    /// Returns what the last save's outcome was.
+    /// </summary>
+    public bool RequestSave()
+    {
+        SavePending = true;
+        return LastSaveFailure == SettingsSaveFailure.None;
+    }
+
+    /// <summary>
+    /// The game's store: a flushed save is written to disk beside the frames (the file's bytes are made at the
+    /// flush; the write, its flushes to disk and the renames run on a pool thread), so no frame waits for the
+    /// disk. One write at a time: a flush while one is in flight waits for the next frame's flush.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>True while a save is being written beside the frames.</summary>
+    public bool IsWriting => _write != null;
+
+    /// <summary>Writes the save asked for, if one was and a value changed since the last one.</summary>
+    public void FlushPendingSave()
+    {
+        if (!TakeFinishedWrite() || !SavePending) return;
+        SavePending = false;
+        if (!IsDirty) return;
+        if (!WritesInBackground)
+        {
+            Save();
+            return;
+        }
+        if (Prepare(out bool trusted, out bool clean)) _write = Task.Run(() => WriteFile(trusted, clean));
+    }
+
+    /// <summary>Waits for the save being written beside the frames, if there is one, and takes its outcome.</summary>
+    public void WaitForWrite()
+    {
+        _write?.Wait();
+        TakeFinishedWrite();
+    }
+
     /// <summary>Writes the store to disk. Returns false (and logs an error) when it could not; the old file stays.</summary>
     public bool Save()
     {
-        if (_blockedReason != null)
-        {
-            Fail(SettingsSaveFailure.Other, _blockedReason);
-            return false;
-        }
-        try
-        {
-            var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Directory.Exists(FilePath)) throw new IOException("a folder stands where the settings file belongs");
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                SettingsFile.Write(stream, _values);
-                BeforeCommit?.Invoke(stream);
-                Pause();
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath)) RotateBackup();
-            Pause();
-            File.Move(TempPath, FilePath, overwrite: true); // rename(2): readers see the old or the new file, never half
-            IsDirty = false;
-            _diskFileTrusted = _damaged.Count == 0;
-            if (_failedSaves > 0) Log.Info($"Settings saved again after {_failedSaves} failed attempt(s).");
-            _failedSaves = 0;
-            LastSaveFailure = SettingsSaveFailure.None;
-            LastSaveError = null;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException)
-        {
-            Fail(Classify(e), e.Message);
-            TryDelete(TempPath);
-            return false;
-        }
+        WaitForWrite();
+        SavePending = false;
+        return Prepare(out bool trusted, out bool clean) && Complete(WriteFile(trusted, clean));
     }
 
     /// <summary>Saves what changed since the last save; the runtime calls it on quit.</summary>
     public void Dispose()
     {
+        WaitForWrite();
+        SavePending = false;
         if (IsDirty) Save();
     }
 
-    // The old file becomes the backup only when it loaded cleanly and still parses; it is copied to a temp file,
-    // flushed and renamed, so a kill or a full disk never leaves the backup cut short.
-    private void RotateBackup()
+    private readonly record struct WriteOutcome(Exception? Error, bool BackupWritten, bool Clean);
+
+    private bool TakeFinishedWrite()
     {
-        if (!_diskFileTrusted)
+        if (_write == null) return true;
+        if (!_write.IsCompleted) return false;
+        var outcome = _write.Result;
+        _write = null;
+        Complete(outcome);
+        return true;
+    }
+
+    // On the frame's thread: the file's bytes, and what the write needs to know of the store.
+    private bool Prepare(out bool trusted, out bool clean)
+    {
+        trusted = _diskFileTrusted;
+        clean = _damaged.Count == 0;
+        if (_blockedReason != null)
+        {
+            Fail(SettingsSaveFailure.Other, _blockedReason);
+            return false;
+        }
+        try { _image.Build(_values); }
+        catch (Exception e) when (e is ArgumentException or JsonException)
+        {
+            Fail(Classify(e), e.Message);
+            return false;
+        }
+        IsDirty = false; // a change from here on is for the next save
+        return true;
+    }
+
+    // On any thread: touches the files and the image's buffers only.
+    private WriteOutcome WriteFile(bool trusted, bool clean)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(_image.Next);
+                BeforeCommit?.Invoke(stream);
+                Pause();
+                stream.Flush(flushToDisk: true);
+            }
+            bool backup = File.Exists(FilePath) && RotateBackup(trusted);
+            Pause();
+            File.Move(_tempPath, FilePath, overwrite: true); // rename(2): readers see the old or the new file, never half
+            _image.Committed(FilePath);
+            return new WriteOutcome(null, backup, clean);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            TryDelete(_tempPath);
+            return new WriteOutcome(e, false, clean);
+        }
+    }
+
+    // On the frame's thread again.
+    private bool Complete(WriteOutcome outcome)
+    {
+        if (outcome.BackupWritten) _backup = null;
+        if (outcome.Error != null)
+        {
+            IsDirty = true;
+            Fail(Classify(outcome.Error), outcome.Error.Message);
+            return false;
+        }
+        _diskFileTrusted = outcome.Clean && _damaged.Count == 0;
+        if (_failedSaves > 0) Log.Info($"Settings saved again after {_failedSaves} failed attempt(s).");
+        _failedSaves = 0;
+        LastSaveFailure = SettingsSaveFailure.None;
+        LastSaveError = null;
+        return true;
+    }
+
+    // The old file becomes the backup only when it loaded cleanly and still parses; it is copied to a temp file,
+    // flushed and renamed, so a kill or a full disk never leaves the backup cut short. A file that is still what
+    // this store last read or wrote is copied from memory; one changed since is read and parsed first.
+    private bool RotateBackup(bool trusted)
+    {
+        if (!trusted)
         {
             Log.Warning($"Settings backup '{BackupPath}' kept as it is: the file it would replace did not load cleanly.");
-            return;
+            return false;
         }
         try
         {
-            byte[] bytes = File.ReadAllBytes(FilePath);
-            if (!SettingsFile.TryParse(bytes, new Dictionary<string, SettingValue>(StringComparer.Ordinal), out string error))
-            {
-                Log.Warning($"Settings backup '{BackupPath}' kept as it is: '{FilePath}' no longer reads ({error}).");
-                return;
-            }
-            using (var stream = new FileStream(BackupTempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            ReadOnlySpan<byte> bytes = _image.OnDiskIsCurrent(FilePath) ? _image.OnDisk : ReadChecked();
+            if (bytes.IsEmpty) return false;
+            using (var stream = new FileStream(_backupTempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 Pause();
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(BackupTempPath, BackupPath, overwrite: true);
-            _backup = null;
+            File.Move(_backupTempPath, BackupPath, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Settings backup '{BackupPath}' not written: {e.Message}");
-            TryDelete(BackupTempPath);
+            TryDelete(_backupTempPath);
+            return false;
         }
+    }
+
+    private byte[] ReadChecked()
+    {
+        byte[] bytes = File.ReadAllBytes(FilePath);
+        if (SettingsFile.TryParse(bytes, new Dictionary<string, SettingValue>(StringComparer.Ordinal), out string error)) return bytes;
+        Log.Warning($"Settings backup '{BackupPath}' kept as it is: '{FilePath}' no longer reads ({error}).");
+        return [];
     }
 
     // The first failure of a streak is an error; the retries that fail the same way only count.
@@ -281,8 +391,8 @@ public sealed class SettingsStore : IDisposable
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None)) { }
-            File.Delete(TempPath);
+            using (new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(_tempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -301,12 +411,13 @@ public sealed class SettingsStore : IDisposable
         }
         if (!File.Exists(FilePath))
         {
-            if (File.Exists(BackupPath) && RestoreFromBackup())
+            if (RestoreFromBackup())
                 Log.Warning($"Settings file '{FilePath}' is missing; restored the backup copy.");
             return;
         }
-        if (TryReadFile(FilePath, _values, out var error))
+        if (TryReadFile(FilePath, _values, out var error, out byte[] read))
         {
+            _image.Loaded(read, FilePath);
             WarnOfRawValues();
             return;
         }
@@ -320,13 +431,12 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Takes the backup's values; when it is unreadable too, says so, keeps it aside and starts empty.</summary>
     private bool RestoreFromBackup()
     {
-        _values.Clear();
         if (!File.Exists(BackupPath))
         {
             if (SetAsidePath != null) Log.Error($"There is no settings backup '{BackupPath}'; settings start empty.");
             return false;
         }
-        if (TryReadFile(BackupPath, _values, out var error))
+        if (TryReadFile(BackupPath, _values, out var error, out _))
         {
             WarnOfRawValues();
             IsDirty = true;
@@ -343,14 +453,13 @@ public sealed class SettingsStore : IDisposable
             if (e.Kind == SettingKind.Raw) Log.Warning($"Setting '{key}' holds {Shorten(e.Text!)}, which no setting is; it is kept as it is.");
     }
 
-    private static bool TryReadFile(string path, Dictionary<string, SettingValue> into, out string error)
+    private static bool TryReadFile(string path, Dictionary<string, SettingValue> into, out string error, out byte[] bytes)
     {
-        byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            into.Clear();
             error = e.Message;
+            bytes = [];
             return false;
         }
         return SettingsFile.TryParse(bytes, into, out error);

@@ -90,7 +90,11 @@ public sealed class UISprites : IDisposable
 
     private void Ensure()
     {
-        if (_sprites != null) return;
+        if (_sprites == null) Build(); // apart: the painters' captures would cost every call an allocation
+    }
+
+    private void Build()
+    {
         var b = new SpriteAtlasBuilder();
         var white = Color.White;
         b.Add("white", 8, 8, (img, r) => SpritePainter.Fill(img, r, _ => -10, white));

@@ -9,6 +9,9 @@ public sealed class EngineSettingStorage : ISettingStorage
 
     public SettingsStore Store { get; }
 
+    /// <summary>Saves are asked for and written once at the end of the frame (the runtime's store flushes them).</summary>
+    public bool SavesAtEndOfFrame { get; init; }
+
     public bool Has(string key) => Store.Has(key);
     public bool Remove(string key) => Store.Delete(key);
     public void RemoveAll() => Store.DeleteAll();
@@ -20,7 +23,7 @@ public sealed class EngineSettingStorage : ISettingStorage
     public void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public bool GetBool(string key, bool fallback) => Store.GetBool(key, fallback);
     public void SetBool(string key, bool value) => Store.SetBool(key, value);
-    public bool Save() => Store.Save();
+    public bool Save() => SavesAtEndOfFrame ? Store.RequestSave() : Store.Save();
     public string? GetAsText(string key) => Store.GetAsText(key);
     public void ReportUnreadable(string key) => Store.ReportUnreadable(key);
     public bool TryGetBackupString(string key, out string value) => Store.TryGetBackupString(key, out value);

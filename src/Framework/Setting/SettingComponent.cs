@@ -4,11 +4,14 @@ namespace Runner.Framework;
 
 /// <summary>
 /// The stored-settings facility over an <see cref="ISettingStorage"/>. When the runtime has the engine's
-/// settings store as a service it is used; otherwise the settings live in memory (tests, tools).
+/// settings store as a service it is used; otherwise the settings live in memory (tests, tools). With the
+/// engine's store, the saves of a frame are written once at its end: a screen change that saves ten times
+/// writes the file once, before the next frame.
 /// </summary>
 public sealed class SettingComponent : FrameworkComponent
 {
     private ISettingStorage _storage = new InMemorySettingStorage();
+    private SettingsStore? _store;
 
     public ISettingStorage Storage
     {
@@ -32,7 +35,11 @@ public sealed class SettingComponent : FrameworkComponent
 
     protected override void OnRegistered()
     {
-        if (EngineRuntime.HasCurrent && EngineRuntime.Current.FindService<SettingsStore>() is { } store)
-            _storage = new EngineSettingStorage(store);
+        if (!EngineRuntime.HasCurrent || EngineRuntime.Current.FindService<SettingsStore>() is not { } store) return;
+        _store = store;
+        _storage = new EngineSettingStorage(store) { SavesAtEndOfFrame = true };
+        RunEachFrame(FramePhase.EndOfFrame, 0, store.FlushPendingSave);
     }
+
+    protected override void OnShutdown() => _store?.FlushPendingSave();
 }

@@ -76,7 +76,7 @@ public sealed class TimerScheduler
                 if (!t.Alive) break;
                 double now = t.RealTime ? RealNowMs : ScaledNowMs;
                 if (t.DueMs > now) break;
-                bool last = t.Remaining == 1 || t.IntervalMs <= 0;
+                bool last = t.Remaining == 1;
                 if (last) Kill(i);
                 else
                 {
@@ -90,7 +90,6 @@ public sealed class TimerScheduler
                     else t.StateCallback!(t.State);
                 }
                 catch (Exception e) { Log.Error($"Timer {t.Id} failed: {e}"); }
-                if (last) break;
             }
         }
         if (_dirty) Compact();
@@ -123,7 +122,6 @@ public sealed class TimerScheduler
 
     private int IndexOf(int id)
     {
-        if (id <= 0) return -1;
         for (int i = 0; i < _timers.Count; i++)
             if (_timers[i].Id == id && _timers[i].Alive) return i;
         return -1;
@@ -132,7 +130,6 @@ public sealed class TimerScheduler
     private void Kill(int i)
     {
         var t = _timers[i];
-        if (!t.Alive) return;
         t.Alive = false;
         t.Callback = null;
         t.StateCallback = null;

@@ -109,7 +109,7 @@ internal abstract class TweenCore : IReference
 
         if (loop != LastLoop)
         {
-            int crossed = loop > LastLoop ? loop - LastLoop : 0;
+            int crossed = loop - LastLoop; // none when going back
             int previous = LastLoop;
             LastLoop = loop;
             OnLoopChanged(previous, loop, callbacks);
@@ -141,7 +141,6 @@ internal abstract class TweenCore : IReference
     /// <summary>Sends the tween to its end (for endless loops: the end of the current loop) and marks it complete.</summary>
     internal void Finish(bool callbacks)
     {
-        if (Killed) return;
         if (IsInfinite)
         {
             double loopEnd = Delay + (double)Duration * (Math.Max(LastLoop, 0) + 1);
@@ -149,7 +148,6 @@ internal abstract class TweenCore : IReference
             Goto(loopEnd, callbacks);
         }
         else Goto(TotalDuration, callbacks);
-        Completed = true;
     }
 
     /// <summary>Stops the tween for good; its handle goes stale at once. The runner recycles it later.</summary>

@@ -204,6 +204,7 @@ internal static class ScrollViewExt_
 public sealed class UIScriptedInputTests
 {
     [Fact]
+    [ExpectLoggedErrors("click 'Menu/Missing' failed")]
     public void InputScript_ClicksByPath_AndTapsHitTheSameButton()
     {
         using var f = new UIFixture();

@@ -177,6 +177,7 @@ public sealed class RunCameraTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("has no noise")]
     public void Shake_WithoutNoiseLogsAnError_AndWithNoiseFadesToZero()
     {
         var sink = new ListSink();

@@ -76,6 +76,7 @@ public sealed class BadContentTests : IDisposable
     [InlineData("DataFiles/Localization/English.txt", "empty", "holds no entries")]
     [InlineData("DataFiles/Localization/English.txt", "comments only", "holds no entries")]
     [InlineData("DataFiles/DefaultConfig.txt", "empty", "holds no entries")]
+    [ExpectLoggedErrors("Start-up failed")]
     public void AnEmptyOrCutContentFile_FailsTheStart_NamingTheFile(string file, string damage, string reason)
     {
         string content = Path.Combine(_dir, "content");

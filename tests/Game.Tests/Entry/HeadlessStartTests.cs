@@ -33,6 +33,7 @@ public sealed partial class HeadlessStartTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("cannot be written")]
     public void ALogFileThatCannotBeMade_DoesNotStopTheStart_AndTheLogGoesToStandardError()
     {
         Directory.CreateDirectory(Path.Combine(_dir, FileLogSink.DefaultFileName)); // what a read-only folder does to the log
@@ -57,6 +58,7 @@ public sealed partial class HeadlessStartTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed")]
     public void ARunThatEndsOnTheStartUpFailureScreen_ExitsNonZero_WithTheReason()
     {
         string empty = Path.Combine(_dir, "no-content");
@@ -85,7 +87,7 @@ public sealed partial class HeadlessStartTests : IDisposable
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(1, "SIGHUP")]
-    public void TermAndHangUp_QuitLikeClosingTheWindow_WithTheQuitSave_AndTheLogFlushed(int signal, string name)
+    public async Task TermAndHangUp_QuitLikeClosingTheWindow_WithTheQuitSave_AndTheLogFlushed(int signal, string name)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Runner.Host.exe" : "Runner.Host");
         var start = new ProcessStartInfo(exe)
@@ -103,8 +105,11 @@ public sealed partial class HeadlessStartTests : IDisposable
             if (line.Contains("Procedure: ProcedureReady", StringComparison.Ordinal)) break;
         Assert.False(game.HasExited, "the game stopped before the menu");
         Assert.Equal(0, Kill(game.Id, signal));
-        string rest = game.StandardError.ReadToEnd();
+        // Read the rest while waiting: a game that ignores the signal (one started under nohup ignores SIGHUP) fails
+        // the test instead of holding it for good.
+        var reading = game.StandardError.ReadToEndAsync();
         Assert.True(game.WaitForExit(60_000), "the game did not quit");
+        string rest = await reading;
 
         Assert.Equal(0, game.ExitCode);
         Assert.Contains($"{name} received: quitting.", rest, StringComparison.Ordinal);

@@ -56,6 +56,7 @@ public sealed class RegistryTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("is in no loaded scene; one is made")]
     public void Singleton_SecondCopyRemovesItself_AndAMissingOneIsMadeWithOneError()
     {
         using var loop = new GameLoop(boot: false);

@@ -31,6 +31,7 @@ public sealed class StartupLoopTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed")]
     public void MissingDataTables_ShowTheErrorScreenNamingThem_AndOneRetryRecovers()
     {
         // A copy of the content without two files, so the shared content folder is never touched.

@@ -90,6 +90,8 @@ public sealed class FuzzRuntimeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FuzzRuns.WithRuntime), MemberType = typeof(FuzzRuns))]
+    // Played back without a UI, a script's clicks are logged as failed clicks.
+    [ExpectLoggedErrors("there is no UI to click")]
     public void BoundedRun_EveryInputEndsInAResultOrAClearError(string target) => FuzzRuns.Bounded(target);
 
     [Theory]

@@ -89,6 +89,7 @@ public sealed class LiquidSolverTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("missing units to fill them")]
     public async Task TooFewMissingUnits_ForTheUnsetLayers_EndWithAnError_AndNoSearch()
     {
         var solver = LiquidGame.CreateSolver(Groups([1, 1, 1, 0], [0, 0, 0, 0]), 5f, automaticInference: true)!;

@@ -131,6 +131,41 @@ public sealed class AccessorTests
         Assert.Empty(h.Delivered());
     }
 
+    // Spending all that is held, a free item, and using one sprint or shield prop.
+    [Theory]
+    [InlineData(CurrencyTypes.Coin, 5, 5, "spend 5 Coin Revive")]
+    [InlineData(CurrencyTypes.Gem, 3, 0, "spend 0 Gem Revive")]
+    [InlineData(CurrencyTypes.SprintProp, 2, 1, "spend 1 SprintProp Revive")]
+    [InlineData(CurrencyTypes.ImmCollisionProp, 1, 1, "spend 1 ImmCollisionProp Revive")]
+    public void ConsumeCurrency_UpToWhatIsHeld_Spends_Reports_Fires_AndSaves(CurrencyTypes type, int held, int number, string report)
+    {
+        using var h = new SaveHost();
+        h.Data.AddCurrency(CurrencySourceTypes.Test, type, held, false);
+        h.Reporter.Lines.Clear();
+
+        Assert.True(h.Data.ConsumeCurrency(CurrencySpendTypes.Revive, type, number));
+
+        Assert.Equal(held - number, h.Data.GetCurrency(type));
+        Assert.Equal(new[] { report }, h.Reporter.Lines);
+        Assert.Equal(new[] { $"currency {type} {-number}" }, h.Delivered());
+        var stored = NetJsonHelper.ToObject<CurrencyData>(h.Stored<CurrencyData>()!);
+        Assert.Equal(held - number, type switch
+        {
+            CurrencyTypes.Coin => stored.GoldCoin,
+            CurrencyTypes.Gem => stored.Gem,
+            CurrencyTypes.SprintProp => stored.SprintProp,
+            _ => stored.ImmCollisionProp,
+        });
+    }
+
+    [Fact]
+    public void AGainFromASourceOutsideTheList_IsReportedByItsNumber()
+    {
+        using var h = new SaveHost();
+        h.Data.AddCurrency((CurrencySourceTypes)999, CurrencyTypes.Coin, 3, false);
+        Assert.Equal(new[] { "get 3 Coin 999" }, h.Reporter.Lines);
+    }
+
     [Theory]
     [InlineData(CurrencyTypes.Coin, 5, 5, true)]
     [InlineData(CurrencyTypes.Coin, 5, 6, false)]
@@ -154,9 +189,11 @@ public sealed class AccessorTests
         {
             RewardInfo.Create(RewardTypes.Coin, 50), RewardInfo.Create(CurrencyTypes.Gem, 2),
             RewardInfo.Create(RewardTypes.SprintProp, 1), RewardInfo.Create(RewardTypes.Role, 1002),
+            RewardInfo.Create(RewardTypes.ImmCollisionProp, 3),
         });
 
-        Assert.Equal((50, 2, 1), (h.Data.GetCurrency(CurrencyTypes.Coin), h.Data.GetCurrency(CurrencyTypes.Gem), h.Data.GetCurrency(CurrencyTypes.SprintProp)));
+        Assert.Equal((50, 2, 1, 3), (h.Data.GetCurrency(CurrencyTypes.Coin), h.Data.GetCurrency(CurrencyTypes.Gem),
+            h.Data.GetCurrency(CurrencyTypes.SprintProp), h.Data.GetCurrency(CurrencyTypes.ImmCollisionProp)));
         Assert.True(h.Data.IsRoleUnlocked(1002));
         Assert.Equal(new[] { "title" }, h.Delivered());
         Assert.Equal(RewardTypes.Coin, RewardInfo.Create(CurrencyTypes.AdTicket, 1).RewardType);

@@ -54,14 +54,20 @@ public sealed class DamagedSaveTests : IDisposable
         _host = null;
     }
 
-    /// <summary>A session that earns the progress and saves it more than once, so the backup holds it too.</summary>
+    // Saves are written once at the end of a frame.
+    private void EndFrame() => _host!.Step(1);
+
+    /// <summary>A session that earns the progress and saves it in more than one frame, so the backup holds it too.</summary>
     private void PlayAGoodSession()
     {
         var data = Boot();
         data.AddCurrency(CurrencySourceTypes.Test, CurrencyTypes.Coin, Coins, false);
         data.AddCurrency(CurrencySourceTypes.Test, CurrencyTypes.Gem, Gems, false);
         data.SetHightestScore(Score);
+        EndFrame();
+        data.GetData<CommonData>()!.PlayerName = "saved again"; // a change, so that this frame writes too
         data.SaveAll();
+        EndFrame();
         Quit();
     }
 
@@ -95,6 +101,8 @@ public sealed class DamagedSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
+    // What each damage makes the store or the record say; a damage that logs anything else fails.
+    [ExpectLoggedErrors("Settings file", "is a folder, not a settings file", "Settings not saved", "cannot be written", "the backup copy's record stands in")]
     public void DamagedSave_BringsTheRecordBackFromTheBackup_AndLosesNothing(string damage)
     {
         PlayAGoodSession();
@@ -109,7 +117,9 @@ public sealed class DamagedSaveTests : IDisposable
         else Assert.Empty(_log.Errors());
 
         data.AddCurrency(CurrencySourceTypes.Test, CurrencyTypes.Coin, 1, false);
+        EndFrame();
         data.AddCurrency(CurrencySourceTypes.Test, CurrencyTypes.Coin, 1, false);
+        EndFrame();
         // However many saves the session makes, the damaged file never replaces the backup's good copy.
         var backup = new SettingsStore(FilePath + ".bak");
         Assert.True(NetJsonHelper.ToObject<CurrencyData>(backup.GetString(CurrencyKey)).GoldCoin >= Coins);
@@ -136,6 +146,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("and the backup copy holds no readable one")]
     public void DamagedRecord_WithoutAReadableBackupCopy_StartsFromDefaults_AndSaysBothAreUnreadable()
     {
         PlayAGoodSession();
@@ -150,6 +161,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("the backup copy's record stands in")]
     public void RecordsNeverAskedFor_AreCheckedAtTheStart_BeforeAnySaveCanReplaceTheBackup()
     {
         PlayAGoodSession();
@@ -157,7 +169,9 @@ public sealed class DamagedSaveTests : IDisposable
 
         var data = Boot();
         data.SetHightestScore(Score + 1); // saves CommonData twice while CurrencyData is never asked for
+        EndFrame();
         data.SetHightestScore(Score + 2);
+        EndFrame();
         Quit();
         var store = new SettingsStore(FilePath);
         Assert.Equal(Coins, NetJsonHelper.ToObject<CurrencyData>(store.GetString(CurrencyKey)).GoldCoin);

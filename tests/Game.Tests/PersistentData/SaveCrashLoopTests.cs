@@ -6,7 +6,8 @@ namespace Runner.Game.Tests.PersistentData;
 
 /// <summary>
 /// The game is dropped between frames, without quitting and without the settings store's own save at dispose,
-/// again and again; each start must read back exactly what the last completed change left.
+/// again and again; each start must read back exactly what the last completed frame's changes left (a frame's
+/// saves are written once at its end).
 /// </summary>
 [Collection("Runtime")]
 public sealed class SaveCrashLoopTests : IDisposable
@@ -56,7 +57,9 @@ public sealed class SaveCrashLoopTests : IDisposable
                 score = Math.Max(score, run * 100 + f);
                 host.Step(1);
             }
-            if (random.Next(5) == 0) { data.GetData<CommonData>()!.PlayerLevel = ++level; data.GetData<CommonData>()!.Save(); }
+            if (random.Next(5) == 0) { data.GetData<CommonData>()!.PlayerLevel = ++level; data.GetData<CommonData>()!.Save(); host.Step(1); }
+            // A change made after the frame's end is not written before the kill; the next start does not have it.
+            if (random.Next(4) == 0) data.AddCurrency(CurrencySourceTypes.Pick, CurrencyTypes.Coin, 1000, true);
 
             // Killed: no Quitting, no dispose, nothing flushed after this point.
             EngineRuntime.ResetCurrent();
@@ -69,6 +72,7 @@ public sealed class SaveCrashLoopTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("is unreadable")]
     public void AHandCorruptedRecord_TakesTheBackupCopy_AndKeepsTheBadText()
     {
         Directory.CreateDirectory(_dir);

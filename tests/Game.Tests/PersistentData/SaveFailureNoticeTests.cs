@@ -14,6 +14,7 @@ public sealed class SaveFailureNoticeTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("cannot be written", "Settings not saved")]
     public void AFolderThatCannotBeWritten_IsToldOnceOverTheMenu_AndTheGameStillPlays()
     {
         Directory.CreateDirectory(Path.Combine(_dir, SettingsStore.DefaultFileName + ".tmp")); // no temp file can be made: read-only

@@ -200,6 +200,7 @@ public sealed class SaveRecordTests
     [InlineData("{\"PlayerLevel\":2.5}")]
     [InlineData("{\"UnlockedRoles\":{\"a\":1}}")]
     [InlineData("not json at all")]
+    [ExpectLoggedErrors("is unreadable")]
     public void UnreadableRecord_IsKeptUnderABackupKey_Logged_AndReplacedByDefaults(string text)
     {
         var storage = new InMemorySettingStorage();
@@ -226,6 +227,7 @@ public sealed class SaveRecordTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("is unreadable")]
     public void AnUnreadableRecord_ReadWithoutAutoCreate_IsKept_AndNotBackedUpTwice()
     {
         var storage = new InMemorySettingStorage();
@@ -240,6 +242,7 @@ public sealed class SaveRecordTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("is unreadable")]
     public void SecondUnreadableText_DoesNotOverwriteTheFirstBackup()
     {
         var storage = new InMemorySettingStorage();

@@ -59,6 +59,7 @@ public sealed class LaunchTests
     [InlineData(ResourceMode.Editor, true, typeof(ProcedurePreload))]
     [InlineData(ResourceMode.Packaged, false, typeof(ProcedureInitResources))]
     [InlineData(ResourceMode.Updatable, false, typeof(ProcedureCheckVersion))]
+    [ExpectLoggedErrors("Start-up failed: the build has no version-check address")]
     public void Launch_RoutesByResourceMode(ResourceMode mode, bool editor, Type next)
     {
         using var loop = new GameLoop(root =>

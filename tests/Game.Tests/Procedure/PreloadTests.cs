@@ -69,6 +69,7 @@ public sealed class PreloadTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed: loading is taking too long")]
     public void ALoadThatNeverAnswers_IsNamedAfterThirtySeconds_AndRetriedOnRequest()
     {
         bool answer = false;

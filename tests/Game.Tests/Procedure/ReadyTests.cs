@@ -112,6 +112,7 @@ public sealed class ReadyTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed: the track")]
     public void ATrackThatNeverFinishes_ShowsTheErrorScreen_AndTheRetryBuildsItAgain()
     {
         var track = new SlowTrack();

@@ -61,6 +61,7 @@ public sealed class UpdateChainTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed: the version list could not be updated")]
     public void AVersionListUnlikeTheAnnouncedOne_IsRefused_OnTheErrorScreen()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -72,6 +73,7 @@ public sealed class UpdateChainTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed: the version check failed")]
     public void FailedVersionCheck_ShowsTheErrorScreen_AndPlayOfflineGoesOnWithTheLocalResources()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -88,6 +90,7 @@ public sealed class UpdateChainTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Start-up failed: the version-check address is not https")]
     public void AVersionCheckOverPlainHttpToAnotherMachine_IsNotSent()
     {
         using var loop = Start(checkAddress: "http://updates.example/version/{0}");

@@ -151,6 +151,7 @@ public sealed class LiveChannelTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("is not confirmed and the publisher offers it again")]
     public void AGrantThatFails_IsNotConfirmed_SoTheReplayGrantsIt()
     {
         using var live = new LiveChannel();

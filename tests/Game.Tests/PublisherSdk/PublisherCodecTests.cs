@@ -96,6 +96,7 @@ public sealed class PublisherCodecTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("its data is not JSON")]
     public void UmCustomEvent_WithDataThatIsNotJson_SendsNothing()
     {
         using var host = new PublisherHost();
@@ -106,6 +107,7 @@ public sealed class PublisherCodecTests
     }
 
     [Fact]
+    [ExpectLoggedErrors("native call getIntersFlag failed")]
     public void Questions_AreDirectNativeCalls_AndAFailingOneAnswersNo()
     {
         using var host = new PublisherHost();

@@ -33,6 +33,19 @@ public class DifficultyDirectorTests
         Assert.Equal(expected, director.GetBaseDifficulty(), 4);
     }
 
+    // A grow time of 0 or less (a bad remote value) never grows the difficulty, and never makes it NaN.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 60f)]
+    [InlineData(-5f, 60f)]
+    public void BaseDifficulty_WithoutAGrowTime_StaysAtOne(float grow, float survive)
+    {
+        var (director, context) = Make(c => c.BaseDifficultyGrowTime = grow);
+        context.SurviveTime = survive;
+        Assert.Equal(1f, director.GetBaseDifficulty());
+        Assert.Equal(1f, director.GetTargetBudget());
+    }
+
     [Theory]
     [InlineData(FlowState.Rest, -1.5f)]
     [InlineData(FlowState.Build, 0f)]

@@ -83,12 +83,21 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
-    public void UnchangedPlayerScore_MovesNobody()
+    public void UnchangedPlayerScore_MovesNobody_AndLeavesTheStoredListAsItWas()
     {
-        var list = new RankDataList(Avatars, Sources(5));
+        var storage = new InMemorySettingStorage();
+        var list = new RankDataList(Avatars, Sources(5, storage));
         var before = list.rankDatas.Select(d => d.scroe).ToArray();
+        string stored = storage.GetString(RankDataList.StorageKey, "");
+        int saves = storage.SaveCount;
         list.RefreshList(list.Player!.scroe);
         Assert.Equal(before.OrderByDescending(s => s), list.rankDatas.Select(d => d.scroe));
+        Assert.Same(stored, storage.GetString(RankDataList.StorageKey, "")); // not made again
+        Assert.Equal(saves, storage.SaveCount);
+
+        list.RefreshList(list.Player.scroe + 1000);
+        Assert.NotEqual(stored, storage.GetString(RankDataList.StorageKey, ""));
+        Assert.Equal(saves + 1, storage.SaveCount);
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class ChannelSelectionTests : IDisposable
     [InlineData(AppChannel.WeChat, "has no channel class")]          // no row
     [InlineData(AppChannel.DumoGoogle, "is not in this build")]      // a row whose class this build lacks
     [InlineData(AppChannel.WeChat_VortaSDK, "is not in this build")] // a row with cloud support, class missing
+    [ExpectLoggedErrors("the demo channel answers")]
     public void AChannelWithoutItsClass_GetsTheDemoChannel_WithAnErrorLine_AndTheLocalCloudArchive(AppChannel channel, string error)
     {
         var sdk = _h.Install(channel);
@@ -39,6 +40,7 @@ public sealed class ChannelSelectionTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("the demo channel answers")]
     public void AClassThatIsNotAChannel_GetsTheDemoChannel()
     {
         var sdk = _h.Install(AppChannel.Tov, Classes(VortaGameSdk.TovSdkClassName, static () => new NotAChannel()));
@@ -108,6 +110,7 @@ public sealed class ChannelSelectionTests : IDisposable
     [InlineData(AppChannel.Android_Light, ChannelName.HuaWei_Sea, true)]
     [InlineData(AppChannel.IOS_Pelk_China, ChannelName.HuaWei_Sea, false)]
     [InlineData(AppChannel.WeChat, ChannelName.Unknown, false)]
+    [ExpectLoggedErrors("the demo channel answers")]
     public void IsSeaApp_FollowsTheChannel_AndThePublishersDistributor(AppChannel channel, ChannelName distributor, bool sea)
     {
         var classes = VortaGameSdk._SdkBindings.Values.Select(r => r.ClassFullName).Distinct()

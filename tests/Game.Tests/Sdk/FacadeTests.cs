@@ -26,6 +26,7 @@ public sealed class FacadeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Requests))]
+    [ExpectLoggedErrors("the demo channel answers")]
     public void EveryRequestToTheDemoChannel_EndsInExactlyOneAnswer_AtOnce(string request)
     {
         var sdk = _h.Install(AppChannel.WeChat);
@@ -66,6 +67,7 @@ public sealed class FacadeTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("the demo channel answers")]
     public void TheDemoChannel_AnswersNeutrally()
     {
         var sdk = _h.Install(AppChannel.WeChat);

@@ -96,6 +96,16 @@ public class SoundRecipeTests
     }
 
     [Fact]
+    public void TheMenusWarmup_MakesEveryClipARunAsksFor_EachOnce()
+    {
+        var names = MenuWarmup.SoundNames().ToList();
+        Assert.All(names, n => Assert.True(Library.Has(n), n));
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Contains("coin@14", names); // the last chime of a line
+        Assert.Superset(GameSoundRecipes.Names.ToHashSet(), names.ToHashSet());
+    }
+
+    [Fact]
     public void CoinChime_RisesInPitchAlongALine()
     {
         double previous = 0;

@@ -78,6 +78,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("the game service WorldFeedback is missing")]
     public void MissingService_StopsTheStartOnTheLoadingScreen_NamingIt()
     {
         using var loop = new WholeRunLoop(7, configure: root => root.GetComponent<GameEntry>()!.Composition!.WorldFeedback = null!);

@@ -34,8 +34,10 @@ public sealed class LiveChannelBootTests
         var native = BootToTheMenu(loop);
         Assert.IsType<TovSdk>(VortaGameSdk.Instance.Sdk);
         Assert.True(GameSetting.HasInstance && GameSetting.Instance.IsAndroid);
-        // The preload went on only after the publisher's login answer, which the role data follows.
-        Assert.True(TovSDKManager.Instance.IsLogin);
+        // The menu does not wait for the publisher's login (its stand-in answers after 0.6 s, as a channel may);
+        // the answer comes over the menu, and the role data follows it.
+        Assert.True(loop.Host.StepUntil(() => TovSDKManager.Instance.IsLogin, 120), "the login did not answer");
+        loop.Host.Step(2);
         Assert.Equal(new[] { SendAndroid.Login, SendAndroid.submitExtraData }, Codes(native).Where(c => c is SendAndroid.Login or SendAndroid.submitExtraData));
         Assert.True(VortaGameSdk.Instance.UseLocalHostCloudArchiveServer());
 

@@ -98,6 +98,23 @@ public sealed class CoinPoolTests : IDisposable
     }
 
     [Fact]
+    public void CoinReleasedAndShownAgainInOneFrame_StaysUnderItsNewLine()
+    {
+        var oldLine = new SceneObject("OldLine");
+        var newLine = new SceneObject("NewLine");
+        int first = Pool.SpawnCoin(new Vector3(0, 4, 50), oldLine.Transform);
+        var coin = CoinOf(first);
+        // A track rebuilt in one frame: the old block's coins go back and the new block's lines take them.
+        Pool.ReleaseCoin(first, false);
+        Assert.Same(coin, CoinOf(Pool.SpawnCoin(new Vector3(0, 4, 80), newLine.Transform)));
+        _scene.Host.Step(1);
+        Assert.Same(newLine.Transform, coin.Transform.Parent);
+        Pool.ReleaseCoin(coin, false);
+        _scene.Host.Step(1);
+        Assert.Same(Pool.Transform, coin.Transform.Parent);
+    }
+
+    [Fact]
     public void ReleaseAll_RaisesNoPick_AndForgetsTheQueuedSkySpots()
     {
         int picked = 0;

@@ -100,6 +100,7 @@ public sealed class LegacyManifestTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Legacy map manifest: refused by the test")]
     public void AFailedLoad_AnswersItsWaiters_AndCanBeTriedAgain()
     {
         var loader = new DeferredLoader();

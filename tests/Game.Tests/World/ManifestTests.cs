@@ -62,6 +62,7 @@ public sealed class ManifestTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("Block manifest: refused by the test")]
     public void FailedLoad_ClearsTheInFlightMark_AndAnswersTheWaiters()
     {
         var loader = new DeferredLoader();

@@ -15,7 +15,7 @@ public sealed class WorldPiecesTests
         using var scene = new WorldScene();
         var entry = new SceneObject("Entry");
         var pool = entry.AddComponent<CoinPoolComponent>();
-        entry.AddComponent<GameEntry>();
+        entry.AddComponent<GameEntry>().Composition = GameEntry.Services;
         scene.Host.Step(1);
         Assert.Same(pool, GameEntry.CoinPool);
 

@@ -383,6 +383,8 @@ public sealed class CoinPoolComponent : Component, IPlayerCoinPool
             var node = _reparentQueue[i];
             if (!node.SceneObject.IsValid) continue;
             if (_isDestroying) node.SetParent(null, keepWorld: true);
+            // Shown again under a new line since its release (a track rebuilt in one frame): it stays there.
+            else if (node.SceneObject.ActiveSelf) continue;
             else if (node.Parent != Transform) node.SetParent(Transform, keepWorld: true);
         }
         _reparentQueue.Clear();

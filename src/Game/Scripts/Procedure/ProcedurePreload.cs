@@ -120,18 +120,19 @@ public sealed class ProcedurePreload : ProcedureBase
         sdk.InitSdk(() =>
         {
             Log.Info("SDK initialised.");
+            // The loading does not wait for the login: a channel's login can take a while, and it may answer
+            // after the menu shows (a failure is then told over the menu).
             sdk.Login(() =>
             {
                 Log.Info("SDK login done.");
                 VortaSdkHelper.ApplyWeChatMenuForwardShare(true);
-                SdkDone();
             }, () =>
             {
                 GameEntry.Message?.ShowTitleMessage(LoginFailedMessage);
                 Log.Warning("SDK login failed.");
                 VortaSdkHelper.ApplyWeChatMenuForwardShare(true);
-                SdkDone();
             });
+            SdkDone();
         }, SdkDone);
     }
 

@@ -29,6 +29,7 @@ public sealed class ProcedureReady : ProcedureBase
     /// <summary>Milliseconds of each menu frame given to building the style's pieces before the run needs them.</summary>
     public const double PieceWarmupMs = 4;
     private readonly StylePieceWarmup _pieces = StylePieceWarmup.ForGame();
+    private readonly MenuWarmup _warmup = new();
 
     /// <summary>The track of the next run, new on every entry.</summary>
     public static IGameTrack? map { get; private set; }
@@ -119,7 +120,11 @@ public sealed class ProcedureReady : ProcedureBase
             _closeLoadingForm = false;
         }
         // Once the menu shows (not under the loading form, which would keep it from showing sooner).
-        if (!_startRequested && !_pieces.IsDone && UIExtension.LoadingForm is not { IsOpen: true }) _pieces.Step(PieceWarmupMs);
+        if (!_startRequested && UIExtension.LoadingForm is not { IsOpen: true })
+        {
+            if (!_pieces.IsDone) _pieces.Step(PieceWarmupMs);
+            else if (!_warmup.IsDone) _warmup.Step(SoundExtension.Find()?.Library);
+        }
         if (_startRequested)
         {
             fsm.Data.Set(MapKey, VarMap.Of(map));

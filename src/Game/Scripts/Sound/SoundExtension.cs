@@ -76,13 +76,16 @@ public static class SoundExtension
         sound.PlaySound(soundId, withGameBase ? FrameworkEntry.Get<BaseComponent>()?.GameSpeed ?? DefaultPitch : DefaultPitch, bindingEntity, userData);
 
     /// <summary>Plays the sound row's asset in the effects group; null when there is no row or no sound component.</summary>
+    // A row's asset path, made once rather than at every coin.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<DRSound, string> s_assetPaths = new();
+
     public static int? PlaySound(this SoundComponent? sound, EnumSound soundId, float pitch, SceneObject? bindingEntity, object? userData)
     {
         if (sound == null) return null;
         var row = CurrentRows?.GetRow<DRSound>((int)soundId);
         if (row == null) return null;
         var play = new SoundParams { Priority = row.Priority, Loop = row.Loop, VolumeInGroup = row.Volume, Pitch = pitch };
-        return sound.Play(AssetUtility.GetSoundAsset(row.AssetName, row.WavFormat), Constant.Sound.SoundGroupSound,
+        return sound.Play(s_assetPaths.GetValue(row, static r => AssetUtility.GetSoundAsset(r.AssetName, r.WavFormat)), Constant.Sound.SoundGroupSound,
             Constant.AssetPriority.SoundAsset, play, bindingEntity, userData);
     }
 

@@ -20,6 +20,9 @@ internal sealed class PlayerContacts
     private readonly Dictionary<int, CameraHeightLimitDetection> _heightLimitByCollider = new(8);
     private readonly Dictionary<int, PickableObjectOld> _pickableByObject = new(32);
     private readonly Dictionary<int, BlockMovingTrain> _movingTrainByObject = new(8);
+
+    /// <summary>Block parts (walls, tutorials, height limits, pickables) the character looks up by collider.</summary>
+    public int RegisteredBlockParts => _tutorialByCollider.Count + _wallByCollider.Count + _heightLimitByCollider.Count + _pickableByObject.Count;
     private readonly HashSet<int> _trainCacheBlocks = new(16);
     private readonly List<BoxCollider> _blockColliders = new(64);
     private Routine? _registration;

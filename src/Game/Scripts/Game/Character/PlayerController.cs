@@ -177,6 +177,8 @@ public sealed class PlayerController : Component, IRunPlayer
     public BlockWall? CurrentWall => _s.CurrentWall;
     public BoxCollider? LastHurtCollider => _s.LastHurtCollider;
     public bool IsWindowRegistered => Contacts.WindowRegistered;
+    /// <summary>Block parts (walls, tutorials, height limits, pickables) the character looks up by collider.</summary>
+    internal int RegisteredBlockParts => Contacts.RegisteredBlockParts;
 
     /// <summary>The run's speed, or the start speed of the difficulty configuration without a run.</summary>
     public float GetSpeed() => Run?.Speed ?? DynamicDifficultyConfigFallback.Get().StartSpeed;

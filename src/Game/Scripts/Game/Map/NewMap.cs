@@ -24,7 +24,7 @@ public sealed class NewMap
     private int _opening;
     private readonly List<NewBlockConfig> _candidatesA = new(64);
     private readonly List<NewBlockConfig> _candidatesB = new(64);
-    private Dictionary<string, Stack<Block>>? _blockPool;
+    private readonly Dictionary<string, Stack<Block>> _blockPool = new(32);
     private readonly List<BoxCollider> _collisionColliders = new(512);
     // A track is rebuilt (portal) or destroyed while loads are in flight: their arrivals belong to an old generation.
     private int _generation;
@@ -48,7 +48,7 @@ public sealed class NewMap
         get
         {
             int n = 0;
-            if (_blockPool != null) foreach (var s in _blockPool.Values) n += s.Count;
+            foreach (var s in _blockPool.Values) n += s.Count;
             return n;
         }
     }
@@ -60,13 +60,9 @@ public sealed class NewMap
     public void OnInit(MapStyle mapStyle)
     {
         Destroy();
-        _blockPool ??= new Dictionary<string, Stack<Block>>(32);
         _nextSpawnZ = 0;
-        _pendingLoads = 0;
         var portal = ConfigHelper.GetPortalValues();
         _translationGenerator = new TranslationGenerator(ValueAt(portal, 0), ValueAt(portal, 1), ValueAt(portal, 2));
-        _activeBlocks.Clear();
-        _passedBlocks.Clear();
         _player = PlayerController.I;
         _style = mapStyle;
         _chestIndex = 1;
@@ -111,13 +107,10 @@ public sealed class NewMap
             b.Inactive();
             SceneObject.Destroy(b.SceneObject);
         }
-        if (_blockPool != null)
-        {
-            foreach (var stack in _blockPool.Values)
-                foreach (var b in stack)
-                    if (b.IsValid) SceneObject.Destroy(b.SceneObject);
-            _blockPool.Clear();
-        }
+        foreach (var stack in _blockPool.Values)
+            foreach (var b in stack)
+                if (b.IsValid) SceneObject.Destroy(b.SceneObject);
+        _blockPool.Clear();
         _activeBlocks.Clear();
         _pendingLoads = 0;
     }
@@ -281,7 +274,7 @@ public sealed class NewMap
     private bool TryTakeFromPool(string path, out Block block)
     {
         block = null!;
-        if (_blockPool == null || !_blockPool.TryGetValue(path, out var stack) || stack.Count == 0) return false;
+        if (!_blockPool.TryGetValue(path, out var stack) || stack.Count == 0) return false;
         var b = stack.Pop();
         if (!b.IsValid) return false;
         block = b;
@@ -354,24 +347,17 @@ public sealed class NewMap
             _player?.UnregBlockCol(b);
             b.Inactive();
             if (b.Type != BlockTypes.Normal || string.IsNullOrEmpty(b.RuntimePoolKey)) SceneObject.Destroy(b.SceneObject);
-            else ReturnToPool(b);
+            else ReturnToPool(b, b.RuntimePoolKey);
         }
         _passedBlocks.Clear();
     }
 
-    private void ReturnToPool(Block block)
+    private void ReturnToPool(Block block, string key)
     {
-        if (!block.IsValid) return;
-        if (string.IsNullOrEmpty(block.RuntimePoolKey))
-        {
-            SceneObject.Destroy(block.SceneObject);
-            return;
-        }
-        _blockPool ??= new Dictionary<string, Stack<Block>>(32);
-        if (!_blockPool.TryGetValue(block.RuntimePoolKey, out var stack))
+        if (!_blockPool.TryGetValue(key, out var stack))
         {
             stack = new Stack<Block>(4);
-            _blockPool[block.RuntimePoolKey] = stack;
+            _blockPool[key] = stack;
         }
         block.DeactivateForPool();
         stack.Push(block);

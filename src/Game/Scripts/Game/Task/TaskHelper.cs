@@ -6,7 +6,14 @@ namespace Runner;
 /// </summary>
 public static class TaskHelper
 {
-    private static readonly Dictionary<TaskTypes, float> s_progress = new();
+    // Compared as numbers: the default comparer boxed the key on every lookup in the published build.
+    private static readonly Dictionary<TaskTypes, float> s_progress = new(new KindComparer());
+
+    private sealed class KindComparer : IEqualityComparer<TaskTypes>
+    {
+        public bool Equals(TaskTypes a, TaskTypes b) => a == b;
+        public int GetHashCode(TaskTypes kind) => (int)kind;
+    }
 
     /// <summary>Adds progress to a task kind; with <paramref name="retainMax"/> the larger of the two is kept instead.</summary>
     public static void ProcessTask(TaskTypes task, float value, bool retainMax = false)

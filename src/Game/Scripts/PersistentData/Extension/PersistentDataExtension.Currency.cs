@@ -40,7 +40,7 @@ public static partial class PersistentDataExtension
             case CurrencyTypes.SprintProp: change = Shift(ref d.SprintProp, number); break;
             case CurrencyTypes.ImmCollisionProp: change = Shift(ref d.ImmCollisionProp, number); break;
         }
-        if (IsHeld(type)) c.Reporter.Resource(type, true, change, ReasonName(source));
+        if (IsHeld(type)) c.Reporter.Resource(type, true, change, source.ToString());
         if (isRefresh) c.Fire(CurrencyDataEventArgs.Create(type, change));
         d.Save();
     }
@@ -64,7 +64,7 @@ public static partial class PersistentDataExtension
             case CurrencyTypes.SprintProp: d.SprintProp -= number; break;
             case CurrencyTypes.ImmCollisionProp: d.ImmCollisionProp -= number; break;
         }
-        if (IsHeld(type)) c.Reporter.Resource(type, false, number, ReasonName(spend));
+        if (IsHeld(type)) c.Reporter.Resource(type, false, number, spend.ToString());
         c.Fire(CurrencyDataEventArgs.Create(type, -number));
         d.Save();
         return true;
@@ -95,7 +95,4 @@ public static partial class PersistentDataExtension
         amount = next;
         return made;
     }
-
-    private static string ReasonName<T>(T value) where T : struct, Enum =>
-        Enum.IsDefined(value) ? value.ToString() : Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

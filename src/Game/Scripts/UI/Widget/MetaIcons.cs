@@ -20,9 +20,12 @@ public static class MetaIcons
         {
             var c = new Vector2(64, 100);
             // Three arcs of a fan opening upwards: rings cut to the wedge above the centre.
-            Distance Wedge = p => Polygon(c, new(-40, -60), new(168, -60))(p);
+            var wedge = Polygon(c, new(-40, -60), new(168, -60)); // the shapes made once, not once a pixel
             foreach (float radius in new[] { 74f, 50f, 26f })
-                Fill(img, r, (Distance)(p => MathF.Max(Ring(c, radius, 11)(p), Wedge(p))), w);
+            {
+                var ring = Ring(c, radius, 11);
+                Fill(img, r, (Distance)(p => MathF.Max(ring(p), wedge(p))), w);
+            }
             Fill(img, r, Circle(c, 9), w);
             Fill(img, r, Segment(new(22, 18), new(106, 112), 12), w);
         });

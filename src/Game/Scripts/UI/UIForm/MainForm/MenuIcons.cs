@@ -145,7 +145,9 @@ public static class MenuIcons
             var p0 = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 54;
             var pm = c + new Vector2(MathF.Cos((a0 + a1) / 2), MathF.Sin((a0 + a1) / 2)) * 62;
             var p1 = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 54;
-            Fill(img, r, (Distance)(p => MathF.Max(Polygon(c, p0, pm, p1)(p), Circle(c, 54)(p))), slices[i]);
+            var slice = Polygon(c, p0, pm, p1);
+            var disc = Circle(c, 54); // made once, not once a pixel
+            Fill(img, r, (Distance)(p => MathF.Max(slice(p), disc(p))), slices[i]);
         }
         Fill(img, r, Circle(c, 12), Color.FromHex("#1E2A4A"));
         Fill(img, r, Circle(c, 6), Color.FromHex("#FFC83D"));

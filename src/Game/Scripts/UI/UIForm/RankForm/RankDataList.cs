@@ -137,16 +137,17 @@ public sealed class RankDataList
         var player = Player;
         if (player == null) return;
         long gain = (long)newPlayerScore - player.scroe;
+        bool changed = gain != 0;
         player.scroe = newPlayerScore;
         var random = _sources.Random;
         foreach (var d in rankDatas)
         {
             if (d.isPlayer) continue;
             double r = random.NextDouble();
-            if (r < 0.3) d.scroe = Clamp(d.scroe + (long)MathF.Floor(UniformReal(random, 0.2f, 0.5f) * gain));
-            else if (r < 0.4) d.scroe = Clamp(d.scroe + (long)MathF.Floor(UniformReal(random, 0.9f, 1.0f) * gain));
+            if (r < 0.3) changed |= Move(d, (long)MathF.Floor(UniformReal(random, 0.2f, 0.5f) * gain));
+            else if (r < 0.4) changed |= Move(d, (long)MathF.Floor(UniformReal(random, 0.9f, 1.0f) * gain));
         }
-        SortAndSave();
+        SortAndSave(changed);
     }
 
     /// <summary>Opponents move by shares of their own scores: most by the first band, some by the second.</summary>
@@ -154,23 +155,45 @@ public sealed class RankDataList
     {
         if (Player == null) return;
         var random = _sources.Random;
+        bool changed = false;
         foreach (var d in rankDatas)
         {
             if (d.isPlayer) continue;
             double r = random.NextDouble();
-            if (r < 0.6) d.scroe = Clamp(d.scroe + (long)Math.Floor((double)UniformReal(random, min1, max1) * d.scroe));
-            else if (r < 0.8) d.scroe = Clamp(d.scroe + (long)Math.Floor((double)UniformReal(random, min2, max2) * d.scroe));
+            if (r < 0.6) changed |= Move(d, (long)Math.Floor((double)UniformReal(random, min1, max1) * d.scroe));
+            else if (r < 0.8) changed |= Move(d, (long)Math.Floor((double)UniformReal(random, min2, max2) * d.scroe));
         }
-        SortAndSave();
+        SortAndSave(changed);
     }
 
-    private void SortAndSave()
+    // The stored text (about 90 KB) is written again only when a score moved.
+    private static bool Move(RankData d, long by)
     {
-        rankDatas.Sort(static (a, b) => b.scroe.CompareTo(a.scroe));
-        for (int i = 0; i < rankDatas.Count; i++) rankDatas[i].rank = i + 1;
+        int moved = Clamp(d.scroe + by);
+        if (moved == d.scroe) return false;
+        d.scroe = moved;
+        return true;
+    }
+
+    private void SortAndSave(bool changed = true)
+    {
+        // The sort does not keep ties in place: a list in order already is left as it is.
+        if (!InOrder()) rankDatas.Sort(static (a, b) => b.scroe.CompareTo(a.scroe));
+        for (int i = 0; i < rankDatas.Count; i++)
+        {
+            changed |= rankDatas[i].rank != i + 1;
+            rankDatas[i].rank = i + 1;
+        }
+        if (!changed) return;
         var wrapper = new RankDataListWrapper { list = rankDatas };
         _sources.Storage.SetString(StorageKey, JsonSerializer.Serialize(wrapper, s_json));
         _sources.Storage.Save();
+    }
+
+    private bool InOrder()
+    {
+        for (int i = 1; i < rankDatas.Count; i++) if (rankDatas[i - 1].scroe < rankDatas[i].scroe) return false;
+        return true;
     }
 
     private static float UniformReal(Random random, float min, float max) => min + (max - min) * (float)random.NextDouble();
