@@ -32,6 +32,7 @@ public sealed class ImmunityBootTests : IDisposable
             var common = root.GetComponent<PersistentDataComponent>()!.GetData<CommonData>()!;
             common.IsTutorialFinished = true;
             common.IsScoreTutorialFinished = true;
+            // The generator no longer opens a track with a barrier; the developer opening lays one.
             TrackOpening.Set(new[] { "n_single_high" });
         });
         Assert.True(loop.Host.StepUntil(() => loop.Procedure == typeof(ProcedureReady) && GameEntry.UI.HasUIForm((int)EnumUIForm.MainForm)
