@@ -148,6 +148,7 @@ public sealed class MiniGamePathTests : IDisposable
     }
 
     [Fact]
+    [ExpectLoggedErrors("granting order P2 failed")]
     public void APaidOrderWhoseGrantFails_StaysPending_AndTheNextPollGrantsIt_Once()
     {
         _server.Handle("/api/pay/query", _ => "{\"code\":\"200\",\"data\":{\"deliveredNum\":0,\"buyNum\":1,\"payState\":2}}");
