@@ -14,10 +14,11 @@ public sealed class WorldPreviewTests
     {
         // Barriers in the middle lane, in the outer ones, a train in one: the runner changes lanes, and hops over low
         // barriers that stand across all three.
-        TrackOpening.Set(new[] { "n_single_low", "n_single_high", "n_two_lows", "n_side_train" });
         try
         {
             using var host = HostBuilder.Headless(3).WithGameServices().Bare().Build();
+            // After the build: the host's start resets the game's statics, the opening among them.
+            TrackOpening.Set(new[] { "n_single_low", "n_single_high", "n_two_lows", "n_side_train" });
             Runner.Framework.FrameworkEntry.CreateEntryObject(host.Runtime);
             Runner.Framework.FrameworkEntry.Require<Runner.Framework.ConfigComponent>().Set(Constant.Config.PortalValuesKey, "3000|4000|6000");
             RenderSystem.Install(host.Runtime, new NullRenderBackend());
