@@ -74,14 +74,14 @@ public sealed class TextLayout
     public Vector2 Extent { get; private set; }
 
     /// <summary>Lays out <paramref name="text"/> in <paramref name="rect"/>; <paramref name="fallbacks"/> may be null.</summary>
-    public void Build(string text, in TextSettings s, UIRect rect, FontLibrary? fallbacks)
+    public void Build(ReadOnlySpan<char> text, in TextSettings s, UIRect rect, FontLibrary? fallbacks)
     {
         Parse(text, s);
         Place(s, rect, fallbacks);
     }
 
     /// <summary>Size the text needs: with wrap at <paramref name="wrapWidth"/>, or unwrapped when it is infinite.</summary>
-    public Vector2 Measure(string text, in TextSettings s, float wrapWidth, FontLibrary? fallbacks)
+    public Vector2 Measure(ReadOnlySpan<char> text, in TextSettings s, float wrapWidth, FontLibrary? fallbacks)
     {
         var settings = s;
         settings.Wrap = s.Wrap && !float.IsInfinity(wrapWidth);
@@ -93,7 +93,7 @@ public sealed class TextLayout
 
     // ---- parsing ----------------------------------------------------------------------------------
 
-    private void Parse(string text, in TextSettings s)
+    private void Parse(ReadOnlySpan<char> text, in TextSettings s)
     {
         _charCount = 0;
         float size = s.Size;
@@ -108,10 +108,11 @@ public sealed class TextLayout
             char ch = text[i];
             if (s.RichText && ch == '<')
             {
-                int close = text.IndexOf('>', i + 1);
+                int found = text[(i + 1)..].IndexOf('>');
+                int close = found < 0 ? -1 : i + 1 + found;
                 if (close > i)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     bool handled = true;
                     if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) bold = true;
                     else if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase)) bold = s.Bold;
