@@ -54,6 +54,14 @@ public sealed class SoundLibrary
         return TryMake(name, out clip);
     }
 
+    /// <summary>The clip for a name when it has been made already; never makes one.</summary>
+    public bool TryGetMade(string name, out AudioClip clip)
+    {
+        bool made = _cache.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+        clip = made ? lazy!.Value : null!;
+        return made;
+    }
+
     // Kept apart from the cached path: the closure below would otherwise be allocated on every lookup.
     private bool TryMake(string name, out AudioClip clip)
     {

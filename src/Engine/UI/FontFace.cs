@@ -39,7 +39,7 @@ public abstract class FontFace
     public ReadOnlySpan<int> Codepoints => _codepointArray;
 
     /// <summary>Adds the codepoints of a text to the baked set (only those this face covers).</summary>
-    public void Require(string text)
+    public void Require(ReadOnlySpan<char> text)
     {
         bool grew = false;
         for (int i = 0; i < text.Length; i++)

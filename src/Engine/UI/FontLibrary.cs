@@ -33,7 +33,7 @@ public sealed class FontLibrary
     }
 
     /// <summary>Adds the codepoints of texts (dictionaries, labels) to the faces that will draw them.</summary>
-    public void RequireText(string text)
+    public void RequireText(ReadOnlySpan<char> text)
     {
         Default.Require(text);
         Default.Bold?.Require(text);

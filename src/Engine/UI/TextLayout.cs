@@ -58,11 +58,12 @@ public sealed class TextLayout
 {
     private struct Styled { public int Cp; public float Size; public Color Color; public bool Bold; public bool Underline; }
 
-    private Styled[] _chars = new Styled[64];
+    // Sized by the first text and grown as needed: a screen holds many short texts, each with two layouts.
+    private Styled[] _chars = [];
     private int _charCount;
-    private PlacedGlyph[] _glyphs = new PlacedGlyph[64];
-    private TextLine[] _lines = new TextLine[8];
-    private (float X0, float X1, float Y, float Thickness, Color Color)[] _underlines = new (float, float, float, float, Color)[4];
+    private PlacedGlyph[] _glyphs = [];
+    private TextLine[] _lines = [];
+    private (float X0, float X1, float Y, float Thickness, Color Color)[] _underlines = [];
 
     public int GlyphCount { get; private set; }
     public int LineCount { get; private set; }
@@ -75,14 +76,14 @@ public sealed class TextLayout
     public Vector2 Extent { get; private set; }
 
     /// <summary>Lays out <paramref name="text"/> in <paramref name="rect"/>; <paramref name="fallbacks"/> may be null.</summary>
-    public void Build(string text, in TextSettings s, UIRect rect, FontLibrary? fallbacks)
+    public void Build(ReadOnlySpan<char> text, in TextSettings s, UIRect rect, FontLibrary? fallbacks)
     {
         Parse(text, s);
         Place(s, rect, fallbacks);
     }
 
     /// <summary>Size the text needs: with wrap at <paramref name="wrapWidth"/>, or unwrapped when it is infinite.</summary>
-    public Vector2 Measure(string text, in TextSettings s, float wrapWidth, FontLibrary? fallbacks)
+    public Vector2 Measure(ReadOnlySpan<char> text, in TextSettings s, float wrapWidth, FontLibrary? fallbacks)
     {
         var settings = s;
         settings.Wrap = s.Wrap && !float.IsInfinity(wrapWidth);
@@ -94,9 +95,11 @@ public sealed class TextLayout
 
     // ---- parsing ----------------------------------------------------------------------------------
 
-    private void Parse(string text, in TextSettings s)
+    private void Parse(ReadOnlySpan<char> text, in TextSettings s)
     {
         _charCount = 0;
+        // Tags only take characters away (a break tag is longer than the break), so this is room enough.
+        if (_chars.Length < text.Length) _chars = new Styled[Math.Max(text.Length, _chars.Length * 2)];
         float size = s.Size;
         var color = s.Color;
         bool bold = s.Bold, underline = false;
@@ -109,10 +112,11 @@ public sealed class TextLayout
             char ch = text[i];
             if (s.RichText && ch == '<')
             {
-                int close = text.IndexOf('>', i + 1);
+                int found = text[(i + 1)..].IndexOf('>');
+                int close = found < 0 ? -1 : i + 1 + found;
                 if (close > i)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     bool handled = true;
                     if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) bold = true;
                     else if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase)) bold = s.Bold;
@@ -144,7 +148,7 @@ public sealed class TextLayout
 
     private void Add(int cp, float size, Color color, bool bold, bool underline)
     {
-        if (_charCount == _chars.Length) Array.Resize(ref _chars, _chars.Length * 2);
+        if (_charCount == _chars.Length) Array.Resize(ref _chars, Math.Max(8, _chars.Length * 2));
         _chars[_charCount++] = new Styled { Cp = cp, Size = size, Color = color, Bold = bold, Underline = underline };
     }
 
@@ -287,7 +291,7 @@ public sealed class TextLayout
 
     private void AddUnderline(float x0, float x1, float baseline, float size, Color color)
     {
-        if (UnderlineCount == _underlines.Length) Array.Resize(ref _underlines, _underlines.Length * 2);
+        if (UnderlineCount == _underlines.Length) Array.Resize(ref _underlines, Math.Max(2, _underlines.Length * 2));
         _underlines[UnderlineCount++] = (x0, x1, baseline - size * 0.12f, MathF.Max(1f, size * 0.07f), color);
     }
 
@@ -300,7 +304,7 @@ public sealed class TextLayout
         for (int i = start; i < visibleEnd; i++) w += adv[i];
         for (int i = start; i < end; i++) maxSize = MathF.Max(maxSize, _chars[i].Size);
         if (maxSize <= 0) maxSize = start > 0 ? _chars[start - 1].Size : (_charCount > 0 ? _chars[0].Size : 0);
-        if (LineCount == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
+        if (LineCount == _lines.Length) Array.Resize(ref _lines, Math.Max(2, _lines.Length * 2));
         _lines[LineCount++] = new TextLine
         {
             FirstGlyph = start,

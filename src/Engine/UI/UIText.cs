@@ -12,7 +12,9 @@ public sealed class UIText : Graphic
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
-    private string _text = "";
+    private string? _text = ""; // null while the value lives only in the buffer (set from a span)
+    private char[] _buffer = [];
+    private int _bufferLength;
     private FontFace? _font;
     private float _size = 36;
     private TextAlign _align = TextAlign.Center;
@@ -33,8 +35,25 @@ public sealed class UIText : Graphic
 
     public string Text
     {
-        get => _text;
-        set { value ??= ""; if (!string.Equals(_text, value, StringComparison.Ordinal)) { _text = value; Changed(); } }
+        get => _text ??= new string(_buffer, 0, _bufferLength);
+        set { value ??= ""; if (!Chars.SequenceEqual(value)) { _text = value; Changed(); } }
+    }
+
+    /// <summary>The value as characters; reading it never makes a string.</summary>
+    public ReadOnlySpan<char> Chars => _text != null ? _text.AsSpan() : _buffer.AsSpan(0, _bufferLength);
+
+    /// <summary>
+    /// Sets the value from characters copied into a buffer this text keeps, so that a value changing every frame (a
+    /// counter) makes no string; <see cref="Text"/> makes one only when it is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value)) return;
+        if (_buffer.Length < value.Length) _buffer = new char[Math.Max(value.Length, Math.Max(16, _buffer.Length * 2))];
+        value.CopyTo(_buffer);
+        _bufferLength = value.Length;
+        _text = null;
+        Changed();
     }
 
     /// <summary>The face, or null for the UI's default font.</summary>
@@ -80,7 +99,7 @@ public sealed class UIText : Graphic
         if (width != _preferredHeightFor)
         {
             _preferredHeightFor = width;
-            _preferredHeight = _measure.Measure(_text, Settings(_size), width, Library()).Y;
+            _preferredHeight = _measure.Measure(Chars, Settings(_size), width, Library()).Y;
         }
         return _preferredHeight;
     }
@@ -120,9 +139,9 @@ public sealed class UIText : Graphic
     {
         var face = ResolvedFont;
         if (!_measureDirty && _builtFace == face) return;
-        Library()?.RequireText(_text);
-        face.Require(_text);
-        _preferred = _measure.Measure(_text, Settings(_size), float.PositiveInfinity, Library());
+        Library()?.RequireText(Chars);
+        face.Require(Chars);
+        _preferred = _measure.Measure(Chars, Settings(_size), float.PositiveInfinity, Library());
         _measureDirty = false;
         _preferredHeightFor = float.NaN;
     }
@@ -134,7 +153,7 @@ public sealed class UIText : Graphic
         var face = ResolvedFont;
         if (!_dirty && size == _builtFor && face == _builtFace && face.GlyphSetVersion == _builtGlyphVersion && _builtColor == Color) return;
         var lib = Library();
-        if (_dirty || face != _builtFace) { lib?.RequireText(_text); face.Require(_text); }
+        if (_dirty || face != _builtFace) { lib?.RequireText(Chars); face.Require(Chars); }
         var rect = rt.Rect;
         float used = _size;
         if (_bestFit)
@@ -150,7 +169,7 @@ public sealed class UIText : Graphic
                 }
         }
         _usedSize = used;
-        _layout.Build(_text, Settings(used), rect, lib);
+        _layout.Build(Chars, Settings(used), rect, lib);
         _builtFor = size;
         _builtFace = face;
         _builtGlyphVersion = face.GlyphSetVersion;
@@ -160,13 +179,13 @@ public sealed class UIText : Graphic
 
     private bool Fits(float size, UIRect rect, FontLibrary? lib)
     {
-        var e = _layout.Measure(_text, Settings(size), _wrap ? rect.Width : float.PositiveInfinity, lib);
+        var e = _layout.Measure(Chars, Settings(size), _wrap ? rect.Width : float.PositiveInfinity, lib);
         return e.X <= rect.Width + 0.5f && e.Y <= rect.Height + 0.5f;
     }
 
     protected internal override void Draw(ref UIDrawContext ctx)
     {
-        if (_text.Length == 0) return;
+        if (Chars.IsEmpty) return;
         float alpha = ctx.Alpha * Tint.A;
         if (alpha * Color.A <= 0.001f) return;
         EnsureLayout();

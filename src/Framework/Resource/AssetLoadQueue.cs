@@ -17,6 +17,10 @@ internal sealed class AssetLoadQueue
     private readonly List<LoadTask> _order = new();
     private readonly List<LoadTask> _finished = new();
     private readonly Dictionary<LoadTask, AssetResolver.Resolution> _results = new();
+    // Delivered tasks are used again and the pass delivers from a kept list: a load of a cached asset (a block's
+    // pieces, placed all through a run) then allocates nothing here.
+    private readonly Stack<LoadTask> _free = new();
+    private readonly List<LoadTask> _delivering = new();
     private long _pumpCount, _sequence;
     private double _clock;
 
@@ -71,15 +75,13 @@ internal sealed class AssetLoadQueue
             if (priority > task.Priority) task.Priority = priority;
             return;
         }
-        task = new LoadTask
-        {
-            Path = assetPath,
-            Priority = priority,
-            Sequence = ++_sequence,
-            RequestPump = _pumpCount,
-            RequestTime = _clock,
-            RequestStamp = ResourceComponent.WallClockNow.GetTimestamp(),
-        };
+        task = _free.Count > 0 ? _free.Pop() : new LoadTask();
+        task.Path = assetPath;
+        task.Priority = priority;
+        task.Sequence = ++_sequence;
+        task.RequestPump = _pumpCount;
+        task.RequestTime = _clock;
+        task.RequestStamp = ResourceComponent.WallClockNow.GetTimestamp();
         task.Waiters.Add(waiter);
         _loading[assetPath] = task;
         _order.Add(task);
@@ -141,10 +143,36 @@ internal sealed class AssetLoadQueue
             else if (Expired(t)) FailTimedOut(t);
         }
         if (_finished.Count == 0) return;
-        var done = _finished.ToArray();
-        _finished.Clear();
         _order.RemoveAll(static t => t.Done);
-        foreach (var t in done) Deliver(t);
+        if (_delivering.Count > 0) // a callback ran a pass: deliver these apart, without reusing them
+        {
+            var done = _finished.ToArray();
+            _finished.Clear();
+            foreach (var t in done) Deliver(t);
+            return;
+        }
+        _delivering.AddRange(_finished);
+        _finished.Clear();
+        try
+        {
+            for (int i = 0; i < _delivering.Count; i++)
+            {
+                var t = _delivering[i];
+                Deliver(t);
+                Recycle(t);
+            }
+        }
+        finally { _delivering.Clear(); }
+    }
+
+    private void Recycle(LoadTask t)
+    {
+        t.Waiters.Clear();
+        t.Path = "";
+        t.Started = t.Done = false;
+        t.Pending = null;
+        t.Cancel = null;
+        _free.Push(t);
     }
 
     public void Clear()
@@ -185,10 +213,11 @@ internal sealed class AssetLoadQueue
     {
         _results.Remove(t, out var r);
         float seconds = (float)(_clock - t.RequestTime);
-        var waiters = t.Waiters.ToArray();
-        t.Waiters.Clear();
-        foreach (var w in waiters)
+        // Nothing joins a finished load (it left the loading table), so its waiters are read as they stand.
+        var waiters = t.Waiters;
+        for (int i = 0; i < waiters.Count; i++)
         {
+            var w = waiters[i];
             var asset = r.Asset;
             var status = r.Status;
             string error = r.Error;

@@ -29,6 +29,8 @@ public sealed class SoundComponent : FrameworkComponent
     private readonly Dictionary<string, SoundGroup> _groups = new(StringComparer.Ordinal);
     private readonly List<SoundGroup> _groupList = new();
     private readonly List<Pending> _loading = new();
+    // Started requests are used again: a sound per coin then allocates nothing.
+    private readonly Stack<Pending> _free = new();
     private AudioSystem? _audio;
     private int _serial;
 
@@ -37,7 +39,8 @@ public sealed class SoundComponent : FrameworkComponent
         public int SerialId;
         public string AssetPath = "";
         public SoundGroup Group = null!;
-        public SoundParams Params = null!;
+        public readonly SoundParams Params = new();
+        public AudioClip? Made;
         public SceneObject? Bound;
         public object? UserData;
         public double StartedAt;
@@ -107,23 +110,18 @@ public sealed class SoundComponent : FrameworkComponent
             Fail(serial, assetPath, groupName, SoundFailure.GroupNotFound, $"Sound group '{groupName}' does not exist.", userData);
             return serial;
         }
-        var p = new Pending
-        {
-            SerialId = serial,
-            AssetPath = assetPath,
-            Group = group,
-            Params = parameters ?? new SoundParams(),
-            Bound = bindingObject,
-            UserData = userData,
-            StartedAt = RealNow,
-            StartedFrame = Frame,
-            StartedTicks = WallClock.GetTimestamp(),
-            LoadPriority = loadPriority,
-        };
+        var p = _free.Count > 0 ? _free.Pop() : new Pending();
+        p.SerialId = serial; p.AssetPath = assetPath; p.Group = group;
+        p.Params.CopyFrom(parameters ?? s_defaults);
+        p.Bound = bindingObject; p.UserData = userData; p.StartedAt = RealNow; p.StartedFrame = Frame;
+        p.StartedTicks = WallClock.GetTimestamp(); p.LoadPriority = loadPriority;
+        p.Made = null;
+        p.Work = null;
         if (LoadOnWorkerThread)
         {
-            var library = Library;
-            p.Work = Task.Run(() => library.TryGet(assetPath, out var clip) ? clip : null);
+            // A clip made already needs no worker: the request then costs nothing but still starts next frame.
+            if (Library.TryGetMade(assetPath, out var made)) p.Made = made;
+            else p.Work = MakeBeside(Library, assetPath);
         }
         // Higher load priorities first; equal ones in request order.
         int at = _loading.Count;
@@ -131,6 +129,11 @@ public sealed class SoundComponent : FrameworkComponent
         _loading.Insert(at, p);
         return serial;
     }
+
+    private static readonly SoundParams s_defaults = new();
+
+    private static Task<AudioClip?> MakeBeside(SoundLibrary library, string assetPath) =>
+        Task.Run(() => library.TryGet(assetPath, out var clip) ? clip : null);
 
     /// <summary>Plays a sound at a world position (spatial blend 1 unless the parameters say otherwise).</summary>
     public int PlayAt(string assetPath, string groupName, System.Numerics.Vector3 position, SoundParams? parameters = null, object? userData = null)
@@ -272,6 +275,7 @@ public sealed class SoundComponent : FrameworkComponent
                 }
                 else clip = p.Work.Result;
             }
+            else if (p.Made != null) clip = p.Made;
             else
             {
                 try { clip = Library.TryGet(p.AssetPath, out var made) ? made : null; }
@@ -279,6 +283,8 @@ public sealed class SoundComponent : FrameworkComponent
             }
             _loading.RemoveAt(i--);
             Finish(p, clip, error, now);
+            p.Work = null; p.Made = null; p.Bound = null; p.UserData = null;
+            _free.Push(p);
         }
     }
 

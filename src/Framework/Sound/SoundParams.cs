@@ -1,6 +1,6 @@
 namespace Runner.Framework;
 
-/// <summary>How one sound plays. A fresh object per request; the defaults play a 2D one-shot at full volume.</summary>
+/// <summary>How one sound plays; the defaults play a 2D one-shot at full volume. A request copies it, so a caller may keep one and reuse it.</summary>
 public sealed class SoundParams
 {
     /// <summary>Start position in seconds.</summary>
@@ -18,4 +18,11 @@ public sealed class SoundParams
     public float SpatialBlend { get; set; }
     public float MinDistance { get; set; } = 2f;
     public float MaxDistance { get; set; } = 60f;
+
+    internal void CopyFrom(SoundParams o)
+    {
+        Time = o.Time; MuteInGroup = o.MuteInGroup; Loop = o.Loop; Priority = o.Priority; VolumeInGroup = o.VolumeInGroup;
+        FadeInSeconds = o.FadeInSeconds; Pitch = o.Pitch; PanStereo = o.PanStereo; SpatialBlend = o.SpatialBlend;
+        MinDistance = o.MinDistance; MaxDistance = o.MaxDistance;
+    }
 }

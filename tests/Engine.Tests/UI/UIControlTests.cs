@@ -80,4 +80,36 @@ public sealed class UIControlTests
         Assert.Equal(p.PreferredHeightFor(250), p.Rect.Height, 2);
         Assert.True(p.Rect.Height > 3 * 40);
     }
+
+    [Fact]
+    public void Text_SetFromCharacters_LaysOutAsTheSameString_AndMakesNoneUntilRead()
+    {
+        using var f = new UIFixture();
+        var t = UIBuilder.Text(f.Root, "Count", "", 40, Color.White);
+        t.Rect.Place(Vector2.Zero, new Vector2(400, 60));
+        var same = UIBuilder.Text(f.Root, "Same", "1,234 <b>x</b>", 40, Color.White);
+        same.Rect.Place(Vector2.Zero, new Vector2(400, 60));
+
+        Span<char> chars = stackalloc char[16];
+        "1,234 <b>x</b>".AsSpan().CopyTo(chars);
+        t.SetText(chars[..14]);
+        chars.Clear(); // the text keeps its own copy
+        Assert.Equal(same.Layout.GlyphCount, t.Layout.GlyphCount);
+        Assert.Equal(same.Layout.Extent, t.Layout.Extent);
+        Assert.True(t.Chars.SequenceEqual("1,234 <b>x</b>"));
+
+        int version = t.Version;
+        t.SetText("1,234 <b>x</b>");
+        t.Text = "1,234 <b>x</b>";
+        Assert.Equal(version, t.Version); // an equal value, however set, is no change
+        Assert.Equal("1,234 <b>x</b>", t.Text);
+
+        t.SetText("56");
+        Assert.Equal(version + 1, t.Version);
+        Assert.Equal("56", t.Text);
+        t.Text = "a longer value than the buffer held";
+        t.SetText("7");
+        Assert.Equal("7", t.Text);
+        Assert.Equal(1, t.Layout.GlyphCount);
+    }
 }

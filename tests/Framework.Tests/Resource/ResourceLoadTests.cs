@@ -92,6 +92,27 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
+    public void ARequestMadeInsideACallback_IsItsOwnLoad_DeliveredOnTheNextFrame_WithItsOwnData()
+    {
+        Write("data/a.txt", "a");
+        Write("data/b.txt", "b");
+        var again = new LoadAssetCallbacks((path, _, _, data) =>
+        {
+            _log.Add($"ok {path} {data}");
+            if (data is 1) Resources.LoadAsset(path, Record(), userData: 3); // the finished load's record is used again
+        });
+        Resources.LoadAsset("data/a.txt", again, userData: 1);
+        Resources.LoadAsset("data/b.txt", Record(), userData: 2);
+        _host.Step(1);
+        Assert.Equal(new[] { "ok data/a.txt 1", "ok data/b.txt ContentFile 2" }, _log);
+        _host.Step(1);
+        Assert.Equal("ok data/a.txt ContentFile 3", _log[^1]);
+        Assert.Equal(3, _log.Count);
+        _host.Step(2);
+        Assert.Equal(3, _log.Count); // delivered once
+    }
+
+    [Fact]
     public void Builders_MatchExactPathsBeforePrefixes_AndNullPassesThePathOn()
     {
         Write("Blocks/stone", "from file");

@@ -77,6 +77,28 @@ public sealed class SoundComponentTests : IDisposable
     }
 
     [Fact]
+    public void AReusedParameterObject_IsCopiedAtTheRequest_AndAMadeClipNeedsNoWorker()
+    {
+        _sound.LoadOnWorkerThread = true;
+        _sound.Library.Get(Click); // made already: the request takes it without a worker, still a frame later
+        var shared = new SoundParams { Loop = true, Pitch = 1.5f };
+        int first = _sound.Play(Click, "Sound", parameters: shared);
+        shared.Pitch = 0.5f;
+        int second = _sound.Play(Click, "Sound", parameters: shared);
+        Assert.True(_sound.IsLoading(first));
+        _host.Step();
+        Assert.Equal(1.5f, _sound.GetAgent(first)!.Source.Pitch);
+        Assert.Equal(0.5f, _sound.GetAgent(second)!.Source.Pitch);
+
+        _sound.StopAll();
+        int plain = _sound.Play(Click, "Music"); // a request used again starts from the defaults
+        _host.Step();
+        var source = _sound.GetAgent(plain)!.Source;
+        Assert.Equal(1f, source.Pitch);
+        Assert.False(source.Loop);
+    }
+
+    [Fact]
     public void GroupMuteAndVolume_ActOnEverySoundOfTheGroupOnly()
     {
         int music = _sound.Play(Click, "Music", parameters: Looping());

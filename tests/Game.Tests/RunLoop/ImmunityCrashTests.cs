@@ -1,6 +1,8 @@
 extern alias RunnerGame;
-using Runner.Engine;
+using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Timing;
 using Runner.Game.Tests.World;
 using RunGame = RunnerGame::Runner.Game;
 
@@ -127,14 +129,14 @@ public sealed class ImmunityCrashTests
         switch (outcome)
         {
             case Outcome.Blast:
-                Assert.False(ActiveProp.IsImmDeathActive, "the blast did not use the buff up");
+                Assert.False(ActiveProp.IsImmDeath, "the blast did not use the buff up");
                 Assert.False(obstacle.SceneObject.ActiveInHierarchy, "the blasted obstacle is still there");
                 Assert.Equal(0, hurts);
                 break;
             case Outcome.Stumble:
                 Assert.True(player.IsStumbling);
                 Assert.True(obstacle.SceneObject.ActiveInHierarchy);
-                Assert.Equal(immune, ActiveProp.IsImmDeathActive);
+                Assert.Equal(immune, ActiveProp.IsImmDeath);
                 break;
             case Outcome.Crash:
                 float face = obstacle.Bounds.Min.Z;

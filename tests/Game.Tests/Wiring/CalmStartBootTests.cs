@@ -1,5 +1,6 @@
 extern alias RunnerGame;
-using Runner.Engine;
+using Runner.Engine.Storage;
+using Runner.Engine.Timing;
 using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;

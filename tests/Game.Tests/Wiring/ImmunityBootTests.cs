@@ -1,6 +1,7 @@
 extern alias RunnerGame;
-using Runner.Engine;
 using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Storage;
 using RunGame = RunnerGame::Runner.Game;
 
 namespace Runner.Game.Tests.Wiring;
@@ -56,7 +57,7 @@ public sealed class ImmunityBootTests : IDisposable
             Assert.False(player.IsDead);
             Assert.True(boom, "the blast did not boom");
             Assert.False(barrier.SceneObject.ActiveInHierarchy, "the blasted barrier is still there");
-            Assert.False(ActiveProp.IsImmDeathActive, "the blast did not use the buff up");
+            Assert.False(ActiveProp.IsImmDeath, "the blast did not use the buff up");
         }
         else
         {

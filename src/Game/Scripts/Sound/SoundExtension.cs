@@ -80,12 +80,15 @@ public static class SoundExtension
     // A row's asset path, made once rather than at every coin.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<DRSound, string> s_assetPaths = new();
 
+    private static readonly SoundParams s_play = new();
+
     public static int? PlaySound(this SoundComponent? sound, EnumSound soundId, float pitch, SceneObject? bindingEntity, object? userData)
     {
         if (sound == null) return null;
         var row = CurrentRows?.GetRow<DRSound>((int)soundId);
         if (row == null) return null;
-        var play = new SoundParams { Priority = row.Priority, Loop = row.Loop, VolumeInGroup = row.Volume, Pitch = pitch };
+        var play = s_play; // the request copies it
+        play.Priority = row.Priority; play.Loop = row.Loop; play.VolumeInGroup = row.Volume; play.Pitch = pitch;
         return sound.Play(s_assetPaths.GetValue(row, static r => AssetUtility.GetSoundAsset(r.AssetName, r.WavFormat)), Constant.Sound.SoundGroupSound,
             Constant.AssetPriority.SoundAsset, play, bindingEntity, userData);
     }

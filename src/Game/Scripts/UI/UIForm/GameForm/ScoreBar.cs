@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runner.Engine.UI;
 
 namespace Runner;
@@ -20,7 +21,10 @@ public sealed class ScoreBar
     {
         if (_score == null || num == _shownScore) return;
         _shownScore = num;
-        _score.Text = StringUtils.ToThousands(num);
+        // Formatted into the text's own buffer: the score changes nearly every frame and makes no string.
+        Span<char> chars = stackalloc char[16];
+        num.TryFormat(chars, out int length, "N0", CultureInfo.InvariantCulture);
+        _score.SetText(chars[..length]);
     }
 
     public void SetMultiplier(int num) => _shownMultiplier = MultiplierText.Apply(_multiplier, num, _shownMultiplier);
@@ -44,7 +48,9 @@ public sealed class CoinBar
     {
         if (_coin == null || num == _shownCoin) return;
         _shownCoin = num;
-        _coin.Text = ScreenWidgets.Plain(num);
+        Span<char> chars = stackalloc char[16];
+        num.TryFormat(chars, out int length, provider: CultureInfo.InvariantCulture);
+        _coin.SetText(chars[..length]);
     }
 
     public void SetMultiplier(int num) => _shownMultiplier = MultiplierText.Apply(_multiplier, num, _shownMultiplier);
