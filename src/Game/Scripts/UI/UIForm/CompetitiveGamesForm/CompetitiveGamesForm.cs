@@ -36,7 +36,6 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
     public Template? _avatarTemplate;
     public List<CompetitiveGamesLevelNode> _levelNodes = new();
     public LevelNodePositionData? _levelNodeConfig;
-    public readonly List<CompetitiveGamesAvatar> aiAvatars = new();
     public readonly Dictionary<Transform, RectTransform> nodeRects = new();
     public RectTransform? _rect;
     public Button? _btnClose;
@@ -122,7 +121,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         _onVideo = OnVideoClicked;
         InitMap();
         _eliminatorsNode?.Setup();
-        LayOutAvatars();
+        _crowd.LayOut();
     }
 
     protected override void OnOpen(object? userData)
