@@ -18,36 +18,19 @@ public sealed partial class CompetitiveGamesForm
 
     private readonly CompetitiveCrowd _crowd;
 
-    public CompetitiveGamesForm() => _crowd = new CompetitiveCrowd(this);
+    private readonly CompetitiveEndPopup _endPopup;
+
+    public CompetitiveGamesForm()
+    {
+        _crowd = new CompetitiveCrowd(this);
+        _endPopup = new CompetitiveEndPopup(this);
+    }
 
     /// <summary>The simulated runners' avatars, made at the first layout.</summary>
     public List<CompetitiveGamesAvatar> aiAvatars => _crowd.Avatars;
 
     /// <summary>The runners' crowd as last laid out, one entry per avatar.</summary>
     public IReadOnlyList<AIAvatarLayoutData> AvatarLayout => _crowd.Layout;
-
-    /// <summary>Nodes to their places on the map and later nodes labelled with their targets; once per instance.</summary>
-    private void InitMap()
-    {
-        foreach (var entry in _levelNodes)
-            if (entry.node is RectTransform rect && !nodeRects.ContainsKey(entry.node)) nodeRects[entry.node] = rect;
-        foreach (var entry in _levelNodes)
-        {
-            if (entry.node == null || !nodeRects.TryGetValue(entry.node, out var rect)) continue;
-            // A node without a place keeps the one it has on the map, and no label.
-            if (_levelNodeConfig == null || !_levelNodeConfig.TryGetPosition(entry.level, out var place)) continue;
-            // Anchored at its fraction of the map, so that it keeps its place at any screen size.
-            rect.SetLayout(place, place, rect.Pivot, rect.SizeDelta, Vector2.Zero);
-            if (entry.level <= 0 || _targetNodeTemplate == null) continue;
-            var label = _targetNodeTemplate.Instantiate(rect).GetComponent<TargetDistanceNode>();
-            if (label == null) continue;
-            label.Setup(entry.level, _config?.GetBaseDistance(entry.level) ?? 0);
-            CompetitiveGamesFormBuilder.PlaceLabel(label, rect, place.X);
-            targetNodes.Add(label);
-        }
-        CompetitiveGamesFormBuilder.DrawRoad(this);
-        CompetitiveGamesFormBuilder.FillPrize(this);
-    }
 
     /// <summary>The levels won of the count, the runners of the field, the faces, the chest and the marker's node.</summary>
     public void RefreshDisplay()

@@ -321,15 +321,38 @@ internal static class CompetitiveGamesFormBuilder
 
 
 
+    /// <summary>Nodes to their places on the map and later nodes labelled with their targets; once per instance.</summary>
+    internal static void LayOutMap(CompetitiveGamesForm form)
+    {
+        foreach (var entry in form._levelNodes)
+            if (entry.node is RectTransform rect && !form.nodeRects.ContainsKey(entry.node)) form.nodeRects[entry.node] = rect;
+        foreach (var entry in form._levelNodes)
+        {
+            if (entry.node == null || !form.nodeRects.TryGetValue(entry.node, out var rect)) continue;
+            // A node without a place keeps the one it has on the map, and no label.
+            if (form._levelNodeConfig == null || !form._levelNodeConfig.TryGetPosition(entry.level, out var place)) continue;
+            // Anchored at its fraction of the map, so that it keeps its place at any screen size.
+            rect.SetLayout(place, place, rect.Pivot, rect.SizeDelta, Vector2.Zero);
+            if (entry.level <= 0 || form._targetNodeTemplate == null) continue;
+            var label = form._targetNodeTemplate.Instantiate(rect).GetComponent<TargetDistanceNode>();
+            if (label == null) continue;
+            label.Setup(entry.level, form._config?.GetBaseDistance(entry.level) ?? 0);
+            PlaceLabel(label, rect, place.X);
+            form.targetNodes.Add(label);
+        }
+        DrawRoad(form);
+        FillPrize(form);
+    }
+
     /// <summary>The prize strip's chips, one per reward of the prize list.</summary>
-    internal static void FillPrize(CompetitiveGamesForm form)
+    private static void FillPrize(CompetitiveGamesForm form)
     {
         if (form._prize == null) return;
         foreach (var reward in form._rewardInfos) AddPrizeChip(form._prize, reward);
     }
 
     /// <summary>A dotted road from node to node, under the nodes.</summary>
-    internal static void DrawRoad(CompetitiveGamesForm form)
+    private static void DrawRoad(CompetitiveGamesForm form)
     {
         if (form._road == null) return;
         var dot = UISystem.Find()?.Sprites.Circle;
@@ -352,7 +375,7 @@ internal static class CompetitiveGamesFormBuilder
     internal static float LabelSide(float placeX) => placeX < 0.5f ? 1 : -1;
 
     /// <summary>A target label beside its node, on the side away from the nearer edge of the screen.</summary>
-    internal static void PlaceLabel(TargetDistanceNode label, RectTransform node, float placeX)
+    private static void PlaceLabel(TargetDistanceNode label, RectTransform node, float placeX)
     {
         var rect = (RectTransform)label.Transform;
         float x = LabelSide(placeX) * (node.SizeDelta.X * 0.5f + rect.SizeDelta.X * 0.5f + 12);
