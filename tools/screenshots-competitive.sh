@@ -17,7 +17,7 @@ trap 'rm -rf "$data"' EXIT
 dotnet build src/Runner -c Release -v quiet -nologo >/dev/null
 run() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project src/Runner -c Release -- --data-dir "$data" --fixed-time --seed 5 "$@"; }
 settings="$data/settings.json"
-q='\\u0022'
+q='\\"'
 # The saved ladder set to LEVEL SURVIVORS RESULT (0 none, 1 won, 2 lost), no break running, and the flag that opens it
 # at the next start.
 ladder() {

@@ -36,7 +36,6 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
     public Template? _avatarTemplate;
     public List<CompetitiveGamesLevelNode> _levelNodes = new();
     public LevelNodePositionData? _levelNodeConfig;
-    public readonly List<CompetitiveGamesAvatar> aiAvatars = new();
     public readonly Dictionary<Transform, RectTransform> nodeRects = new();
     public RectTransform? _rect;
     public Button? _btnClose;
@@ -69,19 +68,16 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
     public Vector3 jumpOffset = new(76, -38, 0);
 
     private Tween popInTween;
-    private Sequence popupSequence;
     private Action? _onClose, _onStart, _onDismiss, _onVideo;
     private bool _starting;
     private bool _videoPending;
-    private string _popupKey = FailMessageKey;
-    private long _shownLeft = -1;
 
     private static PersistentDataComponent? Save => GameEntry.PersistentData;
 
     public int LevelCount => _config?.LevelCount ?? 0;
     public bool IsPopupShown => _gamesEndPopup != null && _gamesEndPopup.SceneObject.ActiveSelf;
     /// <summary>The message the end popup shows (completion or failure).</summary>
-    public string PopupMessageKey => _popupKey;
+    public string PopupMessageKey => _endPopup.MessageKey;
 
     /// <summary>
     /// Runners left along the ladder, as a fraction of the field at each fraction of the ladder won: a wide
@@ -120,9 +116,9 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
         _onStart = OnStartClicked;
         _onDismiss = () => DismissPopup(true);
         _onVideo = OnVideoClicked;
-        InitMap();
+        CompetitiveGamesFormBuilder.LayOutMap(this);
         _eliminatorsNode?.Setup();
-        LayOutAvatars();
+        _crowd.LayOut();
     }
 
     protected override void OnOpen(object? userData)
@@ -137,21 +133,20 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
             _rect.LocalScale = new Vector3(PopInScale);
             popInTween = _rect.ScaleTo(1f, PopInSeconds).WithEase(Ease.OutQuad).BoundTo(_rect);
         }
-        popupSequence.Kill();
-        _gamesEndPopup?.SceneObject.SetActive(false);
+        _endPopup.Hide();
         TakeLastResult();
         Listen(_btnClose, _onClose);
         Listen(_btnStartGame, _onStart);
         RefreshDisplay();
         RefreshTargets();
         CheckCoolDown();
-        if (IsPopupShown) RefreshPopupCoolDown();
+        if (IsPopupShown) _endPopup.RefreshCoolDown();
     }
 
     protected override void OnFormUpdate(float elapsed, float realElapsed)
     {
         base.OnFormUpdate(elapsed, realElapsed);
-        if (IsPopupShown) RefreshPopupCoolDown();
+        if (IsPopupShown) _endPopup.RefreshCoolDown();
     }
 
     protected override void RemoveListeners()
@@ -310,22 +305,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
     /// <summary>The end popup pops in with the completion or failure message.</summary>
     public void ShowEndPopup(string messageKey)
     {
-        _popupKey = messageKey;
-        if (_gamesEndPopup == null || _gamesEndRect == null) return;
-        popupSequence.Kill();
-        if (_popupTitle != null) _popupTitle.Text = LocalizationUtility.GetText(messageKey);
-        _shownLeft = -1;
-        if (_popupDescription != null)
-            _popupDescription.Text = LocalizationUtility.GetText(messageKey == CompleteMessageKey ? CompleteDescriptionKey : FailDescriptionKey);
-        _gamesEndPopup.SceneObject.SetActive(true);
-        RefreshPopupCoolDown();
-        var body = _gamesEndRect;
-        body.LocalScale = Vector3.Zero;
-        popupSequence = Tweens.Sequence()
-            .Then(body.ScaleTo(1.2f, 0.2f).WithEase(Ease.OutBack))
-            .Then(body.ScaleTo(0.95f, 0.15f).WithEase(Ease.InOutQuad))
-            .Then(body.ScaleTo(1f, 0.1f).WithEase(Ease.OutQuad))
-            .BoundTo(body);
+        if (!_endPopup.Show(messageKey)) return;
         Listen(_btnClosePopup, _onDismiss);
         Listen(_btnAdsStart, _onVideo);
     }
@@ -335,42 +315,7 @@ public sealed partial class CompetitiveGamesForm : UGuiForm
     {
         Unlisten(_btnClosePopup, _onDismiss);
         Unlisten(_btnAdsStart, _onVideo);
-        if (_gamesEndPopup == null || _gamesEndRect == null)
-        {
-            if (closeForm) Close();
-            return;
-        }
-        popupSequence.Kill();
-        var popup = _gamesEndPopup;
-        var body = _gamesEndRect;
-        body.LocalScale = Vector3.One;
-        popupSequence = Tweens.Sequence()
-            .Then(body.ScaleTo(1.2f, 0.2f).WithEase(Ease.OutBack))
-            .Then(body.ScaleTo(0f, 0.1f).WithEase(Ease.OutQuad))
-            .Call(() =>
-            {
-                popup.SceneObject.SetActive(false);
-                if (closeForm && IsOpen) Close();
-            })
-            .BoundTo(body);
-    }
-
-    /// <summary>
-    /// After a lost level the popup says when the level opens again; a won ladder opens no race when its break
-    /// ends (only the video starts a new one), so it says nothing of the break.
-    /// </summary>
-    private void RefreshPopupCoolDown()
-    {
-        if (_popupCoolDown == null) return;
-        var save = Save;
-        bool cooling = save != null && _popupKey == FailMessageKey && save.GetGlobalFlag(MenuKeys.CompetitiveCoolDown);
-        long left = cooling ? (save!.GetData<CommonData>()?.CompetitveGamesChallengeCoolDownTime ?? 0) - GameEntry.Services.Menu.UtcNow() : 0;
-        _popupCoolDown.SceneObject.SetActive(left > 0);
-        // The text changes once a second; it is not rebuilt in between.
-        if (left <= 0 || left == _shownLeft) return;
-        _shownLeft = left;
-        var span = TimeSpan.FromSeconds(left);
-        string time = string.Format(System.Globalization.CultureInfo.InvariantCulture, MainForm.CoolDownFormat, (int)span.TotalHours, span.Minutes, span.Seconds);
-        _popupCoolDown.Text = SafeFormat.Format(CultureInfo.InvariantCulture, LocalizationUtility.GetText(NextRaceKey), time);
+        Action? hidden = closeForm ? () => { if (IsOpen) Close(); } : null;
+        if (!_endPopup.Dismiss(hidden) && closeForm) Close();
     }
 }
