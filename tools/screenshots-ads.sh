@@ -7,13 +7,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-screenshots}"
 mkdir -p "$out"
-dotnet build src/Runner/Runner.Host.csproj -c Release -v quiet -nologo >/dev/null
-host="src/Runner/bin/Release/net10.0/Runner.Host.dll"
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
-run() {
-  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
-}
+source tools/lib/window-host.sh
 shots=(
   interstitial@2220
   revive-video-offer@2823

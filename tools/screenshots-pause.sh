@@ -9,13 +9,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-screenshots}"
 mkdir -p "$out"
-dotnet build src/Runner/Runner.Host.csproj -c Release -v quiet -nologo >/dev/null
-host="src/Runner/bin/Release/net10.0/Runner.Host.dll"
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
-run() {
-  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
-}
+source tools/lib/window-host.sh
 # A first start writes the save; then it becomes a returning player's with chests on.
 dotnet "$host" --headless --frames 200 --seed 5 --data-dir "$data" >/dev/null
 python3 - "$data/settings.json" <<'PY'

@@ -10,13 +10,7 @@ cd "$(dirname "$0")/.."
 if [ $# -ne 1 ]; then echo "usage: $0 OUT_DIR" >&2; exit 2; fi
 mkdir -p "$1"
 out="$(cd "$1" && pwd)"
-run() {
-  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
-}
-dotnet build src/Runner/Runner.Host.csproj -c Release -v quiet -nologo >/dev/null
-host="src/Runner/bin/Release/net10.0/Runner.Host.dll"
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
+source tools/lib/window-host.sh
 # The whole first run without a window, for a save past the tutorial (its ad clicks do not matter here).
 dotnet "$host" --headless --fixed-time --seed 7 --data-dir "$data" --input tools/scripts/run.txt --frames 2700 >/dev/null 2>&1
 shots=(

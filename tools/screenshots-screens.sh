@@ -7,13 +7,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-screenshots}"
 mkdir -p "$out"
-dotnet build src/Runner/Runner.Host.csproj -c Release -v quiet -nologo >/dev/null
-host="src/Runner/bin/Release/net10.0/Runner.Host.dll"
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
-run() {
-  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
-}
+source tools/lib/window-host.sh
 # The menu comes up within a second and the run shows until frame 360, when the revive offer opens with its
 # interstitial (a moment later), whose close button shows 3 s after that. Frames count from the start; the skip button sits at
 # (540, 1475) on the 1080 x 1920 canvas.

@@ -6,13 +6,7 @@ cd "$(dirname "$0")/.."
 out="${1:-screenshots}"
 frame="${2:-150}"
 mkdir -p "$out"
-dotnet build src/Runner/Runner.Host.csproj -c Release -v quiet -nologo >/dev/null
-host="src/Runner/bin/Release/net10.0/Runner.Host.dll"
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
-run() {
-  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
-}
+source tools/lib/window-host.sh
 for style in Spring Winter City Ninjia Tung; do
   run dotnet "$host" --scene world-preview --style "$style" --seed 7 --data-dir "$data" \
     --frames "$((frame + 1))" --screenshot "$out/track-$style.png@$frame"

@@ -10,13 +10,7 @@ cd "$(dirname "$0")/.."
 if [ $# -ne 1 ]; then echo "usage: $0 OUT_DIR" >&2; exit 2; fi
 out="$1"
 mkdir -p "$out"
-dotnet build src/Runner/Runner.Host.csproj -c Release -v quiet -nologo >/dev/null
-host="src/Runner/bin/Release/net10.0/Runner.Host.dll"
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
-run() {
-  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
-}
+source tools/lib/window-host.sh
 # name@frame; the click is at frame 200 and the character sets off about 60 frames later.
 shots=(
   menu@150
